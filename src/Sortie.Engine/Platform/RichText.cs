@@ -50,6 +50,8 @@ public static class RichText
         {
             if (text[i] != '<' || !TryReadTag(text, i, out var tag))
             {
+                // Colours are switched just before visible text, so empty spans cost no codes.
+                if (ansi) shown = Show(output, shown, CurrentColour(colours));
                 output.Append(text[i++]);
                 continue;
             }
@@ -58,7 +60,6 @@ public static class RichText
 
             if (tag.Closing) colours.TryPop(out _);
             else colours.Push(ParseColour(tag.Value) ?? CurrentColour(colours));
-            if (ansi) shown = Show(output, shown, CurrentColour(colours));
         }
         if (ansi) Show(output, shown, DefaultColour);
         return output.ToString();
