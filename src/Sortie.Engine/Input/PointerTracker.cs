@@ -123,6 +123,7 @@ internal sealed class PointerTracker
 
         if (touch.phase == TouchPhase.Ended)
             taps.End(p.fingerId, p.position, now, now - p.startTime, p.farthestTravel, p.tapCount);
+        if (touch.phase == TouchPhase.Canceled) taps.Forget(p.fingerId);
         if (touch.phase is TouchPhase.Ended or TouchPhase.Canceled) p.finished = true;
         return touch;
     }

@@ -7,7 +7,8 @@ namespace Sortie.Engine;
 /// <see cref="Input.tapMaxSeconds"/> of going down and never strayed more than
 /// <see cref="Input.tapMaxDistance"/> pixels from where it began. A touch that begins within
 /// <see cref="Input.tapMaxSeconds"/> of the previous tap of the same finger, and within
-/// <see cref="Input.tapMaxDistance"/> pixels of where that tap ended, counts one more.
+/// <see cref="Input.tapMaxDistance"/> pixels of where that tap ended, counts one more. A cancelled
+/// touch breaks the series.
 /// </summary>
 internal sealed class TapCounter(int capacity)
 {
@@ -34,15 +35,21 @@ internal sealed class TapCounter(int capacity)
 
     public void End(int fingerId, Vector2 position, float now, float duration, float farthestTravel, int count)
     {
-        var index = Find(fingerId);
-        var isTap = duration <= Input.tapMaxSeconds && farthestTravel <= Input.tapMaxDistance;
-        if (!isTap)
+        if (duration > Input.tapMaxSeconds || farthestTravel > Input.tapMaxDistance)
         {
-            if (index >= 0) taps[index].used = false;
+            Forget(fingerId);
             return;
         }
+        var index = Find(fingerId);
         if (index < 0) index = FreeOrOldest();
         taps[index] = new Tap { used = true, fingerId = fingerId, endTime = now, endPosition = position, count = count };
+    }
+
+    /// <summary>Breaks the finger's series: its next touch counts 1.</summary>
+    public void Forget(int fingerId)
+    {
+        var index = Find(fingerId);
+        if (index >= 0) taps[index].used = false;
     }
 
     private int Find(int fingerId)
