@@ -1,0 +1,70 @@
+using Sortie.Engine;
+
+namespace VedoVev.DataSystem;
+
+/// <summary>
+/// Loads, saves, erases and resets every savable data object at once. Each object is handled on
+/// its own: one that fails is logged and the others (and the preference store) still run.
+/// </summary>
+public static class DataManager
+{
+    private static IPreferenceStore preferences = new NoPreferenceStore();
+
+    /// <summary>The preference store that saves and resets reach; does nothing until the host sets it.</summary>
+    public static IPreferenceStore Preferences
+    {
+        get => preferences;
+        set => preferences = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Every savable data object loaded at the moment of the call.</summary>
+    public static SavableScriptableObject[] allSavableObjects => DataAsset.FindAll<SavableScriptableObject>();
+
+    public static void LoadAllData() => ForEachObject(static o => o.LoadData(), nameof(LoadAllData));
+
+    /// <summary>Saves every object, then has the preference store write its pending changes.</summary>
+    public static void SaveAllData()
+    {
+        ForEachObject(static o => o.SaveData(), nameof(SaveAllData));
+        Run(static () => preferences.Save(), nameof(SaveAllData));
+    }
+
+    /// <summary>Deletes every object's save file and every preference key.</summary>
+    public static void EraseAllData()
+    {
+        ForEachObject(static o => o.EraseData(), nameof(EraseAllData));
+        Run(static () => preferences.DeleteAll(), nameof(EraseAllData));
+    }
+
+    /// <summary>Restores every object's defaults, deletes its save file, and deletes every preference key.</summary>
+    public static void ResetProgress()
+    {
+        ForEachObject(static o => o.RestoreDefaults(), nameof(ResetProgress));
+        Run(static () => preferences.DeleteAll(), nameof(ResetProgress));
+    }
+
+    private static void ForEachObject(Action<SavableScriptableObject> step, string operation)
+    {
+        foreach (var savable in allSavableObjects)
+            Run(() => step(savable), $"{operation} | {savable.name}");
+    }
+
+    private static void Run(Action step, string context)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, "Data System | " + context);
+        }
+    }
+
+    private sealed class NoPreferenceStore : IPreferenceStore
+    {
+        public void Save() { }
+
+        public void DeleteAll() { }
+    }
+}

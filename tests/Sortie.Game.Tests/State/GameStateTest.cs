@@ -1,0 +1,53 @@
+using Sortie.Engine;
+
+namespace Sortie.Game.Tests.State;
+
+/// <summary>
+/// Gives each test an empty data folder, a fresh <see cref="GameState"/> and the system clock, and
+/// puts everything back afterwards.
+/// </summary>
+public abstract class GameStateTest : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "sortie-state-tests", Guid.NewGuid().ToString("N"));
+    private readonly string previousFolder = Application.persistentDataPath;
+
+    protected GameStateTest()
+    {
+        Directory.CreateDirectory(folder);
+        Application.persistentDataPath = folder;
+        DataAsset.UnloadAll();
+        State = new GameState();
+    }
+
+    protected GameState State { get; set; }
+
+    protected string DataFolder => folder;
+
+    /// <summary>Drops every asset and loads a new state from the data folder, as a restart does.</summary>
+    protected GameState Restart(VedoVev.DataSystem.FileIO.DataTypes form)
+    {
+        DataAsset.UnloadAll();
+        State = new GameState { dataSaveType = form };
+        State.LoadData();
+        return State;
+    }
+
+    public void Dispose()
+    {
+        DataAsset.UnloadAll();
+        CTime.provider = TimeProvider.System;
+        Application.persistentDataPath = previousFolder;
+        Directory.Delete(folder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>A clock standing still at one instant in a zone of a fixed offset.</summary>
+public sealed class FixedClock(DateTimeOffset utcNow, TimeSpan offset) : TimeProvider
+{
+    private readonly TimeZoneInfo zone = TimeZoneInfo.CreateCustomTimeZone($"Fixed{offset}", offset, $"Fixed{offset}", $"Fixed{offset}");
+
+    public override DateTimeOffset GetUtcNow() => utcNow;
+
+    public override TimeZoneInfo LocalTimeZone => zone;
+}

@@ -1,0 +1,200 @@
+using Sortie.Engine;
+using VedoVev.DataSystem;
+
+namespace VedoVev.Tests.DataSystem;
+
+public sealed class SavableScriptableObjectTests : DataFolderTest
+{
+    private const string SavedText = "{\"dataSaveType\":1,\"dataPath\":\"Data\",\"version\":\"0\",\"coins\":70,\"levels\":[1,2],\"label\":\"played\"}";
+
+    private static TestState Played(FileIO.DataTypes form)
+    {
+        var state = DataAsset.Create<TestState>("Progress");
+        state.dataSaveType = form;
+        state.coins = 70;
+        state.levels.Add(2);
+        state.Label = "played";
+        return state;
+    }
+
+    [Fact]
+    public void FilesAreNamedAfterTheAsset()
+    {
+        var state = DataAsset.Create<TestState>("Progress");
+
+        Assert.Equal(Path.Combine(Persistent, "Progress.sav"), state.saveDataFilePath);
+        Assert.Equal(Path.Combine(Install, "Data", "Progress.def"), state.defaultsFilePath);
+        Assert.False(state.defaultsStored);
+    }
+
+    [Fact]
+    public void FirstRunKeepsTheAssetValuesAndTheFirstSaveWritesThem()
+    {
+        var state = DataAsset.Create<TestState>("Progress");
+
+        state.LoadData();
+
+        Assert.Contains("File doesn't exist! | Progress.sav", Log.Text);
+        Assert.Equal((5, "asset", 1), (state.coins, state.Label, state.AfterDeserializeCalls));
+        state.SaveData();
+        Assert.True(File.Exists(InPersistent("Progress.sav")));
+    }
+
+    [Theory]
+    [InlineData(FileIO.DataTypes.Binary)]
+    [InlineData(FileIO.DataTypes.Text)]
+    public void RoundTripsThroughEitherForm(FileIO.DataTypes form)
+    {
+        Played(form).SaveData();
+        var loaded = DataAsset.Create<TestState>("Progress");
+        loaded.dataSaveType = form;
+
+        loaded.LoadData();
+
+        Assert.Equal((70, "played"), (loaded.coins, loaded.Label));
+        Assert.Equal([1, 2], loaded.levels);
+    }
+
+    [Fact]
+    public void SavedTextHasTheBaseFieldsFirst()
+    {
+        Played(FileIO.DataTypes.Text).SaveData();
+
+        Assert.Equal(SavedText, File.ReadAllText(InPersistent("Progress.sav")));
+    }
+
+    [Fact]
+    public void MissingKeysKeepTheirValuesAndUnknownKeysAreIgnored()
+    {
+        File.WriteAllText(InPersistent("Progress.sav"), "{\"dataSaveType\":1,\"coins\":9,\"removedLongAgo\":[1,2]}");
+        var state = DataAsset.Create<TestState>("Progress");
+        state.dataSaveType = FileIO.DataTypes.Text;
+
+        state.LoadData();
+
+        Assert.Equal((9, "asset"), (state.coins, state.Label));
+        Assert.Equal([1], state.levels);
+    }
+
+    [Theory]
+    [InlineData("{\"coins\":9,\"label\":")]
+    [InlineData("{\"coins\":9,\"label\":false}")]
+    [InlineData("not json at all")]
+    public void AFileThatFailsToLoadKeepsTheValuesAndIsKeptAsideBeforeTheNextSave(string content)
+    {
+        var path = InPersistent("Progress.sav");
+        FileIO.SaveToFile(path, content, FileIO.DataTypes.Binary);
+        var original = File.ReadAllBytes(path);
+        UnreadableFile.Clock = new FixedClock(new DateTimeOffset(2026, 5, 4, 3, 2, 1, TimeSpan.Zero));
+        File.WriteAllText(InPersistent("Progress.corrupt-20260504030201.sav"), "an older one");
+        var state = DataAsset.Create<TestState>("Progress");
+
+        state.LoadData();
+        Assert.Contains("<color=yellow>Data System | File not loaded! | Progress.sav</color>\n", Log.Text);
+        Assert.Equal((5, "asset", 1), (state.coins, state.Label, state.AfterDeserializeCalls));
+
+        state.SaveData();
+        state.SaveData();
+
+        Assert.Equal(original, File.ReadAllBytes(InPersistent("Progress.corrupt-20260504030201-1.sav")));
+        Assert.Equal("an older one", File.ReadAllText(InPersistent("Progress.corrupt-20260504030201.sav")));
+        Assert.Equal(3, Directory.GetFiles(Persistent).Length);
+        var reloaded = DataAsset.Create<TestState>("Progress");
+        reloaded.LoadData();
+        Assert.Equal(5, reloaded.coins);
+    }
+
+    [Fact]
+    public void ALoadedStorageFormOutsideTheEnumIsRefused()
+    {
+        File.WriteAllText(InPersistent("Progress.sav"), "{\"dataSaveType\":7,\"coins\":9}");
+        var state = DataAsset.Create<TestState>("Progress");
+        state.dataSaveType = FileIO.DataTypes.Text;
+
+        state.LoadData();
+
+        Assert.Equal(FileIO.DataTypes.Text, state.dataSaveType);
+        Assert.Equal(9, state.coins);
+        Assert.Contains("Refused dataSaveType | Progress.sav | 7", Log.Text);
+    }
+
+    [Theory]
+    [InlineData("../outside", false)]
+    [InlineData("Data/../../outside", false)]
+    [InlineData("..\\outside", false)]
+    [InlineData("/etc", false)]
+    [InlineData("Data/Sub", true)]
+    [InlineData("", true)]
+    public void ALoadedDefaultsFolderMustStayInsideTheInstallData(string dataPath, bool accepted)
+    {
+        var escaped = dataPath.Replace("\\", "\\\\");
+        File.WriteAllText(InPersistent("Progress.sav"), $"{{\"dataPath\":\"{escaped}\",\"coins\":9}}");
+        var state = DataAsset.Create<TestState>("Progress");
+        state.dataSaveType = FileIO.DataTypes.Text;
+
+        state.LoadData();
+
+        Assert.Equal(accepted ? dataPath : "Data", state.dataPath);
+        Assert.Equal(9, state.coins);
+        Assert.Equal(!accepted, Log.Text.Contains("Refused dataPath | Progress.sav"));
+    }
+
+    [Fact]
+    public void ResetWithoutADefaultsFileGoesBackToTheValuesBeforeTheSaveFile()
+    {
+        Played(FileIO.DataTypes.Binary).SaveData();
+        DataAsset.UnloadAll();
+        var state = DataAsset.Create<TestState>("Progress");
+        state.LoadData();
+        state.coins = 1000;
+
+        state.RestoreDefaults();
+
+        Assert.Equal((5, "asset"), (state.coins, state.Label));
+        Assert.Equal([1], state.levels);
+        Assert.False(File.Exists(state.saveDataFilePath));
+        state.SaveData();
+        var reloaded = DataAsset.Create<TestState>("Progress");
+        reloaded.coins = 0;
+        reloaded.LoadData();
+        Assert.Equal(5, reloaded.coins);
+    }
+
+    [Fact]
+    public void ResetRestoresTheDefaultsFileWhereThereIsOne()
+    {
+        var authored = DataAsset.Create<TestState>("Progress");
+        authored.coins = 50;
+        authored.StoreDefaults();
+        Assert.True(authored.defaultsStored);
+        DataAsset.UnloadAll();
+        Played(FileIO.DataTypes.Binary).SaveData();
+        var state = DataAsset.Create<TestState>("Progress");
+        state.LoadData();
+
+        state.RestoreDefaults();
+
+        Assert.Equal(50, state.coins);
+        Assert.False(File.Exists(state.saveDataFilePath));
+    }
+
+    [Fact]
+    public void GetVersionReadsTheVersionKeyOfTheSaveFile()
+    {
+        var state = DataAsset.Create<TestState>("Progress");
+        Assert.Equal("", state.GetVersion());
+        Assert.Equal("", Log.Text);
+
+        state.version = "3.1";
+        state.SaveData();
+        state.version = "4";
+        Assert.Equal("3.1", state.GetVersion());
+        Assert.Contains("<color=yellow>Data System | Save version 4 | File version3.1" + Environment.NewLine, Log.Text);
+
+        state.dataSaveType = FileIO.DataTypes.Text;
+        File.WriteAllText(state.saveDataFilePath, "{\"coins\":1,\"version\":\"9\"}");
+        Log.Clear();
+        Assert.Equal("", state.GetVersion());
+        Assert.Contains("Save version 4 | File version" + Environment.NewLine, Log.Text);
+    }
+}
