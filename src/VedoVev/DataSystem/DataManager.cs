@@ -8,9 +8,9 @@ namespace VedoVev.DataSystem;
 /// </summary>
 public static class DataManager
 {
-    private static IPreferenceStore preferences = new NoPreferenceStore();
+    private static IPreferenceStore preferences = new EnginePreferenceStore();
 
-    /// <summary>The preference store that saves and resets reach; does nothing until the host sets it.</summary>
+    /// <summary>The preference store that saves and resets reach: the engine's own, unless a test replaces it.</summary>
     public static IPreferenceStore Preferences
     {
         get => preferences;
@@ -61,10 +61,10 @@ public static class DataManager
         }
     }
 
-    private sealed class NoPreferenceStore : IPreferenceStore
+    private sealed class EnginePreferenceStore : IPreferenceStore
     {
-        public void Save() { }
+        public void Save() => Sortie.Engine.Preferences.Save();
 
-        public void DeleteAll() { }
+        public void DeleteAll() => Sortie.Engine.Preferences.DeleteAll();
     }
 }

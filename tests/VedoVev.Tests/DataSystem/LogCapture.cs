@@ -1,16 +1,17 @@
+using Sortie.Engine;
+
 namespace VedoVev.Tests.DataSystem;
 
 /// <summary>Collects what the engine's debug log writes while a test runs.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly TextWriter previous = Console.Error;
-    private readonly StringWriter captured = new();
+    private readonly MemoryLogSink sink = new();
 
-    public LogCapture() => Console.SetError(captured);
+    public LogCapture() => Debug.AddSink(sink);
 
-    public string Text => captured.ToString();
+    public string Text => string.Concat(sink.Lines.Select(line => line + Environment.NewLine));
 
-    public void Clear() => captured.GetStringBuilder().Clear();
+    public void Clear() => sink.Clear();
 
-    public void Dispose() => Console.SetError(previous);
+    public void Dispose() => Debug.RemoveSink(sink);
 }
