@@ -13,6 +13,8 @@ public static class QuaternionExtensions
     private const float RadToDeg = 180f / MathF.PI;
     // Below this squared length a vector has no usable direction.
     private const float DirectionEpsilonSqr = 1e-12f;
+    // Closer than this to a squared length of 1 a quaternion counts as unit.
+    private const float UnitLengthTolerance = 1e-6f;
     // Below this horizontal length of the forward axis the rotation is in gimbal lock.
     private const float GimbalEpsilon = 1e-6f;
 
@@ -78,8 +80,10 @@ public static class QuaternionExtensions
         /// <summary>The angle in degrees (0..180) between two rotations.</summary>
         public static float Angle(Quaternion a, Quaternion b)
         {
-            float dot = MathF.Abs(Quaternion.Dot(a.normalizedSafe, b.normalizedSafe));
-            return dot >= 1f - 1e-7f ? 0f : 2f * MathF.Acos(dot) * RadToDeg;
+            // atan2 of the relative rotation stays precise for small angles, where acos of a dot does not.
+            var relative = Quaternion.Conjugate(a.normalizedSafe) * b.normalizedSafe;
+            float sine = new Vector3(relative.X, relative.Y, relative.Z).Length();
+            return 2f * MathF.Atan2(sine, MathF.Abs(relative.W)) * RadToDeg;
         }
 
         /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
@@ -130,12 +134,16 @@ public static class QuaternionExtensions
             }
         }
 
-        /// <summary>The unit quaternion, or identity when the length is about zero or not finite.</summary>
+        /// <summary>
+        /// The unit quaternion, or identity when the length is about zero or not finite. A quaternion
+        /// that is already unit comes back unchanged, so exact values stay exact.
+        /// </summary>
         public Quaternion normalizedSafe
         {
             get
             {
                 float lengthSqr = q.LengthSquared();
+                if (MathF.Abs(lengthSqr - 1f) < UnitLengthTolerance) return q;
                 return lengthSqr > DirectionEpsilonSqr && float.IsFinite(lengthSqr) ? Quaternion.Normalize(q) : Quaternion.Identity;
             }
         }

@@ -25,9 +25,16 @@ public sealed class Routine
     internal RoutineWait wait;
     internal double resumeAt;
     internal int waitingSinceFrame;
-    internal object? waitTarget;
+    internal CustomYieldInstruction? condition;
+    // Routines parked until this one ends; made only when some routine waits for this one.
+    internal List<Routine>? waiters;
+    private RoutineScheduler? scheduler;
 
-    internal void Begin() => IsRunning = true;
+    internal void Begin(RoutineScheduler runningOn)
+    {
+        scheduler = runningOn;
+        IsRunning = true;
+    }
 
     /// <summary>
     /// Moves the innermost enumerator to its next yield; false when the whole routine has ended.
@@ -51,15 +58,19 @@ public sealed class Routine
         return false;
     }
 
-    /// <summary>Stops the routine for good; safe to call more than once.</summary>
-    internal void Finish()
+    /// <summary>
+    /// Ends the routine for good; safe to call more than once. Routines waiting for it resume at
+    /// once when it ran to its end, otherwise in the next frame.
+    /// </summary>
+    internal void Finish(bool ranToEnd = false)
     {
         if (!IsRunning) return;
         IsRunning = false;
         current = null;
         outer = null;
-        waitTarget = null;
+        condition = null;
         owner.ForgetRoutine(this);
+        scheduler?.ReleaseWaiters(this, resumeNow: ranToEnd);
     }
 
     private static IEnumerator Pop(List<IEnumerator> stack)

@@ -26,7 +26,7 @@ internal sealed class RoutineScheduler
         {
             if (!routine.MoveNext(out yielded))
             {
-                routine.Finish();
+                routine.Finish(ranToEnd: true);
                 return;
             }
         }
@@ -68,6 +68,26 @@ internal sealed class RoutineScheduler
         frameWaiters.RemoveRange(kept, frameWaiters.Count - kept);
     }
 
+    /// <summary>Resumes, or files for the next frame, the routines parked on one that has ended.</summary>
+    public void ReleaseWaiters(Routine ended, bool resumeNow)
+    {
+        if (ended.waiters is not { } parked) return;
+        ended.waiters = null;
+        for (int i = 0; i < parked.Count; i++)
+        {
+            var waiter = parked[i];
+            if (!IsStillOwned(waiter)) continue;
+            if (resumeNow)
+            {
+                Run(waiter);
+                continue;
+            }
+            waiter.wait = RoutineWait.NextFrame;
+            waiter.waitingSinceFrame = engine.Clock.frameCount;
+            frameWaiters.Add(waiter);
+        }
+    }
+
     public void ResumeEndOfFrame() => ResumeAll(ref endOfFrameWaiters, ref endOfFrameResuming);
 
     public void ResumeAfterFixedStep() => ResumeAll(ref fixedStepWaiters, ref fixedStepResuming);
@@ -95,8 +115,7 @@ internal sealed class RoutineScheduler
     {
         RoutineWait.ScaledSeconds => engine.Clock.timeAsDouble + TimeTolerance >= routine.resumeAt,
         RoutineWait.RealSeconds => engine.Clock.realtimeAsDouble + TimeTolerance >= routine.resumeAt,
-        RoutineWait.Condition => !((CustomYieldInstruction)routine.waitTarget!).keepWaiting,
-        RoutineWait.OtherRoutine => !((Routine)routine.waitTarget!).IsRunning,
+        RoutineWait.Condition => !routine.condition!.keepWaiting,
         _ => true,
     };
 
@@ -104,7 +123,7 @@ internal sealed class RoutineScheduler
     {
         var clock = engine.Clock;
         routine.waitingSinceFrame = clock.frameCount;
-        routine.waitTarget = null;
+        routine.condition = null;
         switch (yielded)
         {
             case WaitForSeconds seconds:
@@ -119,13 +138,13 @@ internal sealed class RoutineScheduler
                 break;
             case CustomYieldInstruction condition:
                 routine.wait = RoutineWait.Condition;
-                routine.waitTarget = condition;
+                routine.condition = condition;
                 frameWaiters.Add(routine);
                 break;
-            case Routine other when !ReferenceEquals(other, routine):
+            case Routine other when other.IsRunning && !ReferenceEquals(other, routine):
+                // Parked on the other routine rather than polled, so it resumes the moment that one ends.
                 routine.wait = RoutineWait.OtherRoutine;
-                routine.waitTarget = other;
-                frameWaiters.Add(routine);
+                (other.waiters ??= new List<Routine>(2)).Add(routine);
                 break;
             case WaitForEndOfFrame:
                 routine.wait = RoutineWait.EndOfFrame;
@@ -136,7 +155,7 @@ internal sealed class RoutineScheduler
                 fixedStepWaiters.Add(routine);
                 break;
             default:
-                // null, and anything the engine does not know, waits one frame.
+                // null, a routine that has ended, and anything the engine does not know wait one frame.
                 routine.wait = RoutineWait.NextFrame;
                 frameWaiters.Add(routine);
                 break;

@@ -63,9 +63,10 @@ public abstract class Behaviour : Component
             Debug.LogWarning($"Routine | not started, the object is inactive or destroyed | {logContext}");
             return handle;
         }
-        handle.Begin();
+        var scheduler = gameObject.ownerScene!.engine.routines;
+        handle.Begin(scheduler);
         (routines ??= new List<Routine>(2)).Add(handle);
-        gameObject.ownerScene!.engine.routines.Run(handle);
+        scheduler.Run(handle);
         return handle;
     }
 
