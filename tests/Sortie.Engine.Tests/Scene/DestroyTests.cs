@@ -120,6 +120,22 @@ public sealed class DestroyTests : SceneFixture
     }
 
     [Fact]
+    public void ChildMovedOutOfADestroyedSubtreeIsStillRemoved()
+    {
+        var parent = new GameObject("P");
+        var child = new GameObject("C", parent.transform);
+        child.AddComponent<Probe>();
+        Journal.Clear();
+
+        Object.Destroy(parent);
+        child.transform.SetParent(null);
+        host.Step();
+
+        Assert.Equal(["C.OnDisable", "C.OnDestroy"], Journal.Lifecycle());
+        Assert.Empty(SceneManager.activeScene.GetRootGameObjects());
+    }
+
+    [Fact]
     public void WrongUseThrows()
     {
         var go = new GameObject("A");
