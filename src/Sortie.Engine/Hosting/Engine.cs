@@ -33,7 +33,7 @@ public sealed class Engine
     public Clock Clock { get; } = new();
 
     /// <summary>True while <see cref="Step"/> runs.</summary>
-    public bool isInFrame { get; private set; }
+    public bool IsInFrame { get; private set; }
 
     /// <summary>Raised after a caught exception from game code has been logged, with the same context text.</summary>
     public event Action<Exception, string>? ExceptionCaught;
@@ -67,9 +67,9 @@ public sealed class Engine
     {
         if (!(frameSeconds >= 0f) || float.IsInfinity(frameSeconds))
             throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts a finite time of at least 0 seconds.");
-        if (isInFrame) throw new InvalidOperationException("Step was called from inside a frame.");
+        if (IsInFrame) throw new InvalidOperationException("Step was called from inside a frame.");
         if (shutDown) throw new InvalidOperationException("This engine has been shut down; start a new one.");
-        isInFrame = true;
+        IsInFrame = true;
         try
         {
             Clock.BeginFrame(frameSeconds);
@@ -86,7 +86,7 @@ public sealed class Engine
         }
         finally
         {
-            isInFrame = false;
+            IsInFrame = false;
         }
     }
 

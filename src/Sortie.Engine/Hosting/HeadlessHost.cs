@@ -10,13 +10,13 @@ public sealed class HeadlessHost
     {
         if (!(frameSeconds > 0f) || float.IsInfinity(frameSeconds))
             throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts a finite time above 0 seconds.");
-        this.frameSeconds = frameSeconds;
+        FrameSeconds = frameSeconds;
         Engine = Engine.Start();
     }
 
     public Engine Engine { get; }
 
-    public float frameSeconds { get; }
+    public float FrameSeconds { get; }
 
     /// <summary>Raised before each frame with the number the frame will have (1 for the first).</summary>
     public event Action<int>? BeforeFrame;
@@ -24,7 +24,7 @@ public sealed class HeadlessHost
     public void Step()
     {
         BeforeFrame?.Invoke(Engine.Clock.frameCount + 1);
-        Engine.Step(frameSeconds);
+        Engine.Step(FrameSeconds);
     }
 
     public void RunFrames(int frames)
@@ -39,7 +39,7 @@ public sealed class HeadlessHost
         if (!(seconds >= 0f) || float.IsInfinity(seconds))
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Run for a finite time of at least 0 seconds.");
         // A hair below the exact count, so that float noise in the division does not add a frame.
-        RunFrames((int)Math.Ceiling(seconds / (double)frameSeconds - 1e-4));
+        RunFrames((int)Math.Ceiling(seconds / (double)FrameSeconds - 1e-4));
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame and after the last); false if it never did.</summary>

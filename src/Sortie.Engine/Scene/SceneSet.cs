@@ -27,7 +27,7 @@ internal sealed class SceneSet
     /// <summary>Loads at once when no frame or load is running, otherwise at the end of the frame (the last request wins).</summary>
     public void RequestLoad(SceneEntry entry)
     {
-        if (engine.isInFrame || loading) pendingLoad = entry;
+        if (engine.IsInFrame || loading) pendingLoad = entry;
         else Load(entry);
     }
 

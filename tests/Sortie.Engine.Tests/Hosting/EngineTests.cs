@@ -103,7 +103,7 @@ public sealed class EngineTests : SceneFixture
         probe.whenUpdated = () => engine.Step(0.01f);
         host.Step();
         Assert.Equal(["A (Probe)"], errors);
-        Assert.False(engine.isInFrame);
+        Assert.False(engine.IsInFrame);
     }
 
     private sealed class RecordingSystem : IEngineSystem
