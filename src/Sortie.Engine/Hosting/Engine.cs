@@ -39,7 +39,7 @@ public sealed class Engine
     public event Action<Exception, string>? ExceptionCaught;
 
     /// <summary>
-    /// Makes a fresh engine current: new clock, an empty scene. The previous engine is shut down
+    /// Makes a fresh engine current: new clock, an empty scene, no input held. The previous engine is shut down
     /// first (its objects get OnDisable and OnDestroy). Scene registrations and templates are kept.
     /// </summary>
     public static Engine Start()
@@ -47,6 +47,7 @@ public sealed class Engine
         Current?.Shutdown();
         var engine = new Engine();
         Current = engine;
+        Input.Reset();
         return engine;
     }
 
@@ -73,6 +74,7 @@ public sealed class Engine
         try
         {
             Clock.BeginFrame(frameSeconds);
+            Input.BeginFrame(Clock.unscaledDeltaTime);
             for (int i = 0; i < systems.Count; i++) RunSystem(systems[i], SystemPhase.BeginFrame);
             RunFixedSteps();
             RunStarts();

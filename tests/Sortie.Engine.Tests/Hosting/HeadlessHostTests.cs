@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Sortie.Engine.Tests.Hosting;
 
 public sealed class HeadlessHostTests : SceneFixture
@@ -40,5 +42,41 @@ public sealed class HeadlessHostTests : SceneFixture
         Assert.Throws<ArgumentOutOfRangeException>(() => host.RunSeconds(float.NaN));
         Assert.Throws<ArgumentNullException>(() => host.RunUntil(null!, 1));
         Assert.Same(engine, Engine.Current);
+    }
+}
+
+public sealed class ScriptedTouchTests : SceneFixture
+{
+    private sealed class TouchWatcher : Behaviour
+    {
+        public readonly List<(TouchPhase phase, Vector2 position)> seen = new();
+
+        protected override void Update()
+        {
+            for (int i = 0; i < Input.touchCount; i++)
+            {
+                var touch = Input.GetTouch(i);
+                seen.Add((touch.phase, touch.position));
+            }
+        }
+    }
+
+    [Fact]
+    public void TouchesPushedBeforeAFrameReachBehavioursInThatFrame()
+    {
+        var watcher = new GameObject("Watcher").AddComponent<TouchWatcher>();
+        host.BeforeFrame += frame =>
+        {
+            if (frame == 1) ScriptedInput.TouchDown(0, new Vector2(10, 20));
+            if (frame == 2) ScriptedInput.TouchMove(0, new Vector2(15, 20));
+            if (frame == 4) ScriptedInput.TouchUp(0);
+        };
+
+        host.RunFrames(5);
+
+        Assert.Equal(
+            [(TouchPhase.Began, new Vector2(10, 20)), (TouchPhase.Moved, new Vector2(15, 20)),
+             (TouchPhase.Stationary, new Vector2(15, 20)), (TouchPhase.Ended, new Vector2(15, 20))],
+            watcher.seen);
     }
 }
