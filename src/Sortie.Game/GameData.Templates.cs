@@ -1,5 +1,6 @@
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game;
 
 namespace Sortie;
 

@@ -103,9 +103,9 @@ internal sealed class ContentNode
     public T Enum<T>(string key, T fallback) where T : struct, System.Enum
     {
         if (Optional(key) is not { } value) return fallback;
-        if (value.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(value.GetString(), ignoreCase: false, out var parsed)
-            && System.Enum.IsDefined(parsed) && !char.IsDigit(value.GetString()![0]))
-            return parsed;
+        // Names only, exactly as declared: no numbers, no flag combinations.
+        if (value.ValueKind == JsonValueKind.String && System.Enum.GetNames<T>().Contains(value.GetString()))
+            return System.Enum.Parse<T>(value.GetString()!);
         throw Error(Field(key), $"expected one of {string.Join(", ", System.Enum.GetNames<T>())}, found {Describe(value)}");
     }
 

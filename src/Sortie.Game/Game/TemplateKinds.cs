@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game;
 
 // What the tuning data needs from the templates it names, before the game's own components of
 // those kinds exist. The level, jet, bomb and chunk components implement these; GameData checks

@@ -91,6 +91,7 @@ public sealed class TuningFileTests : IDisposable
         { "_upgrades._costCurve.keys", "[]", "at least one key" },
         { "_upgrades._costCurve.keys[1].time", "1", "already has the time" },
         { "_upgrades._costCurve.postWrapMode", "\"Repeat\"", "Clamp, Loop, PingPong" },
+        { "_upgrades._costCurve.preWrapMode", "\"1\"", "Clamp, Loop, PingPong" },
         { "_upgrades._costCurve.keys[0].tangent", "1", "unknown key" },
         { "_balance._coinsPerHuor", "60", "unknown key" },
         { "_balance._coinsPerHour", "50.5", "whole number" },
