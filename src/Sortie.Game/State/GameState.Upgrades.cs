@@ -55,5 +55,63 @@ public sealed partial class GameState
             get => upgrades._coinsLvl;
             set => upgrades._coinsLvl = value;
         }
+
+        public static float extraBombs => GetExtra(Type.Bombs, 0);
+        public static float extraExpl => GetExtra(Type.Explo, 0);
+        public static float extraHP => GetExtra(Type.HP, 0);
+        public static float extraDMG => GetExtra(Type.Damage, 0);
+        public static float extraCoins => GetExtra(Type.Coins, 0);
+
+        /// <summary>The level of a type; 0 for a value outside the enum.</summary>
+        public static int GetLevel(Type type) => type switch
+        {
+            Type.Bombs => bombsLvl,
+            Type.Damage => dmgLvl,
+            Type.HP => hpLvl,
+            Type.Coins => coinsLvl,
+            Type.Explo => explRadLvl,
+            _ => 0,
+        };
+
+        /// <summary>Adds one level to a type (nothing for a value outside the enum); takes no coins.</summary>
+        public static void Upgrade(Type type)
+        {
+            switch (type)
+            {
+                case Type.Bombs: bombsLvl = NextLevel(bombsLvl, 1); break;
+                case Type.Damage: dmgLvl = NextLevel(dmgLvl, 1); break;
+                case Type.HP: hpLvl = NextLevel(hpLvl, 1); break;
+                case Type.Coins: coinsLvl = NextLevel(coinsLvl, 1); break;
+                case Type.Explo: explRadLvl = NextLevel(explRadLvl, 1); break;
+            }
+        }
+
+        /// <summary>What the current level and <paramref name="nextLvl"/> more levels of a type add in total.</summary>
+        public static float GetExtra(Type type, int nextLvl) =>
+            GameData.Upgrades.GetExtra(type, NextLevel(GetLevel(type), nextLvl));
+
+        /// <summary>The price of the level <paramref name="nextLvl"/> above the current one; <c>GetCost(type, 1)</c> is the next purchase.</summary>
+        public static int GetCost(Type type, int nextLvl) =>
+            GameData.Upgrades.GetCost(type, NextLevel(GetLevel(type), nextLvl));
+
+        /// <summary>The base value of a type plus what its current level adds.</summary>
+        public static float GetTotal(Type type) => GameData.Upgrades.GetDefaultVal(type) + GetExtra(type, 0);
+
+        /// <summary>
+        /// Buys the next level of a type when the balance covers its price (exactly the price will
+        /// do) and takes the price; otherwise, or for a value outside the enum, changes nothing.
+        /// </summary>
+        public static bool Buy(Type type)
+        {
+            if (!Enum.IsDefined(type)) return false;
+            var price = GetCost(type, 1);
+            if (Econo.vc < price) return false;
+            Upgrade(type);
+            Econo.AddCoins(-(long)price);
+            return true;
+        }
+
+        // Levels never wrap past the int range.
+        private static int NextLevel(int level, int more) => (int)Math.Clamp((long)level + more, int.MinValue, int.MaxValue);
     }
 }

@@ -1,0 +1,149 @@
+using System.Text.Json;
+using Sortie.Engine;
+
+namespace Sortie.Content;
+
+/// <summary>
+/// One JSON object of a content file with its path, read strictly: a key the reader does not know,
+/// or a value of the wrong kind, is a <see cref="ContentException"/> naming the file and the field.
+/// Optional values keep the caller's default when their key is absent.
+/// </summary>
+internal sealed class ContentNode
+{
+    private readonly JsonElement element;
+    private readonly HashSet<string> read = new(StringComparer.Ordinal);
+
+    public ContentNode(JsonElement element, string file, string path)
+    {
+        this.file = file;
+        this.path = path;
+        if (element.ValueKind != JsonValueKind.Object) throw Error(path, $"expected an object, found {Describe(element)}");
+        this.element = element;
+    }
+
+    public string file { get; }
+
+    public string path { get; }
+
+    public ContentException Error(string field, string problem) => new(file, field, problem);
+
+    public bool Bool(string key, bool fallback) =>
+        Optional(key) is not { } value ? fallback : value.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Error(Field(key), $"expected true or false, found {Describe(value)}"),
+        };
+
+    public int Int(string key, int fallback, int min = int.MinValue)
+    {
+        if (Optional(key) is not { } value) return fallback;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
+            throw Error(Field(key), $"expected a whole number, found {Describe(value)}");
+        return number >= min ? number : throw Error(Field(key), $"must be at least {min}, found {number}");
+    }
+
+    public float Float(string key, float fallback, float min = float.NegativeInfinity, bool positive = false) =>
+        Optional(key) is not { } value ? fallback : ReadFloat(value, Field(key), min, positive);
+
+    /// <summary>A required float, for the values that have no default.</summary>
+    public float RequiredFloat(string key) => ReadFloat(Required(key), Field(key), float.NegativeInfinity, false);
+
+    /// <summary>A required, non-empty template name.</summary>
+    public string Name(string key) => ReadName(Required(key), Field(key));
+
+    /// <summary>A required, non-empty list of template names.</summary>
+    public string[] NameList(string key)
+    {
+        var field = Field(key);
+        var list = Required(key);
+        if (list.ValueKind != JsonValueKind.Array) throw Error(field, $"expected a list of template names, found {Describe(list)}");
+        var names = new string[list.GetArrayLength()];
+        if (names.Length == 0) throw Error(field, "the list is empty; it needs at least one template name");
+        var i = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            names[i] = ReadName(item, $"{field}[{i}]");
+            i++;
+        }
+        return names;
+    }
+
+    /// <summary>An optional list of colours, each a rich-text colour ("#RRGGBB", "#RRGGBBAA" or a name such as "orange").</summary>
+    public Color[] Colors(string key, Color[] fallback)
+    {
+        if (Optional(key) is not { } list) return fallback;
+        var field = Field(key);
+        if (list.ValueKind != JsonValueKind.Array) throw Error(field, $"expected a list of colours, found {Describe(list)}");
+        var colors = new Color[list.GetArrayLength()];
+        var i = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String || !Color.TryParseHtmlString(item.GetString(), out colors[i]))
+                throw Error($"{field}[{i}]", $"expected a colour such as \"#FF8800\", found {Describe(item)}");
+            i++;
+        }
+        return colors;
+    }
+
+    /// <summary>A required nested object.</summary>
+    public ContentNode Object(string key) => new(Required(key), file, Field(key));
+
+    /// <summary>A required list of objects (it may be empty).</summary>
+    public IEnumerable<ContentNode> Objects(string key)
+    {
+        var field = Field(key);
+        var list = Required(key);
+        if (list.ValueKind != JsonValueKind.Array) throw Error(field, $"expected a list, found {Describe(list)}");
+        var i = 0;
+        foreach (var item in list.EnumerateArray()) yield return new ContentNode(item, file, $"{field}[{i++}]");
+    }
+
+    /// <summary>An optional enum value written as its name.</summary>
+    public T Enum<T>(string key, T fallback) where T : struct, System.Enum
+    {
+        if (Optional(key) is not { } value) return fallback;
+        // Names only, exactly as declared: no numbers, no flag combinations.
+        if (value.ValueKind == JsonValueKind.String && System.Enum.GetNames<T>().Contains(value.GetString()))
+            return System.Enum.Parse<T>(value.GetString()!);
+        throw Error(Field(key), $"expected one of {string.Join(", ", System.Enum.GetNames<T>())}, found {Describe(value)}");
+    }
+
+    /// <summary>Ends reading: every key of the object must have been read, so a misspelt key is not silently ignored.</summary>
+    public void RejectUnknownKeys()
+    {
+        foreach (var property in element.EnumerateObject())
+            if (!read.Contains(property.Name)) throw Error(Field(property.Name), "unknown key (misspelt?)");
+    }
+
+    private JsonElement? Optional(string key)
+    {
+        read.Add(key);
+        return element.TryGetProperty(key, out var value) ? value : null;
+    }
+
+    private JsonElement Required(string key) => Optional(key) ?? throw Error(Field(key), "missing");
+
+    private string Field(string key) => path == "$" ? key : $"{path}.{key}";
+
+    private float ReadFloat(JsonElement value, string field, float min, bool positive)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
+            throw Error(field, $"expected a number, found {Describe(value)}");
+        if (positive && number <= 0) throw Error(field, $"must be greater than 0, found {number}");
+        return number >= min ? number : throw Error(field, $"must be at least {min}, found {number}");
+    }
+
+    private string ReadName(JsonElement value, string field) =>
+        value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } name && !string.IsNullOrWhiteSpace(name)
+            ? name
+            : throw Error(field, $"expected a template name, found {Describe(value)}");
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => $"\"{value.GetString()}\"",
+        _ => value.GetRawText(),
+    };
+}

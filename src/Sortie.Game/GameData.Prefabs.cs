@@ -1,0 +1,31 @@
+using Sortie.Engine;
+using Sortie.Game;
+
+namespace Sortie;
+
+public sealed partial class GameData
+{
+    /// <summary>The templates of the jet, bomb and coins, and instances made from them.</summary>
+    public static class Prefabs
+    {
+        /// <summary>The jet template itself, read for its base values.</summary>
+        public static Template GetJet() => get().Resolved.Jet;
+
+        /// <summary>The bomb template itself, read for its base values.</summary>
+        public static Template GetBomb() => get().Resolved.Bomb;
+
+        public static GameObject CreateJet(Transform parent) => GetJet().Instantiate(parent);
+
+        public static GameObject CreateBomb(Transform parent) => GetBomb().Instantiate(parent);
+
+        /// <summary>A coin burst, spawned where something is destroyed.</summary>
+        public static GameObject CreateCoins(Transform parent) => get().Resolved.Coins.Instantiate(parent);
+
+        /// <summary>One coin of a burst.</summary>
+        public static GameObject CreateCoin(Transform parent) => get().Resolved.Coin.Instantiate(parent);
+
+        internal static IJetTemplate jetValues => GetJet().Get<IJetTemplate>();
+
+        internal static IBombTemplate bombValues => GetBomb().Get<IBombTemplate>();
+    }
+}

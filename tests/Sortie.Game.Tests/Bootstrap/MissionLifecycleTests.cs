@@ -1,0 +1,83 @@
+using Sortie.Engine;
+using Object = Sortie.Engine.Object;
+using Sortie.Game.Tests.State;
+using static Sortie.GameState;
+
+namespace Sortie.Game.Tests.Bootstrap;
+
+[Collection(GameStateCollection.Name)]
+public sealed class MissionLifecycleTests : SceneTest
+{
+    private readonly Game game;
+
+    public MissionLifecycleTests()
+    {
+        MainScene.Register();
+        SceneManager.LoadScene(MainScene.Name);
+        game = Object.FindFirstObjectByType<Game>()!;
+        Host.RunUntil(() => game.mission is not null, maxFrames: 3);
+    }
+
+    private StandInLevel Current => Assert.IsType<StandInLevel>(game.mission);
+
+    [Fact]
+    public void CreatingAMissionReplacesTheLevelWithOneOfThatIndex()
+    {
+        var first = Current;
+
+        game.CreateMission(2);
+        Host.Step();
+
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(2, Progress.mission);
+        Assert.Equal("Level2", Current.name);
+        Assert.Equal(1, game.MissionsContainer!.childCount);
+    }
+
+    [Fact]
+    public void NextAndPreviousMoveTheIndexAndCreateOnlyWhenAsked()
+    {
+        var first = Current;
+
+        game.NextMission(create: false);
+        Assert.Equal(1, Progress.mission);
+        Assert.Same(first, Current);
+
+        game.NextMission(create: true);
+        Assert.Equal(2, Progress.mission);
+        Assert.Equal(2, Current.missionAtCreation);
+
+        game.CreateMission(40);
+        game.PrevMission(create: true);
+        Assert.Equal(2, Progress.mission);
+        Assert.Equal("Level2", Current.name);
+    }
+
+    [Fact]
+    public void ContinuingResetsTheSameLevelAndRestartingBuildsAFreshOne()
+    {
+        var first = Current;
+
+        game.ContinueMission();
+        Assert.Same(first, Current);
+        Assert.Equal(1, first.resets);
+
+        game.RestartMission();
+        Assert.NotSame(first, Current);
+        Assert.True(first.IsDestroyed);
+    }
+
+    [Fact]
+    public void ContinuingWithoutALevelCreatesOne()
+    {
+        var first = Current;
+        game.DestroyMission();
+        Assert.Null(game.mission);
+        Assert.True(first.IsDestroyed);
+
+        game.ContinueMission();
+
+        Assert.Equal(0, Current.missionAtCreation);
+        Assert.Equal(0, Current.resets);
+    }
+}

@@ -1,0 +1,24 @@
+using Sortie.Engine;
+using Sortie.Game.Tests.Economy;
+
+namespace Sortie.Game.Tests.Bootstrap;
+
+/// <summary>An economy test with the test templates registered and a fresh headless engine.</summary>
+public abstract class SceneTest : EconomyTest, IDisposable
+{
+    protected SceneTest()
+    {
+        Templates.Clear();
+        TestCatalogue.Register();
+        Host = new HeadlessHost();
+    }
+
+    protected HeadlessHost Host { get; }
+
+    public new void Dispose()
+    {
+        Host.Engine.Shutdown();
+        Templates.Clear();
+        base.Dispose();
+    }
+}

@@ -1,0 +1,93 @@
+using Sortie.Engine;
+using Object = Sortie.Engine.Object;
+using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.State;
+using VedoVev.DataSystem;
+using static Sortie.GameState;
+
+namespace Sortie.Game.Tests.Bootstrap;
+
+[Collection(GameStateCollection.Name)]
+public sealed class StartupTests : SceneTest
+{
+    private string SaveFile => Path.Combine(DataFolder, "GameState.sav");
+
+    private void StartScene()
+    {
+        MainScene.Register();
+        SceneManager.LoadScene(MainScene.Name);
+    }
+
+    [Fact]
+    public void AStartWithAnEmptyDataFolderKeepsTheAssetValuesAndAPauseSavesThem()
+    {
+        Econo.vc = 250;
+        State.selectedTheme = 1;
+
+        StartScene();
+        Host.RunFrames(3);
+
+        Assert.Equal(250, Econo.vc);
+        Assert.Equal(1, State.selectedTheme);
+        Assert.False(File.Exists(SaveFile));
+
+        Host.Engine.NotifyApplicationPause(true);
+
+        Assert.True(File.Exists(SaveFile));
+        Assert.Equal(CTime.nowBinary, Info.appQuitTime);
+    }
+
+    [Fact]
+    public void ASecondStartLoadsWhatThePauseSaved()
+    {
+        StartScene();
+        Econo.vc = 321;
+        Upgrades.hpLvl = 4;
+        Host.Engine.NotifyApplicationPause(true);
+        var quitTime = Info.appQuitTime;
+        Host.Engine.Shutdown();
+        DataAsset.UnloadAll();
+
+        TestTuning.Load();
+        State = new GameState();
+        var secondRun = new HeadlessHost();
+        SceneManager.LoadScene(MainScene.Name);
+        secondRun.Step();
+
+        Assert.Equal(321, Econo.vc);
+        Assert.Equal(4, Upgrades.hpLvl);
+        Assert.Equal(quitTime, Info.appQuitTime);
+        Assert.Same(State, Object.FindFirstObjectByType<Main>()!.gameState);
+        secondRun.Engine.Shutdown();
+    }
+
+    [Fact]
+    public void ResumingWritesNothingAndQuittingSaves()
+    {
+        StartScene();
+
+        Host.Engine.NotifyApplicationPause(false);
+        Assert.False(File.Exists(SaveFile));
+
+        Clock.Advance(TimeSpan.FromMinutes(5));
+        Host.Engine.NotifyApplicationQuit();
+        Assert.True(File.Exists(SaveFile));
+        Assert.Equal(CTime.nowBinary, Info.appQuitTime);
+    }
+
+    [Fact]
+    public void TheFirstLevelIsTheSavedMissionsAndComesShortlyAfterTheStart()
+    {
+        Progress.mission = 1;
+        StartScene();
+        var game = Object.FindFirstObjectByType<Game>()!;
+        Assert.Null(game.mission);
+
+        Assert.True(Host.RunUntil(() => game.mission is not null, maxFrames: 3));
+
+        var level = Assert.IsType<StandInLevel>(game.mission);
+        Assert.Equal("Level1", level.name);
+        Assert.Equal(1, level.missionAtCreation);
+        Assert.Same(game.MissionsContainer, level.transform.parent);
+    }
+}

@@ -1,0 +1,105 @@
+using Sortie.Game.Tests.State;
+using VedoVev.DataSystem;
+using static Sortie.GameState;
+
+namespace Sortie.Game.Tests.Economy;
+
+[Collection(GameStateCollection.Name)]
+public sealed class IdleIncomeTests : EconomyTest
+{
+    [Fact]
+    public void TheFirstQueryStartsTheClockAndNinetyMinutesPayOneAndAHalfHours()
+    {
+        Upgrades.coinsLvl = 1;
+
+        Assert.Equal(0, Econo.GetAccumIncome());
+        Assert.Equal(CTime.nowBinary, Econo.lastAccumTime);
+        Clock.Advance(TimeSpan.FromMinutes(90));
+
+        Assert.Equal(1.5, Econo.GetAccumTime(), 9);
+        Assert.Equal(150, Econo.GetAccumIncome());
+    }
+
+    [Fact]
+    public void CollectingCreditsTheIncomeAndTheClockStartsAgainAtTheNextQuery()
+    {
+        Econo.vc = 7;
+        Econo.GetAccumTime();
+        Clock.Advance(TimeSpan.FromHours(2));
+
+        Econo.CollectAccumIncome();
+
+        Assert.Equal(107, Econo.vc);
+        Assert.Equal(0, Econo.lastAccumTime);
+        Clock.Advance(TimeSpan.FromHours(5));
+        Assert.Equal(0, Econo.GetAccumIncome());
+        Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(50, Econo.GetAccumIncome());
+    }
+
+    [Fact]
+    public void TheClockRunsOnWhileTheAppIsClosed()
+    {
+        Econo.GetAccumTime();
+        State.SaveData();
+        Clock.Advance(TimeSpan.FromHours(3));
+
+        Restart(FileIO.DataTypes.Binary);
+
+        Assert.Equal(3, Econo.GetAccumTime(), 9);
+    }
+
+    [Fact]
+    public void ADeviceClockSetBackTakesNoCoinsAndRestartsTheClockThere()
+    {
+        Econo.vc = 40;
+        Econo.GetAccumTime();
+        Clock.Advance(TimeSpan.FromHours(-2));
+
+        Assert.Equal(0, Econo.GetAccumTime());
+        Econo.CollectAccumIncome();
+        Assert.Equal(40, Econo.vc);
+
+        Econo.GetAccumTime();
+        Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(50, Econo.GetAccumIncome());
+    }
+
+    [Fact]
+    public void ADaylightSavingChangeGrantsNoHourOfIncome()
+    {
+        Econo.GetAccumTime();
+        Clock.Advance(TimeSpan.FromMinutes(30));
+        Clock.SetOffset(TimeSpan.FromHours(2));
+
+        Assert.Equal(0.5, Econo.GetAccumTime(), 9);
+        Clock.SetOffset(TimeSpan.Zero);
+        Assert.Equal(0.5, Econo.GetAccumTime(), 9);
+    }
+
+    [Fact]
+    public void IncomeIsCappedAtTheLargestBalance()
+    {
+        Upgrades.coinsLvl = 100_000_000;
+        Econo.vc = 5;
+        Econo.GetAccumTime();
+        Clock.Advance(TimeSpan.FromHours(1));
+
+        Assert.Equal(int.MaxValue, Econo.GetAccumIncome());
+        Econo.CollectAccumIncome();
+        Assert.Equal(int.MaxValue, Econo.vc);
+    }
+
+    [Fact]
+    public void AnUndecodableStartReadsAsNotSetWithOneLogLine()
+    {
+        Econo.lastAccumTime = 12345;
+
+        Assert.Equal(0, Econo.GetAccumTime());
+        Assert.Equal(CTime.nowBinary, Econo.lastAccumTime);
+        Clock.Advance(TimeSpan.FromHours(1));
+        Assert.Equal(1, Econo.GetAccumTime(), 9);
+
+        Assert.Single(LogLines, line => line.Contains("_lastAccumTime"));
+    }
+}

@@ -1,0 +1,76 @@
+using Sortie.Game.Tests.State;
+using VedoVev.DataSystem;
+using static Sortie.GameState;
+
+namespace Sortie.Game.Tests.Economy;
+
+[Collection(GameStateCollection.Name)]
+public sealed class PowerupTests : EconomyTest
+{
+    [Theory]
+    [InlineData(Powerups.Type.HP, 300)]
+    [InlineData(Powerups.Type.Bombs, 120)]
+    public void APowerupRunsForItsDurationAndARestartGivesTheFullDurationAgain(Powerups.Type type, int duration)
+    {
+        Powerups.SetEnable(type);
+        Assert.Equal(duration, Powerups.GetActiveTime(type), 3);
+
+        Clock.Advance(TimeSpan.FromSeconds(duration - 100));
+        Assert.Equal(100, Powerups.GetActiveTime(type), 3);
+        Powerups.SetEnable(type);
+
+        Assert.Equal(duration, Powerups.GetActiveTime(type), 3);
+        Assert.True(Powerups.IsActive(type));
+    }
+
+    [Fact]
+    public void APowerupThatEndedWhileTheAppWasClosedIsInactiveWithNegativeTime()
+    {
+        Powerups.SetEnable(Powerups.Type.HP);
+        State.SaveData();
+        Clock.Advance(TimeSpan.FromSeconds(500));
+
+        Restart(FileIO.DataTypes.Binary);
+
+        Assert.Equal(-200, Powerups.GetActiveTime(Powerups.Type.HP), 3);
+        Assert.False(Powerups.IsActive(Powerups.Type.HP));
+        Assert.NotEqual(0, Powerups.hpTime);
+    }
+
+    [Fact]
+    public void ThePowerupsThatDoNotRunGiveMinusOne()
+    {
+        Powerups.SetEnable(Powerups.Type.TypesCnt);
+        Assert.Equal(-1, Powerups.GetActiveTime(Powerups.Type.TypesCnt));
+        Assert.Equal((0L, 0L), (Powerups.hpTime, Powerups.bombsTime));
+        Assert.Equal(-1, Powerups.GetActiveTime(Powerups.Type.Bombs));
+
+        Powerups.SetEnable(Powerups.Type.Bombs);
+        Powerups.SetDisable(Powerups.Type.Bombs);
+        Assert.Equal(-1, Powerups.GetActiveTime(Powerups.Type.Bombs));
+    }
+
+    [Fact]
+    public void ADaylightSavingChangeNeitherEndsNorExtendsAPowerup()
+    {
+        Powerups.SetEnable(Powerups.Type.Bombs);
+        Clock.Advance(TimeSpan.FromSeconds(20));
+
+        Clock.SetOffset(TimeSpan.FromHours(2));
+        Assert.Equal(100, Powerups.GetActiveTime(Powerups.Type.Bombs), 3);
+        Clock.SetOffset(TimeSpan.Zero);
+        Assert.Equal(100, Powerups.GetActiveTime(Powerups.Type.Bombs), 3);
+    }
+
+    [Fact]
+    public void AnUndecodableEndTimeReadsAsNotSetWithOneLogLine()
+    {
+        Powerups.hpTime = 0x4000_0000_0000_0000;
+
+        Assert.Equal(-1, Powerups.GetActiveTime(Powerups.Type.HP));
+        Assert.False(Powerups.IsActive(Powerups.Type.HP));
+
+        Assert.Single(LogLines, line => line.Contains("_hpTime"));
+        Assert.Equal(0, Powerups.hpTime);
+    }
+}
