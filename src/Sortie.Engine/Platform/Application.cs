@@ -11,4 +11,42 @@ public static class Application
 
     /// <summary>True in a Debug build or when started with --dev.</summary>
     public static bool isDebugBuild { get; set; }
+
+    /// <summary>True when the engine assembly itself was compiled as a Debug build.</summary>
+    public static bool isDebugCompiled =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    /// <summary>
+    /// Applies the engine's command-line options and returns the others, in order, for the host:
+    /// "--data-dir DIR" (or "--data-dir=DIR") moves the persistent data folder, "--dev" makes this a
+    /// debug run. Also finds the install data folder. Throws <see cref="ArgumentException"/> when
+    /// --data-dir has no folder, and <see cref="IOException"/> when the data folder cannot be created.
+    /// </summary>
+    public static string[] Configure(string[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        string? dataDir = null;
+        var dev = false;
+        var rest = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (arg == "--dev") dev = true;
+            else if (arg == "--data-dir") dataDir = i + 1 < args.Length ? args[++i] : "";
+            else if (arg.StartsWith("--data-dir=", StringComparison.Ordinal)) dataDir = arg["--data-dir=".Length..];
+            else rest.Add(arg);
+
+            if (dataDir is "" || (dataDir is not null && dataDir.StartsWith("--", StringComparison.Ordinal)))
+                throw new ArgumentException("--data-dir needs a folder, for example --data-dir ./saves", nameof(args));
+        }
+
+        persistentDataPath = DataFolders.ResolvePersistent(dataDir);
+        installDataPath = DataFolders.FindInstallData() ?? installDataPath;
+        isDebugBuild = isDebugCompiled || dev;
+        return rest.ToArray();
+    }
 }

@@ -1,0 +1,3 @@
+namespace Sortie.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,3 @@
+namespace Sortie.Engine;
+
+public enum LogLevel { Info, Warning, Error }

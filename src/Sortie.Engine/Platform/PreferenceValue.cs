@@ -1,0 +1,13 @@
+namespace Sortie.Engine;
+
+internal enum PreferenceKind { Int, Float, String }
+
+/// <summary>One stored preference with its type, so an int never reads back as a float.</summary>
+internal readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? String)
+{
+    public static PreferenceValue Of(int value) => new(PreferenceKind.Int, value, 0f, null);
+    public static PreferenceValue Of(float value) => new(PreferenceKind.Float, 0, value, null);
+    public static PreferenceValue Of(string value) => new(PreferenceKind.String, 0, 0f, value);
+}
+
+internal sealed class PreferenceValues() : Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
