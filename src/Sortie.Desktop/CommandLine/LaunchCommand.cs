@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 
@@ -23,6 +24,7 @@ internal static class LaunchCommand
         {
             Description = "Run this many frames, then exit.",
             HelpName = "N",
+            CustomParser = result => ParseCount(result, "--frames", 1, int.MaxValue),
         };
         var screenshot = new Option<string?>("--screenshot")
         {
@@ -33,21 +35,17 @@ internal static class LaunchCommand
         {
             Description = "Window width in pixels.",
             DefaultValueFactory = _ => LaunchOptions.DefaultWidth,
+            CustomParser = result => ParseCount(result, "--width", MinWindowSide, MaxWindowSide) ?? 0,
         };
         var height = new Option<int>("--height")
         {
             Description = "Window height in pixels.",
             DefaultValueFactory = _ => LaunchOptions.DefaultHeight,
+            CustomParser = result => ParseCount(result, "--height", MinWindowSide, MaxWindowSide) ?? 0,
         };
 
-        frames.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<int?>() is < 1) result.AddError("--frames must be at least 1.");
-        });
         dataDir.Validators.Add(result => RequireText(result, "--data-dir needs a folder."));
         screenshot.Validators.Add(result => RequireText(result, "--screenshot needs a file path."));
-        width.Validators.Add(result => RequireWindowSide(result, "--width"));
-        height.Validators.Add(result => RequireWindowSide(result, "--height"));
 
         var root = new RootCommand("Sortie: fly over the battlefield and bomb the enemy camps.")
         {
@@ -77,10 +75,14 @@ internal static class LaunchCommand
         if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>())) result.AddError(message);
     }
 
-    private static void RequireWindowSide(OptionResult result, string name)
+    // A whole number within min..max; anything else is reported as the option's error.
+    private static int? ParseCount(ArgumentResult result, string name, int min, int max)
     {
-        var value = result.GetValueOrDefault<int>();
-        if (value is < MinWindowSide or > MaxWindowSide)
-            result.AddError($"{name} must be between {MinWindowSide} and {MaxWindowSide} pixels.");
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max) return value;
+        result.AddError(max == int.MaxValue
+            ? $"{name} must be a whole number of at least {min}, not \"{text}\"."
+            : $"{name} must be between {min} and {max} pixels, not \"{text}\".");
+        return null;
     }
 }

@@ -29,6 +29,7 @@ internal static class DemoScene
         camera.transform.position = new Vector3(0f, 9f, -9f);
         camera.transform.LookAt(new Vector3(0f, 0f, 3f));
         camera.AddComponent<Camera>();
+        camera.AddComponent<LifecycleLog>();
 
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);

@@ -7,28 +7,25 @@ internal static class GameWindow
 {
     public const string Title = "Sortie";
     public const int TargetFps = 60;
+    public const int MinWidth = 90;
+    public const int MinHeight = 160;
 
     /// <summary>
-    /// Opens a resizable window; returns null with a reason when no window can be had. Multisampling
-    /// is asked for first and dropped when the GL stack refuses it.
+    /// Opens a resizable window; returns null, or the reason no window can be had. Multisampling is
+    /// only a wish: GLFW treats it as a soft hint and picks the nearest framebuffer it has.
     /// </summary>
     public static string? TryOpen(int width, int height)
     {
-        if (!HasDisplay()) return "DISPLAY is not set";
+        var problem = DisplayProbe.FindProblem();
+        if (problem is not null) return problem;
 
-        foreach (var msaa in (ReadOnlySpan<bool>)[true, false])
-        {
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-            if (msaa) flags |= ConfigFlags.Msaa4xHint;
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(width, height, Title);
-            if (Raylib.IsWindowReady()) break;
-        }
-        if (!Raylib.IsWindowReady()) return RaylibLog.LastProblem ?? "the window could not be created";
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) return RaylibLog.FirstProblem ?? "the window could not be created";
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(TargetFps);
-        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         return null;
     }
 
@@ -36,8 +33,4 @@ internal static class GameWindow
     {
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
-
-    /// <summary>raylib's desktop build talks to X11 only (Wayland sessions provide it through XWayland).</summary>
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 }

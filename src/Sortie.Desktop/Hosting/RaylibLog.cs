@@ -15,8 +15,8 @@ internal static unsafe partial class RaylibLog
 
     [ThreadStatic] private static byte[]? buffer;
 
-    /// <summary>The last warning or error raylib reported, for the message when the window fails.</summary>
-    public static string? LastProblem { get; private set; }
+    /// <summary>The first warning or error raylib reported, for the message when the window fails.</summary>
+    public static string? FirstProblem { get; private set; }
 
     /// <summary>Installs the callback; info lines pass only when <paramref name="verbose"/>.</summary>
     public static void Install(bool verbose)
@@ -34,11 +34,11 @@ internal static unsafe partial class RaylibLog
             switch ((TraceLogLevel)level)
             {
                 case TraceLogLevel.Warning:
-                    LastProblem = text;
+                    FirstProblem ??= text;
                     Debug.LogWarning("raylib | " + text);
                     break;
                 case TraceLogLevel.Error or TraceLogLevel.Fatal:
-                    LastProblem = text;
+                    FirstProblem ??= text;
                     Debug.LogError("raylib | " + text);
                     break;
                 default:
