@@ -8,14 +8,19 @@ namespace Sortie.Desktop.Rendering;
 /// </summary>
 internal static unsafe class Screenshot
 {
-    /// <summary>Call after drawing and before the buffers swap; throws IOException when the file cannot be written.</summary>
+    /// <summary>
+    /// Call after drawing and before the buffers swap. Creates the folder if needed; throws
+    /// IOException or UnauthorizedAccessException when the file cannot be written.
+    /// </summary>
     public static void SavePng(string path)
     {
+        var fullPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            File.WriteAllBytes(path, EncodePng(image));
+            File.WriteAllBytes(fullPath, EncodePng(image));
         }
         finally
         {

@@ -9,7 +9,7 @@ public sealed class Light : Behaviour
     private static readonly EnabledList<Light> enabledLights = new();
 
     /// <summary>Light that reaches every surface from all sides, so shadowed faces stay readable.</summary>
-    public static Color ambientColor { get; set; } = new(0.35f, 0.38f, 0.45f);
+    public static Color ambientColor { get; set; } = new(0.30f, 0.32f, 0.38f);
 
     /// <summary>The first light that is active and enabled; null when there is none.</summary>
     public static Light? main => enabledLights.Count > 0 ? enabledLights[0] : null;
