@@ -1,0 +1,14 @@
+namespace Sortie.Engine;
+
+/// <summary>What a suspended routine waits for.</summary>
+internal enum RoutineWait
+{
+    None,
+    NextFrame,
+    ScaledSeconds,
+    RealSeconds,
+    Condition,
+    OtherRoutine,
+    EndOfFrame,
+    FixedStep,
+}

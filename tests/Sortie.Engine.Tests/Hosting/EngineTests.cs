@@ -1,0 +1,133 @@
+using System.Collections;
+
+namespace Sortie.Engine.Tests.Hosting;
+
+public sealed class EngineTests : SceneFixture
+{
+    [Fact]
+    public void AFrameRunsItsPhasesInOrder()
+    {
+        var system = new RecordingSystem();
+        engine.AddSystem(system);
+        engine.AddSystem(system);
+        var probe = new GameObject("A").AddComponent<Probe>();
+        engine.Step(0f);
+        probe.StartCoroutine(EndOfFrame());
+        probe.StartCoroutine(AfterFixedStep());
+        var doomed = new GameObject("Doomed").AddComponent<DestroyLogger>();
+        probe.whenUpdated = () => Object.Destroy(doomed.gameObject);
+        Journal.Clear();
+
+        engine.Step(0.02f);
+
+        Assert.Equal([
+            "system.BeginFrame", "A.FixedUpdate", "system.FixedStep(0.02)", "routine.AfterFixedStep",
+            "A.Update", "A.LateUpdate", "system.EndOfFrame", "routine.EndOfFrame",
+            "Doomed.OnDestroy",
+        ], Journal.Entries);
+    }
+
+    private static IEnumerator EndOfFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        Journal.Add("routine.EndOfFrame");
+    }
+
+    private static IEnumerator AfterFixedStep()
+    {
+        yield return new WaitForFixedUpdate();
+        Journal.Add("routine.AfterFixedStep");
+    }
+
+    [Fact]
+    public void ApplicationEventsReachActiveEnabledBehavioursAndQuitComesOnce()
+    {
+        var listener = new GameObject("On").AddComponent<AppListener>();
+        new GameObject("Off").AddComponent<AppListener>().enabled = false;
+        var inactive = new GameObject("Inactive");
+        inactive.AddComponent<AppListener>();
+        inactive.SetActive(false);
+
+        engine.NotifyApplicationPause(true);
+        engine.NotifyApplicationFocus(false);
+        engine.NotifyApplicationQuit();
+        engine.NotifyApplicationQuit();
+
+        Assert.Equal(["On.pause(True)", "On.focus(False)", "On.quit"], Journal.Entries);
+        Assert.True(listener.isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void StartingANewEngineShutsTheOldOneDown()
+    {
+        var probe = new GameObject("Old").AddComponent<Probe>();
+        Journal.Clear();
+
+        var next = Engine.Start();
+        try
+        {
+            Assert.Equal(["Old.OnDisable", "Old.OnDestroy"], Journal.Entries);
+            Assert.True(probe.IsDestroyed);
+            Assert.Same(next, Engine.Current);
+            Assert.Equal(0, Time.frameCount);
+            Assert.Empty(SceneManager.activeScene.GetRootGameObjects());
+            Assert.Throws<InvalidOperationException>(() => engine.Step(0.1f));
+        }
+        finally
+        {
+            next.Shutdown();
+        }
+        Assert.Null(Engine.Current);
+    }
+
+    [Fact]
+    public void FailingSystemIsLoggedAndTheFrameGoesOn()
+    {
+        var failing = new FailingSystem();
+        engine.AddSystem(failing);
+        var probe = new GameObject("A").AddComponent<Probe>();
+
+        engine.Step(0.02f);
+
+        Assert.Equal(["Engine | system FailingSystem (BeginFrame)", "Engine | system FailingSystem (FixedStep)"], errors);
+        Assert.Equal(1, probe.updates);
+        Assert.True(engine.RemoveSystem(failing));
+        engine.Step(0.02f);
+        Assert.Equal(2, errors.Count);
+    }
+
+    [Fact]
+    public void SteppingFromInsideAFrameIsRefused()
+    {
+        var probe = new GameObject("A").AddComponent<Probe>();
+        probe.whenUpdated = () => engine.Step(0.01f);
+        host.Step();
+        Assert.Equal(["A (Probe)"], errors);
+        Assert.False(engine.IsInFrame);
+    }
+
+    private sealed class RecordingSystem : IEngineSystem
+    {
+        public void BeginFrame() => Journal.Add("system.BeginFrame");
+        public void FixedStep(float dt) => Journal.Add($"system.FixedStep({dt})");
+        public void EndOfFrame() => Journal.Add("system.EndOfFrame");
+    }
+
+    private sealed class FailingSystem : IEngineSystem
+    {
+        public void BeginFrame() => throw new InvalidOperationException("begin");
+        public void FixedStep(float dt) => throw new InvalidOperationException("step");
+    }
+
+    private sealed class DestroyLogger : Behaviour
+    {
+        protected override void OnDestroy() => Journal.Add($"{name}.OnDestroy");
+    }
+
+    private sealed class AppListener : Behaviour
+    {
+        protected override void OnApplicationPause(bool paused) => Journal.Add($"{name}.pause({paused})");
+        protected override void OnApplicationFocus(bool focused) => Journal.Add($"{name}.focus({focused})");
+        protected override void OnApplicationQuit() => Journal.Add($"{name}.quit");
+    }
+}

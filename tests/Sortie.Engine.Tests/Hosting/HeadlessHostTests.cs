@@ -1,0 +1,44 @@
+namespace Sortie.Engine.Tests.Hosting;
+
+public sealed class HeadlessHostTests : SceneFixture
+{
+    [Theory]
+    [InlineData(1f, 60)]
+    [InlineData(0.5f, 30)]
+    [InlineData(0.51f, 31)]
+    [InlineData(0f, 0)]
+    public void RunSecondsRunsWholeFrames(float seconds, int frames)
+    {
+        host.RunSeconds(seconds);
+        Assert.Equal(frames, Time.frameCount);
+    }
+
+    [Fact]
+    public void BeforeFrameGetsTheNumberOfTheComingFrame()
+    {
+        var seen = new List<(int announced, int before)>();
+        host.BeforeFrame += frame => seen.Add((frame, Time.frameCount));
+        host.RunFrames(3);
+        Assert.Equal([(1, 0), (2, 1), (3, 2)], seen);
+    }
+
+    [Fact]
+    public void RunUntilStopsAsSoonAsTheConditionHolds()
+    {
+        Assert.True(host.RunUntil(() => Time.frameCount >= 10, maxFrames: 100));
+        Assert.Equal(10, Time.frameCount);
+        Assert.True(host.RunUntil(() => true, maxFrames: 0));
+        Assert.False(host.RunUntil(() => false, maxFrames: 5));
+        Assert.Equal(15, Time.frameCount);
+    }
+
+    [Fact]
+    public void InvalidArgumentsAreRefused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessHost(0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.RunFrames(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.RunSeconds(float.NaN));
+        Assert.Throws<ArgumentNullException>(() => host.RunUntil(null!, 1));
+        Assert.Same(engine, Engine.Current);
+    }
+}

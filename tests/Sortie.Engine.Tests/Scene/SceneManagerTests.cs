@@ -1,0 +1,113 @@
+namespace Sortie.Engine.Tests;
+
+public sealed class SceneManagerTests : SceneFixture
+{
+    private readonly List<string> loaded = [];
+    private readonly Action<Scene> onLoaded;
+
+    public SceneManagerTests()
+    {
+        SceneManager.Register(0, "Menu", _ =>
+        {
+            new GameObject("Menu").AddComponent<Probe>();
+        });
+        SceneManager.Register(1, "Level", _ =>
+        {
+            // The finder wakes first, yet the object it looks for already exists.
+            new GameObject("Finder").AddComponent<Finder>();
+            new GameObject("Target").AddComponent<OtherProbe>();
+        });
+        onLoaded = scene => loaded.Add($"{scene.name}:{scene.buildIndex}");
+        SceneManager.sceneLoaded += onLoaded;
+    }
+
+    public override void Dispose()
+    {
+        SceneManager.sceneLoaded -= onLoaded;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void LoadingBetweenFramesBuildsTheSceneAndWakesItsObjectsOnceAllExist()
+    {
+        SceneManager.LoadScene(1);
+
+        var scene = SceneManager.activeScene;
+        Assert.Equal(("Level", 1, true), (scene.name, scene.buildIndex, scene.isLoaded));
+        Assert.Equal(["Finder", "Target"], scene.GetRootGameObjects().Select(g => g.name));
+        Assert.Equal("Target", Finder.found);
+        Assert.Equal(["Target.Awake", "Target.OnEnable"], Journal.Entries);
+        Assert.Equal(["Level:1"], loaded);
+    }
+
+    [Fact]
+    public void LoadingDestroysTheOldSceneButKeepsDontDestroyOnLoadObjects()
+    {
+        SceneManager.LoadScene("Menu");
+        var menu = SceneManager.activeScene;
+        var keeper = new GameObject("Keeper");
+        keeper.AddComponent<Probe>();
+        var keptChild = new GameObject("KeptChild", keeper.transform);
+        Object.DontDestroyOnLoad(keptChild);
+        var menuObject = menu.GetRootGameObjects()[0];
+        Journal.Clear();
+
+        SceneManager.LoadScene(1);
+
+        Assert.Equal(["Menu.OnDisable", "Menu.OnDestroy", "Target.Awake", "Target.OnEnable"], Journal.Entries);
+        Assert.True(menuObject.IsDestroyed);
+        Assert.False(menu.isLoaded);
+        Assert.True(keeper);
+        Assert.Equal("DontDestroyOnLoad", keeper.scene.name);
+        Assert.Same(keeper.scene, keptChild.scene);
+        Assert.Same(keeper.GetComponent<Probe>(), Object.FindObjectsByType<Probe>()[^1]);
+    }
+
+    [Fact]
+    public void LoadRequestedInsideAFrameTakesEffectAtItsEnd()
+    {
+        SceneManager.LoadScene(0);
+        var menu = SceneManager.activeScene.GetRootGameObjects()[0].GetComponent<Probe>()!;
+        menu.whenUpdated = () => SceneManager.LoadScene(SceneManager.activeScene.buildIndex);
+        host.Step();
+
+        Assert.Equal(1, menu.lateUpdates);
+        Assert.True(menu.IsDestroyed);
+        Assert.Equal(["Menu:0", "Menu:0"], loaded);
+        Assert.NotSame(menu, Object.FindFirstObjectByType<Probe>());
+    }
+
+    [Fact]
+    public void UnknownScenesAndClashingNamesAreRefused()
+    {
+        Assert.Throws<KeyNotFoundException>(() => SceneManager.LoadScene(99));
+        Assert.Throws<KeyNotFoundException>(() => SceneManager.LoadScene("Nowhere"));
+        Assert.Throws<ArgumentException>(() => SceneManager.Register(5, "Menu", _ => { }));
+        SceneManager.Register(0, "Menu", _ => new GameObject("Replaced"));
+        SceneManager.LoadScene("Menu");
+        Assert.Equal("Replaced", SceneManager.activeScene.GetRootGameObjects()[0].name);
+    }
+
+    [Fact]
+    public void FailingBuildIsLoggedAndTheSceneStillLoads()
+    {
+        SceneManager.Register(2, "Broken", _ =>
+        {
+            new GameObject("Built");
+            throw new InvalidOperationException("bad data");
+        });
+
+        SceneManager.LoadScene(2);
+
+        Assert.Equal(["Scene | build of 'Broken'"], errors);
+        Assert.True(SceneManager.activeScene.isLoaded);
+        Assert.Single(SceneManager.activeScene.GetRootGameObjects());
+    }
+
+    private sealed class Finder : Behaviour
+    {
+        public static string? found;
+
+        protected override void Awake() => found = FindFirstObjectByType<OtherProbe>()?.name;
+    }
+}
