@@ -34,12 +34,14 @@ internal static class LaunchCommand
         var width = new Option<int>("--width")
         {
             Description = "Window width in pixels.",
+            HelpName = "PIXELS",
             DefaultValueFactory = _ => LaunchOptions.DefaultWidth,
             CustomParser = result => ParseCount(result, "--width", MinWindowSide, MaxWindowSide) ?? 0,
         };
         var height = new Option<int>("--height")
         {
             Description = "Window height in pixels.",
+            HelpName = "PIXELS",
             DefaultValueFactory = _ => LaunchOptions.DefaultHeight,
             CustomParser = result => ParseCount(result, "--height", MinWindowSide, MaxWindowSide) ?? 0,
         };

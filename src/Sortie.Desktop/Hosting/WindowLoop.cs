@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Input;
@@ -11,14 +10,14 @@ namespace Sortie.Desktop.Hosting;
 /// One window frame after another until the window closes, a signal arrives or the frame limit is
 /// reached: window state, input, the engine step by the measured frame time, then drawing.
 /// </summary>
-internal sealed class WindowLoop(Engine engine, SceneRenderer renderer, QuitSignals signals, LaunchOptions options)
+internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer renderer, QuitSignals signals, LaunchOptions options)
 {
     // Dots per inch of a desktop screen at 100 % scale.
     private const float BaseDpi = 96f;
 
     private readonly AppLifecycle lifecycle = new(new EngineApplicationEvents(engine));
     private readonly DesktopInput input = new();
-    private readonly Stopwatch frameClock = new();
+    private readonly System.Diagnostics.Stopwatch frameClock = new();
     private int screenWidth;
     private int screenHeight;
     private float screenDpi;

@@ -12,6 +12,10 @@ namespace Sortie.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
+    private const int CullFrontFaces = 0;
+    private const int CullBackFaces = 1;
+
     private static readonly RaylibColor NoCameraBackground = new(16, 16, 24, 255);
 
     private readonly MeshCache meshes = new();
@@ -67,12 +71,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         // The mirrored view turns outward faces clockwise on screen.
-        Rlgl.SetCullFace(Rlgl.CULL_FACE_FRONT);
+        Rlgl.SetCullFace(CullFrontFaces);
     }
 
     private static void EndCamera()
     {
-        Rlgl.SetCullFace(Rlgl.CULL_FACE_BACK);
+        Rlgl.SetCullFace(CullBackFaces);
         Raylib.EndMode3D();
     }
 

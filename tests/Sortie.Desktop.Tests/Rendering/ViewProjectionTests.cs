@@ -1,10 +1,13 @@
 using System.Numerics;
 using Sortie.Desktop.Rendering;
+using Sortie.Engine;
 
 namespace Sortie.Desktop.Tests.Rendering;
 
-public sealed class ViewProjectionTests
+public sealed class ViewProjectionTests : IDisposable
 {
+    public void Dispose() => Screen.Set(1080, 1920, 96f);
+
     private static Vector3 ToNdc(Vector3 world, Vector3 cameraPosition, Quaternion cameraRotation, float aspect = 9f / 16f)
     {
         var clip = Vector4.Transform(new Vector4(world, 1f),
@@ -51,5 +54,25 @@ public sealed class ViewProjectionTests
         var top = new Vector3(0f, MathF.Tan(MathF.PI / 6f) * 10f, 10f);
 
         Assert.Equal(1f, ToNdc(top, Vector3.Zero, Quaternion.Identity).Y, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 3f)]
+    [InlineData(2.5f, 0.75f, 2f)]
+    [InlineData(-4f, 2f, 9f)]
+    public void The_renderer_draws_a_point_where_the_engine_camera_says_it_is(float x, float y, float z)
+    {
+        Sortie.Engine.Engine.Start();
+        Screen.Set(540, 960, 96f);
+        var go = new GameObject("Camera");
+        go.transform.SetPositionAndRotation(new Vector3(0f, 9f, -9f), Quaternion.Euler(40f, 10f, 0f));
+        var camera = go.AddComponent<Camera>();
+        var world = new Vector3(x, y, z);
+
+        var ndc = ToNdc(world, go.transform.position, go.transform.rotation, camera.aspect);
+        var viewport = camera.WorldToViewportPoint(world);
+
+        Assert.Equal(viewport.X, (ndc.X + 1f) / 2f, 1e-4f);
+        Assert.Equal(viewport.Y, (ndc.Y + 1f) / 2f, 1e-4f);
     }
 }
