@@ -105,14 +105,15 @@ public sealed class GameProcessTests : IDisposable
     {
         var log = Path.Combine(DataDir, "Player.log");
         var deadline = DateTime.UtcNow + GameProcess.Timeout;
-        while (DateTime.UtcNow < deadline && !game.Process.HasExited)
+        while (!(File.Exists(log) && ReadShared(log).Contains(text)))
         {
-            if (File.Exists(log) && ReadShared(log).Contains(text)) return;
+            if (game.Process.HasExited || DateTime.UtcNow > deadline)
+            {
+                var run = game.WaitForExit(TimeSpan.FromSeconds(1));
+                Assert.Fail($"\"{text}\" never appeared in the log; exit code {run.ExitCode}\n{run.Error}");
+            }
             Thread.Sleep(50);
         }
-        var run = game.Process.HasExited ? game.WaitForExit(TimeSpan.Zero) : null;
-        if (!game.Process.HasExited) game.Process.Kill(entireProcessTree: true);
-        Assert.Fail($"\"{text}\" never appeared in the log; exit {run?.ExitCode}\n{run?.Error}");
     }
 
     private static string ReadShared(string path)

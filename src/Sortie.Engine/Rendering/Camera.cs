@@ -61,13 +61,6 @@ public sealed class Camera : Behaviour
     /// <summary>Width over height of the screen.</summary>
     public float aspect => (float)Screen.width / Screen.height;
 
-    /// <summary>
-    /// From world space to this camera's view space (x right, y up, z forward; scale ignored), in
-    /// System.Numerics' row-vector convention: <c>Vector3.Transform(world, worldToViewMatrix)</c>.
-    /// </summary>
-    public Matrix4x4 worldToViewMatrix =>
-        Matrix4x4.CreateTranslation(-transform.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(transform.rotation));
-
     /// <summary>Viewport position: x and y 0..1 across the screen from the bottom left, z the depth.</summary>
     public Vector3 WorldToViewportPoint(Vector3 position)
     {
