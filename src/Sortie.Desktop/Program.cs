@@ -1,1 +1,4 @@
-Console.WriteLine("desktop");
+using Sortie.Desktop;
+using Sortie.Desktop.CommandLine;
+
+return LaunchCommand.Create(Launcher.Run).Parse(args).Invoke();

@@ -1,0 +1,90 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Sortie.Desktop.CommandLine;
+
+/// <summary>The program's command line: options, their checks and the help text.</summary>
+internal static class LaunchCommand
+{
+    public const int MinWindowSide = 100;
+    public const int MaxWindowSide = 8192;
+
+    /// <summary>A root command that hands the parsed options to <paramref name="run"/> and returns its exit code.</summary>
+    public static RootCommand Create(Func<LaunchOptions, int> run)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run the game without a window." };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Keep saves, preferences and the log in this folder.",
+            HelpName = "DIR",
+        };
+        var dev = new Option<bool>("--dev") { Description = "Developer run: debug logging and tools." };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Run this many frames, then exit.",
+            HelpName = "N",
+            CustomParser = result => ParseCount(result, "--frames", 1, int.MaxValue),
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "After the frames, save the window as a PNG file (needs --frames).",
+            HelpName = "PATH",
+        };
+        var width = new Option<int>("--width")
+        {
+            Description = "Window width in pixels.",
+            HelpName = "PIXELS",
+            DefaultValueFactory = _ => LaunchOptions.DefaultWidth,
+            CustomParser = result => ParseCount(result, "--width", MinWindowSide, MaxWindowSide) ?? 0,
+        };
+        var height = new Option<int>("--height")
+        {
+            Description = "Window height in pixels.",
+            HelpName = "PIXELS",
+            DefaultValueFactory = _ => LaunchOptions.DefaultHeight,
+            CustomParser = result => ParseCount(result, "--height", MinWindowSide, MaxWindowSide) ?? 0,
+        };
+
+        dataDir.Validators.Add(result => RequireText(result, "--data-dir needs a folder."));
+        screenshot.Validators.Add(result => RequireText(result, "--screenshot needs a file path."));
+
+        var root = new RootCommand("Sortie: fly over the battlefield and bomb the enemy camps.")
+        {
+            headless, dataDir, dev, frames, screenshot, width, height,
+        };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(screenshot) is null) return;
+            if (result.GetValue(headless)) result.AddError("--screenshot needs a window; it cannot be used with --headless.");
+            else if (result.GetValue(frames) is null) result.AddError("--screenshot needs --frames N to know when to take it.");
+        });
+        root.SetAction(parse => run(new LaunchOptions
+        {
+            Headless = parse.GetValue(headless),
+            DataDir = parse.GetValue(dataDir),
+            Dev = parse.GetValue(dev),
+            Frames = parse.GetValue(frames),
+            Screenshot = parse.GetValue(screenshot),
+            Width = parse.GetValue(width),
+            Height = parse.GetValue(height),
+        }));
+        return root;
+    }
+
+    private static void RequireText(OptionResult result, string message)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>())) result.AddError(message);
+    }
+
+    // A whole number within min..max; anything else is reported as the option's error.
+    private static int? ParseCount(ArgumentResult result, string name, int min, int max)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max) return value;
+        result.AddError(max == int.MaxValue
+            ? $"{name} must be a whole number of at least {min}, not \"{text}\"."
+            : $"{name} must be between {min} and {max} pixels, not \"{text}\".");
+        return null;
+    }
+}

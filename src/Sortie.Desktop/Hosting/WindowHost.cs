@@ -1,0 +1,40 @@
+using Raylib_cs;
+using Sortie.Desktop.CommandLine;
+using Sortie.Desktop.Rendering;
+using Sortie.Engine;
+
+namespace Sortie.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a window: opens it (or explains why it cannot), starts the engine and the
+/// renderer, loads the scene and hands over to <see cref="WindowLoop"/>.
+/// </summary>
+internal static class WindowHost
+{
+    public const string NoDisplayMessage = "no display: run it under xvfb-run";
+
+    public static int Run(LaunchOptions options, Action loadScene)
+    {
+        RaylibLog.Install(verbose: options.Dev);
+        var problem = GameWindow.TryOpen(options.Width, options.Height);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"{NoDisplayMessage} ({problem})");
+            return ExitCodes.NoDisplay;
+        }
+        try
+        {
+            using var signals = new QuitSignals();
+            using var renderer = new SceneRenderer();
+            var engine = Sortie.Engine.Engine.Start();
+            engine.AddSystem(new InputFrameSystem());
+            var loop = new WindowLoop(engine, renderer, signals, options);
+            loadScene();
+            return loop.Run();
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
+    }
+}

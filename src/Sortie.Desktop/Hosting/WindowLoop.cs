@@ -1,0 +1,100 @@
+using Raylib_cs;
+using Sortie.Desktop.CommandLine;
+using Sortie.Desktop.Input;
+using Sortie.Desktop.Rendering;
+using Sortie.Engine;
+
+namespace Sortie.Desktop.Hosting;
+
+/// <summary>
+/// One window frame after another until the window closes, a signal arrives or the frame limit is
+/// reached: window state, input, the engine step by the measured frame time, then drawing.
+/// </summary>
+internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer renderer, QuitSignals signals, LaunchOptions options)
+{
+    // Dots per inch of a desktop screen at 100 % scale.
+    private const float BaseDpi = 96f;
+
+    private readonly AppLifecycle lifecycle = new(new EngineApplicationEvents(engine));
+    private readonly DesktopInput input = new();
+    private readonly System.Diagnostics.Stopwatch frameClock = new();
+    private int screenWidth;
+    private int screenHeight;
+    private float screenDpi;
+
+    public int Run()
+    {
+        var exitCode = ExitCodes.Success;
+        frameClock.Start();
+        for (var frame = 1; ; frame++)
+        {
+            if (signals.Requested || Raylib.WindowShouldClose()) break;
+            var lastFrame = frame == options.Frames;
+            if (!RunFrame(lastFrame)) exitCode = ExitCodes.Failure;
+            if (lastFrame) break;
+        }
+        lifecycle.Quit();
+        return exitCode;
+    }
+
+    // Returns false when the screenshot of the last frame could not be saved.
+    private bool RunFrame(bool lastFrame)
+    {
+        var deltaTime = (float)frameClock.Elapsed.TotalSeconds;
+        frameClock.Restart();
+        if (deltaTime <= 0f) deltaTime = 1f / GameWindow.TargetFps;
+
+        var focused = Raylib.IsWindowFocused();
+        lifecycle.Observe(focused, Raylib.IsWindowMinimized());
+        input.Poll(deltaTime, focused);
+        UpdateScreen();
+        try
+        {
+            engine.Step(deltaTime);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, "Engine.Step");
+        }
+
+        Raylib.BeginDrawing();
+        try
+        {
+            renderer.Draw();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, "Renderer");
+        }
+        var saved = !lastFrame || options.Screenshot is not { } path || SaveScreenshot(path);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.SavePng(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Could not save the screenshot to \"{path}\": {e.Message}");
+            return false;
+        }
+    }
+
+    private void UpdateScreen()
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var dpi = BaseDpi * Raylib.GetWindowScaleDPI().X;
+        if (width == screenWidth && height == screenHeight && dpi == screenDpi) return;
+        if (width <= 0 || height <= 0) return; // minimised windows report 0 x 0 on some systems
+        screenWidth = width;
+        screenHeight = height;
+        screenDpi = dpi;
+        Screen.Set(width, height, dpi);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Sortie.Desktop.Tests.Support;
+
+/// <summary>The finished run of the built desktop program as a child process.</summary>
+public sealed record GameRun(int ExitCode, string Output, string Error);
+
+/// <summary>Starts the desktop program that the build put next to its project, as a player would.</summary>
+public static partial class GameProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    /// <summary>The built Sortie.Desktop.dll of the same configuration as these tests.</summary>
+    public static string ProgramPath { get; } = FindProgram();
+
+    /// <summary>Runs <c>dotnet Sortie.Desktop.dll args</c>; <paramref name="environment"/> null values remove a variable.</summary>
+    public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Start("dotnet", [ProgramPath, .. args], environment).WaitForExit(Timeout);
+
+    /// <summary>Runs the program under a virtual X server: <c>xvfb-run -a [-s serverArgs] dotnet ...</c>.</summary>
+    public static GameRun RunUnderXvfb(IEnumerable<string> args, string serverArgs = "-screen 0 1280x1024x24")
+    {
+        var xvfbRun = FindOnPath("xvfb-run")
+            ?? throw new InvalidOperationException(
+                "xvfb-run is not installed; the window tests need it: apt-get install -y xvfb xauth");
+        return Start(xvfbRun, ["-a", "-s", serverArgs, "dotnet", ProgramPath, .. args], null).WaitForExit(Timeout);
+    }
+
+    public static RunningGame Start(string fileName, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
+    {
+        var info = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        info.Environment["NO_COLOR"] = "1";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
+        return new RunningGame(Process.Start(info) ?? throw new InvalidOperationException($"could not start {fileName}"));
+    }
+
+    private static string FindProgram()
+    {
+        var configuration = typeof(GameProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Sortie.slnx"))) root = root.Parent;
+        if (root is null) throw new InvalidOperationException($"no Sortie.slnx above {AppContext.BaseDirectory}");
+        var program = Path.Combine(root.FullName, "src", "Sortie.Desktop", "bin", configuration, "net10.0", "Sortie.Desktop.dll");
+        if (!File.Exists(program)) throw new InvalidOperationException($"the desktop program is not built: {program}");
+        return program;
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+}
+
+/// <summary>A child process whose output is read while it runs, so that a full pipe never blocks it.</summary>
+public sealed partial class RunningGame(Process process)
+{
+    private const int SigTerm = 15;
+
+    private readonly Task<string> output = process.StandardOutput.ReadToEndAsync();
+    private readonly Task<string> error = process.StandardError.ReadToEndAsync();
+
+    public Process Process => process;
+
+    /// <summary>Sends SIGTERM, as a service manager or `kill` does.</summary>
+    public void Terminate()
+    {
+        if (kill(process.Id, SigTerm) != 0) throw new InvalidOperationException($"kill failed: errno {Marshal.GetLastPInvokeError()}");
+    }
+
+    public GameRun WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {timeout}; its error output so far is lost");
+        }
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+}

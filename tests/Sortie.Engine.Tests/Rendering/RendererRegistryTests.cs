@@ -1,0 +1,72 @@
+namespace Sortie.Engine.Tests.Rendering;
+
+public sealed class RendererRegistryTests
+{
+    public RendererRegistryTests() => Engine.Start();
+
+    private static bool IsListed(MeshRenderer renderer) => MeshRenderer.Enabled.Contains(renderer);
+
+    [Fact]
+    public void Only_renderers_that_are_active_and_enabled_are_listed()
+    {
+        var parent = new GameObject("Parent");
+        var a = new GameObject("A", parent.transform).AddComponent<MeshRenderer>();
+        var b = new GameObject("B", parent.transform).AddComponent<MeshRenderer>();
+        var c = new GameObject("C").AddComponent<MeshRenderer>();
+        Assert.True(IsListed(a) && IsListed(b) && IsListed(c));
+
+        a.enabled = false;
+        Assert.False(IsListed(a));
+        Assert.True(IsListed(b) && IsListed(c));
+
+        parent.SetActive(false);
+        Assert.False(IsListed(b));
+
+        a.enabled = true;
+        Assert.False(IsListed(a));
+
+        parent.SetActive(true);
+        Assert.True(IsListed(a) && IsListed(b));
+
+        Object.Destroy(c.gameObject);
+        Engine.Current!.Step(1f / 60f);
+        Assert.False(IsListed(c));
+        Assert.Equal(2, MeshRenderer.Enabled.Length);
+    }
+
+    [Fact]
+    public void A_renderer_made_under_an_inactive_parent_is_listed_once_it_becomes_active()
+    {
+        var parent = new GameObject("Parent");
+        parent.SetActive(false);
+        var renderer = new GameObject("Child", parent.transform).AddComponent<MeshRenderer>();
+        Assert.False(IsListed(renderer));
+
+        parent.SetActive(true);
+
+        Assert.True(IsListed(renderer));
+    }
+
+    [Fact]
+    public void Main_light_follows_the_enabled_lights()
+    {
+        Assert.Null(Light.main);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        var moon = new GameObject("Moon").AddComponent<Light>();
+        Assert.Same(sun, Light.main);
+
+        sun.enabled = false;
+
+        Assert.Same(moon, Light.main);
+    }
+
+    [Fact]
+    public void Light_intensity_is_never_negative()
+    {
+        var light = new GameObject("Sun").AddComponent<Light>();
+
+        light.intensity = -2f;
+
+        Assert.Equal(0f, light.intensity);
+    }
+}
