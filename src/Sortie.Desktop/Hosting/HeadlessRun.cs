@@ -15,7 +15,6 @@ internal static class HeadlessRun
     {
         using var signals = new QuitSignals();
         var host = new HeadlessHost(FrameSeconds);
-        host.Engine.AddSystem(new InputFrameSystem());
         var lifecycle = new AppLifecycle(new EngineApplicationEvents(host.Engine));
         loadScene();
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)

@@ -27,7 +27,6 @@ internal static class WindowHost
             using var signals = new QuitSignals();
             using var renderer = new SceneRenderer();
             var engine = Sortie.Engine.Engine.Start();
-            engine.AddSystem(new InputFrameSystem());
             var loop = new WindowLoop(engine, renderer, signals, options);
             loadScene();
             return loop.Run();
