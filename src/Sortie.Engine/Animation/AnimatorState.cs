@@ -6,13 +6,12 @@ namespace Sortie.Engine;
 /// </summary>
 public sealed class AnimatorState
 {
-    private readonly AnimatorController owner;
     private readonly List<AnimatorStateTransition> transitionList = new(2);
     private readonly List<StateMachineBehaviour> behaviourList = new(1);
 
-    internal AnimatorState(AnimatorController owner, string name, float length, bool loop)
+    internal AnimatorState(AnimatorController controller, string name, float length, bool loop)
     {
-        this.owner = owner;
+        this.controller = controller;
         this.name = name;
         this.length = length;
         this.loop = loop;
@@ -36,12 +35,12 @@ public sealed class AnimatorState
 
     public IReadOnlyList<StateMachineBehaviour> behaviours => behaviourList;
 
-    internal AnimatorController controller => owner;
+    internal AnimatorController controller { get; }
 
     /// <summary>Adds a transition to <paramref name="destination"/>, after (lower priority than) the existing ones.</summary>
     public AnimatorStateTransition AddTransition(AnimatorState destination)
     {
-        var transition = owner.CreateTransition(destination);
+        var transition = controller.CreateTransition(destination);
         transitionList.Add(transition);
         return transition;
     }
@@ -60,7 +59,7 @@ public sealed class AnimatorState
     public void AddStateMachineBehaviour(StateMachineBehaviour behaviour)
     {
         ArgumentNullException.ThrowIfNull(behaviour);
-        owner.RequireEditable();
+        controller.RequireEditable();
         behaviourList.Add(behaviour);
     }
 
