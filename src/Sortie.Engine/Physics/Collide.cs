@@ -29,9 +29,10 @@ internal static class Collide
     {
         if (a.kind == ShapeKind.Box && b.kind == ShapeKind.Box) return BoxBox.Separation(a, b);
         if (a.kind == ShapeKind.Sphere && b.kind == ShapeKind.Sphere) return Vector3.Distance(a.center, b.center) - a.radius - b.radius;
-        var sphere = a.kind == ShapeKind.Sphere ? a : b;
-        var box = a.kind == ShapeKind.Sphere ? b : a;
-        return MathF.Sqrt(box.SqrDistance(sphere.center)) - sphere.radius;
+        var manifold = new ContactManifold();
+        if (a.kind == ShapeKind.Sphere) SphereBox(a, b, float.PositiveInfinity, ref manifold);
+        else SphereBox(b, a, float.PositiveInfinity, ref manifold);
+        return manifold.points[0].separation;
     }
 
     private static bool SphereSphere(in WorldShape a, in WorldShape b, float margin, ref ContactManifold manifold)

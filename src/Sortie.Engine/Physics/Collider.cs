@@ -49,7 +49,7 @@ public abstract class Collider : Behaviour
         {
             if (isTriggerValue == value) return;
             isTriggerValue = value;
-            FindAttachedBody()?.MarkMassStale();
+            if (isAttached) FindAttachedBody()?.ShapesChanged();
         }
     }
 
@@ -116,7 +116,7 @@ public abstract class Collider : Behaviour
     private protected void ShapeChanged()
     {
         shapeStale = true;
-        if (isAttached) FindAttachedBody()?.MarkMassStale();
+        if (isAttached) FindAttachedBody()?.ShapesChanged();
     }
 
     private protected static Vector3 RequireFinite(Vector3 value, string name)

@@ -59,8 +59,8 @@ internal sealed partial class PhysicsWorld
             var body = collider.FindAttachedBody();
             if (!ReferenceEquals(body, collider.body))
             {
-                collider.body?.MarkMassStale();
-                body?.MarkMassStale();
+                collider.body?.ShapesChanged();
+                body?.ShapesChanged();
                 collider.body = body;
                 collider.movedByCode = true;
             }

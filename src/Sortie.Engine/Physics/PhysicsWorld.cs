@@ -48,7 +48,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         colliders.Add(collider);
         broadPhase.Add(collider);
         collider.body = collider.FindAttachedBody();
-        collider.body?.MarkMassStale();
+        collider.body?.ShapesChanged();
         // Something new where a body sleeps must be looked at.
         collider.movedByCode = true;
     }
@@ -59,7 +59,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         colliders[collider.worldSlot] = null;
         collider.world = null;
         collider.worldSlot = -1;
-        collider.body?.MarkMassStale();
+        collider.body?.ShapesChanged();
         hasHoles = true;
     }
 

@@ -37,7 +37,14 @@ public sealed partial class Rigidbody
         MarkMassStale();
     }
 
-    internal void MarkMassStale() => massStale = true;
+    private void MarkMassStale() => massStale = true;
+
+    /// <summary>A collider of the body came, went or changed shape: its mass spreads differently, and a sleeping body must look again.</summary>
+    internal void ShapesChanged()
+    {
+        massStale = true;
+        WakeUpIfDynamic();
+    }
 
     /// <summary>The centre of mass offset from the origin, in world axes, for the simulated rotation.</summary>
     internal Vector3 centerOffset => Vector3.Transform(centerOfMass, simRotation);
