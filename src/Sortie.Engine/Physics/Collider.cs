@@ -73,9 +73,6 @@ public abstract class Collider : Behaviour
         return shape.ClosestPoint(position);
     }
 
-    /// <summary>True while the collider is registered with a world and not destroyed.</summary>
-    internal bool isSimulated => world is not null && !IsDestroyed;
-
     /// <summary>The volume of the shape, which shares out its body's mass.</summary>
     internal abstract float volume { get; }
 

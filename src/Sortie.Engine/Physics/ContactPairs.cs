@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Sortie.Engine;
 
@@ -41,8 +42,6 @@ internal sealed class ContactPairs
     public readonly List<PairEvent> events = new(256);
     public readonly List<ContactRecord> contacts = new(512);
 
-    public int Count => pairs.Count;
-
     public void BeginStep()
     {
         step++;
@@ -82,7 +81,7 @@ internal sealed class ContactPairs
             trigger = trigger,
             contactStart = contacts.Count,
         });
-        return ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(events)[^1];
+        return ref CollectionsMarshal.AsSpan(events)[^1];
     }
 
     /// <summary>Keeps a pair that was not tested this step (it sleeps) without reporting it.</summary>

@@ -94,7 +94,7 @@ internal struct ContactConstraint
 /// </summary>
 internal sealed class ContactSolver
 {
-    public const float Friction = 0.6f;
+    private const float Friction = 0.6f;
     private const int VelocityIterations = 10;
     private const int PushIterations = 4;
     // Overlap up to this depth is left alone, so resting contacts do not jitter.

@@ -37,9 +37,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>The world of the running engine; null while nothing physical ever woke in it.</summary>
     public static PhysicsWorld? Current => Engine.Current is { } engine && Worlds.TryGetValue(engine, out var world) ? world : null;
 
-    /// <summary>The contact pairs known at the end of the last step.</summary>
-    internal int pairCount => pairs.Count;
-
     public void Add(Collider collider)
     {
         if (ReferenceEquals(collider.world, this)) return;

@@ -13,8 +13,8 @@ public sealed partial class Rigidbody
         {
             case ForceMode.Force: pendingForce += force; break;
             case ForceMode.Acceleration: pendingForce += force * massValue; break;
-            case ForceMode.Impulse: linearVelocity += force / massValue * linearMask; break;
-            case ForceMode.VelocityChange: linearVelocity += force * linearMask; break;
+            case ForceMode.Impulse: simVelocity += force / massValue * linearFreeAxes; break;
+            case ForceMode.VelocityChange: simVelocity += force * linearFreeAxes; break;
             default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
         }
         WakeUp();
@@ -29,8 +29,8 @@ public sealed partial class Rigidbody
         {
             case ForceMode.Force: pendingTorque += torque; break;
             case ForceMode.Acceleration: pendingTorque += ApplyInertia(torque); break;
-            case ForceMode.Impulse: angularVelocityValue += ApplyInverseInertia(torque); break;
-            case ForceMode.VelocityChange: angularVelocityValue += torque * angularMask; break;
+            case ForceMode.Impulse: simAngularVelocity += ApplyInverseInertia(torque); break;
+            case ForceMode.VelocityChange: simAngularVelocity += torque * angularFreeAxes; break;
             default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode.");
         }
         WakeUp();
@@ -47,7 +47,7 @@ public sealed partial class Rigidbody
         var asMomentum = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * massValue : force;
         var torque = Vector3.Cross(lever, asMomentum);
         if (mode is ForceMode.Force or ForceMode.Acceleration) pendingTorque += torque;
-        else angularVelocityValue += ApplyInverseInertia(torque);
+        else simAngularVelocity += ApplyInverseInertia(torque);
     }
 
     /// <summary>
@@ -83,7 +83,7 @@ public sealed partial class Rigidbody
 
     /// <summary>The world velocity of a world point moving with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
-        linearVelocity + Vector3.Cross(angularVelocityValue, worldPoint - worldCenterOfMass);
+        simVelocity + Vector3.Cross(simAngularVelocity, worldPoint - worldCenterOfMass);
 
     private Vector3 NearestPointOfColliders(Vector3 point)
     {

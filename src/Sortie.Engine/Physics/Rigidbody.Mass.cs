@@ -64,7 +64,7 @@ public sealed partial class Rigidbody
         EnsureMassProperties();
         var rotationNow = transform.rotation;
         var local = Vector3.Transform(worldImpulse, Quaternion.Conjugate(rotationNow)) * inverseInertia;
-        return Vector3.Transform(local, rotationNow) * angularMask;
+        return Vector3.Transform(local, rotationNow) * angularFreeAxes;
     }
 
     private Vector3 ApplyInertia(Vector3 worldAcceleration)

@@ -12,6 +12,10 @@ public sealed partial class Rigidbody
     internal Vector3 simPosition;
     internal Quaternion simRotation = Quaternion.Identity;
 
+    /// <summary>The velocities as the simulation keeps them; the public setters check and wake.</summary>
+    internal Vector3 simVelocity;
+    internal Vector3 simAngularVelocity;
+
     // What the transform reported after the last write or read; a difference means code moved it.
     private Vector3 seenPosition;
     private Quaternion seenRotation;
@@ -39,31 +43,26 @@ public sealed partial class Rigidbody
 
     internal bool isAwakeDynamic => !kinematic && !sleeping;
 
+    /// <summary>1 along the world axes the body may move along, 0 along frozen ones.</summary>
+    internal Vector3 linearFreeAxes => new(
+        (constraintsValue & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
+        (constraintsValue & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
+        (constraintsValue & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
+
+    internal Vector3 angularFreeAxes => new(
+        (constraintsValue & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : 1f,
+        (constraintsValue & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : 1f,
+        (constraintsValue & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f);
+
     internal void WakeUpIfDynamic()
     {
         if (!kinematic && sleeping) WakeUp();
     }
 
-    internal Vector3 simVelocity
-    {
-        get => linearVelocity;
-        set => linearVelocity = value;
-    }
-
-    internal Vector3 simAngularVelocity
-    {
-        get => angularVelocityValue;
-        set => angularVelocityValue = value;
-    }
-
-    internal Vector3 linearFreeAxes => linearMask;
-
-    internal Vector3 angularFreeAxes => angularMask;
-
     /// <summary>The velocity the body moves with in this step, as contacts see it.</summary>
-    internal Vector3 stepVelocity => kinematic ? kinematicVelocity : sleeping ? Vector3.Zero : linearVelocity;
+    internal Vector3 stepVelocity => kinematic ? kinematicVelocity : sleeping ? Vector3.Zero : simVelocity;
 
-    internal Vector3 stepAngularVelocity => kinematic ? kinematicAngularVelocity : sleeping ? Vector3.Zero : angularVelocityValue;
+    internal Vector3 stepAngularVelocity => kinematic ? kinematicAngularVelocity : sleeping ? Vector3.Zero : simAngularVelocity;
 
     internal Vector3 simCenterOfMass => simPosition + centerOffset;
 

@@ -22,8 +22,6 @@ public sealed partial class Rigidbody : Behaviour
     private float maxDepenetrationVelocityValue = DefaultMaxDepenetrationVelocity;
     private bool kinematic;
     private RigidbodyConstraints constraintsValue;
-    private Vector3 linearVelocity;
-    private Vector3 angularVelocityValue;
 
     public float mass
     {
@@ -79,8 +77,8 @@ public sealed partial class Rigidbody : Behaviour
             ClearMoves();
             if (value)
             {
-                linearVelocity = Vector3.Zero;
-                angularVelocityValue = Vector3.Zero;
+                simVelocity = Vector3.Zero;
+                simAngularVelocity = Vector3.Zero;
                 pendingForce = Vector3.Zero;
                 pendingTorque = Vector3.Zero;
             }
@@ -94,18 +92,18 @@ public sealed partial class Rigidbody : Behaviour
         set
         {
             constraintsValue = value;
-            linearVelocity *= linearMask;
-            angularVelocityValue *= angularMask;
+            simVelocity *= linearFreeAxes;
+            simAngularVelocity *= angularFreeAxes;
         }
     }
 
     /// <summary>Units per second, in world space. Setting it wakes the body.</summary>
     public Vector3 velocity
     {
-        get => linearVelocity;
+        get => simVelocity;
         set
         {
-            linearVelocity = RequireFinite(value, nameof(velocity)) * linearMask;
+            simVelocity = RequireFinite(value, nameof(velocity)) * linearFreeAxes;
             WakeUp();
         }
     }
@@ -113,10 +111,10 @@ public sealed partial class Rigidbody : Behaviour
     /// <summary>Radians per second about world axes. Setting it wakes the body.</summary>
     public Vector3 angularVelocity
     {
-        get => angularVelocityValue;
+        get => simAngularVelocity;
         set
         {
-            angularVelocityValue = RequireFinite(value, nameof(angularVelocity)) * angularMask;
+            simAngularVelocity = RequireFinite(value, nameof(angularVelocity)) * angularFreeAxes;
             WakeUp();
         }
     }
@@ -181,8 +179,8 @@ public sealed partial class Rigidbody : Behaviour
         if (kinematic) return;
         sleeping = true;
         stillTime = 0f;
-        linearVelocity = Vector3.Zero;
-        angularVelocityValue = Vector3.Zero;
+        simVelocity = Vector3.Zero;
+        simAngularVelocity = Vector3.Zero;
     }
 
     public void WakeUp()
@@ -200,16 +198,6 @@ public sealed partial class Rigidbody : Behaviour
     }
 
     protected override void OnDisable() => world?.Remove(this);
-
-    private Vector3 linearMask => new(
-        (constraintsValue & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
-        (constraintsValue & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
-        (constraintsValue & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
-
-    private Vector3 angularMask => new(
-        (constraintsValue & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : 1f,
-        (constraintsValue & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : 1f,
-        (constraintsValue & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f);
 
     private static float RequirePositive(float value, string name)
     {

@@ -96,6 +96,28 @@ public sealed class SimulationTests : PhysicsFixture
         Assert.InRange(crate.position.Y, 0.48f, 0.52f);
     }
 
+    [Fact]
+    public void KinematicTurntableCarriesWhatRestsOnIt()
+    {
+        var table = Box(new Vector3(0f, 0.1f, 0f), new Vector3(6f, 0.2f, 6f), default, "Table");
+        table.isKinematic = true;
+        var crate = Box(new Vector3(2f, 0.7f, 0f), "Crate");
+        RunSteps(30);
+
+        var quarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        for (int step = 1; step <= 90; step++)
+        {
+            table.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * MathF.PI / 180f));
+            RunSteps(1);
+        }
+
+        Assert.Equal(quarterTurn, table.rotation, new QuaternionTolerance(1e-4f));
+        // Turning about up takes +x towards -z; friction made the crate go along most of the way.
+        float swept = MathF.Atan2(-crate.position.Z, crate.position.X) * 180f / MathF.PI;
+        Assert.InRange(swept, 60f, 95f);
+        Assert.InRange(crate.position.Y, 0.68f, 0.72f);
+    }
+
     [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate object")]
@@ -224,6 +246,14 @@ public sealed class SimulationTests : PhysicsFixture
         body.ResetCenterOfMass();
         Assert.Equal(Vector3.Zero, body.centerOfMass, new ToleranceComparer(1e-5f));
     }
+}
+
+/// <summary>Compares rotations within a tolerance, q and -q being the same rotation.</summary>
+public sealed class QuaternionTolerance(float tolerance) : IEqualityComparer<Quaternion>
+{
+    public bool Equals(Quaternion a, Quaternion b) => 1f - MathF.Abs(Quaternion.Dot(a, b)) <= tolerance;
+
+    public int GetHashCode(Quaternion value) => 0;
 }
 
 /// <summary>Compares vectors component by component within a tolerance.</summary>
