@@ -6,7 +6,7 @@ namespace Sortie.Engine;
 /// Global physics settings and scene queries. Queries look at the colliders of the running engine
 /// that are enabled on active objects, where their objects stand now (moved by code or not).
 /// </summary>
-public static class Physics
+public static partial class Physics
 {
     /// <summary>The bit of the built-in "Ignore Raycast" layer.</summary>
     public const int IgnoreRaycastLayer = 1 << 2;

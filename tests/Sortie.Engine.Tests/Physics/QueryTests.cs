@@ -41,6 +41,16 @@ public sealed class QueryTests : PhysicsFixture
         Assert.Equal("Far", hit.collider.name);
     }
 
+    [Fact]
+    public void ARayCastAlongACameraRayMeetsWhatTheRayPointsAt()
+    {
+        var box = StaticBox(new Vector3(0f, 0f, 5f), "Target", layer: 8);
+
+        Assert.True(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), out var hit, 10f, 1 << 8));
+        Assert.Same(box, hit.collider);
+        Assert.False(Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitZ), 10f, 1 << 9));
+    }
+
     [Theory]
     [InlineData(0, Physics.DefaultRaycastLayers, true)]
     [InlineData(2, Physics.DefaultRaycastLayers, false)]
