@@ -36,25 +36,4 @@ namespace Sortie.Engine
 
         public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask) => [];
     }
-
-    public sealed class EventSystem : Behaviour
-    {
-        public static EventSystem? current => null;
-    }
-
-    public sealed class PointerEventData(EventSystem? eventSystem)
-    {
-        public EventSystem? eventSystem { get; } = eventSystem;
-        public Vector2 position { get; set; }
-    }
-
-    public struct RaycastResult
-    {
-        public GameObject gameObject { get; set; }
-    }
-
-    public sealed class GraphicRaycaster : Behaviour
-    {
-        public void Raycast(PointerEventData eventData, List<RaycastResult> resultAppendList) { }
-    }
 }

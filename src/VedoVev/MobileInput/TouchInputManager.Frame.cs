@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Engine.UI;
 
 namespace VedoVev.InputSystem;
 
