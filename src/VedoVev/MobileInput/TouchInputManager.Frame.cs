@@ -100,6 +100,6 @@ public sealed partial class TouchInputManager
             return false;
         }
         var ray = camera.ScreenPointToRay(new Vector3(screenPosition, 0f));
-        return Physics.Raycast(ray, out hit, camera.farClipPlane, layerMask, queryRaycastTriggersInteraction);
+        return Physics.Raycast(ray.origin, ray.direction, out hit, camera.farClipPlane, layerMask, queryRaycastTriggersInteraction);
     }
 }

@@ -76,7 +76,7 @@ public abstract class TouchFixture : IDisposable
     protected static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         foreach (var (unsubscribe, handler) in recordListeners) unsubscribe(handler);
         TouchInputManager.onAnyInputStarted -= anyStarted;
