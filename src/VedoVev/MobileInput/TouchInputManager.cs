@@ -23,6 +23,7 @@ public sealed partial class TouchInputManager : InputSource
     /// <summary>The priority of an accepted touch that found every slot taken.</summary>
     public const int noFreeSlotPriority = int.MaxValue;
 
+    /// <summary>Logged for every ignored touch, whether outside the safe frame or over the interface.</summary>
     public const string ignoredInputMessage = "<color=red>Input outside of SafeFrame | Input ignored</color>";
 
     private readonly TouchInputData?[] priorityInput = new TouchInputData?[maxTouches];
