@@ -1,0 +1,295 @@
+using System.Numerics;
+using Sortie.Engine;
+using VedoVev.InputSystem;
+
+namespace VedoVev.Tests.MobileInput;
+
+public sealed class TouchInputManagerTests : TouchFixture
+{
+    [Fact]
+    public void A_touch_outside_the_safe_frame_is_ignored_for_its_whole_life()
+    {
+        Down(0, 0.01f, 0.5f);
+        Step();
+
+        Assert.Equal(["onInputOverUI"], TakeEvents());
+        Assert.Contains(TouchInputManager.ignoredInputMessage, Log.Text);
+        Assert.Equal("<color=red>Input outside of SafeFrame | Input ignored</color>", TouchInputManager.ignoredInputMessage);
+        Assert.False(Record(0).IsActive);
+        Assert.Equal(-1, Record(0).priority);
+        Assert.Null(Manager.PrimaryInput);
+
+        Move(0, 0.5f, 0.5f);
+        Step(3);
+        Up(0);
+        Step();
+
+        Assert.Equal(["onAnyInputEnded"], TakeEvents());
+    }
+
+    // Left and bottom edges belong to the frame, right and top edges do not.
+    [Theory]
+    [InlineData(0.125f, 0.5f, true)]
+    [InlineData(0.4f, 0.25f, true)]
+    [InlineData(0.625f, 0.5f, false)]
+    [InlineData(0.4f, 0.75f, false)]
+    [InlineData(0.12f, 0.5f, false)]
+    [InlineData(0.4f, 0.24f, false)]
+    [InlineData(0.62f, 0.74f, true)]
+    public void The_safe_frame_includes_its_min_edges_and_excludes_its_max_edges(float x, float y, bool accepted)
+    {
+        Manager.safeFrameRect = new Rect(0.125f, 0.25f, 0.5f, 0.5f);
+
+        Down(3, x, y);
+        Step();
+
+        Assert.Equal(accepted, Record(3).IsActive);
+        Assert.Equal(accepted ? "onAnyInputStarted" : "onInputOverUI", TakeEvents()[^1]);
+    }
+
+    [Theory]
+    [InlineData(0.01f, 0.5f, false)]
+    [InlineData(0.99f, 0.5f, false)]
+    [InlineData(0.5f, 0.01f, false)]
+    [InlineData(0.5f, 0.99f, false)]
+    [InlineData(0.03f, 0.03f, true)]
+    [InlineData(0.97f, 0.97f, true)]
+    public void The_default_safe_frame_leaves_a_margin_of_a_fortieth_of_the_screen(float x, float y, bool accepted)
+    {
+        Down(0, x, y);
+        Step();
+
+        Assert.Equal(accepted, Record(0).IsActive);
+    }
+
+    [Fact]
+    public void The_second_finger_takes_slot_1_and_keeps_it_when_the_first_lifts()
+    {
+        Down(4, 0.3f, 0.3f);
+        Step();
+        Down(7, 0.6f, 0.6f);
+        Step();
+
+        Assert.Same(Record(4), Manager.PrimaryInput);
+        Assert.Same(Record(7), Manager.SecondaryInput);
+        Assert.True(Record(4).IsPrimary);
+        Assert.True(Record(7).IsSecondary);
+        Assert.True(Manager.IsMultiTouch);
+
+        Up(4);
+        Step();
+
+        Assert.Null(Manager.PrimaryInput);
+        Assert.Same(Record(7), Manager.SecondaryInput);
+        Assert.Equal(1, Manager.CurrentTouchCount);
+        Assert.False(Manager.IsMultiTouch);
+        Assert.Equal(-1, Record(4).priority);
+
+        Down(2, 0.5f, 0.5f);
+        Step();
+
+        Assert.Same(Record(2), Manager.PrimaryInput);
+        Assert.Equal(0, Record(2).priority);
+        Assert.Equal(2, Manager.CurrentTouchCount);
+    }
+
+    [Fact]
+    public void A_finger_held_still_updates_its_record_every_frame_with_a_zero_delta()
+    {
+        var deltas = new List<Vector2>();
+        Action<TouchInputData> onUpdated = record => deltas.Add(record.InputDelta);
+        TouchInputData.onInputUpdated += onUpdated;
+        try
+        {
+            Down(0, 0.5f, 0.5f);
+            Step();
+            Move(0, 0.6f, 0.5f);
+            Step();
+            Step(4);
+        }
+        finally
+        {
+            TouchInputData.onInputUpdated -= onUpdated;
+        }
+
+        Assert.Equal(5, deltas.Count);
+        AssertNear(new Vector2(0.1f, 0f), deltas[0]);
+        Assert.All(deltas.Skip(1), delta => Assert.Equal(Vector2.Zero, delta));
+    }
+
+    [Fact]
+    public void Waits_for_the_next_touch_are_all_released_by_one_accepted_touch_and_not_by_an_ignored_one()
+    {
+        var calls = new List<string>();
+        Manager.TriggerActionOnNextInput(() => calls.Add("first"));
+        Manager.TriggerActionOnNextInput(() => calls.Add("second"));
+
+        Down(0, 0.01f, 0.5f);
+        Step(2);
+        Assert.Empty(calls);
+
+        Down(1, 0.5f, 0.5f);
+        Step();
+        Assert.Equal(["first", "second"], calls);
+
+        Up(1);
+        Up(0);
+        Step();
+        Down(1, 0.5f, 0.5f);
+        Step(2);
+        Assert.Equal(2, calls.Count);
+    }
+
+    [Fact]
+    public void A_wait_begun_by_a_released_callback_waits_for_the_touch_after()
+    {
+        var calls = new List<string>();
+        Manager.TriggerActionOnNextInput(() =>
+        {
+            calls.Add("first");
+            Manager.TriggerActionOnNextInput(() => calls.Add("again"));
+        });
+        Manager.TriggerActionOnNextInput(() => calls.Add("second"));
+
+        Down(0, 0.5f, 0.5f);
+        Step(3);
+        Assert.Equal(["first", "second"], calls);
+
+        Up(0);
+        Step();
+        Down(0, 0.5f, 0.5f);
+        Step();
+        Assert.Equal(["first", "second", "again"], calls);
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(21)]
+    [InlineData(31)]
+    public void Fingers_without_a_record_are_skipped(int finger)
+    {
+        Down(finger, 0.5f, 0.5f);
+        Step();
+        Move(finger, 0.6f, 0.6f);
+        Step();
+        Up(finger);
+        Step();
+
+        Assert.Empty(Events);
+        Assert.All(Manager.Records, record => Assert.False(record.IsActive));
+    }
+
+    [Fact]
+    public void The_records_follow_fingers_0_to_19_and_the_last_one_is_kept_apart()
+    {
+        Assert.Equal(21, Manager.Records.Count);
+        Assert.Equal(Enumerable.Range(0, 20), Manager.Records.Take(20).Select(record => record.inputId));
+        Assert.Equal(-1, Manager.Records[20].inputId);
+
+        Down(19, 0.5f, 0.5f);
+        Step();
+
+        Assert.True(Record(19).IsActive);
+    }
+
+    [Fact]
+    public void A_touch_cancelled_by_a_lost_focus_ends_like_a_lifted_one()
+    {
+        Down(0, 0.5f, 0.5f);
+        Step(5);
+        TakeEvents();
+
+        InputFeed.LoseFocus();
+        Step();
+
+        Assert.Equal(["onInputEnded 0", "onAnyInputEnded"], TakeEvents());
+        Assert.False(Record(0).IsActive);
+        Assert.Null(Manager.PrimaryInput);
+    }
+
+    [Fact]
+    public void Resetting_ends_every_active_record_and_announces_an_end_for_every_record()
+    {
+        Down(0, 0.5f, 0.5f);
+        Down(5, 0.4f, 0.4f);
+        Step(20);
+        TakeEvents();
+
+        Manager.ResetInputData();
+
+        var events = TakeEvents();
+        Assert.Equal(["onHardTap 0", "onInputEnded 0", "onHardTap 5", "onInputEnded 5"], events.Where(e => e.Contains(' ')));
+        Assert.Equal(21, events.Count(e => e == "onAnyInputEnded"));
+        Assert.Equal(0, Manager.CurrentTouchCount);
+
+        // The fingers are still down, but their touches are over.
+        Move(0, 0.6f, 0.6f);
+        Step();
+        Assert.Empty(Events);
+    }
+
+    [Fact]
+    public void Disabling_the_manager_ends_the_touches_it_follows()
+    {
+        Down(0, 0.5f, 0.5f);
+        Step();
+        TakeEvents();
+
+        Manager.enabled = false;
+
+        Assert.Equal(["onTap 0", "onInputEnded 0", "onAnyInputEnded"], TakeEvents());
+        Assert.Null(Manager.PrimaryInput);
+    }
+
+    [Fact]
+    public void Records_hold_viewport_positions_from_the_bottom_left()
+    {
+        ScriptedInput.TouchDown(0, new Vector2(270f, 480f));
+        Step();
+
+        AssertNear(new Vector2(0.25f, 0.25f), Record(0).InputPosition);
+    }
+
+    [Theory]
+    [InlineData(540f, 960f, 0f, 0f)]
+    [InlineData(1080f, 1920f, 0.5f, 0.5f / (1080f / 1920f))]
+    [InlineData(0f, 0f, -0.5f, -0.5f / (1080f / 1920f))]
+    [InlineData(810f, 960f, 0.25f, 0f)]
+    public void Screen_points_convert_to_centred_positions_in_screen_widths(float screenX, float screenY, float x, float y)
+    {
+        AssertNear(new Vector2(x, y), Manager.ConvertScreenToViewportPosition(new Vector2(screenX, screenY)));
+    }
+
+    [Fact]
+    public void A_throwing_listener_is_logged_and_the_touch_still_counts()
+    {
+        Action<TouchInputData> throwing = _ => throw new InvalidOperationException("listener broke");
+        TouchInputData.onInputStarted += throwing;
+        try
+        {
+            Down(0, 0.5f, 0.5f);
+            Step();
+        }
+        finally
+        {
+            TouchInputData.onInputStarted -= throwing;
+        }
+
+        Assert.Contains("listener broke", Log.Text);
+        Assert.Equal(["onInputStarted 0", "onAnyInputStarted"], TakeEvents());
+        Assert.Same(Record(0), Manager.PrimaryInput);
+    }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.35f, 0.35f)]
+    [InlineData(4f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void The_drag_radius_is_kept_within_0_and_1_and_reaches_every_record(float set, float kept)
+    {
+        Manager.maxAnchorDistance = set;
+
+        Assert.Equal(kept, Manager.maxAnchorDistance);
+        Assert.All(Manager.Records, record => Assert.Equal(kept, record.maxAnchorDistance));
+    }
+}
