@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.Tests.DataSystem;
@@ -28,6 +29,8 @@ public abstract class UIFixture : IDisposable
         Screen.Set(1080, 1920, 96f);
         host.Engine.ExceptionCaught += (e, context) => errors.Add($"{context} | {e.Message}");
         canvas = new GameObject("Canvas").AddComponent<Canvas>().transform;
+        canvas.gameObject.AddComponent<GraphicRaycaster>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
     }
 
     /// <summary>Builds a tree under an inactive holder on the canvas, then wakes it in one go.</summary>
@@ -71,6 +74,29 @@ public abstract class UIFixture : IDisposable
         animateAlpha = true,
         alphaCurve = fadeIn ? AnimationCurve.Linear(0f, 0f, 1f, 1f) : AnimationCurve.Linear(0f, 1f, 1f, 0f),
     };
+
+    /// <summary>A button on an image of 100 x 100 canvas units with its lower-left corner at <paramref name="corner"/>.</summary>
+    protected static Button AddButton(Transform parent, string name, Vector2 corner)
+    {
+        var rect = AddRect(parent, name);
+        rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.Zero;
+        rect.sizeDelta = new Vector2(100f);
+        rect.anchoredPosition = corner;
+        rect.gameObject.AddComponent<Image>();
+        return rect.gameObject.AddComponent<Button>();
+    }
+
+    /// <summary>A finger pressing and lifting on the centre of <paramref name="button"/>, a frame each.</summary>
+    protected void Tap(Button button)
+    {
+        var corners = new Vector3[4];
+        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var centre = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        ScriptedInput.TouchDown(0, centre);
+        host.Step();
+        ScriptedInput.TouchUp(0);
+        host.Step();
+    }
 
     /// <summary>Steps until <paramref name="condition"/> holds and returns the frame it first held in; fails after a second.</summary>
     protected int FrameWhen(Func<bool> condition)
