@@ -1,0 +1,27 @@
+using System.Numerics;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+
+namespace VedoVev.UISystem;
+
+/// <summary>
+/// Designer values of a floating label template. Every value starts at the label's own default;
+/// the text settings suit short popups on a 1080 x 1920 reference canvas.
+/// </summary>
+public sealed record UIInfoLabelStyle
+{
+    public float EffectTime { get; init; } = 0.6f;
+    public Vector3 PositionAxis { get; init; } = Vector3.UnitY;
+    public AnimationCurve PositionCurve { get; init; } = InfoLabelCurves.Position();
+    public Vector3 RotationAxis { get; init; } = Vector3.UnitZ;
+    public AnimationCurve RotationCurve { get; init; } = InfoLabelCurves.Rotation();
+    public AnimationCurve ScaleCurve { get; init; } = InfoLabelCurves.Scale();
+    public AnimationCurve AlphaCurve { get; init; } = InfoLabelCurves.Alpha();
+    public Vector3 BaseScale { get; init; } = Vector3.One;
+
+    /// <summary>The size of untagged text, in canvas units.</summary>
+    public float FontSize { get; init; } = 64f;
+
+    /// <summary>The label's rectangle, in canvas units; the text is centred in it and does not wrap.</summary>
+    public Vector2 Size { get; init; } = new(600f, 200f);
+}
