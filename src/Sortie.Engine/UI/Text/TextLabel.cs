@@ -1,0 +1,219 @@
+namespace Sortie.Engine.UI;
+
+/// <summary>
+/// A rich-text label. The text is parsed into <see cref="runs"/> once per change (see
+/// <see cref="RichTextParser"/> for the tags) and laid out into <see cref="glyphs"/> whenever the
+/// text, the rectangle or a setting changes, measured with <see cref="fontMetrics"/>. The renderer
+/// draws the glyphs; the label's mesh holds only what mesh modifiers add.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    private static IFontMetrics metrics = FixedAdvanceFontMetrics.Default;
+    private static int metricsVersion;
+
+    private readonly List<TextRun> runList = new(4);
+    private readonly TextLayout layout = new();
+    private string textValue = "";
+    private float fontSizeValue = 36f;
+    private TextAnchor alignmentValue = TextAnchor.UpperLeft;
+    private bool wordWrapValue = true;
+    private float lineSpacingValue = 1f;
+    private bool richTextValue = true;
+    private int maxVisibleValue = int.MaxValue;
+    private bool parseDirty = true;
+    private bool layoutDirty = true;
+    private bool colorDirty = true;
+    private bool visibilityDirty = true;
+    private int metricsSeen = -1;
+    private int catalogSeen = -1;
+
+    /// <summary>How every label measures text; the desktop host sets its font's metrics. Headless: fixed advances.</summary>
+    public static IFontMetrics fontMetrics
+    {
+        get => metrics;
+        set
+        {
+            metrics = value ?? throw new ArgumentNullException(nameof(value));
+            metricsVersion++;
+        }
+    }
+
+    /// <summary>The rich text shown; null counts as empty.</summary>
+    public string text
+    {
+        get => textValue;
+        set
+        {
+            value ??= "";
+            if (string.Equals(textValue, value, StringComparison.Ordinal)) return;
+            textValue = value;
+            parseDirty = true;
+        }
+    }
+
+    /// <summary>The size of untagged text, in canvas units.</summary>
+    public float fontSize
+    {
+        get => fontSizeValue;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A font size is a finite number of at least 0.");
+            if (fontSizeValue == value) return;
+            fontSizeValue = value;
+            parseDirty = true;
+        }
+    }
+
+    public TextAnchor alignment
+    {
+        get => alignmentValue;
+        set => ChangeLayout(ref alignmentValue, value);
+    }
+
+    /// <summary>Whether lines break at spaces to fit the rectangle's width.</summary>
+    public bool wordWrap
+    {
+        get => wordWrapValue;
+        set => ChangeLayout(ref wordWrapValue, value);
+    }
+
+    /// <summary>Multiplies the distance between lines (1: the font's own).</summary>
+    public float lineSpacing
+    {
+        get => lineSpacingValue;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Line spacing is a finite number of at least 0.");
+            ChangeLayout(ref lineSpacingValue, value);
+        }
+    }
+
+    /// <summary>When false, tags are shown as typed.</summary>
+    public bool richText
+    {
+        get => richTextValue;
+        set
+        {
+            if (richTextValue == value) return;
+            richTextValue = value;
+            parseDirty = true;
+        }
+    }
+
+    /// <summary>How many characters (white space and sprites included) are drawn; the layout does not change.</summary>
+    public int maxVisibleCharacters
+    {
+        get => maxVisibleValue;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            if (maxVisibleValue == value) return;
+            maxVisibleValue = value;
+            visibilityDirty = true;
+        }
+    }
+
+    /// <summary>The text split by style, as parsed from <see cref="text"/>.</summary>
+    public IReadOnlyList<TextRun> runs
+    {
+        get
+        {
+            UpdateText();
+            return runList;
+        }
+    }
+
+    /// <summary>The laid-out characters, sprites and line breaks in text order. Do not keep the span.</summary>
+    public ReadOnlySpan<TextGlyph> glyphs
+    {
+        get
+        {
+            RefreshText();
+            return layout.glyphs;
+        }
+    }
+
+    public int characterCount => Refreshed().characterCount;
+
+    public int lineCount => Refreshed().lineCount;
+
+    /// <summary>The width of the widest line.</summary>
+    public float preferredWidth => Refreshed().preferredWidth;
+
+    /// <summary>The height of all lines together.</summary>
+    public float preferredHeight => Refreshed().preferredHeight;
+
+    protected override void OnPopulateMesh(VertexHelper vh)
+    {
+        // The glyphs are drawn from the layout; modifiers may still add geometry of their own.
+    }
+
+    protected override void OnColorChanged()
+    {
+        base.OnColorChanged();
+        colorDirty = true;
+    }
+
+    internal override void OnRectChanged()
+    {
+        base.OnRectChanged();
+        layoutDirty = true;
+    }
+
+    internal override void UpdateGeometry()
+    {
+        base.UpdateGeometry();
+        UpdateText();
+    }
+
+    private TextLayout Refreshed()
+    {
+        RefreshText();
+        return layout;
+    }
+
+    private void RefreshText()
+    {
+        rectTransform.Refresh(parentFresh: false);
+        UpdateText();
+    }
+
+    private void UpdateText()
+    {
+        if (parseDirty)
+        {
+            RichTextParser.Parse(textValue, fontSizeValue, richTextValue, runList);
+            parseDirty = false;
+            layoutDirty = true;
+        }
+        if (metricsSeen != metricsVersion || catalogSeen != SpriteCatalog.version) layoutDirty = true;
+        if (layoutDirty)
+        {
+            metricsSeen = metricsVersion;
+            catalogSeen = SpriteCatalog.version;
+            layoutDirty = false;
+            layout.Build(runList, fontSizeValue, metrics, rectTransform.rect, alignmentValue, wordWrapValue, lineSpacingValue);
+            colorDirty = true;
+            visibilityDirty = true;
+        }
+        if (colorDirty)
+        {
+            colorDirty = false;
+            layout.Recolor(runList, color);
+        }
+        if (visibilityDirty)
+        {
+            visibilityDirty = false;
+            layout.ApplyVisibility(maxVisibleValue);
+        }
+    }
+
+    private void ChangeLayout<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        layoutDirty = true;
+    }
+}
