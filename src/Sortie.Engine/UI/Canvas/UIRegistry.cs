@@ -15,6 +15,9 @@ public static class UIRegistry
     private static int structureVersion;
     private static int rootsBuiltVersion = -1;
 
+    // A host resizes the screen between frames: lay the canvases out for it before anything reads them.
+    static UIRegistry() => Screen.resized += Update;
+
     /// <summary>Root canvases in draw order (back to front) as of the last update. Do not keep the span.</summary>
     public static ReadOnlySpan<Canvas> canvases => CollectionsMarshal.AsSpan(roots);
 

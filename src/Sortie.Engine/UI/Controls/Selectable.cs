@@ -13,7 +13,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     internal enum State { Normal, Highlighted, Pressed, Disabled }
 
     private Graphic? targetGraphicValue;
-    private bool targetGraphicChosen;
+    private bool targetGraphicSet;
     private ColorBlock colorsValue = ColorBlock.defaultColorBlock;
     private State shownState;
     private bool stateShown;
@@ -44,17 +44,14 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         get
         {
-            if (!targetGraphicChosen)
-            {
-                targetGraphicChosen = true;
-                targetGraphicValue = GetComponent<Graphic>();
-            }
+            // Until one is set, follow the graphic on the object, which may be added after the control.
+            if (!targetGraphicSet && targetGraphicValue is not { IsDestroyed: false }) targetGraphicValue = GetComponent<Graphic>();
             return targetGraphicValue;
         }
         set
         {
             if (targetGraphicValue is { } previous && !ReferenceEquals(previous, value)) previous.stateTint = Color.white;
-            targetGraphicChosen = true;
+            targetGraphicSet = true;
             targetGraphicValue = value;
             stateShown = false;
         }

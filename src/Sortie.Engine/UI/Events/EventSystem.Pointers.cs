@@ -78,14 +78,17 @@ public sealed partial class EventSystem
         data.pointerPressRaycast = data.pointerCurrentRaycast;
         if (!ReferenceEquals(data.pointerEnter, hit)) UpdateHover(data, hit);
 
-        var pressed = ExecuteEvents.ExecuteHierarchy(hit, data, ExecuteEvents.pointerDownHandler)
-            ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
+        // The press goes to the first down handler, else the first click handler; the down handler
+        // already sees this press's count.
+        var downHandler = ExecuteEvents.GetEventHandler<IPointerDownHandler>(hit);
+        var pressed = downHandler ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hit);
         float now = Time.unscaledTime;
         bool again = pressed is not null && ReferenceEquals(pressed, data.lastPress) && now - data.clickTime < MultiClickSeconds;
         data.clickCount = again ? data.clickCount + 1 : 1;
         data.clickTime = now;
         data.pointerPress = pressed;
         data.rawPointerPress = hit;
+        ExecuteEvents.Execute(downHandler, data, ExecuteEvents.pointerDownHandler);
 
         data.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
         if (data.pointerDrag is not null) ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.initializePotentialDrag);

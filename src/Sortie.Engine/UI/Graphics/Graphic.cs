@@ -97,6 +97,8 @@ public abstract class Graphic : Behaviour
 
     protected override void OnEnable()
     {
+        // Every graphic lays out in a rectangle: make it now rather than in the middle of a canvas pass.
+        _ = rectTransform;
         SetVerticesDirty();
         UIRegistry.MarkStructureChanged();
     }

@@ -2,10 +2,11 @@ using System.Numerics;
 
 namespace Sortie.Engine.UI;
 
-// Layout is resolved lazily: a rectangle recomputes when its own inputs changed, its parent changed,
-// its parent's rectangle changed (seen through a version number) or, on a root canvas, the screen
-// changed. Reads resolve the chain above them first, so values are always current; the canvas pass
-// resolves whole trees top-down once per frame.
+// A rectangle recomputes when its own inputs changed, its parent changed, its parent's rectangle
+// changed (seen through a version number) or, on a root canvas, the screen changed. A change of
+// size passes straight down to the children, so their Transforms are current at once; reads also
+// resolve the chain above them first, and the canvas pass resolves whole trees top-down each frame,
+// which catches what no setter sees (reparenting, a resized screen).
 public sealed partial class RectTransform
 {
     private bool inputsChanged = true;
@@ -115,6 +116,8 @@ public sealed partial class RectTransform
         {
             if (components[i] is Graphic graphic) graphic.OnRectChanged();
         }
+        for (int i = 0; i < transform.childCount; i++)
+            transform.GetChild(i).GetComponent<RectTransform>()?.Refresh(parentFresh: true);
     }
 
     private void WriteLocalPosition()

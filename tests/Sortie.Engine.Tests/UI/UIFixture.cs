@@ -1,0 +1,83 @@
+using System.Numerics;
+using Sortie.Engine.UI;
+
+namespace Sortie.Engine.Tests.UI;
+
+/// <summary>A fresh engine on a 1080 x 1920 screen; screen, font metrics and sprite sizes are put back afterwards.</summary>
+public abstract class UIFixture : SceneFixture
+{
+    protected UIFixture() => Screen.Set(1080, 1920, 96f);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Screen.Set(1080, 1920, 96f);
+        TextLabel.fontMetrics = FixedAdvanceFontMetrics.Default;
+        SpriteCatalog.Clear();
+    }
+
+    /// <summary>A root canvas scaled from the 1080 x 1920 reference, with a raycaster.</summary>
+    protected static Canvas NewCanvas(string name = "Canvas", int sortingOrder = 0, float matchWidthOrHeight = 0f)
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        go.AddComponent<CanvasScaler>().matchWidthOrHeight = matchWidthOrHeight;
+        go.AddComponent<GraphicRaycaster>();
+        return canvas;
+    }
+
+    protected static RectTransform NewRect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
+        Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.anchorMin = anchorMin;
+        rect.anchorMax = anchorMax;
+        rect.pivot = pivot;
+        rect.sizeDelta = sizeDelta;
+        rect.anchoredPosition = anchoredPosition;
+        return rect;
+    }
+
+    /// <summary>An element filling its parent.</summary>
+    protected static RectTransform Stretched(string name, Transform parent) =>
+        NewRect(name, parent, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+
+    /// <summary>A component on a new element placed in canvas units: lower-left corner at <paramref name="min"/>, with <paramref name="size"/>.</summary>
+    protected static T AddAt<T>(string name, Transform parent, Vector2 min, Vector2 size) where T : Component, new()
+    {
+        var rect = NewRect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, min, size);
+        return rect.gameObject.AddComponent<T>();
+    }
+
+    protected static EventSystem NewEventSystem() => new GameObject("EventSystem").AddComponent<EventSystem>();
+
+    /// <summary>A finger down at one point and up at another, each in a frame of its own.</summary>
+    protected void Tap(Vector2 down, Vector2? up = null)
+    {
+        ScriptedInput.TouchDown(0, down);
+        host.Step();
+        if (up is { } other)
+        {
+            ScriptedInput.TouchMove(0, other);
+            host.Step();
+        }
+        ScriptedInput.TouchUp(0);
+        host.Step();
+    }
+
+    protected static void AssertRect(Rect expected, Rect actual, float tolerance = 1e-3f)
+    {
+        Assert.Equal(expected.x, actual.x, tolerance);
+        Assert.Equal(expected.y, actual.y, tolerance);
+        Assert.Equal(expected.width, actual.width, tolerance);
+        Assert.Equal(expected.height, actual.height, tolerance);
+    }
+
+    protected static void AssertVector(Vector2 expected, Vector2 actual, float tolerance = 1e-3f)
+    {
+        Assert.Equal(expected.X, actual.X, tolerance);
+        Assert.Equal(expected.Y, actual.Y, tolerance);
+    }
+}
