@@ -21,11 +21,12 @@ internal sealed class DemoHud
 
     private static readonly Color PanelColor = new(0.04f, 0.06f, 0.10f, 0.6f);
 
-    private DemoHud(TextLabel coins, Button play, Slider stamina)
+    private DemoHud(TextLabel coins, Button play, Slider stamina, TextLabel staminaCaption)
     {
         Coins = coins;
         Play = play;
         Stamina = stamina;
+        StaminaCaption = staminaCaption;
     }
 
     public TextLabel Coins { get; }
@@ -33,6 +34,8 @@ internal sealed class DemoHud
     public Button Play { get; }
 
     public Slider Stamina { get; }
+
+    public TextLabel StaminaCaption { get; }
 
     public static DemoHud Create()
     {
@@ -50,14 +53,14 @@ internal sealed class DemoHud
         var card = Panel("Mission Card", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -175f), new Vector2(980f, 170f));
         Label(Stretched("Mission Text", card, new Vector4(32f, 20f, 32f, 20f)), MissionText, 40f, TextAnchor.UpperCenter).wordWrap = true;
 
-        var stamina = StaminaBar(root);
+        var (stamina, caption) = StaminaBar(root);
         var play = PlayButton(root);
         Cooldown(root);
         Badge(root);
-        return new DemoHud(coins, play, stamina);
+        return new DemoHud(coins, play, stamina, caption);
     }
 
-    private static Slider StaminaBar(Transform root)
+    private static (Slider, TextLabel) StaminaBar(Transform root)
     {
         var caption = Label(Element("Stamina Caption", root, BottomCentre, new Vector2(0f, 450f), new Vector2(800f, 64f)), "", 44f, TextAnchor.MiddleLeft);
         var track = Element("Stamina Track", root, BottomCentre, new Vector2(0f, 380f), new Vector2(800f, 56f));
@@ -70,12 +73,12 @@ internal sealed class DemoHud
 
         var slider = track.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
-        slider.onValueChanged.AddListener(value => caption.text = StaminaCaption(value));
+        slider.onValueChanged.AddListener(value => caption.text = StaminaText(value));
         slider.value = 0.65f;
-        return slider;
+        return (slider, caption);
     }
 
-    private static string StaminaCaption(float value) =>
+    private static string StaminaText(float value) =>
         string.Create(CultureInfo.CurrentCulture, $"<sprite name=\"icoStamina\"> Stamina <b>{value:P0}</b>");
 
     private static Button PlayButton(Transform root)
