@@ -33,8 +33,11 @@ internal sealed class LabelDrawer(UIFonts fonts, SpriteTextures sprites)
                 continue;
             }
             if (glyph.kind != TextGlyphKind.Character) continue;
+            float pixelSize = glyph.fontSize * pixelsPerUnit;
+            // Text below a pixel shows nothing; building an atlas for it would only cost.
+            if (!(pixelSize >= 1f)) continue;
             var cache = glyph.bold ? fonts.Bold : fonts.Regular;
-            var atlas = cache.For(glyph.fontSize * pixelsPerUnit);
+            var atlas = cache.For(pixelSize);
             if (atlas is null) continue;
             var image = atlas.Glyphs[cache.Face.SlotOf(glyph.codepoint)];
             var (area, uv) = GlyphQuad.Place(glyph.rect, image, atlas.PixelSize, atlas.Padding, atlas.TextureWidth, atlas.TextureHeight);

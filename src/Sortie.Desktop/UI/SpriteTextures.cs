@@ -35,7 +35,7 @@ internal sealed unsafe class SpriteTextures : IDisposable
             return true;
         }
         textureId = 0;
-        if (reportedMissing.Add(name)) Debug.LogWarning($"UI | no sprite named \"{name}\" | graphics using it draw nothing");
+        if (reportedMissing.Add(name)) Debug.LogWarning($"UI | no sprite or texture named \"{name}\" | graphics using it draw nothing");
         return false;
     }
 

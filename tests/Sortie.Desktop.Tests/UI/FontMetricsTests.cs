@@ -34,6 +34,17 @@ public sealed class FontMetricsTests : HeadlessUIFixture
     }
 
     [Fact]
+    public void A_face_without_a_question_mark_to_stand_in_is_refused()
+    {
+        var data = File.ReadAllBytes(ShippedFont.RegularPath);
+
+        var error = Assert.Throws<InvalidDataException>(() => FontFace.FromData(data, "plain.ttf", ['A', 'B']));
+
+        Assert.Contains("\"plain.ttf\"", error.Message);
+        Assert.Contains("'?'", error.Message);
+    }
+
+    [Fact]
     public void Lines_are_as_far_apart_as_the_font_says()
     {
         var file = TrueTypeFile.Parse(File.ReadAllBytes(ShippedFont.RegularPath), UIFonts.RegularFile);
