@@ -44,6 +44,7 @@ internal static class DemoScene
         cylinder.transform.localScale = new Vector3(1f, 1.5f, 1f);
         Spinning(cylinder, new Vector3(0f, 0f, 40f));
         Spinning(Shape("Cone", PrimitiveShape.Cone, new Color(0.92f, 0.92f, 0.90f), new Vector3(0f, 0.5f, 0f)), new Vector3(0f, 90f, 0f));
+        DemoHud.Create();
     }
 
     private static GameObject Shape(string name, PrimitiveShape shape, Color color, Vector3 position)

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Input;
 using Sortie.Desktop.Rendering;
+using Sortie.Desktop.UI;
 using Sortie.Engine;
 
 namespace Sortie.Desktop.Hosting;
@@ -17,6 +18,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
 
     private readonly AppLifecycle lifecycle = new(new EngineApplicationEvents(engine));
     private readonly DesktopInput input = new();
+    private readonly CanvasRenderer canvasRenderer = new();
     private readonly System.Diagnostics.Stopwatch frameClock = new();
     private int screenWidth;
     private int screenHeight;
@@ -34,6 +36,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
             if (lastFrame) break;
         }
         lifecycle.Quit();
+        canvasRenderer.Dispose();
         return exitCode;
     }
 
@@ -61,6 +64,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         try
         {
             renderer.Draw();
+            canvasRenderer.Draw();
         }
         catch (Exception e)
         {

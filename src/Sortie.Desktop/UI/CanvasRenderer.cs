@@ -1,0 +1,100 @@
+using System.Numerics;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+
+namespace Sortie.Desktop.UI;
+
+/// <summary>
+/// Draws the UI over the 3-D view: every enabled root canvas in sorting order, each graphic in
+/// hierarchy order, from the geometry the canvas model built (mesh modifiers included) and, for
+/// labels, the laid-out text. Colours are multiplied by each graphic's tint and group alpha. Reads
+/// the scene only and allocates nothing per frame. Creating it installs the font's measurement for
+/// every label, so layout matches what is drawn.
+/// </summary>
+internal sealed class CanvasRenderer : IDisposable
+{
+    private readonly SpriteTextures sprites;
+    private readonly UIFonts? fonts;
+    private readonly LabelDrawer? labels;
+
+    /// <summary>Loads the font from the content folder and paints the icons; needs the window's GL context.</summary>
+    public CanvasRenderer()
+    {
+        sprites = SpriteTextures.WithIcons();
+        try
+        {
+            fonts = UIFonts.Load(Application.installDataPath);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"UI | the font cannot be loaded, labels are not drawn | {e.Message}");
+            return;
+        }
+        TextLabel.fontMetrics = fonts.Metrics;
+        labels = new LabelDrawer(fonts, sprites);
+    }
+
+    /// <summary>Draws every canvas; call after the 3-D view, between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        var canvases = UIRegistry.canvases;
+        if (canvases.IsEmpty) return;
+        float screenHeight = Screen.height;
+        UIBatch.Begin();
+        foreach (var canvas in canvases)
+        {
+            foreach (var graphic in canvas.graphicsInDrawOrder)
+            {
+                if (graphic.IsDestroyed || !graphic.isActiveAndEnabled) continue;
+                try
+                {
+                    DrawGraphic(graphic, screenHeight);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e, $"UI drawing | {graphic}");
+                }
+            }
+        }
+        UIBatch.End();
+    }
+
+    public void Dispose()
+    {
+        fonts?.Dispose();
+        sprites.Dispose();
+    }
+
+    private void DrawGraphic(Graphic graphic, float screenHeight)
+    {
+        var tint = graphic.renderTint;
+        if (tint.a <= 0f) return;
+        var map = new ScreenMapping(graphic.transform.localToWorldMatrix, screenHeight);
+        if (TextureOf(graphic) is { } texture) DrawMesh(graphic, texture, map, tint);
+        if (graphic is TextLabel label) labels?.Draw(label, map, tint);
+    }
+
+    private uint? TextureOf(Graphic graphic)
+    {
+        var name = graphic.mainTextureName;
+        if (name is null) return UIBatch.WhiteTexture;
+        return sprites.TryGet(name, out uint texture) ? texture : null;
+    }
+
+    private static void DrawMesh(Graphic graphic, uint texture, in ScreenMapping map, Color tint)
+    {
+        var vertices = graphic.vertices;
+        var indices = graphic.indices;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            UIBatch.Triangle(texture,
+                ToScreen(vertices[indices[i]], map, tint),
+                ToScreen(vertices[indices[i + 1]], map, tint),
+                ToScreen(vertices[indices[i + 2]], map, tint));
+        }
+    }
+
+    // The model's texture coordinates run up from the bottom; raylib's run down from the top.
+    private static ScreenVertex ToScreen(in UIVertex vertex, in ScreenMapping map, Color tint) =>
+        new(map.Map(vertex.position), new Vector2(vertex.uv0.X, 1f - vertex.uv0.Y), ScreenVertex.Tinted(vertex.color, tint));
+}

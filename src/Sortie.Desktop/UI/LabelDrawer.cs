@@ -1,0 +1,71 @@
+using System.Numerics;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+
+namespace Sortie.Desktop.UI;
+
+/// <summary>
+/// Draws a label's laid-out characters from the font atlases and its inline sprites, each at the
+/// position the layout gave it, so what is drawn is what was measured. Upright text is snapped to
+/// whole pixels, which keeps atlas texels on screen pixels and the text sharp.
+/// </summary>
+internal sealed class LabelDrawer(UIFonts fonts, SpriteTextures sprites)
+{
+    // How far italic text leans: x moves this much per unit of height.
+    private const float ItalicSlant = 0.2f;
+
+    private static readonly Rect WholeTexture = Rect.MinMaxRect(0f, 0f, 1f, 1f);
+
+    public void Draw(TextLabel label, in ScreenMapping map, Color tint)
+    {
+        var glyphs = label.glyphs;
+        float pixelsPerUnit = map.PixelsPerUnit;
+        bool snap = map.IsUpright;
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            ref readonly var glyph = ref glyphs[i];
+            if (!glyph.visible) continue;
+            var color = ScreenVertex.ToBytes(glyph.color * tint);
+            if (glyph.kind == TextGlyphKind.Sprite)
+            {
+                if (glyph.sprite is { } name && sprites.TryGet(name, out uint texture))
+                    DrawQuad(texture, map, glyph.rect, WholeTexture, color, slant: 0f, 0f, snap: false);
+                continue;
+            }
+            if (glyph.kind != TextGlyphKind.Character) continue;
+            float pixelSize = glyph.fontSize * pixelsPerUnit;
+            // Text below a pixel shows nothing; building an atlas for it would only cost.
+            if (!(pixelSize >= 1f)) continue;
+            var cache = glyph.bold ? fonts.Bold : fonts.Regular;
+            var atlas = cache.For(pixelSize);
+            if (atlas is null) continue;
+            var image = atlas.Glyphs[cache.Face.SlotOf(glyph.codepoint)];
+            var (area, uv) = GlyphQuad.Place(glyph.rect, image, atlas.PixelSize, atlas.Padding, atlas.TextureWidth, atlas.TextureHeight);
+            DrawQuad(atlas.TextureId, map, area, uv, color, glyph.italic ? ItalicSlant : 0f, glyph.rect.center.Y, snap);
+        }
+    }
+
+    // uv is in texture space (y down): its yMin belongs to the area's top edge.
+    private static void DrawQuad(uint texture, in ScreenMapping map, Rect area, Rect uv, Color32 color, float slant, float slantPivotY, bool snap)
+    {
+        float topShift = slant * (area.yMax - slantPivotY), bottomShift = slant * (area.yMin - slantPivotY);
+        var topLeft = map.Map(area.xMin + topShift, area.yMax);
+        var bottomLeft = map.Map(area.xMin + bottomShift, area.yMin);
+        var bottomRight = map.Map(area.xMax + bottomShift, area.yMin);
+        var topRight = map.Map(area.xMax + topShift, area.yMax);
+        if (snap)
+        {
+            var corner = map.Map(area.xMin, area.yMax);
+            var offset = new Vector2(MathF.Round(corner.X), MathF.Round(corner.Y)) - corner;
+            topLeft += offset;
+            bottomLeft += offset;
+            bottomRight += offset;
+            topRight += offset;
+        }
+        UIBatch.Quad(texture,
+            new ScreenVertex(topLeft, new Vector2(uv.xMin, uv.yMin), color),
+            new ScreenVertex(bottomLeft, new Vector2(uv.xMin, uv.yMax), color),
+            new ScreenVertex(bottomRight, new Vector2(uv.xMax, uv.yMax), color),
+            new ScreenVertex(topRight, new Vector2(uv.xMax, uv.yMin), color));
+    }
+}

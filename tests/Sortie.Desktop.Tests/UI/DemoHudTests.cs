@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Sortie.Desktop.Demo;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+
+namespace Sortie.Desktop.Tests.UI;
+
+public sealed class DemoHudTests : HeadlessUIFixture
+{
+    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
+    private readonly DemoHud hud;
+
+    public DemoHudTests() : base(540, 960)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        TextLabel.fontMetrics = ShippedFont.Metrics;
+        hud = DemoHud.Create();
+        host.Step();
+    }
+
+    public override void Dispose()
+    {
+        CultureInfo.CurrentCulture = culture;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_tap_on_play_is_clicked_once()
+    {
+        Tap(Centre(hud.Play.GetComponent<RectTransform>()!));
+
+        Assert.Single(log.Lines, line => line == DemoHud.PlayClickedLine);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.97f)]  // the top bar
+    [InlineData(0.5f, 0.5f)]   // the open view
+    [InlineData(0.12f, 0.12f)] // beside the button
+    public void A_tap_elsewhere_is_not_a_play_click(float x, float y)
+    {
+        Tap(new Vector2(x * Screen.width, y * Screen.height));
+
+        Assert.DoesNotContain(DemoHud.PlayClickedLine, log.Lines);
+    }
+
+    [Fact]
+    public void The_coin_count_is_yellow_in_the_top_bar_with_the_coin_after_it()
+    {
+        var glyphs = hud.Coins.glyphs.ToArray().Where(g => g.visible).ToArray();
+        var digits = glyphs.Where(g => g.kind == TextGlyphKind.Character).ToArray();
+        var coin = Assert.Single(glyphs, g => g.kind == TextGlyphKind.Sprite);
+
+        Assert.Equal("1250", string.Concat(digits.Select(g => char.ConvertFromUtf32(g.codepoint))));
+        Assert.All(digits, g => Assert.Equal(new Color(1f, 1f, 0f), g.color));
+        Assert.Equal("icoCoin", coin.sprite);
+        Assert.True(coin.rect.xMin > digits[^1].rect.xMax, "the coin comes after the number");
+        float topBarBottom = Screen.height - 150f * 0.5f;
+        foreach (var glyph in glyphs)
+        {
+            var screen = hud.Coins.transform.TransformPoint(new Vector3(glyph.rect.center, 0f));
+            Assert.InRange(screen.Y, topBarBottom, Screen.height);
+            Assert.InRange(screen.X, 0f, Screen.width / 2f);
+        }
+    }
+
+    [Fact]
+    public void The_stamina_caption_follows_the_slider()
+    {
+        hud.Stamina.value = 0.3f;
+
+        Assert.Contains("Stamina <b>30 %</b>", hud.StaminaCaption.text);
+    }
+
+    private static Vector2 Centre(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        return new Vector2(centre.X, centre.Y);
+    }
+
+    private void Tap(Vector2 position)
+    {
+        ScriptedInput.TouchDown(0, position);
+        host.Step();
+        ScriptedInput.TouchUp(0);
+        host.Step();
+    }
+}

@@ -1,0 +1,30 @@
+using Sortie.Engine;
+using Sortie.Engine.UI;
+using EngineInput = Sortie.Engine.Input;
+
+namespace Sortie.Desktop.Tests.UI;
+
+/// <summary>A fresh headless engine on a chosen screen; the screen, the UI's shared settings and the log are put back afterwards.</summary>
+public abstract class HeadlessUIFixture : IDisposable
+{
+    protected readonly HeadlessHost host = new(1f / 60f);
+    protected readonly MemoryLogSink log = new();
+
+    protected HeadlessUIFixture(int screenWidth = 1080, int screenHeight = 1920)
+    {
+        Screen.Set(screenWidth, screenHeight, 96f);
+        EngineInput.Reset();
+        Debug.AddSink(log);
+    }
+
+    public virtual void Dispose()
+    {
+        host.Engine.Shutdown();
+        Debug.RemoveSink(log);
+        EngineInput.Reset();
+        Screen.Set(1080, 1920, 96f);
+        TextLabel.fontMetrics = FixedAdvanceFontMetrics.Default;
+        SpriteCatalog.Clear();
+        GC.SuppressFinalize(this);
+    }
+}
