@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sortie.Engine;
+using Material = Raylib_cs.Material;
 
 namespace Sortie.Desktop.Rendering;
 
