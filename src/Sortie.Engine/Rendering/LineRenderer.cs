@@ -84,6 +84,19 @@ public sealed class LineRenderer : Renderer
         return useWorldSpace ? point : transform.TransformPoint(point);
     }
 
+    /// <summary>The box around the points, grown by half the wider end; empty at the transform for a line without points.</summary>
+    public override Bounds bounds
+    {
+        get
+        {
+            if (count == 0) return new Bounds(transform.position, Vector3.Zero);
+            var box = new Bounds(GetWorldPosition(0), Vector3.Zero);
+            for (var i = 1; i < count; i++) box.Encapsulate(GetWorldPosition(i));
+            box.Expand(MathF.Max(startWidth, endWidth) * widthMultiplier);
+            return box;
+        }
+    }
+
     private protected override void Enlist() => enabledRenderers.Add(this);
 
     private protected override void Delist() => enabledRenderers.Remove(this);

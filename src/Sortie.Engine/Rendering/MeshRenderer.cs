@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Sortie.Engine;
 
 /// <summary>
@@ -22,6 +24,8 @@ public sealed class MeshRenderer : Renderer
         get => sharedMaterial.color;
         set => material.color = value;
     }
+
+    public override Bounds bounds => WorldBoundsOf(shape == PrimitiveShape.Plane ? new Vector3(5f, 0f, 5f) : new Vector3(0.5f));
 
     private protected override void Enlist() => enabledRenderers.Add(this);
 

@@ -7,8 +7,6 @@ public sealed partial class ParticleSystem
     // Keeps a cycle of (nearly) zero length from spinning the loop below.
     private const float MinCycle = 1e-3f;
 
-    private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
-
     /// <summary>Advances the system by <paramref name="dt"/> scaled seconds: ages, moves and fades the particles, then emits.</summary>
     internal void Simulate(float dt)
     {
@@ -112,5 +110,5 @@ public sealed partial class ParticleSystem
     }
 
     private Vector3 GravityInSimulationSpace() =>
-        main.simulationSpace == ParticleSystemSimulationSpace.World ? Gravity : transform.InverseTransformDirection(Gravity);
+        main.simulationSpace == ParticleSystemSimulationSpace.World ? Physics.gravity : transform.InverseTransformDirection(Physics.gravity);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Sortie.Engine;
 
 /// <summary>
@@ -49,6 +51,9 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>The box in world space that holds everything this renderer draws.</summary>
+    public abstract Bounds bounds { get; }
+
     /// <summary>Applies a copy of <paramref name="properties"/> over the material; null removes every override.</summary>
     public void SetPropertyBlock(MaterialPropertyBlock? properties)
     {
@@ -84,4 +89,15 @@ public abstract class Renderer : Behaviour
     private protected abstract void Enlist();
 
     private protected abstract void Delist();
+
+    /// <summary>The world box around a box of <paramref name="localExtents"/> about the local origin, placed by the transform.</summary>
+    private protected Bounds WorldBoundsOf(Vector3 localExtents)
+    {
+        var matrix = transform.localToWorldMatrix;
+        var reach = new Vector3(
+            MathF.Abs(matrix.M11) * localExtents.X + MathF.Abs(matrix.M21) * localExtents.Y + MathF.Abs(matrix.M31) * localExtents.Z,
+            MathF.Abs(matrix.M12) * localExtents.X + MathF.Abs(matrix.M22) * localExtents.Y + MathF.Abs(matrix.M32) * localExtents.Z,
+            MathF.Abs(matrix.M13) * localExtents.X + MathF.Abs(matrix.M23) * localExtents.Y + MathF.Abs(matrix.M33) * localExtents.Z);
+        return new Bounds(matrix.Translation, reach * 2f);
+    }
 }

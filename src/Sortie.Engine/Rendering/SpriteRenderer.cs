@@ -34,6 +34,19 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Faces the camera instead of following the transform's rotation.</summary>
     public bool billboard { get; set; }
 
+    /// <summary>A billboard may turn any way, so its box holds the sprite in every direction.</summary>
+    public override Bounds bounds
+    {
+        get
+        {
+            var half = new Vector3(size.X * 0.5f, size.Y * 0.5f, 0f);
+            if (!billboard) return WorldBoundsOf(half);
+            var scale = Vector3.Abs(transform.lossyScale);
+            var reach = half.Length() * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            return new Bounds(transform.position, new Vector3(reach * 2f));
+        }
+    }
+
     private protected override void Enlist() => enabledRenderers.Add(this);
 
     private protected override void Delist() => enabledRenderers.Remove(this);

@@ -110,7 +110,7 @@ public sealed class ParticleSystemTests
 
         host.RunFrames(1);
 
-        Assert.Equal(-9.81f * 0.5f * Frame, system.Particles[0].velocity.Y, 1e-4f);
+        Assert.Equal(Physics.gravity.Y * 0.5f * Frame, system.Particles[0].velocity.Y, 1e-4f);
         Assert.True(system.Particles[0].position.Y < 0f);
     }
 
