@@ -59,7 +59,7 @@ internal static partial class DemoScene
         main.playOnAwake = false;
         main.startLifetime = new ParticleSystem.MinMaxCurve(0.5f, 0.9f);
         main.startSpeed = new ParticleSystem.MinMaxCurve(1.5f, 4f);
-        main.startSize = new ParticleSystem.MinMaxCurve(0.12f, 0.2f);
+        main.startSize = new ParticleSystem.MinMaxCurve(0.3f, 0.45f);
         main.startColor = new Color(1f, 0.9f, 0.5f);
         main.gravityModifier = 1f;
         main.maxParticles = 200;

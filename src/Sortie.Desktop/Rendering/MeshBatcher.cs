@@ -25,9 +25,6 @@ internal sealed unsafe class MeshBatcher(MeshCache meshes, GpuTextures textures,
     private Matrix4x4[] transforms = new Matrix4x4[64];
     private int count;
 
-    /// <summary>False when the GL stack refused the lit shader.</summary>
-    public bool IsLit => single.IsCustom;
-
     /// <summary>Groups and draws every enabled mesh renderer the camera shows; call inside the camera's 3-D mode.</summary>
     public void Draw(Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
     {
