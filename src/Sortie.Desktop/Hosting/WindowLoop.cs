@@ -18,7 +18,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
 
     private readonly AppLifecycle lifecycle = new(new EngineApplicationEvents(engine));
     private readonly DesktopInput input = new();
-    private readonly CanvasRenderer canvasRenderer = new();
+    private readonly CanvasRenderer canvasRenderer = new(renderer);
     private readonly System.Diagnostics.Stopwatch frameClock = new();
     private int screenWidth;
     private int screenHeight;

@@ -14,12 +14,17 @@ namespace Sortie.Desktop.UI;
 internal sealed class CanvasRenderer : IDisposable
 {
     private readonly SpriteTextures sprites;
+    private readonly Sortie.Desktop.Rendering.SceneRenderer scene;
     private readonly UIFonts? fonts;
     private readonly LabelDrawer? labels;
 
-    /// <summary>Loads the font from the content folder and paints the icons; needs the window's GL context.</summary>
-    public CanvasRenderer()
+    /// <summary>
+    /// Loads the font from the content folder and paints the icons; needs the window's GL context.
+    /// Names that are not icons are looked up in the scene's textures (camera previews, textures made in code).
+    /// </summary>
+    public CanvasRenderer(Sortie.Desktop.Rendering.SceneRenderer scene)
     {
+        this.scene = scene;
         sprites = SpriteTextures.WithIcons();
         try
         {
@@ -78,6 +83,7 @@ internal sealed class CanvasRenderer : IDisposable
     {
         var name = graphic.mainTextureName;
         if (name is null) return UIBatch.WhiteTexture;
+        if (scene.TryGetTexture(name, out var sceneTexture)) return sceneTexture.Id;
         return sprites.TryGet(name, out uint texture) ? texture : null;
     }
 
