@@ -5,11 +5,11 @@ namespace VedoVev.Utilities;
 /// <summary>Checks on the designer values of the object effects, so that a bad value fails where it is set.</summary>
 internal static class EffectValues
 {
-    /// <summary>A duration in seconds: finite and at least 0.</summary>
+    /// <summary>A duration in seconds: finite and above 0, since the effects divide by it.</summary>
     public static float Duration(float seconds, string name)
     {
-        if (!(seconds >= 0f) || float.IsInfinity(seconds))
-            throw new ArgumentOutOfRangeException(name, seconds, $"{name} must be a finite number of seconds of at least 0.");
+        if (!(seconds > 0f) || float.IsInfinity(seconds))
+            throw new ArgumentOutOfRangeException(name, seconds, $"{name} must be a finite number of seconds above 0.");
         return seconds;
     }
 

@@ -237,6 +237,7 @@ public sealed class ObjectShakeTests : EffectFixture
 
     public static TheoryData<Action<ObjectShakePreset>> BadPresetValues => new()
     {
+        p => p.shakeTime = 0f,
         p => p.shakeTime = -1f,
         p => p.shakeTime = float.NaN,
         p => p.shakeTime = float.PositiveInfinity,
