@@ -8,7 +8,7 @@ namespace Sortie.Engine;
 /// once before the first Update; OnDestroy when the object is removed. Only the per-frame callbacks a
 /// type overrides cost anything. A callback that throws is logged and the frame goes on.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     internal readonly BehaviourType type;
     private bool enabledValue = true;

@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Sortie.Engine;
+
+/// <summary>
+/// A solid or trigger volume on an object. A collider takes part in physics while it is enabled
+/// and its object is active; it moves with its object, and with the <see cref="Rigidbody"/> on its
+/// object or nearest parent when there is one. Without a body it is static: it never moves by
+/// itself, but code may move it, and queries and contacts see it where it is now.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private static int lastId;
+
+    private bool isTriggerValue;
+    private Matrix4x4 shapeMatrix;
+    private bool shapeStale = true;
+
+    /// <summary>Orders the two colliders of a contact pair and keys the pair.</summary>
+    internal readonly int id = ++lastId;
+
+    /// <summary>The collider in world space, as of the last refresh, and the world box around it.</summary>
+    internal WorldShape shape;
+    internal Vector3 shapeMin, shapeMax;
+
+    /// <summary>The world box the broad phase uses this step: the shape's bounds grown by its motion.</summary>
+    internal Vector3 sweepMin, sweepMax;
+
+    internal bool inBroadPhase;
+
+    /// <summary>The world this collider is registered with; null while it does not take part in physics.</summary>
+    internal PhysicsWorld? world;
+
+    internal int worldSlot = -1;
+
+    /// <summary>The body this collider moved with at the last synchronisation.</summary>
+    internal Rigidbody? body;
+
+    /// <summary>Set when code moved a collider without a body since the step before.</summary>
+    internal bool movedByCode;
+
+    private protected Collider() { }
+
+    /// <summary>A trigger reports overlaps (OnTrigger callbacks) and never pushes anything.</summary>
+    public bool isTrigger
+    {
+        get => isTriggerValue;
+        set
+        {
+            if (isTriggerValue == value) return;
+            isTriggerValue = value;
+            if (isAttached) FindAttachedBody()?.ShapesChanged();
+        }
+    }
+
+    /// <summary>The active body on this object or its nearest parent; null for a static collider.</summary>
+    public Rigidbody? attachedRigidbody => FindAttachedBody();
+
+    /// <summary>The world-space box around the collider, from its object's current pose.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            RefreshShape();
+            return shape.bounds;
+        }
+    }
+
+    /// <summary>The point on or in the collider nearest to <paramref name="position"/>; the position itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 position)
+    {
+        RefreshShape();
+        return shape.ClosestPoint(position);
+    }
+
+    /// <summary>The volume of the shape, which shares out its body's mass.</summary>
+    internal abstract float volume { get; }
+
+    protected sealed override void OnEnable() => PhysicsWorld.Of(owningEngine!).Add(this);
+
+    protected sealed override void OnDisable() => world?.Remove(this);
+
+    /// <summary>Brings <see cref="shape"/> up to date with the transform; true when it changed.</summary>
+    internal bool RefreshShape()
+    {
+        var matrix = transform.localToWorldMatrix;
+        if (!shapeStale && matrix == shapeMatrix) return false;
+        shapeMatrix = matrix;
+        shapeStale = false;
+        shape = BuildShape(transform);
+        var box = shape.bounds;
+        shapeMin = box.min;
+        shapeMax = box.max;
+        return true;
+    }
+
+    internal Rigidbody? FindAttachedBody()
+    {
+        for (var node = transform; node is not null; node = node.parent)
+        {
+            var components = node.gameObject.components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody rigidbody && rigidbody.isActiveAndEnabled && !rigidbody.IsDestroyed) return rigidbody;
+            }
+        }
+        return null;
+    }
+
+    private protected abstract WorldShape BuildShape(Transform transform);
+
+    /// <summary>Called by the shape settings: the world shape and the body's mass spread must be worked out again.</summary>
+    private protected void ShapeChanged()
+    {
+        shapeStale = true;
+        if (isAttached) FindAttachedBody()?.ShapesChanged();
+    }
+
+    private protected static Vector3 RequireFinite(Vector3 value, string name)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            throw new ArgumentOutOfRangeException(name, value, $"{name} must be finite.");
+        return value;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Sortie.Engine;
+
+/// <summary>The contact callbacks a behaviour type overrides, worked out once per type.</summary>
+[Flags]
+internal enum ContactCallbacks
+{
+    None = 0,
+    CollisionEnter = 1 << 0,
+    CollisionStay = 1 << 1,
+    CollisionExit = 1 << 2,
+    TriggerEnter = 1 << 3,
+    TriggerStay = 1 << 4,
+    TriggerExit = 1 << 5,
+    /// <summary>Set once the type has been looked at.</summary>
+    Known = 1 << 30,
+}
+
+internal static class ContactCallbackTypes
+{
+    private static readonly ConcurrentDictionary<Type, ContactCallbacks> Cache = new();
+
+    private static readonly (ContactCallbacks callback, string method, Type parameter)[] Methods =
+    [
+        (ContactCallbacks.CollisionEnter, "OnCollisionEnter", typeof(Collision)),
+        (ContactCallbacks.CollisionStay, "OnCollisionStay", typeof(Collision)),
+        (ContactCallbacks.CollisionExit, "OnCollisionExit", typeof(Collision)),
+        (ContactCallbacks.TriggerEnter, "OnTriggerEnter", typeof(Collider)),
+        (ContactCallbacks.TriggerStay, "OnTriggerStay", typeof(Collider)),
+        (ContactCallbacks.TriggerExit, "OnTriggerExit", typeof(Collider)),
+    ];
+
+    public static ContactCallbacks Of(Type type) => Cache.GetOrAdd(type, static t => Inspect(t));
+
+    /// <summary>The callback that a contact of this kind and phase calls.</summary>
+    public static ContactCallbacks For(bool trigger, ContactPhase phase) => (trigger, phase) switch
+    {
+        (false, ContactPhase.Enter) => ContactCallbacks.CollisionEnter,
+        (false, ContactPhase.Stay) => ContactCallbacks.CollisionStay,
+        (false, _) => ContactCallbacks.CollisionExit,
+        (true, ContactPhase.Enter) => ContactCallbacks.TriggerEnter,
+        (true, ContactPhase.Stay) => ContactCallbacks.TriggerStay,
+        _ => ContactCallbacks.TriggerExit,
+    };
+
+    private static ContactCallbacks Inspect(Type type)
+    {
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var found = ContactCallbacks.Known;
+        foreach (var (callback, name, parameter) in Methods)
+        {
+            var method = type.GetMethod(name, Flags, binder: null, [parameter], modifiers: null);
+            // A method that hides the engine's (declared with new) is not called by the engine.
+            if (method is not null && method.DeclaringType != typeof(Behaviour) && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                found |= callback;
+        }
+        return found;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Sortie.Engine;
+
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/>; direction must be a unit vector.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
+    {
+        RefreshShapes();
+        hit = default;
+        Collider? nearest = null;
+        float best = maxDistance;
+        var nearestNormal = Vector3.Zero;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!Admits(collider, layerMask, hitTriggers)) continue;
+            if (!collider!.shape.Raycast(origin, direction, best, out float distance, out var normal)) continue;
+            if (nearest is not null && distance >= best) continue;
+            nearest = collider;
+            best = distance;
+            nearestNormal = normal;
+        }
+        if (nearest is null) return false;
+        hit = new RaycastHit(nearest, origin + direction * best, nearestNormal, best);
+        return true;
+    }
+
+    /// <summary>
+    /// The colliders that touch or lie in the sphere, in the order they joined the world. They go
+    /// into <paramref name="list"/> when given, otherwise into <paramref name="array"/> as far as it
+    /// has room; returns how many were stored.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers, List<Collider>? list, Collider[]? array)
+    {
+        RefreshShapes();
+        int found = 0;
+        float radiusSqr = radius * radius;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (!Admits(collider, layerMask, hitTriggers)) continue;
+            if (collider!.shape.SqrDistance(center) > radiusSqr) continue;
+            if (list is not null) list.Add(collider);
+            else if (found < array!.Length) array[found] = collider;
+            else break;
+            found++;
+        }
+        return found;
+    }
+
+    private static bool Admits(Collider? collider, int layerMask, bool hitTriggers) =>
+        collider is { IsDestroyed: false }
+        && (layerMask & (1 << collider.gameObject.layer)) != 0
+        && (hitTriggers || !collider.isTrigger);
+}

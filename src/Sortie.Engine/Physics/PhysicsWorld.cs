@@ -1,0 +1,113 @@
+using System.Runtime.CompilerServices;
+
+namespace Sortie.Engine;
+
+/// <summary>
+/// The physics of one engine. The first collider or body that wakes in an engine creates its world
+/// and adds it to the engine's systems, so nothing has to attach it by hand; after that every
+/// fixed step of the engine (after FixedUpdate) runs <see cref="FixedStep"/>.
+/// </summary>
+internal sealed partial class PhysicsWorld : IEngineSystem
+{
+    /// <summary>Shapes closer than this count as touching, and are watched before they touch.</summary>
+    public const float ContactOffset = 0.01f;
+
+    private static readonly ConditionalWeakTable<Engine, PhysicsWorld> Worlds = new();
+
+    private readonly List<Collider?> colliders = new(256);
+    private readonly List<Rigidbody?> bodies = new(64);
+    private readonly SweepAndPrune broadPhase = new();
+    private readonly ContactSolver solver = new();
+    private readonly ContactPairs pairs = new();
+    private readonly ContactDispatcher dispatcher = new();
+    private bool hasHoles;
+
+    private PhysicsWorld() { }
+
+    /// <summary>The world of <paramref name="engine"/>, created and attached on first use.</summary>
+    public static PhysicsWorld Of(Engine engine)
+    {
+        if (Worlds.TryGetValue(engine, out var world)) return world;
+        world = new PhysicsWorld();
+        Worlds.Add(engine, world);
+        engine.AddSystem(world);
+        return world;
+    }
+
+    /// <summary>The world of the running engine; null while nothing physical ever woke in it.</summary>
+    public static PhysicsWorld? Current => Engine.Current is { } engine && Worlds.TryGetValue(engine, out var world) ? world : null;
+
+    public void Add(Collider collider)
+    {
+        if (ReferenceEquals(collider.world, this)) return;
+        collider.world = this;
+        collider.worldSlot = colliders.Count;
+        colliders.Add(collider);
+        broadPhase.Add(collider);
+        collider.body = collider.FindAttachedBody();
+        collider.body?.ShapesChanged();
+        // Something new where a body sleeps must be looked at.
+        collider.movedByCode = true;
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (!ReferenceEquals(collider.world, this)) return;
+        colliders[collider.worldSlot] = null;
+        collider.world = null;
+        collider.worldSlot = -1;
+        collider.body?.ShapesChanged();
+        hasHoles = true;
+    }
+
+    public void Add(Rigidbody body)
+    {
+        if (ReferenceEquals(body.world, this)) return;
+        body.world = this;
+        body.worldSlot = bodies.Count;
+        bodies.Add(body);
+    }
+
+    public void Remove(Rigidbody body)
+    {
+        if (!ReferenceEquals(body.world, this)) return;
+        bodies[body.worldSlot] = null;
+        body.world = null;
+        body.worldSlot = -1;
+        hasHoles = true;
+    }
+
+    /// <summary>Brings every collider's world shape up to date with its transform, for a query.</summary>
+    public void RefreshShapes()
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var collider = colliders[i];
+            if (collider is null || collider.IsDestroyed) continue;
+            if (collider.RefreshShape() && collider.body is null) collider.movedByCode = true;
+        }
+    }
+
+    private void Compact()
+    {
+        if (!hasHoles) return;
+        hasHoles = false;
+        int kept = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i] is not { } collider) continue;
+            collider.worldSlot = kept;
+            colliders[kept++] = collider;
+        }
+        colliders.RemoveRange(kept, colliders.Count - kept);
+        kept = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i] is not { } body) continue;
+            body.worldSlot = kept;
+            bodies[kept++] = body;
+        }
+        bodies.RemoveRange(kept, bodies.Count - kept);
+        broadPhase.RemoveLeavers(this);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Sortie.Engine;
+
+/// <summary>The state the world keeps on a body between and during fixed steps.</summary>
+public sealed partial class Rigidbody
+{
+    internal PhysicsWorld? world;
+    internal int worldSlot = -1;
+
+    /// <summary>The simulated pose of the object's origin, kept in full precision between steps.</summary>
+    internal Vector3 simPosition;
+    internal Quaternion simRotation = Quaternion.Identity;
+
+    /// <summary>The velocities as the simulation keeps them; the public setters check and wake.</summary>
+    internal Vector3 simVelocity;
+    internal Vector3 simAngularVelocity;
+
+    // What the transform reported after the last write or read; a difference means code moved it.
+    private Vector3 seenPosition;
+    private Quaternion seenRotation;
+
+    internal Vector3 pendingForce;
+    internal Vector3 pendingTorque;
+
+    private Vector3 moveTarget;
+    private bool hasMoveTarget;
+    private Quaternion turnTarget;
+    private bool hasTurnTarget;
+
+    /// <summary>This step's velocities of a kinematic body, from its pending moves.</summary>
+    internal Vector3 kinematicVelocity;
+    internal Vector3 kinematicAngularVelocity;
+
+    /// <summary>Set when code placed or moved the body since the step before.</summary>
+    internal bool movedByCode;
+
+    internal bool sleeping;
+    internal float stillTime;
+
+    /// <summary>The body's slot in the contact solver this step; -1 when it has none.</summary>
+    internal int solverIndex = -1;
+
+    internal bool isAwakeDynamic => !kinematic && !sleeping;
+
+    /// <summary>1 along the world axes the body may move along, 0 along frozen ones.</summary>
+    internal Vector3 linearFreeAxes => new(
+        (constraintsValue & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
+        (constraintsValue & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
+        (constraintsValue & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
+
+    internal Vector3 angularFreeAxes => new(
+        (constraintsValue & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : 1f,
+        (constraintsValue & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : 1f,
+        (constraintsValue & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f);
+
+    internal void WakeUpIfDynamic()
+    {
+        if (!kinematic && sleeping) WakeUp();
+    }
+
+    /// <summary>The velocity the body moves with in this step, as contacts see it.</summary>
+    internal Vector3 stepVelocity => kinematic ? kinematicVelocity : sleeping ? Vector3.Zero : simVelocity;
+
+    internal Vector3 stepAngularVelocity => kinematic ? kinematicAngularVelocity : sleeping ? Vector3.Zero : simAngularVelocity;
+
+    internal Vector3 simCenterOfMass => simPosition + centerOffset;
+
+    /// <summary>Takes the transform's pose as the body's own.</summary>
+    internal void AdoptTransformPose()
+    {
+        simPosition = seenPosition = transform.position;
+        simRotation = seenRotation = transform.rotation;
+        movedByCode = true;
+    }
+
+    /// <summary>Notices a pose set by code since the last step; such a move wakes a dynamic body.</summary>
+    internal void SyncFromTransform()
+    {
+        var position = transform.position;
+        var rotationNow = transform.rotation;
+        if (position == seenPosition && rotationNow == seenRotation) return;
+        AdoptTransformPose();
+        WakeUp();
+    }
+
+    internal void WritePose()
+    {
+        transform.SetPositionAndRotation(simPosition, simRotation);
+        seenPosition = transform.position;
+        seenRotation = transform.rotation;
+    }
+
+    /// <summary>Turns the pending moves of a kinematic body into this step's velocities.</summary>
+    internal void BeginKinematicStep(float dt)
+    {
+        kinematicVelocity = hasMoveTarget ? (moveTarget - simPosition) / dt : Vector3.Zero;
+        kinematicAngularVelocity = Vector3.Zero;
+        if (hasTurnTarget)
+        {
+            var turn = (turnTarget * Quaternion.Conjugate(simRotation)).normalizedSafe;
+            if (turn.W < 0f) turn = Quaternion.Negate(turn);
+            var axis = new Vector3(turn.X, turn.Y, turn.Z);
+            float sine = axis.Length();
+            if (sine > 1e-9f) kinematicAngularVelocity = axis / sine * (2f * MathF.Atan2(sine, turn.W) / dt);
+        }
+        if (hasMoveTarget || hasTurnTarget) movedByCode = true;
+    }
+
+    /// <summary>Ends the step of a kinematic body at its targets; true when it moved.</summary>
+    internal bool FinishKinematicStep()
+    {
+        if (!hasMoveTarget && !hasTurnTarget) return false;
+        if (hasMoveTarget) simPosition = moveTarget;
+        if (hasTurnTarget) simRotation = turnTarget;
+        ClearMoves();
+        return true;
+    }
+
+    private void ClearMoves()
+    {
+        hasMoveTarget = false;
+        hasTurnTarget = false;
+    }
+}
