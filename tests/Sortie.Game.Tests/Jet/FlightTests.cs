@@ -152,4 +152,18 @@ public sealed class FlightTests : JetSceneTest
         var lag = Vector3.Angle(jet.transform.forward, body.velocity);
         Assert.True(lag < 0.6f * Vector3.Angle(Vector3.UnitZ, body.velocity), $"nose {jet.transform.forward} against path {body.velocity}");
     }
+
+    [Fact]
+    public void TheAimingMarkLiesFlatOnTheGroundBelowTheBankingJet()
+    {
+        var jet = CreateJet();
+        Fly(jet, new Vector2(1, 0.5f));
+
+        Host.RunFrames(60);
+
+        var mark = jet.crosshair!.transform;
+        Assert.True(Vector3.Distance(new Vector3(jet.vpos.X, 0.05f, jet.vpos.Z), mark.position) < 1e-4f, $"mark at {mark.position}");
+        Assert.True(Quaternion.Angle(Quaternion.Identity, mark.rotation) < 0.01f, $"mark turned {mark.eulerAngles}");
+        Assert.NotEqual(Quaternion.Identity, jet.transform.rotation);
+    }
 }
