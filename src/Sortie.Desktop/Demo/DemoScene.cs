@@ -4,11 +4,14 @@ using Sortie.Engine;
 namespace Sortie.Desktop.Demo;
 
 /// <summary>
-/// A small scene that shows the loop and the renderer work: a ground plane, a few turning shapes,
-/// a sun and a camera looking down at a slant. The red cube stands at +x and the blue sphere at -x,
-/// so a mirrored picture is obvious at a glance.
+/// A small scene that shows the loop and the renderer work: a lit ground with turning shapes, two
+/// units with health bars (one armed, with its reload bar), a targeting ring and a beam, a row of
+/// the named sprites, a spark fountain and bursts emitted at points, boxes that fall and pile up,
+/// a preview camera drawing into a texture shown on a screen, and a camera on rigs that glides
+/// between three views. The red cube stands at +x and the blue sphere at -x, so a mirrored
+/// picture is obvious at a glance.
 /// </summary>
-internal static class DemoScene
+internal static partial class DemoScene
 {
     public const int BuildIndex = 0;
     public const string Name = "Demo";
@@ -25,30 +28,26 @@ internal static class DemoScene
 
     private static void Build()
     {
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        camera.transform.position = new Vector3(0f, 9f, -9f);
-        camera.transform.LookAt(new Vector3(0f, 0f, 3f));
-        camera.AddComponent<Camera>();
-        camera.AddComponent<LifecycleLog>();
-
         var sun = new GameObject("Sun");
         sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
 
-        var ground = Shape("Ground", PrimitiveShape.Plane, new Color(0.36f, 0.52f, 0.30f), Vector3.Zero);
-        ground.transform.localScale = new Vector3(2f, 1f, 3f);
-
-        Spinning(Shape("Cube +x", PrimitiveShape.Cube, CubeRed, new Vector3(2.5f, 0.75f, 2f)), new Vector3(0f, 60f, 0f));
-        Spinning(Shape("Sphere -x", PrimitiveShape.Sphere, SphereBlue, new Vector3(-2.5f, 0.75f, 2f)), new Vector3(0f, 45f, 0f));
-        var cylinder = Shape("Cylinder", PrimitiveShape.Cylinder, new Color(0.95f, 0.80f, 0.20f), new Vector3(0f, 1f, 6f));
-        cylinder.transform.localScale = new Vector3(1f, 1.5f, 1f);
-        Spinning(cylinder, new Vector3(0f, 0f, 40f));
-        Spinning(Shape("Cone", PrimitiveShape.Cone, new Color(0.92f, 0.92f, 0.90f), new Vector3(0f, 0.5f, 0f)), new Vector3(0f, 90f, 0f));
+        BuildGround();
+        BuildShapes();
+        var tank = BuildTank(new Vector3(0.3f, 0f, -2.2f));
+        BuildLauncher(new Vector3(3.2f, 0f, 6.2f));
+        BuildTargetRing(new Vector3(2.4f, 0.03f, -0.8f));
+        BuildSpriteRow(new Vector3(0.4f, 4.6f, 10f));
+        BuildFountain(new Vector3(-2.7f, 0f, -0.8f));
+        BuildSparkBursts(new Vector3(1.6f, 1.6f, 3.4f));
+        BuildBoxRain(new Vector3(0f, 0f, 3.8f));
+        BuildPreview(tank, new Vector3(-3.3f, 2.3f, 6.5f));
+        BuildCameraRigs();
     }
 
-    private static GameObject Shape(string name, PrimitiveShape shape, Color color, Vector3 position)
+    private static GameObject Shape(string name, PrimitiveShape shape, Color color, Vector3 position, Transform? parent = null)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(name, parent);
         go.transform.position = position;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.shape = shape;

@@ -12,6 +12,9 @@ public static class Application
     /// <summary>True in a Debug build or when started with --dev.</summary>
     public static bool isDebugBuild { get; set; }
 
+    /// <summary>Frames per second the host aims for; 0 or less leaves it to the host (60 on the desktop).</summary>
+    public static int targetFrameRate { get; set; } = -1;
+
     /// <summary>True when the engine assembly itself was compiled as a Debug build.</summary>
     public static bool isDebugCompiled =>
 #if DEBUG

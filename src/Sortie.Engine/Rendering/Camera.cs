@@ -4,8 +4,10 @@ namespace Sortie.Engine;
 
 /// <summary>
 /// A perspective camera looking along its transform's forward axis, with its up axis up on the
-/// screen. Screen points are pixels of <see cref="Screen"/> with the origin at the bottom left, y up,
-/// and z the distance in front of the camera along its forward axis (negative behind it).
+/// screen. Screen points are pixels of <see cref="Screen"/> (or of the <see cref="targetTexture"/>)
+/// with the origin at the bottom left, y up, and z the distance in front of the camera along its
+/// forward axis (negative behind it). The host draws the cameras in order of <see cref="depth"/>;
+/// each shows the layers in its <see cref="cullingMask"/>.
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -14,6 +16,9 @@ public sealed class Camera : Behaviour
     // Keeps projections finite for points in the camera's own plane.
     private const float MinDepth = 1e-6f;
     private const float MinNearClip = 0.01f;
+
+    /// <summary>Every layer: the default culling mask.</summary>
+    public const int EverythingMask = -1;
 
     private static readonly EnabledList<Camera> enabledCameras = new();
 
@@ -54,12 +59,31 @@ public sealed class Camera : Behaviour
     /// <summary>What the screen shows where nothing is drawn.</summary>
     public Color backgroundColor { get; set; } = new(0.53f, 0.70f, 0.86f);
 
-    public int pixelWidth => Screen.width;
+    /// <summary>Draws into this texture instead of the screen; null for the screen.</summary>
+    public RenderTexture? targetTexture { get; set; }
 
-    public int pixelHeight => Screen.height;
+    /// <summary>Cameras with a lower depth draw first; later ones draw over them without clearing.</summary>
+    public float depth { get; set; }
 
-    /// <summary>Width over height of the screen.</summary>
-    public float aspect => (float)Screen.width / Screen.height;
+    /// <summary>The layers drawn: bit n set shows the objects on layer n.</summary>
+    public int cullingMask { get; set; } = EverythingMask;
+
+    /// <summary>How many cameras are active and enabled.</summary>
+    public static int allCamerasCount => enabledCameras.Count;
+
+    /// <summary>An active and enabled camera, 0..<see cref="allCamerasCount"/>-1 in the order they were enabled.</summary>
+    public static Camera GetCamera(int index) => enabledCameras[index];
+
+    /// <summary>Width in pixels of what the camera draws into: the target texture or the screen.</summary>
+    public int pixelWidth => targetTexture?.width ?? Screen.width;
+
+    public int pixelHeight => targetTexture?.height ?? Screen.height;
+
+    /// <summary>Width over height of what the camera draws into.</summary>
+    public float aspect => (float)pixelWidth / pixelHeight;
+
+    /// <summary>Whether objects on <paramref name="layer"/> (0..31) are drawn by this camera.</summary>
+    public bool Shows(int layer) => (cullingMask & (1 << layer)) != 0;
 
     /// <summary>Viewport position: x and y 0..1 across the screen from the bottom left, z the depth.</summary>
     public Vector3 WorldToViewportPoint(Vector3 position)
@@ -75,7 +99,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 position)
     {
         var viewport = WorldToViewportPoint(position);
-        return new Vector3(viewport.X * Screen.width, viewport.Y * Screen.height, viewport.Z);
+        return new Vector3(viewport.X * pixelWidth, viewport.Y * pixelHeight, viewport.Z);
     }
 
     /// <summary>The world point at viewport x, y (0..1) and z units in front of the camera.</summary>
@@ -107,6 +131,6 @@ public sealed class Camera : Behaviour
         return new Vector3((viewport.X * 2f - 1f) * halfHeight * aspect, (viewport.Y * 2f - 1f) * halfHeight, 1f);
     }
 
-    private static Vector3 ScreenToViewport(Vector3 position) =>
-        new(position.X / Screen.width, position.Y / Screen.height, position.Z);
+    private Vector3 ScreenToViewport(Vector3 position) =>
+        new(position.X / pixelWidth, position.Y / pixelHeight, position.Z);
 }

@@ -1,41 +1,33 @@
-using System.Runtime.InteropServices;
+using System.Numerics;
 
 namespace Sortie.Engine;
 
 /// <summary>
-/// Draws a primitive shape in one colour, placed, turned and scaled by the object's transform.
+/// Draws a primitive shape with its material, placed, turned and scaled by the object's transform.
 /// Every renderer that is active and enabled sits in <see cref="Enabled"/>, so the host draws from
 /// that list without walking the hierarchy or allocating.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Renderer
 {
-    private static readonly List<MeshRenderer> enabledRenderers = [];
+    private static readonly RendererList<MeshRenderer> enabledRenderers = new();
 
-    // Position in enabledRenderers while enabled, -1 otherwise; lets removal swap in O(1).
-    private int slot = -1;
+    public MeshRenderer() : base(DefaultMaterials.Lit) { }
+
+    /// <summary>The renderers to draw this frame, in no particular order. Do not keep the span.</summary>
+    public static ReadOnlySpan<MeshRenderer> Enabled => enabledRenderers.Span;
 
     public PrimitiveShape shape { get; set; } = PrimitiveShape.Cube;
 
-    public Color color { get; set; } = Color.white;
-
-    /// <summary>The renderers to draw this frame, in no particular order. Do not keep the span.</summary>
-    public static ReadOnlySpan<MeshRenderer> Enabled => CollectionsMarshal.AsSpan(enabledRenderers);
-
-    protected override void OnEnable()
+    /// <summary>The base colour of this renderer's own material (the first write gives it one).</summary>
+    public Color color
     {
-        if (slot >= 0) return;
-        slot = enabledRenderers.Count;
-        enabledRenderers.Add(this);
+        get => sharedMaterial.color;
+        set => material.color = value;
     }
 
-    protected override void OnDisable()
-    {
-        if (slot < 0) return;
-        var last = enabledRenderers.Count - 1;
-        var moved = enabledRenderers[last];
-        enabledRenderers[slot] = moved;
-        moved.slot = slot;
-        enabledRenderers.RemoveAt(last);
-        slot = -1;
-    }
+    public override Bounds bounds => WorldBoundsOf(shape == PrimitiveShape.Plane ? new Vector3(5f, 0f, 5f) : new Vector3(0.5f));
+
+    private protected override void Enlist() => enabledRenderers.Add(this);
+
+    private protected override void Delist() => enabledRenderers.Remove(this);
 }

@@ -150,4 +150,30 @@ public sealed class CameraTests : IDisposable
         Assert.True(camera.farClipPlane > camera.nearClipPlane);
         Assert.True(camera.fieldOfView < 180f);
     }
+
+    [Fact]
+    public void A_camera_with_a_target_texture_measures_its_screen_in_the_texture()
+    {
+        var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
+
+        camera.targetTexture = new RenderTexture(256, 128);
+
+        Assert.Equal((256, 128, 2f), (camera.pixelWidth, camera.pixelHeight, camera.aspect));
+        AssertNear(new Vector3(128f, 64f, 10f), camera.WorldToScreenPoint(new Vector3(0f, 0f, 10f)));
+    }
+
+    [Theory]
+    [InlineData(Camera.EverythingMask, 9, true)]
+    [InlineData(1 << 9, 9, true)]
+    [InlineData(1 << 9, 8, false)]
+    [InlineData(0, 0, false)]
+    [InlineData(1 << 31, 31, true)]
+    public void The_culling_mask_picks_the_layers_shown(int mask, int layer, bool shown)
+    {
+        var camera = MakeCamera(Vector3.Zero, Quaternion.Identity);
+
+        camera.cullingMask = mask;
+
+        Assert.Equal(shown, camera.Shows(layer));
+    }
 }

@@ -34,6 +34,38 @@ public sealed class RendererRegistryTests
         Assert.Equal(2, MeshRenderer.Enabled.Length);
     }
 
+    public static TheoryData<Func<GameObject, Component>, Func<Component, bool>> Kinds => new()
+    {
+        { go => go.AddComponent<LineRenderer>(), c => LineRenderer.Enabled.Contains((LineRenderer)c) },
+        { go => go.AddComponent<SpriteRenderer>(), c => SpriteRenderer.Enabled.Contains((SpriteRenderer)c) },
+        { go => go.AddComponent<ParticleSystem>(), c => ParticleSystem.Enabled.Contains((ParticleSystem)c) },
+        { go => go.AddComponent<Camera>(), c => Enumerable.Range(0, Camera.allCamerasCount).Any(i => Camera.GetCamera(i) == c) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_drawn_kind_lists_exactly_its_active_and_enabled_components(Func<GameObject, Component> add, Func<Component, bool> isListed)
+    {
+        var parent = new GameObject("Parent");
+        var first = (Behaviour)add(new GameObject("First", parent.transform));
+        var second = (Behaviour)add(new GameObject("Second"));
+        Assert.True(isListed(first) && isListed(second));
+
+        first.enabled = false;
+        Assert.False(isListed(first));
+        Assert.True(isListed(second));
+
+        first.enabled = true;
+        parent.SetActive(false);
+        Assert.False(isListed(first));
+
+        parent.SetActive(true);
+        Object.Destroy(second.gameObject);
+        Engine.Current!.Step(1f / 60f);
+        Assert.True(isListed(first));
+        Assert.False(isListed(second));
+    }
+
     [Fact]
     public void A_renderer_made_under_an_inactive_parent_is_listed_once_it_becomes_active()
     {

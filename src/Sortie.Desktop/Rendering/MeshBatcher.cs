@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Engine;
+using RlTexture2D = Raylib_cs.Texture2D;
+
+namespace Sortie.Desktop.Rendering;
+
+/// <summary>
+/// Draws a camera's mesh renderers grouped by mesh and looks (shader, base map, colour, emission,
+/// smoothness, property blocks applied): a group of many copies goes to the GPU in one instanced
+/// draw, a small one mesh by mesh. The item and transform buffers grow and are reused.
+/// </summary>
+internal sealed unsafe class MeshBatcher(MeshCache meshes, GpuTextures textures, RlTexture2D plain) : IDisposable
+{
+    /// <summary>Below this many copies one instanced draw costs more than separate draws.</summary>
+    private const int InstancingThreshold = 12;
+
+    private readonly MeshProgram single = MeshProgram.Single();
+    private readonly MeshProgram? instanced = MeshProgram.Instanced();
+    // Each distinct look gets a number this frame; items sort by mesh, then look number.
+    private readonly Dictionary<Look, int> lookNumbers = new(64);
+    private MeshItem[] items = new MeshItem[256];
+    private ulong[] order = new ulong[256];
+    private int[] drawOrder = new int[256];
+    private Matrix4x4[] transforms = new Matrix4x4[64];
+    private int count;
+
+    /// <summary>Groups and draws every enabled mesh renderer the camera shows; call inside the camera's 3-D mode.</summary>
+    public void Draw(Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    {
+        var eye = camera.transform.position;
+        single.SetScene(lightDirection, lightColor, ambient, eye);
+        instanced?.SetScene(lightDirection, lightColor, ambient, eye);
+        Collect(camera);
+        // Sorting numbers by number allocates nothing, unlike sorting structs with a comparer.
+        Array.Sort(order, drawOrder, 0, count);
+        for (var start = 0; start < count;)
+        {
+            var end = start + 1;
+            while (end < count && order[end] == order[start]) end++;
+            DrawGroup(start, end - start);
+            start = end;
+        }
+    }
+
+    public void Dispose()
+    {
+        single.Dispose();
+        instanced?.Dispose();
+    }
+
+    private void Collect(Camera camera)
+    {
+        count = 0;
+        lookNumbers.Clear();
+        foreach (var renderer in MeshRenderer.Enabled)
+        {
+            var shape = renderer.shape;
+            if ((uint)shape > (uint)PrimitiveShape.Plane || !camera.Shows(renderer.gameObject.layer)) continue;
+            if (count == items.Length) Grow();
+            var unlit = renderer.sharedMaterial.shader.isUnlit;
+            var texture = textures.Resolve(renderer.ResolveTexture(ShaderIds.BaseMap), plain);
+            var look = new Look(
+                unlit,
+                unlit ? (byte)0 : (byte)MathF.Round(Mathf.Clamp01(renderer.ResolveFloat(ShaderIds.Smoothness)) * 255f),
+                texture.Id,
+                ColorConvert.Pack(renderer.ResolveColor(ShaderIds.BaseColor)),
+                unlit ? 0u : ColorConvert.Pack(renderer.ResolveColor(ShaderIds.EmissionColor)) | 0xFF);
+            if (!lookNumbers.TryGetValue(look, out var number))
+            {
+                number = lookNumbers.Count;
+                lookNumbers.Add(look, number);
+            }
+            items[count] = new MeshItem(shape, look, texture, Matrix4x4.Transpose(meshes.Offset(shape) * renderer.transform.localToWorldMatrix));
+            order[count] = (ulong)shape << 32 | (uint)number;
+            drawOrder[count] = count;
+            count++;
+        }
+    }
+
+    private void Grow()
+    {
+        var size = items.Length * 2;
+        Array.Resize(ref items, size);
+        Array.Resize(ref order, size);
+        Array.Resize(ref drawOrder, size);
+    }
+
+    // start and length count places in the sorted order.
+    private void DrawGroup(int start, int length)
+    {
+        ref var first = ref items[drawOrder[start]];
+        var look = first.Look;
+        var mesh = meshes.Get(first.Shape);
+        var color = ColorConvert.Unpack(look.Color);
+        var emission = ColorConvert.UnpackRgb(look.Emission);
+        var smoothness = look.Smoothness / 255f;
+        if (instanced is not null && length >= InstancingThreshold)
+        {
+            if (transforms.Length < length) transforms = new Matrix4x4[Math.Max(length, transforms.Length * 2)];
+            for (var i = 0; i < length; i++) transforms[i] = items[drawOrder[start + i]].Model;
+            instanced.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);
+            fixed (Matrix4x4* copies = transforms) Raylib.DrawMeshInstanced(mesh, instanced.Material, copies, length);
+            return;
+        }
+        single.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);
+        for (var i = 0; i < length; i++) Raylib.DrawMesh(mesh, single.Material, items[drawOrder[start + i]].Model);
+    }
+
+    // Plain numbers only, so that comparing and hashing looks never boxes.
+    private readonly record struct Look(bool Unlit, byte Smoothness, uint TextureId, uint Color, uint Emission);
+
+    private readonly record struct MeshItem(PrimitiveShape Shape, Look Look, RlTexture2D Texture, Matrix4x4 Model);
+}

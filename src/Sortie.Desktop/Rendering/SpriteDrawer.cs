@@ -1,0 +1,30 @@
+using System.Numerics;
+using Raylib_cs;
+using Sortie.Engine;
+
+namespace Sortie.Desktop.Rendering;
+
+/// <summary>Draws sprite renderers as quads: in their transform's x-y plane, or facing the camera upright as billboards.</summary>
+internal static class SpriteDrawer
+{
+    public static void Draw(Camera camera, SpriteAtlas atlas)
+    {
+        var view = camera.transform;
+        var (screenRight, screenUp) = (view.right, view.up);
+        foreach (var sprite in SpriteRenderer.Enabled)
+        {
+            if (!camera.Shows(sprite.gameObject.layer)) continue;
+            var transform = sprite.transform;
+            var scale = transform.lossyScale;
+            var halfWidth = sprite.size.X * 0.5f * scale.X;
+            var halfHeight = sprite.size.Y * 0.5f * scale.Y;
+            if (MathF.Abs(halfWidth) < 1e-5f || MathF.Abs(halfHeight) < 1e-5f) continue;
+            var (right, up) = sprite.billboard ? (screenRight, screenUp) : (transform.right, transform.up);
+            atlas.TryGet(sprite.sprite, out var texture);
+            Rlgl.SetTexture(texture.Id);
+            var color = ColorConvert.ToRaylib(sprite.color * sprite.ResolveColor(ShaderIds.BaseColor));
+            Quads.Add(transform.position, right * halfWidth, up * halfHeight, color, sprite.flipX, sprite.flipY);
+        }
+        Rlgl.SetTexture(0);
+    }
+}

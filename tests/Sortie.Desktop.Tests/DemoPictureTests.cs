@@ -1,0 +1,96 @@
+using Sortie.Desktop.Tests.Support;
+
+namespace Sortie.Desktop.Tests;
+
+/// <summary>Looks at one screenshot of the demo for the things the renderer draws beyond meshes.</summary>
+[Collection(GameProcessCollection.Name)]
+public sealed class DemoPictureTests(DemoPictureTests.Shot shot) : IClassFixture<DemoPictureTests.Shot>
+{
+    private PngImage Image => shot.Image;
+
+    [Fact]
+    public void The_tanks_health_bar_shows_green_above_the_tank_with_its_dark_background()
+    {
+        var tank = Region.Of(Image, IsTankPurple, lowerHalfOnly: true);
+        var bar = Region.Of(Image, IsBarGreen);
+        var background = Region.Of(Image, IsBarBlack, lowerHalfOnly: true);
+
+        Assert.True(tank.Count > 2000, $"tank pixels {tank.Count}");
+        Assert.True(bar.Count > 1500, $"green bar pixels {bar.Count}");
+        Assert.True(bar.CentreY < tank.Top, $"bar centre row {bar.CentreY}, tank top row {tank.Top}");
+        Assert.InRange(bar.CentreX, tank.Left, tank.Right);
+        Assert.True(background.Count > 300, $"black bar pixels {background.Count}");
+        Assert.True(Math.Abs(background.CentreY - bar.CentreY) < 40, $"background centre row {background.CentreY}, bar {bar.CentreY}");
+    }
+
+    [Fact]
+    public void The_fountain_particles_show_on_the_left()
+    {
+        var sparks = Region.Of(Image, IsSparkCyan);
+
+        Assert.True(sparks.Count > 60, $"cyan particle pixels {sparks.Count}");
+        Assert.True(sparks.CentreX < Image.Width / 2, $"particle centre column {sparks.CentreX}");
+    }
+
+    [Fact]
+    public void The_preview_screen_shows_the_tank_as_the_preview_camera_sees_it()
+    {
+        var screen = Region.Of(Image, IsPreviewBackground);
+        var tankInPreview = 0;
+        for (var y = screen.Top; y <= screen.Bottom; y++)
+        for (var x = screen.Left; x <= screen.Right; x++)
+            if (IsTankPurple(Image[x, y])) tankInPreview++;
+
+        Assert.True(screen.Count > 4000, $"preview background pixels {screen.Count}");
+        Assert.True(screen.Bottom < Image.Height / 2, $"preview bottom row {screen.Bottom}");
+        Assert.True(tankInPreview > 800, $"tank pixels inside the preview {tankInPreview}");
+    }
+
+    private static bool IsTankPurple((byte R, byte G, byte B) p) => p.B > 140 && p.R > 90 && p.B > p.R && p.G < 0.7 * p.R;
+
+    private static bool IsBarGreen((byte R, byte G, byte B) p) => p.G > 220 && p.R < 60 && p.B < 60;
+
+    private static bool IsBarBlack((byte R, byte G, byte B) p) => p.R < 12 && p.G < 12 && p.B < 12;
+
+    private static bool IsSparkCyan((byte R, byte G, byte B) p) => p.R < 120 && p.G > 200 && p.B > 200;
+
+    private static bool IsPreviewBackground((byte R, byte G, byte B) p) =>
+        Math.Abs(p.R - 26) <= 4 && Math.Abs(p.G - 31) <= 4 && Math.Abs(p.B - 41) <= 4;
+
+    /// <summary>The pixels matching a test: how many, their bounding box and their centre (rows from the top).</summary>
+    private readonly record struct Region(int Count, int Left, int Right, int Top, int Bottom, double CentreX, double CentreY)
+    {
+        public static Region Of(PngImage image, Func<(byte, byte, byte), bool> match, bool lowerHalfOnly = false)
+        {
+            int count = 0, left = int.MaxValue, right = -1, top = int.MaxValue, bottom = -1;
+            double sumX = 0, sumY = 0;
+            for (var y = lowerHalfOnly ? image.Height / 2 : 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+            {
+                if (!match(image[x, y])) continue;
+                count++;
+                (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
+                (sumX, sumY) = (sumX + x, sumY + y);
+            }
+            return count == 0 ? new Region(0, 0, -1, 0, -1, double.NaN, double.NaN) : new Region(count, left, right, top, bottom, sumX / count, sumY / count);
+        }
+    }
+
+    /// <summary>One run of the demo in a window, 45 frames in, shared by the tests above.</summary>
+    public sealed class Shot : IDisposable
+    {
+        private readonly DirectoryInfo scratch = Directory.CreateTempSubdirectory("sortie-demo-picture-");
+
+        public Shot()
+        {
+            var path = Path.Combine(scratch.FullName, "demo.png");
+            var run = GameProcess.RunUnderXvfb(["--frames", "45", "--screenshot", path, "--data-dir", Path.Combine(scratch.FullName, "data")]);
+            if (run.ExitCode != 0) throw new InvalidOperationException($"the demo run failed with exit code {run.ExitCode}\n{run.Error}");
+            Image = PngImage.Decode(File.ReadAllBytes(path));
+        }
+
+        public PngImage Image { get; }
+
+        public void Dispose() => scratch.Delete(recursive: true);
+    }
+}
