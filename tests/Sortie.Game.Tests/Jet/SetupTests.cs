@@ -133,15 +133,17 @@ public sealed class SetupTests : JetSceneTest
     [InlineData(32, 100, true)]
     [InlineData(0, 100, true)]
     [InlineData(-10, 100, true)]
-    public void LowHitPointsAreBelowAThird(int hp, int max, bool low)
+    public void LowHitPointsAreBelowAThirdAndTheBarShowsTheFraction(int hp, int max, bool low)
     {
         var jet = CreateJet();
         Assert.Equal(max, jet.maxHP);
+        Assert.Equal(1f, jet.hpBar!.shownFraction);
 
         jet.UpdateHP(hp);
 
         Assert.Equal(low, jet.isLowHP);
-        Assert.True(float.IsFinite(jet.hpFraction));
+        Assert.Equal(hp > 0, jet.hpBar.gameObject.activeSelf);
+        Assert.Equal(Math.Max(hp, 0) / (float)max, jet.hpBar.shownFraction);
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Sortie.Content;
 
 /// <summary>
 /// The player's jet built from primitives: a kinematic body with one box collider on the jet layer,
-/// a model (fuselage, nose, cockpit, wings, tail) and the aiming mark on the ground below.
+/// a model (fuselage, nose, cockpit, wings, tail), the aiming mark on the ground below and a
+/// health bar behind it.
 /// </summary>
 public static class JetTemplate
 {
@@ -51,5 +52,9 @@ public static class JetTemplate
         crosshair.AddComponent<JetCrosshair>();
         ModelParts.Add(crosshair.transform, "Ring", PrimitiveShape.Cylinder, Mark, Vector3.Zero, new Vector3(2.5f, 0.02f, 2.5f));
         jet.crosshair = crosshair;
+
+        var hpBar = HPBar.Build(root.transform);
+        hpBar.offset = new Vector3(0, 1.5f, -4.5f);
+        jet.hpBar = hpBar;
     }
 }

@@ -35,6 +35,7 @@ public sealed partial class Jet
         _vprev = transform.position;
 
         SetupCombat();
+        hpBar?.SetHP(1);
         crosshair?.SetActive(false);
         SetProps();
     }
@@ -76,6 +77,7 @@ public sealed partial class Jet
     public void UpdateHP(int newhp)
     {
         _hp = newhp;
+        hpBar?.SetHP(hpFraction);
     }
 
     // What the combat part resets for a new run (the wreck hidden).

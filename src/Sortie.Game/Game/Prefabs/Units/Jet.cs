@@ -97,6 +97,9 @@ public sealed partial class Jet : Behaviour, IJetTemplate
     /// <summary>The bomb aiming mark, shown from the first flown frame.</summary>
     public GameObject? crosshair { get; set; }
 
+    /// <summary>The jet's health bar.</summary>
+    public HPBar? hpBar { get; set; }
+
     // Run-time state.
 
     /// <summary>The jet's world position.</summary>
@@ -171,5 +174,6 @@ public sealed partial class Jet : Behaviour, IJetTemplate
     {
         layer = gameObject.layer;
         mask = 1 << layer;
+        hpBar?.Init(transform);
     }
 }
