@@ -47,7 +47,7 @@ public sealed partial class Jet
     public void SetProps()
     {
         var extraBombs = Mathf.RoundToInt(GameState.Upgrades.GetExtra(UpgradeType.Bombs, 0));
-        _bombsCnt = Mathf.RoundToInt(powerupsBombsMult * (float)(defaultBombs + extraBombs));
+        _bombsCnt = powerupsBombsMult * (defaultBombs + extraBombs);
         var baseHP = GameData.Prefabs.jetValues.defaultHP;
         _maxHP = _hp = Mathf.RoundToInt((GameState.Upgrades.GetExtra(UpgradeType.HP, 0) + baseHP) * powerupsHpMult);
     }
