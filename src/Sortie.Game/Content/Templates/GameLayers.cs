@@ -1,0 +1,29 @@
+using Sortie.Engine;
+
+namespace Sortie.Content;
+
+/// <summary>
+/// The physics layers of the game's templates: enemy units and props on the default layer, the
+/// jet and its wreck on <see cref="Jet"/>, bombs and enemy projectiles on <see cref="Projectile"/>.
+/// </summary>
+public static class GameLayers
+{
+    public const int Default = 0;
+    public const int Jet = 8;
+    public const int Projectile = 9;
+
+    public const string JetName = "Jet";
+    public const string ProjectileName = "Projectile";
+
+    /// <summary>Names the game's layers; naming them again does nothing.</summary>
+    public static void Register()
+    {
+        Name(Jet, JetName);
+        Name(Projectile, ProjectileName);
+    }
+
+    private static void Name(int layer, string name)
+    {
+        if (Layers.NameOf(layer) != name) Layers.Set(layer, name);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Sortie.Engine;
+using UpgradeType = Sortie.GameState.Upgrades.Type;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// One bomb dropped by the jet. It falls under physics and ends (<see cref="Hit"/>) when it touches
+/// anything but the jet or passes below the ground; the jet then explodes it, and every target
+/// asks it for the damage at its own distance (<see cref="GetDmg"/>).
+/// </summary>
+public sealed class Bomb : Behaviour, IBombTemplate
+{
+    /// <summary>How far below the jet a bomb is released.</summary>
+    public const float DropDepth = 3;
+
+    /// <summary>The downward speed a bomb leaves the jet with; gravity takes it from there.</summary>
+    public static readonly Vector3 DropVelocity = new(0, -5, 0);
+
+    private bool _active = true;
+    private Vector3 _vvel;
+
+    /// <summary>Fired when a bomb ends its fall, with the bomb.</summary>
+    public static event Action<Bomb>? onHit;
+
+    /// <summary>The layer bombs (and enemy projectiles) live on, recorded by the last bomb created; -1 before any.</summary>
+    public static int layer { get; private set; } = -1;
+
+    /// <summary>The layer mask of <see cref="layer"/>; 0 before any bomb.</summary>
+    public static int layerMask { get; private set; }
+
+    /// <summary>Base explosion radius, before the Explo upgrade.</summary>
+    public float defExplRange { get; set; } = 8;
+
+    /// <summary>Base explosion damage, before the Damage upgrade.</summary>
+    public float defExplDmg { get; set; } = 150;
+
+    /// <summary>The bomb's dynamic body.</summary>
+    public Rigidbody? body { get; set; }
+
+    /// <summary>True while the bomb is falling.</summary>
+    public bool active => _active;
+
+    /// <summary>The bomb's world position.</summary>
+    public Vector3 vpos
+    {
+        get => transform.position;
+        set
+        {
+            if (body is { } rb) rb.position = value;
+            else transform.position = value;
+        }
+    }
+
+    /// <summary>The explosion radius: the base plus what the Explo upgrade adds.</summary>
+    public float explRange => defExplRange + GameState.Upgrades.GetExtra(UpgradeType.Explo, 0);
+
+    /// <summary>The explosion damage: the bomb template's base plus what the Damage upgrade adds.</summary>
+    public float explDmg => GameData.Prefabs.bombValues.defaultDmg + GameState.Upgrades.GetExtra(UpgradeType.Damage, 0);
+
+    public float defaultDmg => defExplDmg;
+
+    /// <summary>
+    /// Starts the fall from <paramref name="jetPos"/>, <see cref="DropDepth"/> lower. The bomb
+    /// falls straight down: <paramref name="jetVel"/>, the jet's motion, does not carry over.
+    /// </summary>
+    public void Drop(Vector3 jetPos, Vector3 jetVel)
+    {
+        vpos = jetPos - new Vector3(0, DropDepth, 0);
+        _vvel = DropVelocity;
+        if (body is { } rb) rb.velocity = _vvel;
+    }
+
+    /// <summary>The frame's check, made by the jet for every bomb in flight: true once the bomb has ended.</summary>
+    public bool Process()
+    {
+        if (_active && transform.position.Y < 0) Hit();
+        return !_active;
+    }
+
+    /// <summary>Ends the fall: announces it and takes the bomb out of the scene's play. Later calls do nothing.</summary>
+    public void Hit()
+    {
+        if (!_active) return;
+        _active = false;
+        onHit?.Invoke(this);
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The damage at <paramref name="dist"/> from the explosion: full within half the radius,
+    /// falling linearly to half at the radius and to none at 1.5 radii; halves round to even.
+    /// </summary>
+    public int GetDmg(float dist)
+    {
+        var range = explRange;
+        float falloff;
+        if (float.IsNaN(dist)) falloff = 0;
+        // Without a radius only the very centre is reached.
+        else if (range <= 0) falloff = dist <= 0 ? 1 : 0;
+        else falloff = Mathf.Clamp01(1.5f - dist / range);
+        return Mathf.RoundToInt(explDmg * falloff);
+    }
+
+    /// <summary>
+    /// Removes an ended bomb from the scene at the end of the frame, once its explosion has been
+    /// dealt with; a bomb still falling is left alone.
+    /// </summary>
+    public void Release()
+    {
+        if (!_active) Destroy(gameObject);
+    }
+
+    protected override void Awake()
+    {
+        layer = gameObject.layer;
+        layerMask = 1 << layer;
+    }
+
+    // The nose points along the fall.
+    protected override void FixedUpdate()
+    {
+        if (_active && body is { } rb && _vvel != Vector3.Zero) rb.rotation = Quaternion.LookRotation(_vvel);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!_active) return;
+        var other = collision.contactCount > 0 ? collision.GetContact(0).otherCollider : collision.collider;
+        if (other.gameObject.layer != Jet.layer) Hit();
+    }
+}
