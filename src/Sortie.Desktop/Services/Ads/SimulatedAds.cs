@@ -37,8 +37,6 @@ internal sealed partial class SimulatedAds : Behaviour, IAdsService
 
     public SimulatedBanner Banner => banner;
 
-    public SimulatedAdsSettings Settings => settings;
-
     /// <summary>Makes the game's advertising layer use the stand-in, with <paramref name="settings"/>.</summary>
     public static void Install(SimulatedAdsSettings settings) => Ads.serviceFactory = go => AddTo(go, settings);
 
@@ -51,6 +49,11 @@ internal sealed partial class SimulatedAds : Behaviour, IAdsService
 
     public void Init(string appKey)
     {
+        if (string.IsNullOrWhiteSpace(appKey))
+        {
+            Debug.LogWarning("<color=yellow>" + LogArea + "Not initialised | no application key</color>");
+            return;
+        }
         initialized = true;
         Log($"Initialised | ads available: {(settings.AdsAvailable ? "yes" : "no")}");
         Report(Kind.InitializationCompleted);

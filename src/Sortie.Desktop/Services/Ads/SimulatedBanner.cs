@@ -25,20 +25,17 @@ internal sealed class SimulatedBanner
     private readonly Canvas canvas;
     private AdsBannerSize size;
 
-    private SimulatedBanner(GameObject root, RectTransform strip, TextLabel label, Button button)
+    private SimulatedBanner(GameObject root, RectTransform strip, TextLabel label)
     {
         this.root = root;
         canvas = root.GetComponent<Canvas>()!;
         Strip = strip;
         Label = label;
-        Button = button;
     }
 
     public RectTransform Strip { get; }
 
     public TextLabel Label { get; }
-
-    public Button Button { get; }
 
     /// <summary>The loaded banner's description; null while none is loaded.</summary>
     public string? Loaded { get; private set; }
@@ -50,11 +47,11 @@ internal sealed class SimulatedBanner
     {
         var root = OverlayWidgets.Canvas("Simulated Banner", parent, OverlayWidgets.OverlaySortingOrder - 1);
         var strip = OverlayWidgets.Element("Strip", root.transform, Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, Vector2.Zero);
-        var button = OverlayWidgets.Button(strip, "", StripColor, 30f, onClick);
+        OverlayWidgets.Button(strip, "", StripColor, 30f, onClick);
         var label = strip.GetComponentInChildren<TextLabel>()!;
         label.color = TextColor;
         root.SetActive(false);
-        return new SimulatedBanner(root, strip, label, button);
+        return new SimulatedBanner(root, strip, label);
     }
 
     /// <summary>Takes the loaded banner's looks; it shows at the next <see cref="Show"/>.</summary>

@@ -29,9 +29,10 @@ public sealed class SimulatedAdsTests : SimulatedAdsTest
     }
 
     [Fact]
-    public void Loads_before_initialisation_fail_and_loads_while_one_is_loading_or_ready_are_not_repeated()
+    public void Without_a_key_or_before_initialisation_loads_fail_and_a_load_in_progress_or_done_is_not_repeated()
     {
         var service = NewService(initialize: false);
+        service.Init(" ");
         service.LoadRewardedVideo();
         service.LoadInterstitial();
         service.LoadBanner(Sortie.Game.AdsBannerSize.Standard, Sortie.Game.AdsBannerPosition.Bottom, "Shop");

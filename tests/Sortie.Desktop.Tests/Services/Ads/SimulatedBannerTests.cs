@@ -43,6 +43,9 @@ public sealed class SimulatedBannerTests : SimulatedAdsTest
         service.Banner.Strip.GetWorldCorners(corners);
         var (bottom, top) = position == AdsBannerPosition.Top ? (1920f - pixels, 1920f) : (0f, pixels);
         Assert.Equal((0f, bottom, 1080f, top), (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y));
+
+        Tap(service.Banner.Strip);
+        Assert.Equal($"BannerClicked {description}", reports[^1]);
     }
 
     [Fact]
