@@ -1,6 +1,7 @@
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Demo;
 using Sortie.Desktop.Hosting;
+using Sortie.Desktop.Services;
 using Sortie.Engine;
 
 namespace Sortie.Desktop;
@@ -21,6 +22,7 @@ internal static class Launcher
         }
         Application.installDataPath = DataFolders.FindInstallData() ?? Application.installDataPath;
         Application.isDebugBuild = Application.isDebugCompiled || options.Dev;
+        SimulatedAds.Install(new SimulatedAdsSettings { AdsAvailable = !options.NoAds });
         var log = OpenLog();
         try
         {

@@ -20,6 +20,7 @@ internal static class LaunchCommand
             HelpName = "DIR",
         };
         var dev = new Option<bool>("--dev") { Description = "Developer run: debug logging and tools." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Simulate a device that gets no advertisements (\"No Ads\")." };
         var frames = new Option<int?>("--frames")
         {
             Description = "Run this many frames, then exit.",
@@ -51,7 +52,7 @@ internal static class LaunchCommand
 
         var root = new RootCommand("Sortie: fly over the battlefield and bomb the enemy camps.")
         {
-            headless, dataDir, dev, frames, screenshot, width, height,
+            headless, dataDir, dev, noAds, frames, screenshot, width, height,
         };
         root.Validators.Add(result =>
         {
@@ -64,6 +65,7 @@ internal static class LaunchCommand
             Headless = parse.GetValue(headless),
             DataDir = parse.GetValue(dataDir),
             Dev = parse.GetValue(dev),
+            NoAds = parse.GetValue(noAds),
             Frames = parse.GetValue(frames),
             Screenshot = parse.GetValue(screenshot),
             Width = parse.GetValue(width),

@@ -15,6 +15,9 @@ internal sealed record LaunchOptions
     /// <summary>A debug run: developer logging and tools.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>The simulated advertisements never have an ad to give.</summary>
+    public bool NoAds { get; init; }
+
     /// <summary>Stop after this many frames; null runs until closed.</summary>
     public int? Frames { get; init; }
 

@@ -1,0 +1,97 @@
+using Sortie.Engine;
+using Kind = Sortie.Game.AdsServiceEvent.Kind;
+
+namespace Sortie.Game;
+
+public sealed partial class Ads
+{
+    // Runs on the main thread at the start of a frame; see AdsEventQueue.
+    private void Handle(AdsServiceEvent report)
+    {
+        var text = report.text ?? "";
+        switch (report.kind)
+        {
+            case Kind.InitializationCompleted:
+                Log("SdkInitializationCompletedEvent");
+                service?.ShouldTrackNetworkState(true);
+                service?.LoadInterstitial();
+                LoadRewardedNow();
+                break;
+            case Kind.RewardedOpened:
+                Log("RewardedVideoOnAdOpenedEvent");
+                break;
+            case Kind.RewardedClosed:
+                Log("RewardedVideoOnAdClosedEvent");
+                LoadRewardedNow();
+                break;
+            case Kind.RewardedAvailable:
+                Log("RewardedVideoOnAdAvailable");
+                CancelReload();
+                reloadDelay.Reset();
+                Rewarded.RaiseAvailable();
+                break;
+            case Kind.RewardedUnavailable:
+                Log("RewardedVideoOnAdUnavailable");
+                ScheduleReload();
+                break;
+            case Kind.RewardedShowFailed:
+                Log("RewardedVideoOnAdShowFailedEvent " + text);
+                break;
+            case Kind.RewardedEarned:
+                Log("RewardedVideoOnAdRewardedEvent:" + text);
+                Rewarded.RaiseRewarded(text);
+                break;
+            case Kind.RewardedClicked:
+                Log("RewardedVideoOnAdClickedEvent");
+                Rewarded.RaiseClicked(text);
+                break;
+            case Kind.InterstitialReady:
+                Log("InterstitialOnAdReadyEvent");
+                Interstitial.RaiseAvailable();
+                break;
+            case Kind.InterstitialLoadFailed:
+                Log("InterstitialOnAdLoadFailed " + text);
+                break;
+            case Kind.InterstitialOpened:
+                Log("InterstitialOnAdOpenedEvent");
+                break;
+            case Kind.InterstitialClicked:
+                Log("InterstitialOnAdClickedEvent");
+                Interstitial.RaiseClicked(text);
+                break;
+            case Kind.InterstitialShown:
+                Log("InterstitialOnAdShowSucceededEvent");
+                break;
+            case Kind.InterstitialShowFailed:
+                Log("InterstitialOnAdShowFailedEvent " + text);
+                break;
+            case Kind.InterstitialClosed:
+                Log("InterstitialOnAdClosedEvent");
+                service?.LoadInterstitial();
+                Interstitial.RaiseClosed(text);
+                break;
+            case Kind.BannerLoaded:
+                Debug.Log("BannerOnAdLoadedEvent With AdInfo " + text);
+                Banner.Loaded();
+                break;
+            case Kind.BannerLoadFailed:
+                Debug.Log("BannerOnAdLoadFailedEvent With Error " + text);
+                break;
+            case Kind.BannerClicked:
+                Debug.Log("BannerOnAdClickedEvent With AdInfo " + text);
+                break;
+            case Kind.BannerScreenPresented:
+                Debug.Log("BannerOnAdScreenPresentedEvent With AdInfo " + text);
+                break;
+            case Kind.BannerScreenDismissed:
+                Debug.Log("BannerOnAdScreenDismissedEvent With AdInfo " + text);
+                break;
+            case Kind.BannerLeftApplication:
+                Debug.Log("BannerOnAdLeftApplicationEvent With AdInfo " + text);
+                break;
+            default:
+                Debug.LogWarning("<color=yellow>" + LogArea + "Unknown service report ignored | " + report.kind + "</color>");
+                break;
+        }
+    }
+}

@@ -1,0 +1,42 @@
+namespace Sortie.Game;
+
+public sealed partial class Ads
+{
+    /// <summary>Interstitials: full-screen advertisements between screens.</summary>
+    public static class Interstitial
+    {
+        /// <summary>An interstitial is ready.</summary>
+        public static event Action? onAvailable;
+
+        /// <summary>The player clicked an interstitial; the payload is the ad instance's name.</summary>
+        public static event Action<string>? onClicked;
+
+        /// <summary>An interstitial was closed; the payload is the ad instance's name.</summary>
+        public static event Action<string>? onClosed;
+
+        /// <summary>Raised at every <see cref="TryShow"/> with the placement and whether an interstitial could be shown.</summary>
+        public static event Action<string, bool>? onRequest;
+
+        /// <summary>Whether an interstitial is ready; false without a service.</summary>
+        public static bool IsAvailable() => _this?.service?.IsInterstitialReady() ?? false;
+
+        /// <summary>Asks the service to show the interstitial for <paramref name="placement"/>.</summary>
+        public static void Show(string placement) => _this?.service?.ShowInterstitial(placement ?? "");
+
+        /// <summary>Shows the interstitial for <paramref name="placement"/> when one is ready; false otherwise.</summary>
+        public static bool TryShow(string placement)
+        {
+            placement ??= "";
+            var available = IsAvailable();
+            onRequest?.Invoke(placement, available);
+            if (available) Show(placement);
+            return available;
+        }
+
+        internal static void RaiseAvailable() => onAvailable?.Invoke();
+
+        internal static void RaiseClicked(string instanceName) => onClicked?.Invoke(instanceName);
+
+        internal static void RaiseClosed(string instanceName) => onClosed?.Invoke(instanceName);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Sortie.Game;
+
+/// <summary>The screen edge a banner sits on.</summary>
+public enum AdsBannerPosition
+{
+    Top,
+    Bottom,
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Sortie.Desktop.Services;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+using Sortie.Game;
+
+namespace Sortie.Desktop.Tests.Services;
+
+/// <summary>
+/// A fresh headless engine on a 1080 x 1920 screen with an event system, and a way to make the
+/// stand-in and record its reports as lines ("RewardedEarned extraCoins"). Screen and log switch are
+/// put back afterwards.
+/// </summary>
+public abstract class SimulatedAdsTest : IDisposable
+{
+    protected const float LoadSeconds = 1.5f;
+    protected const int PlaySeconds = 5;
+
+    protected readonly HeadlessHost host = new(1f / 60f);
+    protected readonly List<string> reports = [];
+
+    protected SimulatedAdsTest()
+    {
+        Screen.Set(1080, 1920, 96f);
+        Debug.enabled = false;
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+    }
+
+    internal SimulatedAds NewService(bool adsAvailable = true, bool initialize = true)
+    {
+        var settings = new SimulatedAdsSettings { AdsAvailable = adsAvailable, LoadSeconds = LoadSeconds, PlaySeconds = PlaySeconds };
+        var service = SimulatedAds.AddTo(new GameObject("Ads"), settings);
+        service.reported += report => reports.Add(report.text.Length == 0 ? $"{report.kind}" : $"{report.kind} {report.text}");
+        if (initialize) service.Init("test-key");
+        reports.Clear();
+        return service;
+    }
+
+    /// <summary>A stand-in with a rewarded video and an interstitial ready, and the reports so far forgotten.</summary>
+    internal SimulatedAds ServiceWithAdsReady()
+    {
+        var service = NewService();
+        service.LoadRewardedVideo();
+        service.LoadInterstitial();
+        host.RunSeconds(LoadSeconds);
+        reports.Clear();
+        return service;
+    }
+
+    /// <summary>A finger down and up on the centre of <paramref name="rect"/>, each in a frame of its own.</summary>
+    protected void Tap(RectTransform rect) => Tap(ScreenCentre(rect));
+
+    protected void Tap(Vector2 screenPoint)
+    {
+        ScriptedInput.TouchDown(0, screenPoint);
+        host.Step();
+        ScriptedInput.TouchUp(0);
+        host.Step();
+    }
+
+    protected static Vector2 ScreenCentre(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return new Vector2(corners[0].X + corners[2].X, corners[0].Y + corners[2].Y) / 2f;
+    }
+
+    public virtual void Dispose()
+    {
+        host.Engine.Shutdown();
+        Ads.serviceFactory = null;
+        Debug.enabled = true;
+        Screen.Set(1080, 1920, 96f);
+        GC.SuppressFinalize(this);
+    }
+}

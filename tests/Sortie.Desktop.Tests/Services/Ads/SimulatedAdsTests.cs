@@ -1,0 +1,204 @@
+using System.Numerics;
+using Sortie.Desktop.Services;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+
+namespace Sortie.Desktop.Tests.Services;
+
+public sealed class SimulatedAdsTests : SimulatedAdsTest
+{
+    [Theory]
+    [InlineData(true, true, "RewardedAvailable")]
+    [InlineData(true, false, "RewardedUnavailable")]
+    [InlineData(false, true, "InterstitialReady")]
+    [InlineData(false, false, "InterstitialLoadFailed " + SimulatedAds.NoFill)]
+    public void An_ad_is_ready_a_moment_after_it_is_requested_unless_ads_are_switched_off(bool rewarded, bool adsAvailable, string report)
+    {
+        var service = NewService(adsAvailable);
+        bool Ready() => rewarded ? service.IsRewardedVideoAvailable() : service.IsInterstitialReady();
+
+        if (rewarded) service.LoadRewardedVideo();
+        else service.LoadInterstitial();
+        host.RunSeconds(LoadSeconds - 0.1f);
+        Assert.False(Ready());
+        Assert.Empty(reports);
+
+        host.RunSeconds(0.1f);
+        Assert.Equal(adsAvailable, Ready());
+        Assert.Equal([report], reports);
+    }
+
+    [Fact]
+    public void Without_a_key_or_before_initialisation_loads_fail_and_a_load_in_progress_or_done_is_not_repeated()
+    {
+        var service = NewService(initialize: false);
+        service.Init(" ");
+        service.LoadRewardedVideo();
+        service.LoadInterstitial();
+        service.LoadBanner(Sortie.Game.AdsBannerSize.Standard, Sortie.Game.AdsBannerPosition.Bottom, "Shop");
+        Assert.Equal(["RewardedUnavailable", "InterstitialLoadFailed " + SimulatedAds.NotInitialised, "BannerLoadFailed " + SimulatedAds.NotInitialised], reports);
+        reports.Clear();
+
+        service.Init("test-key");
+        service.LoadRewardedVideo();
+        service.LoadRewardedVideo();
+        host.RunSeconds(LoadSeconds);
+        service.LoadRewardedVideo();
+        host.RunSeconds(LoadSeconds);
+
+        Assert.Equal(["InitializationCompleted", "RewardedAvailable"], reports);
+    }
+
+    [Theory]
+    [InlineData("powerupHP")]
+    [InlineData("powerupBombs")]
+    [InlineData("extraCoins")]
+    [InlineData("bonusLives")]
+    public void A_rewarded_video_covers_the_window_counts_down_and_rewards_exactly_the_placement_it_was_shown_for(string placement)
+    {
+        var service = ServiceWithAdsReady();
+        var overlay = service.Overlay;
+
+        service.ShowRewardedVideo(placement);
+        host.Step();
+        Assert.True(overlay.IsShowing);
+        Assert.False(service.IsRewardedVideoAvailable());
+        Assert.Equal(SimulatedAdOverlay.RewardedTitle, overlay.Title.text);
+        Assert.Equal($"Placement: {placement}", overlay.PlacementLabel.text);
+        Assert.Equal("Reward in 5 s", overlay.Countdown.text);
+        Assert.Equal(SimulatedAdOverlay.EarlyCloseHint, overlay.Hint.text);
+
+        host.RunSeconds(2f);
+        Assert.Equal("Reward in 3 s", overlay.Countdown.text);
+        Assert.Equal([$"RewardedOpened {placement}"], reports);
+
+        host.RunSeconds(PlaySeconds - 2f);
+        Assert.False(overlay.IsShowing);
+        Assert.Equal([$"RewardedOpened {placement}", $"RewardedEarned {placement}", $"RewardedClosed {placement}"], reports);
+    }
+
+    [Fact]
+    public void Closing_early_grants_nothing_and_the_overlay_keeps_clicks_from_the_game_beneath()
+    {
+        var service = ServiceWithAdsReady();
+        var gameClicks = GameButtonUnderEverything();
+        service.ShowRewardedVideo("extraCoins");
+        host.RunSeconds(2f);
+
+        Tap(new Vector2(40f, 40f));
+        Assert.True(service.Overlay.IsShowing);
+        Tap(service.Overlay.CloseButton.GetComponent<RectTransform>()!);
+        host.RunSeconds(PlaySeconds);
+
+        Assert.False(service.Overlay.IsShowing);
+        Assert.Equal(["RewardedOpened extraCoins", "RewardedClosed extraCoins"], reports);
+        Assert.Equal(0, gameClicks());
+    }
+
+    [Fact]
+    public void The_countdown_holds_while_the_application_is_paused()
+    {
+        var service = ServiceWithAdsReady();
+        service.ShowRewardedVideo("powerupHP");
+        host.RunSeconds(1f);
+
+        service.SetPaused(true);
+        host.RunSeconds(30f);
+        Assert.True(service.Overlay.IsShowing);
+        Assert.Equal(["RewardedOpened powerupHP"], reports);
+
+        service.SetPaused(false);
+        host.RunSeconds(PlaySeconds - 1f);
+        Assert.Equal(["RewardedOpened powerupHP", "RewardedEarned powerupHP", "RewardedClosed powerupHP"], reports);
+    }
+
+    [Fact]
+    public void An_interstitial_covers_the_window_under_its_own_label_and_reports_its_instance_when_closed()
+    {
+        var service = ServiceWithAdsReady();
+
+        service.ShowInterstitial("Between missions");
+        host.Step();
+        Assert.Equal(SimulatedAdOverlay.InterstitialTitle, service.Overlay.Title.text);
+        Assert.Equal("Closes in 5 s", service.Overlay.Countdown.text);
+        Assert.Equal("", service.Overlay.Hint.text);
+        Tap(service.Overlay.Video.GetComponent<RectTransform>()!);
+        host.RunSeconds(PlaySeconds);
+
+        const string instance = SimulatedAds.InterstitialInstance;
+        Assert.Equal([$"InterstitialOpened {instance}", $"InterstitialShown {instance}", $"InterstitialClicked {instance}", $"InterstitialClosed {instance}"], reports);
+        Assert.False(service.IsInterstitialReady());
+    }
+
+    [Fact]
+    public void Clicking_the_simulated_video_reports_the_click_with_its_placement()
+    {
+        var service = ServiceWithAdsReady();
+        service.ShowRewardedVideo("powerupBombs");
+
+        Tap(service.Overlay.Video.GetComponent<RectTransform>()!);
+
+        Assert.Equal(["RewardedOpened powerupBombs", "RewardedClicked powerupBombs"], reports);
+        Assert.True(service.Overlay.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(true, false, "RewardedShowFailed " + SimulatedAds.NothingReady)]
+    [InlineData(false, false, "InterstitialShowFailed " + SimulatedAds.NothingReady)]
+    [InlineData(true, true, "RewardedShowFailed " + SimulatedAds.AlreadyShowing)]
+    [InlineData(false, true, "InterstitialShowFailed " + SimulatedAds.AlreadyShowing)]
+    public void A_show_without_a_ready_ad_or_over_a_showing_one_fails(bool rewarded, bool overAnotherAd, string report)
+    {
+        var service = overAnotherAd ? ServiceWithAdsReady() : NewService();
+        if (overAnotherAd)
+        {
+            service.LoadRewardedVideo();
+            service.ShowInterstitial("first");
+            host.RunSeconds(LoadSeconds);
+            reports.Clear();
+        }
+
+        if (rewarded) service.ShowRewardedVideo("second");
+        else service.ShowInterstitial("second");
+
+        Assert.Equal([report], reports);
+        Assert.Equal(overAnotherAd ? "Placement: first" : "", service.Overlay.IsShowing ? service.Overlay.PlacementLabel.text : "");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(1200, 1200)]
+    public void The_overlay_lies_within_the_window_and_covers_all_of_it(int width, int height)
+    {
+        Screen.Set(width, height, 96f);
+        var service = ServiceWithAdsReady();
+        service.ShowRewardedVideo("extraCoins");
+        host.Step();
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var rect in service.Overlay.GetComponentsInChildren<RectTransform>())
+        {
+            rect.GetWorldCorners(corners);
+            Assert.True(corners[0].X >= -0.5f && corners[0].Y >= -0.5f && corners[2].X <= width + 0.5f && corners[2].Y <= height + 0.5f, rect.name);
+            if (rect.name == "Backdrop") Assert.Equal((0f, 0f, width, height), (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y));
+        }
+    }
+
+    // A button over the whole window on the game's own canvas; the clicks it got.
+    private static Func<int> GameButtonUnderEverything()
+    {
+        var canvas = new GameObject("Game UI");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<GraphicRaycaster>();
+        var rect = new GameObject("Play", canvas.transform).AddComponent<RectTransform>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
+        rect.gameObject.AddComponent<Image>();
+        var clicks = 0;
+        rect.gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        return () => clicks;
+    }
+}

@@ -1,0 +1,163 @@
+using Sortie.Engine;
+using Kind = Sortie.Game.AdsServiceEvent.Kind;
+
+namespace Sortie.Game.Tests.Advertising;
+
+public sealed class AdsCallbackTests : AdsTest
+{
+    private const string Green = "<color=green>Ads | ";
+
+    [Theory]
+    [InlineData(Kind.InitializationCompleted, "", Green + "SdkInitializationCompletedEvent</color>", "ShouldTrackNetworkState True|LoadInterstitial|LoadRewardedVideo", "")]
+    [InlineData(Kind.RewardedOpened, "", Green + "RewardedVideoOnAdOpenedEvent</color>", "", "")]
+    [InlineData(Kind.RewardedClosed, "", Green + "RewardedVideoOnAdClosedEvent</color>", "LoadRewardedVideo", "")]
+    [InlineData(Kind.RewardedAvailable, "", Green + "RewardedVideoOnAdAvailable</color>", "", "Rewarded.onAvailable")]
+    [InlineData(Kind.RewardedUnavailable, "", Green + "RewardedVideoOnAdUnavailable</color>", "", "")]
+    [InlineData(Kind.RewardedShowFailed, "no video", Green + "RewardedVideoOnAdShowFailedEvent no video</color>", "", "")]
+    [InlineData(Kind.RewardedEarned, "extraCoins", Green + "RewardedVideoOnAdRewardedEvent:extraCoins</color>", "", "Rewarded.onRewarded extraCoins")]
+    [InlineData(Kind.RewardedClicked, "powerupHP", Green + "RewardedVideoOnAdClickedEvent</color>", "", "Rewarded.onClicked powerupHP")]
+    [InlineData(Kind.InterstitialReady, "", Green + "InterstitialOnAdReadyEvent</color>", "", "Interstitial.onAvailable")]
+    [InlineData(Kind.InterstitialLoadFailed, "no fill", Green + "InterstitialOnAdLoadFailed no fill</color>", "", "")]
+    [InlineData(Kind.InterstitialOpened, "", Green + "InterstitialOnAdOpenedEvent</color>", "", "")]
+    [InlineData(Kind.InterstitialClicked, "inter-1", Green + "InterstitialOnAdClickedEvent</color>", "", "Interstitial.onClicked inter-1")]
+    [InlineData(Kind.InterstitialShown, "", Green + "InterstitialOnAdShowSucceededEvent</color>", "", "")]
+    [InlineData(Kind.InterstitialShowFailed, "busy", Green + "InterstitialOnAdShowFailedEvent busy</color>", "", "")]
+    [InlineData(Kind.InterstitialClosed, "inter-1", Green + "InterstitialOnAdClosedEvent</color>", "LoadInterstitial", "Interstitial.onClosed inter-1")]
+    [InlineData(Kind.BannerLoaded, "top 320x50", "BannerOnAdLoadedEvent With AdInfo top 320x50", "DisplayBanner", "Banner.onLoaded|Banner.onShow")]
+    [InlineData(Kind.BannerLoadFailed, "no fill", "BannerOnAdLoadFailedEvent With Error no fill", "", "")]
+    [InlineData(Kind.BannerClicked, "b", "BannerOnAdClickedEvent With AdInfo b", "", "")]
+    [InlineData(Kind.BannerScreenPresented, "b", "BannerOnAdScreenPresentedEvent With AdInfo b", "", "")]
+    [InlineData(Kind.BannerScreenDismissed, "b", "BannerOnAdScreenDismissedEvent With AdInfo b", "", "")]
+    [InlineData(Kind.BannerLeftApplication, "b", "BannerOnAdLeftApplicationEvent With AdInfo b", "", "")]
+    public void Each_report_of_the_service_is_logged_and_answered(Kind kind, string text, string logLine, string calls, string gameEvents)
+    {
+        StartedAds();
+
+        Report(kind, text);
+
+        Assert.Contains(logLine, LogLines);
+        Assert.Equal(Split(calls), service.calls);
+        Assert.Equal(Split(gameEvents), events.lines);
+    }
+
+    [Theory]
+    [InlineData(GameData.Ads.Rewarded.PowerupHP)]
+    [InlineData(GameData.Ads.Rewarded.PowerupBombs)]
+    [InlineData(GameData.Ads.Rewarded.ExtraCoins)]
+    [InlineData("bonusLives")]
+    [InlineData("")]
+    public void The_reward_names_exactly_the_placement_the_video_was_shown_for_known_or_not(string placement)
+    {
+        StartedAds();
+        service.onCall = call =>
+        {
+            if (call.StartsWith("ShowRewardedVideo ", StringComparison.Ordinal))
+                service.Report(Kind.RewardedEarned, call["ShowRewardedVideo ".Length..]);
+        };
+
+        Ads.Rewarded.Show(placement);
+        host.Step();
+
+        Assert.Equal([$"ShowRewardedVideo {placement}"], service.calls);
+        Assert.Contains($"<color=green>Ads | call rewarded.show (placement:{placement})</color>", LogLines);
+        Assert.Equal([$"Rewarded.onRewarded {placement}"], events.lines);
+    }
+
+    [Fact]
+    public void A_report_made_inside_the_call_that_caused_it_arrives_in_the_next_frame_and_not_before()
+    {
+        StartedAds();
+        service.onCall = _ => service.Report(Kind.RewardedEarned, GameData.Ads.Rewarded.ExtraCoins);
+        var shower = new GameObject("Button").AddComponent<ShowsInUpdate>();
+        shower.onShown = () => Assert.Empty(events.lines);
+
+        host.Step();
+        var shownIn = Time.frameCount;
+        Assert.Equal(1, shower.shows);
+        Assert.Empty(events.lines);
+
+        host.Step();
+        Assert.Equal(["Rewarded.onRewarded extraCoins"], events.lines);
+        Assert.Equal([shownIn + 1], events.frames);
+    }
+
+    [Fact]
+    public void A_report_from_another_thread_is_handed_on_in_the_next_frame_on_the_main_thread()
+    {
+        StartedAds();
+        var mainThread = Environment.CurrentManagedThreadId;
+
+        var reporter = new Thread(() => service.Report(Kind.RewardedEarned, GameData.Ads.Rewarded.PowerupBombs));
+        reporter.Start();
+        reporter.Join();
+        Assert.Empty(events.lines);
+        host.Step();
+
+        Assert.Equal(["Rewarded.onRewarded powerupBombs"], events.lines);
+        Assert.Equal([mainThread], events.threads);
+    }
+
+    [Fact]
+    public void A_listener_that_throws_is_logged_and_the_reports_after_it_still_arrive()
+    {
+        StartedAds();
+        var thrown = false;
+        Action<string> failing = _ =>
+        {
+            if (thrown) return;
+            thrown = true;
+            throw new InvalidOperationException("listener broke");
+        };
+        Ads.Rewarded.onRewarded += failing;
+        try
+        {
+            service.Report(Kind.RewardedEarned, "first");
+            service.Report(Kind.RewardedEarned, "second");
+            host.Step();
+        }
+        finally
+        {
+            Ads.Rewarded.onRewarded -= failing;
+        }
+
+        Assert.Equal(["Rewarded.onRewarded first", "Rewarded.onRewarded second"], events.lines);
+        Assert.Contains(LogLines, line => line.StartsWith("Ads | RewardedEarned", StringComparison.Ordinal) && line.Contains("listener broke", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    public void Try_show_asks_for_the_ad_only_when_one_is_ready_and_tells_the_listeners_either_way(bool interstitial, bool ready, bool shown)
+    {
+        StartedAds();
+        service.rewardedAvailable = !interstitial && ready;
+        service.interstitialReady = interstitial && ready;
+        var placement = interstitial ? "Between missions" : GameData.Ads.Rewarded.PowerupHP;
+
+        var result = interstitial ? Ads.Interstitial.TryShow(placement) : Ads.Rewarded.TryShow(placement);
+
+        var format = interstitial ? "Interstitial" : "Rewarded";
+        Assert.Equal(shown, result);
+        Assert.Equal([$"{format}.onRequest {placement} {shown}"], events.lines);
+        Assert.Equal(shown ? [$"Show{(interstitial ? "Interstitial" : "RewardedVideo")} {placement}"] : [], service.calls);
+    }
+
+    private static string[] Split(string lines) => lines.Length == 0 ? [] : lines.Split('|');
+
+    /// <summary>Shows a rewarded video from its first Update, as a button handler would.</summary>
+    public sealed class ShowsInUpdate : Behaviour
+    {
+        public int shows;
+        public Action? onShown;
+
+        protected override void Update()
+        {
+            if (shows > 0) return;
+            Ads.Rewarded.Show(GameData.Ads.Rewarded.ExtraCoins);
+            shows++;
+            onShown?.Invoke();
+        }
+    }
+}

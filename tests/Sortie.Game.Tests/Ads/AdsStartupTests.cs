@@ -1,0 +1,148 @@
+using Sortie.Engine;
+
+namespace Sortie.Game.Tests.Advertising;
+
+public sealed class AdsStartupTests : AdsTest
+{
+    [Theory]
+    [InlineData(true, new[] { "ValidateIntegration", "Init " + TestKey })]
+    [InlineData(false, new[] { "Init " + TestKey })]
+    public void At_start_a_debug_build_validates_the_service_and_any_build_initialises_it_with_the_configured_key(
+        bool debugBuild, string[] expectedCalls)
+    {
+        Application.isDebugBuild = debugBuild;
+        var ads = NewAds();
+        Assert.Empty(service.calls);
+
+        host.Step();
+
+        Assert.Equal(expectedCalls, service.calls);
+        Assert.Equal(["Ads.onInitialize"], events.lines);
+        Assert.Equal(TestKey, ads.appKey);
+        Assert.DoesNotContain(LogLines, line => line.Contains(TestKey, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_debug_build_logs_the_initialisation_and_keeps_the_log_on()
+    {
+        NewAds();
+        host.Step();
+
+        Assert.True(Debug.enabled);
+        Assert.Contains("<color=green>Ads | call init</color>", LogLines);
+    }
+
+    [Fact]
+    public void A_release_build_switches_the_log_off_at_start_so_no_game_line_is_written_afterwards()
+    {
+        Application.isDebugBuild = false;
+        NewAds();
+        host.Step();
+        var linesAtStart = LogLines.Count;
+
+        Report(AdsServiceEvent.Kind.InitializationCompleted);
+        Report(AdsServiceEvent.Kind.BannerLoaded, "info");
+        Ads.Rewarded.Show(GameData.Ads.Rewarded.ExtraCoins);
+        Debug.LogWarning("Any area | any line");
+
+        Assert.False(Debug.enabled);
+        Assert.Equal(linesAtStart, LogLines.Count);
+        Assert.Contains("ShowRewardedVideo extraCoins", service.calls);
+    }
+
+    [Fact]
+    public void Without_initialisation_in_code_the_service_waits_until_it_is_initialised_on_demand()
+    {
+        NewAds(initializeInCode: false);
+        host.RunFrames(3);
+        Assert.Equal(["ValidateIntegration"], service.calls);
+        Assert.Empty(events.lines);
+
+        Ads.Initialize();
+
+        Assert.Equal(["ValidateIntegration", "Init " + TestKey], service.calls);
+        Assert.Equal(["Ads.onInitialize"], events.lines);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_key_is_read_from_the_content_folder_and_without_a_readable_file_the_service_stays_off(bool shippedContent)
+    {
+        var previous = Application.installDataPath;
+        var empty = Directory.CreateTempSubdirectory("sortie-ads-tests").FullName;
+        try
+        {
+            Application.installDataPath = shippedContent ? DataFolders.FindInstallData()! : empty;
+            var ads = NewAds();
+            ads.mediationSettings = null;
+
+            host.Step();
+
+            if (shippedContent)
+            {
+                Assert.NotEmpty(ads.appKey);
+                Assert.Equal(["ValidateIntegration", "Init " + ads.appKey], service.calls);
+                Assert.Equal(["Ads.onInitialize"], events.lines);
+            }
+            else
+            {
+                Assert.Equal(["ValidateIntegration"], service.calls);
+                Assert.Empty(events.lines);
+                Assert.Contains(LogLines, line => line.Contains("Service not initialised", StringComparison.Ordinal)
+                    && line.Contains(AdsMediationSettings.FileName, StringComparison.Ordinal));
+            }
+        }
+        finally
+        {
+            Application.installDataPath = previous;
+            Directory.Delete(empty);
+        }
+    }
+
+    [Fact]
+    public void Without_a_service_nothing_is_available_and_every_request_is_dropped()
+    {
+        Ads.serviceFactory = null;
+        new GameObject("Ads").AddComponent<Ads>().mediationSettings = new AdsMediationSettings(TestKey);
+        host.Step();
+
+        Assert.False(Ads.Rewarded.IsAvailable());
+        Assert.False(Ads.Interstitial.IsAvailable());
+        Assert.False(Ads.Rewarded.TryShow(GameData.Ads.Rewarded.PowerupHP));
+        Ads.Rewarded.Show(GameData.Ads.Rewarded.PowerupHP);
+        Ads.Banner.Load("Shop", force: true);
+        Ads.LaunchTestSuite();
+
+        Assert.Equal(["Rewarded.onRequest powerupHP False"], events.lines);
+        Assert.Contains("<color=yellow>Ads | No advertising service | no advertisements are available</color>", LogLines);
+    }
+
+    [Theory]
+    [InlineData(true, "SetPaused True")]
+    [InlineData(false, "SetPaused False")]
+    public void The_application_pause_state_reaches_the_service(bool paused, string expected)
+    {
+        StartedAds();
+
+        host.Engine.NotifyApplicationPause(paused);
+
+        Assert.Equal([expected], service.calls);
+    }
+
+    [Fact]
+    public void The_service_is_listened_to_only_while_the_layer_is_enabled()
+    {
+        var ads = StartedAds();
+        Assert.Equal(1, service.subscriberCount);
+
+        ads.enabled = false;
+        Report(AdsServiceEvent.Kind.RewardedAvailable);
+        Assert.Equal(0, service.subscriberCount);
+        Assert.Empty(events.lines);
+
+        ads.enabled = true;
+        Report(AdsServiceEvent.Kind.RewardedAvailable);
+        Assert.Equal(["Rewarded.onAvailable"], events.lines);
+    }
+}

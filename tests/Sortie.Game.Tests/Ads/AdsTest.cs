@@ -1,0 +1,141 @@
+using Sortie.Engine;
+
+namespace Sortie.Game.Tests.Advertising;
+
+/// <summary>
+/// A fresh headless engine with an <see cref="Ads"/> layer over a <see cref="FakeAdsService"/> in a
+/// debug build, every static event of the layer recorded, and the log captured. Build flag, log
+/// switch, screen and service factory are put back afterwards.
+/// </summary>
+public abstract class AdsTest : IDisposable
+{
+    public const string TestKey = "test-app-key";
+
+    protected readonly HeadlessHost host = new(1f / 60f);
+    protected readonly FakeAdsService service = new();
+    protected readonly AdsEventRecorder events = new();
+    private readonly MemoryLogSink log = new();
+    private readonly bool wasDebugBuild = Application.isDebugBuild;
+
+    protected AdsTest()
+    {
+        Application.isDebugBuild = true;
+        Debug.AddSink(log);
+        Ads.serviceFactory = _ => service;
+    }
+
+    protected IReadOnlyList<string> LogLines => log.Lines;
+
+    /// <summary>A layer with the test key; it starts, validates and initialises in the next frame.</summary>
+    protected static Ads NewAds(bool initializeInCode = true)
+    {
+        var ads = new GameObject("Ads").AddComponent<Ads>();
+        ads.initializeInCode = initializeInCode;
+        ads.mediationSettings = new AdsMediationSettings(TestKey);
+        return ads;
+    }
+
+    /// <summary>A started and initialised layer, with the service's calls and the events so far forgotten.</summary>
+    protected Ads StartedAds()
+    {
+        var ads = NewAds();
+        host.Step();
+        service.calls.Clear();
+        events.Clear();
+        return ads;
+    }
+
+    /// <summary>The service reports between frames; the layer hands the report on in the next frame.</summary>
+    protected void Report(AdsServiceEvent.Kind kind, string text = "")
+    {
+        service.Report(kind, text);
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        host.Engine.Shutdown();
+        events.Dispose();
+        Ads.serviceFactory = null;
+        Debug.RemoveSink(log);
+        Debug.enabled = true;
+        Application.isDebugBuild = wasDebugBuild;
+        Screen.Set(1080, 1920, 96f);
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>Every static event of the advertising layer as a line ("Rewarded.onRewarded extraCoins"), with the frame it came in.</summary>
+public sealed class AdsEventRecorder : IDisposable
+{
+    public readonly List<string> lines = [];
+    public readonly List<int> frames = [];
+    public readonly List<int> threads = [];
+
+    private readonly Action initialized;
+    private readonly Action rewardedAvailable, interstitialAvailable, bannerLoaded, bannerShown, bannerHidden, bannerDestroyed;
+    private readonly Action<string> rewarded, rewardedClicked, interstitialClicked, interstitialClosed;
+    private readonly Action<string, bool> rewardedRequest, interstitialRequest;
+
+    public AdsEventRecorder()
+    {
+        initialized = () => Add("Ads.onInitialize");
+        rewardedAvailable = () => Add("Rewarded.onAvailable");
+        rewarded = placement => Add($"Rewarded.onRewarded {placement}");
+        rewardedClicked = placement => Add($"Rewarded.onClicked {placement}");
+        rewardedRequest = (placement, shown) => Add($"Rewarded.onRequest {placement} {shown}");
+        interstitialAvailable = () => Add("Interstitial.onAvailable");
+        interstitialClicked = name => Add($"Interstitial.onClicked {name}");
+        interstitialClosed = name => Add($"Interstitial.onClosed {name}");
+        interstitialRequest = (placement, shown) => Add($"Interstitial.onRequest {placement} {shown}");
+        bannerLoaded = () => Add("Banner.onLoaded");
+        bannerShown = () => Add("Banner.onShow");
+        bannerHidden = () => Add("Banner.onHide");
+        bannerDestroyed = () => Add("Banner.onDestroy");
+
+        Ads.onInitialize += initialized;
+        Ads.Rewarded.onAvailable += rewardedAvailable;
+        Ads.Rewarded.onRewarded += rewarded;
+        Ads.Rewarded.onClicked += rewardedClicked;
+        Ads.Rewarded.onRequest += rewardedRequest;
+        Ads.Interstitial.onAvailable += interstitialAvailable;
+        Ads.Interstitial.onClicked += interstitialClicked;
+        Ads.Interstitial.onClosed += interstitialClosed;
+        Ads.Interstitial.onRequest += interstitialRequest;
+        Ads.Banner.onLoaded += bannerLoaded;
+        Ads.Banner.onShow += bannerShown;
+        Ads.Banner.onHide += bannerHidden;
+        Ads.Banner.onDestroy += bannerDestroyed;
+    }
+
+    public void Clear()
+    {
+        lines.Clear();
+        frames.Clear();
+        threads.Clear();
+    }
+
+    public void Dispose()
+    {
+        Ads.onInitialize -= initialized;
+        Ads.Rewarded.onAvailable -= rewardedAvailable;
+        Ads.Rewarded.onRewarded -= rewarded;
+        Ads.Rewarded.onClicked -= rewardedClicked;
+        Ads.Rewarded.onRequest -= rewardedRequest;
+        Ads.Interstitial.onAvailable -= interstitialAvailable;
+        Ads.Interstitial.onClicked -= interstitialClicked;
+        Ads.Interstitial.onClosed -= interstitialClosed;
+        Ads.Interstitial.onRequest -= interstitialRequest;
+        Ads.Banner.onLoaded -= bannerLoaded;
+        Ads.Banner.onShow -= bannerShown;
+        Ads.Banner.onHide -= bannerHidden;
+        Ads.Banner.onDestroy -= bannerDestroyed;
+    }
+
+    private void Add(string line)
+    {
+        lines.Add(line);
+        frames.Add(Time.frameCount);
+        threads.Add(Environment.CurrentManagedThreadId);
+    }
+}
