@@ -50,6 +50,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         var focused = Raylib.IsWindowFocused();
         lifecycle.Observe(focused, Raylib.IsWindowMinimized());
         input.Poll(deltaTime, focused);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         UpdateScreen();
         try
         {
@@ -87,6 +88,13 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
             Console.Error.WriteLine($"Could not save the screenshot to \"{path}\": {e.Message}");
             return false;
         }
+    }
+
+    // Borderless rather than exclusive full screen: switching is instant and never changes the display mode.
+    private static void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     private void UpdateScreen()
