@@ -13,45 +13,14 @@ public static class TuningFile
 {
     public const string FileName = "tuning.json";
 
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = 16,
-    };
-
     /// <summary>Loads and registers the tuning asset from <paramref name="contentFolder"/>.</summary>
-    public static GameData Load(string contentFolder)
-    {
-        var path = Path.Combine(contentFolder, FileName);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            var problem = e is FileNotFoundException or DirectoryNotFoundException ? $"file not found at {path}" : $"cannot read {path}: {e.Message}";
-            throw new ContentException(FileName, "$", problem, e);
-        }
-        return Parse(text, FileName);
-    }
+    public static GameData Load(string contentFolder) => Parse(ContentFile.ReadText(contentFolder, FileName), FileName);
 
     /// <summary>Builds and registers the tuning asset from the text of a tuning file called <paramref name="file"/>.</summary>
     public static GameData Parse(string json, string file)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        ArgumentNullException.ThrowIfNull(file);
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, Options);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, "$", $"broken JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: {e.Message}", e);
-        }
-        using (document) return Read(new ContentNode(document.RootElement, file, "$"));
+        using var document = ContentFile.Parse(json, file);
+        return Read(new ContentNode(document.RootElement, file, "$"));
     }
 
     private static GameData Read(ContentNode root)

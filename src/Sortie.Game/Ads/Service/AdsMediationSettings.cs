@@ -12,13 +12,6 @@ public sealed class AdsMediationSettings
 {
     public const string FileName = "ads.json";
 
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = 4,
-    };
-
     public AdsMediationSettings(string appKey)
     {
         if (string.IsNullOrWhiteSpace(appKey)) throw new ArgumentException("An application key is not empty.", nameof(appKey));
@@ -29,36 +22,13 @@ public sealed class AdsMediationSettings
     public string appKey { get; }
 
     /// <summary>Reads <see cref="FileName"/> from <paramref name="contentFolder"/>; a missing or broken file is a <see cref="ContentException"/>.</summary>
-    public static AdsMediationSettings Load(string contentFolder)
-    {
-        var path = Path.Combine(contentFolder, FileName);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            var problem = e is FileNotFoundException or DirectoryNotFoundException ? $"file not found at {path}" : $"cannot read {path}: {e.Message}";
-            throw new ContentException(FileName, "$", problem, e);
-        }
-        return Parse(text, FileName);
-    }
+    public static AdsMediationSettings Load(string contentFolder) => Parse(ContentFile.ReadText(contentFolder, FileName), FileName);
 
     /// <summary>Reads the settings from the text of a settings file called <paramref name="file"/>.</summary>
     public static AdsMediationSettings Parse(string json, string file)
     {
-        ArgumentNullException.ThrowIfNull(json);
-        ArgumentNullException.ThrowIfNull(file);
-        try
-        {
-            using var document = JsonDocument.Parse(json, Options);
-            return Read(document.RootElement, file);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, "$", $"broken JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: {e.Message}", e);
-        }
+        using var document = ContentFile.Parse(json, file);
+        return Read(document.RootElement, file);
     }
 
     private static AdsMediationSettings Read(JsonElement root, string file)
