@@ -16,13 +16,7 @@ public static class BombTemplate
     private static readonly Color Fins = new(0.15f, 0.17f, 0.12f);
 
     /// <summary>Names the game's layers and registers the bomb template under <paramref name="name"/>.</summary>
-    public static Template Register(string name = Name)
-    {
-        GameLayers.Register();
-        var template = new Template(name, Build);
-        Templates.Register(template);
-        return template;
-    }
+    public static Template Register(string name = Name) => GameTemplates.Register(name, Build);
 
     /// <summary>Fills a fresh template root with the bomb.</summary>
     public static void Build(GameObject root)

@@ -19,13 +19,7 @@ public static class JetTemplate
     private static readonly Color Mark = new(1f, 0.3f, 0.2f);
 
     /// <summary>Names the game's layers and registers the jet template under <paramref name="name"/>.</summary>
-    public static Template Register(string name = Name)
-    {
-        GameLayers.Register();
-        var template = new Template(name, Build);
-        Templates.Register(template);
-        return template;
-    }
+    public static Template Register(string name = Name) => GameTemplates.Register(name, Build);
 
     /// <summary>Fills a fresh template root with the jet.</summary>
     public static void Build(GameObject root)
