@@ -30,7 +30,7 @@ public static class PropTemplates
     }
 
     /// <summary>A primitive that breaks loose: a kinematic body with a box collider the size of its model.</summary>
-    internal static GameObject Piece(Transform parent, string name, PrimitiveShape shape, Color color,
+    public static GameObject Piece(Transform parent, string name, PrimitiveShape shape, Color color,
         Vector3 position, Vector3 scale)
     {
         var piece = ModelParts.Add(parent, name, shape, color, position, scale);
