@@ -1,0 +1,56 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// A building or object of a camp. Any hit breaks it: its renderers darken and its pieces fly.
+/// The first break pays <see cref="coinsForDestroy"/> through <see cref="onDestroyed"/>; later
+/// hits throw the pieces again and pay nothing. With <see cref="IDestructible.destroyed"/> set,
+/// the prop's own object goes and only its pieces stay in the scene.
+/// </summary>
+public sealed class Destructible : IDestructible
+{
+    /// <summary>Fired once per prop, when it first breaks, with the prop; the level pays its coins.</summary>
+    public static event Action<Destructible>? onDestroyed;
+
+    /// <summary>Coins paid when the prop first breaks.</summary>
+    public int coinsForDestroy { get; set; }
+
+    /// <summary>True once the prop has broken (and paid).</summary>
+    public bool isBroken { get; private set; }
+
+    /// <summary>The prop's world position.</summary>
+    public Vector3 vpos => transform.position;
+
+    public override void Hit(Bomb bomb) => Explo(bomb.vpos, bomb.explRange);
+
+    /// <summary>An explosion without a bomb; the damage does not matter to a prop.</summary>
+    public override void Hit(Vector3 vpos, float explRange, float explDmg) => Explo(vpos, explRange);
+
+    /// <summary>Breaks the prop by an explosion at <paramref name="exploPos"/> reaching <paramref name="exploRange"/>.</summary>
+    public void Explo(Vector3 exploPos, float exploRange)
+    {
+        Init();
+        var swapped = (bool)destroyed;
+        if (swapped) gameObject.SetActive(false);
+        foreach (var renderer in renderers) Darken(renderer);
+
+        // With the prop's object gone, its pieces move up a level to stay in the scene.
+        var parent = transform.parent;
+        foreach (var piece in pieces)
+        {
+            if (!piece) continue;
+            if (swapped) piece.transform.SetParent(parent);
+            piece.isKinematic = false;
+            Blast.Push(piece, Rand.Range(5f, 8.9f), exploPos, 2f * exploRange, Rand.Range(3f, 6f));
+        }
+
+        if (isBroken) return;
+        // Marked before the announcement, so that a subscriber hitting the prop again cannot be paid twice.
+        isBroken = true;
+        onDestroyed?.Invoke(this);
+    }
+
+    protected override void Awake() => Init();
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Sortie.Content;
+using Sortie.Engine;
+
+namespace Sortie.Game.Tests.Props;
+
+public sealed class DestructibleTests : PropSceneTest, IDisposable
+{
+    private readonly List<Destructible> destroyed = [];
+
+    public DestructibleTests() => Destructible.onDestroyed += destroyed.Add;
+
+    public new void Dispose()
+    {
+        Destructible.onDestroyed -= destroyed.Add;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void ABuildingHitTwicePaysOnceAndIsThrownAgain()
+    {
+        var building = Create(PropTemplates.Building).GetComponent<Destructible>()!;
+        var pieces = PiecesOf(building.gameObject);
+
+        building.Hit(EndedBombAt(new Vector3(2, 1, 5)));
+        Assert.Equal([building], destroyed);
+        Assert.True(building.isBroken);
+        Assert.Equal(BuildingTemplate.Coins, destroyed[0].coinsForDestroy);
+        var afterFirst = pieces.Sum(p => p.velocity.Length());
+
+        building.Hit(new Vector3(-2, 1, -5), 16, 100);
+
+        Assert.Single(destroyed);
+        Assert.True(pieces.Sum(p => p.velocity.Length()) > afterFirst + 1f, "the second hit threw nothing");
+        Assert.All(RenderersOf(building.gameObject), r => Assert.True(IsDark(r), $"{r.name} is not dark"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithABrokenVariantTheBuildingGoesAndItsPiecesStayInTheChunk(bool withVariant)
+    {
+        var prop = Create(PropTemplates.Building);
+        var building = prop.GetComponent<Destructible>()!;
+        if (withVariant) building.destroyed = new GameObject("Ruins", Chunk);
+        var pieces = PiecesOf(prop);
+        var start = PositionsOf(pieces);
+
+        Explode(new Vector3(0, 1, 5), Range);
+
+        Assert.Equal(!withVariant, prop.activeSelf);
+        Assert.All(pieces, p =>
+        {
+            Assert.Same(withVariant ? Chunk : prop.transform, p.transform.parent);
+            Assert.True(p.gameObject.activeInHierarchy);
+            Assert.False(p.isKinematic);
+        });
+        Assert.Single(destroyed);
+
+        Host.RunFrames(60);
+        Assert.Contains(pieces, p => Moved(p, start[Array.IndexOf(pieces, p)]) > 1f);
+    }
+
+    [Fact]
+    public void ABuildingHitBeforeItWokeBreaksAndWakingLaterKeepsItBroken()
+    {
+        // A camp passes its destruction on to props beneath it that may never have been shown.
+        var hidden = new GameObject("Hidden", Chunk);
+        hidden.SetActive(false);
+        var prop = Templates.Get(PropTemplates.Building).Instantiate(hidden.transform);
+        var building = prop.GetComponent<Destructible>()!;
+        var pieces = PiecesOf(prop);
+
+        building.Hit(new Vector3(0, 1, 5), Range, 40);
+
+        Assert.Equal([building], destroyed);
+        Assert.All(pieces, p => Assert.False(p.isKinematic));
+
+        hidden.SetActive(true);
+        var start = PositionsOf(pieces);
+        Host.RunFrames(60);
+
+        Assert.All(pieces, p => Assert.False(p.isKinematic));
+        Assert.Contains(pieces, p => Moved(p, start[Array.IndexOf(pieces, p)]) > 1f);
+        Assert.Single(destroyed);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 5f, 0f)]
+    [InlineData(0f, 1f, 5f, -4f)]
+    [InlineData(0f, 1f, 5f, float.NaN)]
+    [InlineData(float.NaN, 1f, 5f, 8f)]
+    [InlineData(0f, float.PositiveInfinity, 5f, 8f)]
+    public void AnExplosionWithoutAUsableCentreOrReachBreaksThePropAndThrowsNothing(float x, float y, float z, float range)
+    {
+        var building = Create(PropTemplates.Building).GetComponent<Destructible>()!;
+        var pieces = PiecesOf(building.gameObject);
+
+        building.Hit(new Vector3(x, y, z), range, 100);
+
+        Assert.Equal([building], destroyed);
+        Assert.All(pieces, p =>
+        {
+            Assert.False(p.isKinematic);
+            Assert.Equal(Vector3.Zero, p.velocity);
+        });
+    }
+
+    [Fact]
+    public void ATintChosenAfterCreationIsTheBrokenLook()
+    {
+        var building = Create(PropTemplates.Building).GetComponent<Destructible>()!;
+        var charred = new Color(0.3f, 0.1f, 0.05f);
+        building.destroyedTint = charred;
+
+        building.Hit(new Vector3(0, 1, 5), Range, 100);
+
+        Assert.All(RenderersOf(building.gameObject), r => Assert.True(IsDark(r, charred)));
+    }
+}
