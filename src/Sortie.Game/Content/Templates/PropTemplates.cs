@@ -22,11 +22,11 @@ public static class PropTemplates
     /// <summary>Registers every prop template under its name.</summary>
     public static void Register()
     {
-        Add(Building, BuildingTemplate.Build);
-        Add(SandBag, SandBagTemplates.BuildHeap);
-        Add(SandBagWall, SandBagTemplates.BuildWall);
-        Add(SandBagWallWithRubble, SandBagTemplates.BuildWallWithRubble);
-        Add(Tree, TreeTemplate.Build);
+        GameTemplates.Register(Building, BuildingTemplate.Build);
+        GameTemplates.Register(SandBag, SandBagTemplates.BuildHeap);
+        GameTemplates.Register(SandBagWall, SandBagTemplates.BuildWall);
+        GameTemplates.Register(SandBagWallWithRubble, SandBagTemplates.BuildWallWithRubble);
+        GameTemplates.Register(Tree, TreeTemplate.Build);
     }
 
     /// <summary>A primitive that breaks loose: a kinematic body with a box collider the size of its model.</summary>
@@ -47,5 +47,4 @@ public static class PropTemplates
         footprint.size = new Vector3(width, FootprintDepth, length);
     }
 
-    private static void Add(string name, Action<GameObject> build) => Templates.Register(new Template(name, build));
 }
