@@ -42,7 +42,6 @@ public sealed class Coins : ICollectable
         ArgumentNullException.ThrowIfNull(parent);
         SetCoins(coinsCnt);
         transform.SetParent(parent);
-        if (coinsCnt < CoinsPerObject) return;
         var count = Math.Min(coinsCnt / CoinsPerObject, MaxObjects);
         for (var i = 0; i < count; i++)
         {
