@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sortie.Engine;
 using Sortie.Game;
 
@@ -20,6 +21,21 @@ public sealed partial class GameData
 
         /// <summary>A coin burst, spawned where something is destroyed.</summary>
         public static GameObject CreateCoins(Transform parent) => get().Resolved.Coins.Instantiate(parent);
+
+        /// <summary>
+        /// A coin burst under <paramref name="parent"/> showing <paramref name="coinsCnt"/> credited
+        /// coins around <paramref name="vpos"/>. Throws, building nothing, when the coins template's
+        /// root is not a <see cref="Coins"/> burst.
+        /// </summary>
+        public static Coins CreateCoins(Vector3 vpos, int coinsCnt, Transform parent)
+        {
+            ArgumentNullException.ThrowIfNull(parent);
+            var template = get().Resolved.Coins;
+            template.Get<Coins>();
+            var burst = template.Instantiate(parent).GetComponent<Coins>()!;
+            burst.Create(vpos, coinsCnt, parent);
+            return burst;
+        }
 
         /// <summary>One coin of a burst.</summary>
         public static GameObject CreateCoin(Transform parent) => get().Resolved.Coin.Instantiate(parent);

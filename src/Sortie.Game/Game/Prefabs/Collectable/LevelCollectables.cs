@@ -1,0 +1,64 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// The collectables a level drives once per frame: the chests of its chunks and the coin bursts of
+/// its runs, in the order they were added, and the chests its crashed jets left, oldest first.
+/// Everything stays listed for the level's life; deactivated entries are skipped.
+/// </summary>
+public sealed class LevelCollectables
+{
+    private readonly List<ICollectable> _collectables = [];
+    private readonly List<Chest> _wreckChests = [];
+
+    public IReadOnlyList<ICollectable> collectables => _collectables;
+
+    public IReadOnlyList<Chest> wreckChests => _wreckChests;
+
+    /// <summary>Adds a chunk's collectable or a coin burst.</summary>
+    public void Add(ICollectable collectable)
+    {
+        ArgumentNullException.ThrowIfNull(collectable);
+        _collectables.Add(collectable);
+    }
+
+    /// <summary>
+    /// Leaves a chest from <paramref name="chestTemplate"/> 1 below <paramref name="jetPosition"/>
+    /// (world space), unrotated, under <paramref name="parent"/>, holding <paramref name="coins"/>.
+    /// It is created hidden: only a later ride shows it.
+    /// </summary>
+    public Chest LeaveWreckChest(Template chestTemplate, Vector3 jetPosition, int coins, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(chestTemplate);
+        ArgumentNullException.ThrowIfNull(parent);
+        // Checked on the template's own copy, so a wrong template leaves nothing behind.
+        chestTemplate.Get<Chest>();
+        var local = parent.InverseTransformPoint(jetPosition - Vector3.UnitY);
+        var chest = chestTemplate.Instantiate(local, Quaternion.Inverse(parent.rotation), parent).GetComponent<Chest>()!;
+        chest.SetCoins(coins);
+        chest.gameObject.SetActive(false);
+        _wreckChests.Add(chest);
+        return chest;
+    }
+
+    /// <summary>
+    /// The frame's collecting, after the enemies have acted: every collectable whose own object is
+    /// active, then every active wreck chest, is processed with <paramref name="jet"/>. Entries added
+    /// meanwhile are processed in the same frame.
+    /// </summary>
+    public void Process(Jet? jet)
+    {
+        for (var i = 0; i < _collectables.Count; i++)
+        {
+            var collectable = _collectables[i];
+            if (collectable && collectable.gameObject.activeSelf) collectable.Process(jet);
+        }
+        for (var i = 0; i < _wreckChests.Count; i++)
+        {
+            var chest = _wreckChests[i];
+            if (chest && chest.gameObject.activeSelf) chest.Process(jet);
+        }
+    }
+}

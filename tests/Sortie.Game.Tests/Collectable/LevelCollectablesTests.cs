@@ -1,0 +1,112 @@
+using System.Numerics;
+using Sortie.Content;
+using Sortie.Engine;
+
+namespace Sortie.Game.Tests.Collectables;
+
+public sealed class LevelCollectablesTests : CollectableSceneTest
+{
+    private readonly LevelCollectables level = new();
+    private readonly Transform misc;
+
+    public LevelCollectablesTests()
+    {
+        misc = new GameObject("Misc", Level).transform;
+        misc.SetPositionAndRotation(new Vector3(10, 0, 5), Quaternion.AngleAxis(90, Vector3.UnitY));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void OnlyCollectablesActiveByTheirOwnFlagAreProcessed(bool active, bool processed)
+    {
+        var jet = CreateJet();
+        var burst = GameData.Prefabs.CreateCoins(Vector3.Zero, 0, Projectiles);
+        var chest = CreateChest(Vector3.Zero);
+        level.Add(burst);
+        level.Add(chest);
+        burst.gameObject.SetActive(active);
+        chest.gameObject.SetActive(active);
+        EveryFrame(() => level.Process(jet));
+
+        Frames(32);
+
+        Assert.Equal(processed ? 1 : 0, Collected.Count);
+        Assert.Equal(processed ? 0.5f : 0f, chest.hoveringTime);
+    }
+
+    [Fact]
+    public void AWreckChestIsLeftHiddenBelowTheCrashWithTheRunsCoins()
+    {
+        var jet = CreateJet();
+        var crash = jet.vpos + new Vector3(1.5f, -19.2f, -2);
+
+        var chest = level.LeaveWreckChest(Templates.Get(ChestName), crash, 345, misc);
+
+        Assert.Equal([chest], level.wreckChests);
+        Assert.Empty(level.collectables);
+        Assert.Same(misc, chest.transform.parent);
+        Assert.False(chest.gameObject.activeSelf);
+        Assert.Equal(new Collect(345, 0), chest.collected);
+        AssertClose(crash - Vector3.UnitY, chest.vpos);
+        AssertClose(Vector3.UnitZ, chest.transform.forward);
+        // Shown on a later ride, its ring circles the spot where it was left.
+        chest.gameObject.SetActive(true);
+        EveryFrame(() => level.Process(jet));
+        Frames(1);
+        Assert.Equal(ChestTemplate.RingRadius, HorizontalDistance(chest.progress!.GetPosition(0), crash - Vector3.UnitY), 4);
+    }
+
+    [Fact]
+    public void AHiddenWreckChestWaitsAndAShownOneIsPickedWithItsCoins()
+    {
+        var jet = CreateJet();
+        var chest = level.LeaveWreckChest(Templates.Get(ChestName), new Vector3(0, 1, 0), 80, misc);
+        EveryFrame(() => level.Process(jet));
+
+        Frames(64);
+        Assert.Equal(0f, chest.hoveringTime);
+
+        chest.gameObject.SetActive(true);
+        Assert.True(FramesUntil(() => Picked.Count > 0, 5 * 64), "the wreck chest was never picked");
+
+        Assert.Equal([chest], Picked);
+        Assert.Equal(80, Picked[0].collected.coins);
+        Assert.False(chest.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void AWrongChestTemplateIsAClearErrorThatLeavesNothing()
+    {
+        var template = new Template("NoChest", _ => { });
+
+        var error = Assert.Throws<InvalidOperationException>(() => level.LeaveWreckChest(template, Vector3.Zero, 10, misc));
+
+        Assert.Contains("NoChest", error.Message);
+        Assert.Equal(0, misc.childCount);
+        Assert.Empty(level.wreckChests);
+    }
+
+    [Fact]
+    public void ACruisingJetPicksUpAChestOnItsPathAndTheBurstsOfItsKills()
+    {
+        Ground();
+        var jet = CreateJet();
+        Fly(jet, Vector2.Zero);
+        var chest = CreateChest(new Vector3(0, 0.7f, 60));
+        level.Add(chest);
+        EveryFrame(() => level.Process(jet));
+        Frames(64);
+        level.Add(GameData.Prefabs.CreateCoins(jet.vpos + new Vector3(0, -19, 30), 50, Projectiles));
+
+        Assert.True(FramesUntil(() => Picked.Count > 0 && Collected.Count > 0, 10 * 64), "not everything was collected");
+
+        Assert.Equal([chest], Picked);
+        Assert.Single(Collected);
+        // Picked only after a full second inside the radius, which the jet enters 8 before the chest.
+        Assert.True(jet.vpos.Z > 60 - 8 + jet.flySpeed - 1, $"picked too early, jet at {jet.vpos}");
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
