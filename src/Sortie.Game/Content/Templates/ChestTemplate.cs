@@ -24,13 +24,8 @@ public static class ChestTemplate
     private static readonly Color Lid = new(0.45f, 0.26f, 0.1f);
 
     /// <summary>Names the game's layers and registers a chest holding <paramref name="coins"/> under <paramref name="name"/>.</summary>
-    public static Template Register(string name = Name, int coins = DefaultCoins)
-    {
-        GameLayers.Register();
-        var template = new Template(name, root => Build(root, coins));
-        Templates.Register(template);
-        return template;
-    }
+    public static Template Register(string name = Name, int coins = DefaultCoins) =>
+        GameTemplates.Register(name, root => Build(root, coins));
 
     /// <summary>Fills a fresh template root with a chest holding <see cref="DefaultCoins"/>.</summary>
     public static void Build(GameObject root) => Build(root, DefaultCoins);

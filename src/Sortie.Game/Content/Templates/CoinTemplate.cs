@@ -11,12 +11,7 @@ public static class CoinTemplate
     public static readonly Color Gold = new(1f, 0.8f, 0.15f);
 
     /// <summary>Registers the coin template under <paramref name="name"/>.</summary>
-    public static Template Register(string name = Name)
-    {
-        var template = new Template(name, Build);
-        Templates.Register(template);
-        return template;
-    }
+    public static Template Register(string name = Name) => GameTemplates.Register(name, Build);
 
     /// <summary>Fills a fresh template root with the coin.</summary>
     public static void Build(GameObject root) =>

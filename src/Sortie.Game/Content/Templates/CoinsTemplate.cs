@@ -9,12 +9,7 @@ public static class CoinsTemplate
     public const string Name = "Coins";
 
     /// <summary>Registers the coin burst template under <paramref name="name"/>.</summary>
-    public static Template Register(string name = Name)
-    {
-        var template = new Template(name, Build);
-        Templates.Register(template);
-        return template;
-    }
+    public static Template Register(string name = Name) => GameTemplates.Register(name, Build);
 
     /// <summary>Fills a fresh template root with the burst.</summary>
     public static void Build(GameObject root) => root.AddComponent<Coins>();
