@@ -63,11 +63,11 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : GameStateTes
 
         var after = JsonUtility.ToJson(State);
         var lines = log.Memory.Entries;
-        if (lines.FirstOrDefault(e => e.Message.Contains("Data System | LoadAllData", StringComparison.Ordinal)) is { Message: { } escaped })
+        if (log.Memory.Lines.FirstOrDefault(line => line.Contains("Data System | LoadAllData", StringComparison.Ordinal)) is { } escaped)
             return "an exception left the load: " + FirstLine(escaped);
         if (log.Contains("File not loaded!"))
             return after == before ? null : "refused, yet values changed: " + Difference(before, after);
-        if (!log.Contains("File Loaded!") || lines.FirstOrDefault(e => e.Level == LogLevel.Error) is { Message: { } error })
+        if (!log.Contains("File Loaded!") || lines.Any(e => e.Level == LogLevel.Error))
             return "neither loaded nor refused: " + string.Join(" / ", lines.Select(e => FirstLine(e.Message)));
 
         loaded = true;
