@@ -110,8 +110,9 @@ public abstract partial class SavableScriptableObject : DataAsset
 
     /// <summary>
     /// Fills the object from <paramref name="json"/> (nothing when it is empty). Broken JSON changes
-    /// nothing and returns false. A storage form or defaults folder that the object could not use
-    /// safely is refused on its own, keeping the previous value.
+    /// nothing and returns false. A storage form other than the one the text was read in, or a
+    /// defaults folder that the object could not use safely, is refused on its own, keeping the
+    /// previous value.
     /// </summary>
     private bool Apply(string json, string source)
     {
@@ -122,13 +123,17 @@ public abstract partial class SavableScriptableObject : DataAsset
         {
             JsonUtility.FromJsonOverwrite(json, this);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // The JSON reader reports a text or key holding an escaped lone surrogate ("\ud800") as an
+            // invalid operation rather than as broken JSON; it is just as much a damaged file.
             Debug.LogError($"{LogPrefix}File not loaded! | {source}</color>\n{e}");
             return false;
         }
 
-        if (!Enum.IsDefined(dataSaveType))
+        // The text was read in this object's form, so that is its form: a different value from a
+        // damaged or edited file would make the next save unreadable at the next start.
+        if (dataSaveType != previousForm)
         {
             Debug.LogWarning($"{LogPrefix}Refused dataSaveType | {source} | {(int)dataSaveType} | kept {(int)previousForm}</color>");
             dataSaveType = previousForm;

@@ -80,6 +80,9 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
     [InlineData("{\"coins\":9,\"label\":")]
     [InlineData("{\"coins\":9,\"label\":false}")]
     [InlineData("not json at all")]
+    [InlineData("{\"coins\":9,\"label\":\"\\ud800\"}")]
+    [InlineData("{\"coins\":9,\"label\":\"\\udc00x\"}")]
+    [InlineData("{\"coins\":9,\"\\udc00\":1}")]
     public void AFileThatFailsToLoadKeepsTheValuesAndIsKeptAsideBeforeTheNextSave(string content)
     {
         var path = InPersistent("Progress.sav");
@@ -104,10 +107,12 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
         Assert.Equal(5, reloaded.coins);
     }
 
-    [Fact]
-    public void ALoadedStorageFormOutsideTheEnumIsRefused()
+    [Theory]
+    [InlineData(7)]
+    [InlineData(0)]
+    public void ALoadedStorageFormOtherThanTheOneTheFileWasReadInIsRefused(int storedForm)
     {
-        File.WriteAllText(InPersistent("Progress.sav"), "{\"dataSaveType\":7,\"coins\":9}");
+        File.WriteAllText(InPersistent("Progress.sav"), $"{{\"dataSaveType\":{storedForm},\"coins\":9}}");
         var state = DataAsset.Create<TestState>("Progress");
         state.dataSaveType = FileIO.DataTypes.Text;
 
@@ -115,7 +120,24 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
 
         Assert.Equal(FileIO.DataTypes.Text, state.dataSaveType);
         Assert.Equal(9, state.coins);
-        Assert.Contains("Refused dataSaveType | Progress.sav | 7", Log.Text);
+        Assert.Contains($"Refused dataSaveType | Progress.sav | {storedForm} | kept 1", Log.Text);
+    }
+
+    [Fact]
+    public void ABinaryFileNamingTheTextFormStillSavesAFileTheNextStartCanRead()
+    {
+        FileIO.SaveToFile(InPersistent("Progress.sav"), "{\"dataSaveType\":1,\"coins\":9}", FileIO.DataTypes.Binary);
+        var state = DataAsset.Create<TestState>("Progress");
+        state.LoadData();
+        state.SaveData();
+        DataAsset.UnloadAll();
+        Log.Clear();
+
+        var restarted = DataAsset.Create<TestState>("Progress");
+        restarted.LoadData();
+
+        Assert.Equal(9, restarted.coins);
+        Assert.DoesNotContain("File not loaded!", Log.Text);
     }
 
     [Theory]
