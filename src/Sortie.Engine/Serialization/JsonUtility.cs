@@ -49,7 +49,18 @@ public static class JsonUtility
         var codec = RootCodec(target.GetType());
         RecordPatch patch;
         using (var document = JsonDocument.Parse(json, ReaderOptions))
-            patch = codec.ReadPatch(document.RootElement, "$");
+        {
+            try
+            {
+                patch = codec.ReadPatch(document.RootElement, "$");
+            }
+            catch (InvalidOperationException e)
+            {
+                // The reader reports a text holding an escaped lone surrogate ("\ud800") as an invalid
+                // operation; for the caller it is broken text like any other.
+                throw new JsonException($"unreadable text in the JSON: {e.Message}", e);
+            }
+        }
         codec.Apply(target, patch);
     }
 

@@ -123,10 +123,8 @@ public abstract partial class SavableScriptableObject : DataAsset
         {
             JsonUtility.FromJsonOverwrite(json, this);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (JsonException e)
         {
-            // The JSON reader reports a text or key holding an escaped lone surrogate ("\ud800") as an
-            // invalid operation rather than as broken JSON; it is just as much a damaged file.
             Debug.LogError($"{LogPrefix}File not loaded! | {source}</color>\n{e}");
             return false;
         }

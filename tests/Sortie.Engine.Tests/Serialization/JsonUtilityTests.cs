@@ -82,6 +82,7 @@ public class JsonUtilityTests
     [InlineData("{\"baseNumber\":42,\"big\":9223372036854775808}", "$.big")]
     [InlineData("{\"baseNumber\":42,\"ratio\":1e39}", "$.ratio")]
     [InlineData("{\"baseNumber\":42,\"label\":null}", "$.label")]
+    [InlineData("{\"baseNumber\":42,\"label\":\"\\ud800\"}", null)]
     [InlineData("{\"baseNumber\":42,\"numbers\":{}}", "$.numbers")]
     [InlineData("{\"baseNumber\":42,\"position\":{\"x\":\"1\"}}", "$.position.x")]
     [InlineData("{\"baseNumber\":42,\"inner\":[]}", "$.inner")]
