@@ -17,6 +17,8 @@ public static class JetTemplate
     private static readonly Color Trim = new(0.3f, 0.34f, 0.4f);
     private static readonly Color Glass = new(0.2f, 0.55f, 0.85f);
     private static readonly Color Mark = new(1f, 0.3f, 0.2f);
+    private static readonly Vector3 HullCenter = new(0, 0, 0.45f);
+    private static readonly Vector3 HullSize = new(7, 1.2f, 6.3f);
     private static readonly Color Burnt = new(0.18f, 0.17f, 0.16f);
     private static readonly Color Scorched = new(0.3f, 0.27f, 0.24f);
 
@@ -40,8 +42,11 @@ public static class JetTemplate
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
         jet.body = body;
+        // From the tail to the nose tip, so that the falling jet's weight towards the nose stays inside
+        // its hull and the wreck comes to rest lying flat.
         var hull = root.AddComponent<BoxCollider>();
-        hull.size = new Vector3(7, 1.2f, 5.5f);
+        hull.center = HullCenter;
+        hull.size = HullSize;
 
         var model = new GameObject("Model", root.transform) { layer = GameLayers.Jet }.transform;
         ModelParts.Add(model, "Fuselage", PrimitiveShape.Cylinder, Hull, Vector3.Zero, new Vector3(1, 5, 1), ModelParts.AlongZ);
@@ -71,7 +76,8 @@ public static class JetTemplate
         var go = new GameObject("Wreck", jet) { layer = GameLayers.Jet };
         var wreck = go.AddComponent<JetWreck>();
         var reach = go.AddComponent<BoxCollider>();
-        reach.size = new Vector3(7, 1.2f, 5.5f);
+        reach.center = HullCenter;
+        reach.size = HullSize;
         reach.isTrigger = true;
 
         Piece(go.transform, "Fuselage", Burnt, new Vector3(0, 0, 0.8f), new Vector3(1, 0.9f, 3.2f), 0);
