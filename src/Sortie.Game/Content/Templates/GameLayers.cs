@@ -15,11 +15,13 @@ public static class GameLayers
     public const string JetName = "Jet";
     public const string ProjectileName = "Projectile";
 
-    /// <summary>Names the game's layers; naming them again does nothing.</summary>
+    /// <summary>Names the game's layers and sets which of them collide; doing it again changes nothing.</summary>
     public static void Register()
     {
         Name(Jet, JetName);
         Name(Projectile, ProjectileName);
+        // The wreck's pieces lie inside the jet's own hull: they must not push the body they ride on.
+        Physics.IgnoreLayerCollision(Jet, Jet);
     }
 
     private static void Name(int layer, string name)

@@ -6,8 +6,8 @@ namespace Sortie.Content;
 
 /// <summary>
 /// The player's jet built from primitives: a kinematic body with one box collider on the jet layer,
-/// a model (fuselage, nose, cockpit, wings, tail), the aiming mark on the ground below and a
-/// health bar behind it.
+/// a model (fuselage, nose, cockpit, wings, tail), the aiming mark on the ground below, a
+/// health bar behind it and the hidden wreck it turns into when it crashes.
 /// </summary>
 public static class JetTemplate
 {
@@ -17,6 +17,10 @@ public static class JetTemplate
     private static readonly Color Trim = new(0.3f, 0.34f, 0.4f);
     private static readonly Color Glass = new(0.2f, 0.55f, 0.85f);
     private static readonly Color Mark = new(1f, 0.3f, 0.2f);
+    private static readonly Vector3 HullCenter = new(0, 0, 0.45f);
+    private static readonly Vector3 HullSize = new(7, 1.2f, 6.3f);
+    private static readonly Color Burnt = new(0.18f, 0.17f, 0.16f);
+    private static readonly Color Scorched = new(0.3f, 0.27f, 0.24f);
 
     /// <summary>Names the game's layers and registers the jet template under <paramref name="name"/>.</summary>
     public static Template Register(string name = Name) => GameTemplates.Register(name, Build);
@@ -30,8 +34,11 @@ public static class JetTemplate
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
         jet.body = body;
+        // From the tail to the nose tip, so that the falling jet's weight towards the nose stays inside
+        // its hull and the wreck comes to rest lying flat.
         var hull = root.AddComponent<BoxCollider>();
-        hull.size = new Vector3(7, 1.2f, 5.5f);
+        hull.center = HullCenter;
+        hull.size = HullSize;
 
         var model = new GameObject("Model", root.transform) { layer = GameLayers.Jet }.transform;
         ModelParts.Add(model, "Fuselage", PrimitiveShape.Cylinder, Hull, Vector3.Zero, new Vector3(1, 5, 1), ModelParts.AlongZ);
@@ -50,5 +57,34 @@ public static class JetTemplate
         var hpBar = HPBar.Build(root.transform);
         hpBar.offset = new Vector3(0, 1.5f, -4.5f);
         jet.hpBar = hpBar;
+
+        jet.wreck = BuildWreck(root.transform);
+    }
+
+    // The wreck: hidden pieces, each a kinematic body with its box, and a trigger over them all by
+    // which explosions find the wreck.
+    private static JetWreck BuildWreck(Transform jet)
+    {
+        var go = new GameObject("Wreck", jet) { layer = GameLayers.Jet };
+        var wreck = go.AddComponent<JetWreck>();
+        var reach = go.AddComponent<BoxCollider>();
+        reach.center = HullCenter;
+        reach.size = HullSize;
+        reach.isTrigger = true;
+
+        Piece(go.transform, "Fuselage", Burnt, new Vector3(0, 0, 0.8f), new Vector3(1, 0.9f, 3.2f), 0);
+        Piece(go.transform, "Tail", Scorched, new Vector3(0.2f, 0.1f, -1.9f), new Vector3(0.9f, 0.8f, 1.8f), 12);
+        Piece(go.transform, "WingLeft", Burnt, new Vector3(-2, -0.1f, 0.2f), new Vector3(3, 0.2f, 1.5f), -8);
+        Piece(go.transform, "WingRight", Scorched, new Vector3(2.1f, 0, 0.1f), new Vector3(2.6f, 0.2f, 1.4f), 15);
+        Piece(go.transform, "Fin", Burnt, new Vector3(-0.1f, 0.6f, -2.1f), new Vector3(0.2f, 1, 0.9f), -20);
+        go.SetActive(false);
+        return wreck;
+    }
+
+    private static void Piece(Transform wreck, string name, Color color, Vector3 position, Vector3 size, float yaw)
+    {
+        var piece = ModelParts.Add(wreck, name, PrimitiveShape.Cube, color, position, size, Quaternion.AngleAxis(yaw, Vector3.UnitY));
+        piece.AddComponent<Rigidbody>().isKinematic = true;
+        piece.AddComponent<BoxCollider>();
     }
 }

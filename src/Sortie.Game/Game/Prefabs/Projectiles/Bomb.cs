@@ -23,11 +23,11 @@ public sealed class Bomb : Behaviour, IBombTemplate
     /// <summary>Fired when a bomb ends its fall, with the bomb.</summary>
     public static event Action<Bomb>? onHit;
 
-    /// <summary>The layer bombs (and enemy projectiles) live on, recorded by the last bomb created; -1 before any.</summary>
-    public static int layer { get; private set; } = -1;
+    /// <summary>The layer bombs and enemy projectiles live on (<see cref="Projectile.layer"/>), recorded by the last one created; -1 before any.</summary>
+    public static int layer => Projectile.layer;
 
-    /// <summary>The layer mask of <see cref="layer"/>; 0 before any bomb.</summary>
-    public static int layerMask { get; private set; }
+    /// <summary>The layer mask of <see cref="layer"/>; 0 before any bomb or projectile.</summary>
+    public static int layerMask => Projectile.layerMask;
 
     /// <summary>Base explosion radius, before the Explo upgrade.</summary>
     public float defExplRange { get; set; } = 8;
@@ -111,11 +111,7 @@ public sealed class Bomb : Behaviour, IBombTemplate
         if (!_active) Destroy(gameObject);
     }
 
-    protected override void Awake()
-    {
-        layer = gameObject.layer;
-        layerMask = 1 << layer;
-    }
+    protected override void Awake() => Projectile.RecordLayer(gameObject.layer);
 
     // The nose points along the fall.
     protected override void FixedUpdate()

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Sortie.Content;
+using Sortie.Engine;
+using static Sortie.Content.ProjectileTemplates;
+
+namespace Sortie.Game.Tests.Projectiles;
+
+public sealed class ShotLifecycleTests : ShotSceneTest
+{
+    [Fact]
+    public void FiringScattersTheAimPointOverTheGroundWithinTheRadiusAndThenAnnouncesTheShot()
+    {
+        var aim = new Vector3(10, 5, 60);
+        var at = new List<Vector3>();
+        Seen = (name, shot) => { if (name == "fire") at.Add(shot.active ? shot.vpos : new Vector3(float.NaN)); };
+        Rand.InitState(7);
+
+        for (var i = 0; i < 40; i++)
+        {
+            var shot = Fire<Bullet>(BulletName, new Vector3(0, 0, 0), aim, attackRad: 4);
+            Assert.Equal(aim.Y, shot.vtarget.Y);
+            Assert.InRange(Vector2.Distance(new Vector2(aim.X, aim.Z), new Vector2(shot.vtarget.X, shot.vtarget.Z)), 0f, 4f);
+            Assert.Equal(1, shot.vdir.Length(), 5);
+            Assert.Equal(0f, shot.dist_t);
+        }
+
+        Assert.Equal(Enumerable.Repeat(Vector3.Zero, 40), at);
+        Assert.True(Owner.shots.Select(s => s.vtarget).Distinct().Count() > 30, "the aim points are not scattered");
+        Assert.Equal(GameLayers.Projectile, Projectile.layer);
+        Assert.Equal(1 << GameLayers.Projectile, Projectile.layerMask);
+    }
+
+    [Fact]
+    public void FlightProgressPassesOneBeyondTheAimPoint()
+    {
+        var shot = Fire<Bullet>(BulletName, Vector3.Zero, new Vector3(0, 0, 30));
+
+        Host.RunFrames(15);
+        Assert.Equal(0.5f, shot.dist_t, 3);
+        Host.RunFrames(30);
+        Assert.Equal(1.5f, shot.dist_t, 3);
+        Assert.True(Vector3.Distance(Vector3.UnitZ, shot.transform.forward) < 1e-5f, $"facing {shot.transform.forward}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEndedShotIsRemovedAfterItsEventsHaveBeenHeard(bool hitsTheJet)
+    {
+        var at = hitsTheJet ? new Vector3(0, 40, 0) : new Vector3(10, 40, 0);
+        var shot = Fire<Bullet>(BulletName, new Vector3(at.X, 0, 0), at);
+        var seen = (alive: false, flying: true);
+        Seen = (name, s) => { if (name != "fire") seen = (s.gameObject.activeSelf && s, s.active); };
+
+        Assert.True(Host.RunUntil(() => Owner.shots.Count == 0, 2 * 60), "the shot never ended");
+
+        Assert.Equal(hitsTheJet ? "hit" : "range", Events[^1]);
+        Assert.Equal((true, false), seen);
+        Assert.False(shot);
+        Host.Step();
+        Assert.Equal(0, Projectiles.childCount);
+    }
+
+    [Fact]
+    public void ResetEndsAShotSilently()
+    {
+        var shot = Fire<Missile>(MissileName, new Vector3(0, 0, 50), Jet.vpos);
+        Host.RunFrames(5);
+
+        shot.Reset();
+        shot.Reset();
+        Host.Step();
+
+        Assert.Equal(["fire"], Events);
+        Assert.False(shot.active);
+        Assert.False(shot);
+        Assert.Equal(0, Projectiles.childCount);
+    }
+
+    [Fact]
+    public void PausedFramesMoveNoShotAndLeaveEveryPositionFinite()
+    {
+        var bullet = Fire<Bullet>(BulletName, new Vector3(3, 0, 10), new Vector3(3, 40, 10));
+        var missile = Fire<Missile>(MissileName, new Vector3(-5, 0, 40), new Vector3(-5, 0, 41));
+        var radar = Fire<MissileRadar>(MissileRadarName, new Vector3(40, 60, 0), new Vector3(40, 50, 0), tune: m => m.explodeRange = 0);
+        Host.RunFrames(3);
+        var shots = new Projectile[] { bullet, missile, radar };
+        var before = shots.Select(s => s.vpos).ToArray();
+        var flyTime = radar.flyTime;
+
+        Time.timeScale = 0;
+        Host.RunFrames(10);
+
+        Assert.Equal(before, shots.Select(s => s.vpos));
+        Assert.All(shots, s => Assert.True(s.active));
+        Assert.Equal(flyTime, radar.flyTime);
+        Assert.All(shots, s => AssertFinite(s.vdir));
+        AssertFinite(radar.line!.GetPosition(1));
+
+        Time.timeScale = 1;
+        Host.Step();
+        Assert.All(shots, s => Assert.NotEqual(before[Array.IndexOf(shots, s)], s.vpos));
+    }
+
+    [Theory]
+    [InlineData(BulletName, false, true)]
+    [InlineData(BulletName, true, false)]
+    [InlineData(MissileName, false, true)]
+    [InlineData(MissileName, true, false)]
+    public void PointsThatAreNotFiniteAreNotFlownAt(string kind, bool badMuzzle, bool badAim)
+    {
+        var standing = new Vector3(6, 1, 30);
+        var shot = Templates.Get(kind).Instantiate(Projectiles).GetComponent<Projectile>()!;
+        shot.vpos = standing;
+        var muzzle = badMuzzle ? new Vector3(float.NaN, 0, 0) : standing;
+        var aim = badAim ? new Vector3(0, float.PositiveInfinity, 0) : new Vector3(6, 40, 30);
+
+        shot.Fire(muzzle, aim, float.NaN);
+        Owner.shots.Add(shot);
+        Host.Step();
+
+        Assert.Contains(LogLines, line => line.Contains("not finite"));
+        Assert.Equal(standing, shot.vfire);
+        AssertFinite(shot.vpos);
+        AssertFinite(shot.vtarget);
+        // A bullet with nowhere to go ends at once; a missile takes the line to the jet.
+        var expectEnded = kind == BulletName && badAim;
+        Assert.Equal(expectEnded, !Owner.shots.Contains(shot));
+    }
+
+    [Fact]
+    public void LaunchingCreatesAndFiresAShotOnlyFromAShotTemplate()
+    {
+        var shot = Projectile.Launch(Templates.Get(TankShellName), Projectiles, new Vector3(0, 1, 5), new Vector3(0, 30, 5), 0);
+
+        Assert.IsType<TankShell>(shot);
+        Assert.True(shot.active);
+        Assert.Same(Projectiles, shot.transform.parent);
+        Assert.Equal(["fire"], Events);
+
+        var notAShot = new Template("NotAShot", root => root.AddComponent<BoxCollider>());
+        var error = Assert.Throws<InvalidOperationException>(() => Projectile.Launch(notAShot, Projectiles, Vector3.Zero, Vector3.One, 0));
+        Assert.Contains("NotAShot", error.Message);
+        Host.Step();
+        Assert.Equal(1, Projectiles.childCount);
+    }
+}
