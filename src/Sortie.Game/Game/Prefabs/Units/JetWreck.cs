@@ -7,7 +7,7 @@ namespace Sortie.Game;
 /// What is left of the jet after its crash: a hidden child of the jet until then, made of pieces
 /// (physics bodies, kinematic until a bomb lands near them) that a later bomb throws about.
 /// </summary>
-public sealed class JetWreck : Behaviour
+public sealed class JetWreck : IDestructible
 {
     /// <summary>Strength of the push a bomb gives each piece.</summary>
     public const float HitForce = 150;
@@ -33,7 +33,7 @@ public sealed class JetWreck : Behaviour
     /// A bomb exploded near the wreck: it is shown, and every piece is thrown from the bomb over
     /// twice the bomb's explosion radius, with a random lift.
     /// </summary>
-    public void Hit(Bomb bomb)
+    public override void Hit(Bomb bomb)
     {
         ArgumentNullException.ThrowIfNull(bomb);
         Activate();
