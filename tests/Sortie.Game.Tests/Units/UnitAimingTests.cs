@@ -54,8 +54,8 @@ public sealed class UnitAimingTests : UnitSceneTest
         var expected = new Vector3(0.25f * avg.X * frames, 0, avg.Z * frames);
         if (capped)
         {
-            Assert.True(expected.Length() > Unit.MaxLead);
-            expected = Vector3.Normalize(expected) * Unit.MaxLead;
+            Assert.True(expected.Length() > 70);
+            expected = Vector3.Normalize(expected) * 70;
         }
         Assert.Equal(expected.X, lead.X, 0.01f);
         Assert.Equal(expected.Z, lead.Z, 0.01f);
