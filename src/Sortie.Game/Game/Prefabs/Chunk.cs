@@ -109,7 +109,9 @@ public sealed class Chunk : Behaviour, IChunkTemplate
         }
         _collectables = GetComponentsInChildren<ICollectable>();
         if (!collectablesCont) return;
-        foreach (var collectable in _collectables) collectable.transform.SetParent(collectablesCont);
+        foreach (var collectable in _collectables)
+            // One on the chunk's own object stays where it is: it cannot move under its own child.
+            if (collectable.gameObject != gameObject) collectable.transform.SetParent(collectablesCont);
     }
 
     /// <summary>
