@@ -150,6 +150,32 @@ public sealed class ChunkTests : JetSceneTest
         Assert.False(chunk.visible);
     }
 
+    [Theory]
+    [InlineData(1, false, 0, false, true)]
+    [InlineData(0, false, 0, false, false)]
+    [InlineData(1, true, 0, false, false)]
+    [InlineData(2, true, 0, false, true)]
+    [InlineData(0, false, 1, false, true)]
+    [InlineData(0, false, 1, true, false)]
+    [InlineData(1, true, 1, true, false)]
+    public void TellsWhetherItsSetUpWouldRegisterAnything(int tiersCount, bool firstTierUnitsOff, int collectables, bool collectablesOff, bool registers)
+    {
+        var chunk = CreateChunk(2, collectables);
+        if (firstTierUnitsOff)
+            foreach (var unit in chunk.enemiesCont!.GetChild(0).GetComponentsInChildren<Unit>()) unit.gameObject.SetActive(false);
+        // Tiers past the first are off in the template; they still count when the set-up enables them.
+        chunk.enemiesCont!.GetChild(1).gameObject.SetActive(false);
+        if (collectablesOff)
+            foreach (var collectable in chunk.GetComponentsInChildren<ICollectable>()) collectable.gameObject.SetActive(false);
+        chunk.visible = false;
+
+        Assert.Equal(registers, chunk.RegistersContent(tiersCount));
+
+        chunk.visible = true;
+        chunk.Init(tiersCount, Projectiles);
+        Assert.Equal(registers, chunk.enemies.Count + chunk.collectables.Count > 0);
+    }
+
     private Chunk CreateChunk(int tiers, int collectables = 0, bool withCamp = false, bool campSwitchedOn = true)
     {
         var root = new GameObject("Chunk", Level);

@@ -132,6 +132,29 @@ public sealed class Chunk : Behaviour, IChunkTemplate
         _found.Clear();
     }
 
+    /// <summary>
+    /// True when a shown chunk set up with <paramref name="tiersCount"/> tiers would register
+    /// units or collectables: a level hiding this chunk at its set-up loses them on the first ride,
+    /// which its loader warns about. Reads the template as it is, so it can be asked of one.
+    /// </summary>
+    public bool RegistersContent(int tiersCount)
+    {
+        if (enemiesCont)
+        {
+            var tiers = Math.Min(tiersCount, enemiesCont!.childCount);
+            for (var k = 0; k < tiers; k++)
+            {
+                var tier = enemiesCont.GetChild(k);
+                // The tier itself is switched on by the set-up; what is off beneath it stays off.
+                foreach (var unit in tier.GetComponentsInChildren<Unit>(includeInactive: true))
+                    if (SwitchedOnUpTo(unit.transform, tier)) return true;
+            }
+        }
+        foreach (var collectable in GetComponentsInChildren<ICollectable>(includeInactive: true))
+            if (SwitchedOnUpTo(collectable.transform, null)) return true;
+        return false;
+    }
+
     /// <summary>Enables the tier that ride <paramref name="ride"/> (1 for the first reset) adds.</summary>
     public void EnableNextTier(int ride) => EnableTier(ride + _tiersActive - 1, false);
 
@@ -155,6 +178,14 @@ public sealed class Chunk : Behaviour, IChunkTemplate
             rttCam.enabled = false;
         }
         visible = active;
+    }
+
+    // Whether node and its parents below top (the chunk when none) are switched on by their own flags.
+    private bool SwitchedOnUpTo(Transform node, Transform? top)
+    {
+        for (var t = node; t && t != top && t != transform; t = t.parent!)
+            if (!t.gameObject.activeSelf) return false;
+        return true;
     }
 
     protected override void Awake() => _tiers = new Transform?[prefabTiersCnt];
