@@ -11,6 +11,9 @@ public abstract partial class Unit
     private const float DriveTurnRate = 1;
     // Below this product of squared horizontal lengths there is no angle to measure.
     private const float NoAngleSq = 1e-15f;
+    // Closer than this to straight behind, the turn leans right by this share of the distance.
+    private const float StraightBehindDot = -0.99999f;
+    private const float BehindLean = 0.01f;
 
     /// <summary>True while the unit may turn its weapon: active and with no shot in flight.</summary>
     protected bool canTurnToJet => active && _projectiles.Count == 0;
@@ -37,7 +40,7 @@ public abstract partial class Unit
     {
         if (DestMovePt() is not { } point) return;
         var v = point - vpos;
-        var f = Face(Vector3.MoveTowards(transform.forward, v, SteerTurnRate * Time.deltaTime));
+        var f = Turn(v, SteerTurnRate);
         var vh = new Vector3(v.X, 0, v.Z);
         var fh = new Vector3(f.X, 0, f.Z);
         if (vh.LengthSquared() * fh.LengthSquared() >= NoAngleSq && Vector3.Angle(vh, fh) >= SteerAngleTolerance) return;
@@ -53,16 +56,25 @@ public abstract partial class Unit
     {
         if (DestMovePt() is not { } point) return;
         var v = point - vpos;
-        var f = Face(Vector3.MoveTowards(transform.forward, v, DriveTurnRate * Time.deltaTime));
+        var f = Turn(v, DriveTurnRate);
         var g = Vector3.Dot(v.normalized, f);
         if (g < 0) g *= 0.5f;
         vpos += f * (moveSpeed * Time.deltaTime * g);
         CheckArrival(point);
     }
 
-    // A facing of no length keeps the one the unit has.
-    private Vector3 Face(Vector3 facing)
+    /// <summary>
+    /// Moves the facing towards <paramref name="v"/> as a point moves towards a point and faces
+    /// along the result. A point straight behind would only shrink the facing along its own line,
+    /// so the unit would never turn; a slight lean to the right breaks that tie.
+    /// </summary>
+    private Vector3 Turn(Vector3 v, float rate)
     {
+        var forward = transform.forward;
+        var goal = v;
+        if (Vector3.Dot(Vector3.Normalize(forward), v.normalized) < StraightBehindDot) goal += transform.right * (BehindLean * v.Length());
+        var facing = Vector3.MoveTowards(forward, goal, rate * Time.deltaTime);
+        // A facing of no length keeps the one the unit has.
         if (facing.LengthSquared() > 0) transform.forward = facing;
         return facing;
     }
