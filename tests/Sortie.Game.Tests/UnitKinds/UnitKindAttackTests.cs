@@ -65,6 +65,25 @@ public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
     }
 
     [Theory]
+    [InlineData(nameof(UnitInfAA))]
+    [InlineData(nameof(UnitML))]
+    [InlineData(nameof(UnitTank))]
+    public void AfterTurningTheBarrelPointsAtTheFixedAimPoint(string kind)
+    {
+        // Without a shot to fire the unit keeps its first aim point, so the barrel settles on it.
+        var unit = Spawn(kind, Below(30) + new Vector3(15, 0, 0), u => u.projectilePrefab = null);
+        MakeReady(unit);
+        var node = TiltingNode(unit);
+        for (var i = 0; i < 120; i++) UnitFrame(unit, jet);
+
+        Assert.True(unit.lockedTarget);
+        // A turning node points its -y along the barrel, and the muzzles stand out in front of it.
+        var barrel = Vector3.Transform(-Vector3.UnitY, node.rotation);
+        Assert.InRange(Vector3.Angle(barrel, unit.attackRangePos - unit.vpos), 0, 1);
+        Assert.All(unit.outFire, m => Assert.True(Vector3.Dot(m.position - node.position, barrel) > 0.5f));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void TheRadarCallsItsMissileFromTheSkyAheadOfTheJetOnlyOnceItsRingIsFull(bool ringHidden)
