@@ -1,0 +1,43 @@
+using System.Numerics;
+using Sortie.Engine;
+
+namespace Sortie.Game;
+
+/// <summary>
+/// Missile launcher: drives like a vehicle that turns before it advances, swings its pod and tilts
+/// its launcher towards the jet, and fires a volley through its muzzle points in turn.
+/// </summary>
+public sealed class UnitML : Unit
+{
+    /// <summary>Turns horizontally towards the target.</summary>
+    public Transform? _luncherPod { get; set; }
+
+    /// <summary>Turns and tilts towards the target.</summary>
+    public Transform? _luncher { get; set; }
+
+    /// <summary>Shots per volley.</summary>
+    public int missilesAtOnce { get; set; } = 5;
+
+    public override void Process(Jet jet)
+    {
+        base.Process(jet);
+        RotateToJet(jet);
+    }
+
+    public override void Move() => SteerThenAdvance();
+
+    /// <summary>The whole volley in one frame, each shot a base shot at the same aim point.</summary>
+    public override void Attack(Jet jet)
+    {
+        for (var i = 0; i < missilesAtOnce; i++) base.Attack(jet);
+    }
+
+    private void RotateToJet(Jet jet)
+    {
+        if (!canTurnToJet) return;
+        var d = TurnTarget(jet) - vpos;
+        var t = turnFactor;
+        if (_luncherPod) _luncherPod!.rotation = Quaternion.SlerpClamped(_luncherPod.rotation, BarrelRotation(new Vector3(d.X, 0, d.Z)), t);
+        if (_luncher) _luncher!.rotation = Quaternion.LerpClamped(_luncher.rotation, BarrelRotation(d), t);
+    }
+}
