@@ -28,6 +28,16 @@ public sealed partial class Jet
     /// <summary>Fired once, when the falling jet has hit the ground (or anything but a shot) and become a wreck.</summary>
     public static event Action<Jet>? onCrashed;
 
+    // The jet itself raises neither of these; the effects manager listens to the first, so both are
+    // part of the jet's announced events for whatever comes to raise them.
+#pragma warning disable CS0067
+    /// <summary>A hit effect at the jet; raised by no one in the jet itself.</summary>
+    public static event Action<Jet>? onHitFx;
+
+    /// <summary>A bomb of the jet exploded; raised by no one in the jet itself.</summary>
+    public static event Action<Jet>? onBombExplode;
+#pragma warning restore CS0067
+
     /// <summary>The wreck shown after the crash, a hidden child of the jet until then.</summary>
     public JetWreck? wreck { get; set; }
 
