@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Sortie.Engine;
 
@@ -47,14 +46,10 @@ internal static class ContactCallbackTypes
 
     private static ContactCallbacks Inspect(Type type)
     {
-        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var found = ContactCallbacks.Known;
         foreach (var (callback, name, parameter) in Methods)
         {
-            var method = type.GetMethod(name, Flags, binder: null, [parameter], modifiers: null);
-            // A method that hides the engine's (declared with new) is not called by the engine.
-            if (method is not null && method.DeclaringType != typeof(Behaviour) && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-                found |= callback;
+            if (BehaviourType.Overrides(type, name, [parameter])) found |= callback;
         }
         return found;
     }

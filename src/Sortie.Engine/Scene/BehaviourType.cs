@@ -35,7 +35,8 @@ internal sealed class BehaviourType
 
     public static BehaviourType Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviourType(t));
 
-    private static bool Overrides(Type type, string name, Type[] parameters)
+    /// <summary>Whether <paramref name="type"/> overrides the engine's callback <paramref name="name"/>.</summary>
+    internal static bool Overrides(Type type, string name, Type[] parameters)
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var method = type.GetMethod(name, Flags, binder: null, parameters, modifiers: null);
