@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
+using UpgradeType = Sortie.GameState.Upgrades.Type;
 
 namespace Sortie.Game.Autoplay;
 
@@ -7,46 +8,53 @@ namespace Sortie.Game.Autoplay;
 internal readonly record struct FlightCommand(Vector2 steer, bool release);
 
 /// <summary>
-/// The pilot's flying: picks the next target it can still reach (the camps while bombs are short,
-/// otherwise the nearest camp or unit ahead), steers over the point where the target will be when
-/// a bomb released now lands, brakes when the sideways gap needs more time, and releases over it.
-/// A bomb falls straight down from where the jet is when the finger lifts, so the jet's own
-/// position is the landing point. It only reads the scene.
+/// The pilot's flying: picks the nearest target ahead it can still reach (camps always, units
+/// while bombs are to spare and the detour leaves the next camp in reach), steers over the point
+/// where the target will be when a bomb released now lands, and releases at the closest pass. A
+/// bomb falls straight down from where the jet is when the finger lifts, so the jet's own position
+/// is the landing point. Bombs on their way are remembered with the damage they should do, so a
+/// target is not bombed again before they land. It only reads the scene.
 /// </summary>
 internal sealed class FlightPlan
 {
     // Bombs kept back for the camps beyond what they need, for the ones that miss.
     private const int SpareBombs = 2;
 
-    // Frames between two releases over a camp that needs several bombs.
-    private const int CampBombSpacing = 4;
+    // Frames between two releases; a camp that needs several bombs gets them at this spacing.
+    private const int ReleaseSpacing = 3;
 
     // Sideways gain: metres of gap that ask for a full roll.
     private const float FullRollGap = 3f;
 
     // Seconds the roll takes to swing over; the sideways reach counts it as lost time.
-    private const float RollLag = 0.3f;
+    private const float RollLag = 0.35f;
 
-    // How near (metres, on the ground) the landing point must come to a unit or a camp.
-    private const float UnitTolerance = 2.5f;
-    private const float CampTolerance = 3f;
+    // Share of the explosion radius within which a landing point counts as on target.
+    private const float UnitReach = 0.4f;
+    private const float CampReach = 0.6f;
 
+    // Seconds a bomb's expected damage stays booked after its fall.
+    private const float LandingMargin = 0.25f;
+
+    private readonly Booking[] booked = new Booking[32];
     private Component? target;
     private Vector3 targetLast;
     private Vector3 targetVel;
     private int lastReleaseFrame = -1000;
 
-    // Bombs on their way to a camp, with the damage each is expected to do: a camp is not bombed again before they land.
-    private float campPendingDamage;
-    private float campPendingUntil;
+    private struct Booking
+    {
+        public Component? target;
+        public float damage;
+        public float until;
+    }
 
     /// <summary>Forgets the previous run.</summary>
     public void Reset()
     {
+        Array.Clear(booked);
         target = null;
         targetVel = Vector3.Zero;
-        campPendingDamage = 0;
-        campPendingUntil = 0;
         lastReleaseFrame = -1000;
     }
 
@@ -54,52 +62,49 @@ internal sealed class FlightPlan
     public FlightCommand Decide(Level level, Jet jet, int frame)
     {
         var now = Time.time;
-        if (now > campPendingUntil) campPendingDamage = 0;
         var fall = BombFallSeconds(jet);
-        var dmg = FullDamage();
-        var spendOnUnits = jet.bombsCnt > BombsForCamps(level, dmg) + SpareBombs;
+        var bomb = CurrentBomb();
+        var spendOnUnits = jet.bombsCnt > BombsForCamps(level, bomb.damage, now) + SpareBombs;
 
-        var picked = PickTarget(level, jet, fall, spendOnUnits, dmg);
+        Follow(PickTarget(level, jet, spendOnUnits, bomb, now));
+        if (!target) return new FlightCommand(new Vector2(SteerToward(jet, CampLane(level, jet)), 0), false);
+
+        var aim = targetLast + targetVel * fall;
+        var steer = new Vector2(SteerToward(jet, aim.X), 0);
+        if (frame - lastReleaseFrame < ReleaseSpacing) return new FlightCommand(steer, false);
+
+        var isCamp = target is Camp;
+        var reach = bomb.range * (isCamp ? CampReach : UnitReach);
+        var here = Flat(jet.vpos) - Flat(aim);
+        var distance = here.Length();
+        if (distance > reach) return new FlightCommand(steer, false);
+        var next = (Flat(jet.vpos + jet.vvelStep) - Flat(aim)).Length();
+        // Over a unit, wait for the closest pass; over a camp that needs more, keep them coming.
+        var needsMore = isCamp && Remaining(target!, now) > bomb.DamageAt(distance);
+        if (next < distance && !needsMore) return new FlightCommand(steer, false);
+
+        Book(target!, bomb.DamageAt(distance), now + fall + LandingMargin);
+        lastReleaseFrame = frame;
+        return new FlightCommand(steer, true);
+    }
+
+    private void Follow(Component? picked)
+    {
         if (!ReferenceEquals(picked, target))
         {
             target = picked;
             targetVel = Vector3.Zero;
             if (picked) targetLast = picked!.transform.position;
+            return;
         }
-        else if (picked)
-        {
-            var pos = picked!.transform.position;
-            var dt = Time.deltaTime;
-            if (dt > 0) targetVel = Vector3.Lerp(targetVel, (pos - targetLast) / dt, 0.3f);
-            targetLast = pos;
-        }
-
-        if (!target) return new FlightCommand(new Vector2(SteerToward(jet, CampLane(level, jet)), 0), false);
-
-        var aim = targetLast + targetVel * fall;
-        var steerX = SteerToward(jet, aim.X);
-        var gap = MathF.Abs(aim.X - jet.vpos.X);
-        var ahead = aim.Z - jet.vpos.Z;
-        var timeLeft = ahead / MathF.Max(jet.speed, 1);
-        var timeNeeded = gap / MathF.Max(jet.turnSpeed, 0.1f) + RollLag;
-        var steerY = timeNeeded > timeLeft * 0.8f ? -1f : 0f;
-
-        var isCamp = target is Camp;
-        var release = ahead <= 0.5f && gap <= (isCamp ? CampTolerance : UnitTolerance) && frame - lastReleaseFrame >= (isCamp ? CampBombSpacing : 2);
-        if (release && target is Camp camp)
-        {
-            if (campPendingDamage >= camp.hp) release = false;
-            else
-            {
-                campPendingDamage += dmg;
-                campPendingUntil = now + fall + 0.2f;
-            }
-        }
-        if (release) lastReleaseFrame = frame;
-        return new FlightCommand(new Vector2(steerX, steerY), release);
+        if (!picked) return;
+        var pos = picked!.transform.position;
+        var dt = Time.deltaTime;
+        if (dt > 0) targetVel = Vector3.Lerp(targetVel, (pos - targetLast) / dt, 0.3f);
+        targetLast = pos;
     }
 
-    private Component? PickTarget(Level level, Jet jet, float fall, bool spendOnUnits, float dmg)
+    private Component? PickTarget(Level level, Jet jet, bool spendOnUnits, BombNumbers bomb, float now)
     {
         Component? best = null;
         var bestAhead = float.MaxValue;
@@ -107,18 +112,20 @@ internal sealed class FlightPlan
         for (var i = 0; i < camps.Count; i++)
         {
             var camp = camps[i];
-            if (!camp || camp.isDestroyed) continue;
-            if (ReferenceEquals(camp, target) && campPendingDamage >= camp.hp) continue;
-            Consider(camp, camp.vpos, CampTolerance);
+            if (!camp || camp.isDestroyed || Remaining(camp, now) <= 0) continue;
+            Consider(camp, camp.vpos, bomb.range * CampReach);
         }
+        var nextCamp = NextCamp(level, jet);
         if (spendOnUnits)
         {
             var units = level.units;
             for (var i = 0; i < units.Count; i++)
             {
                 var unit = units[i];
-                if (!unit || unit.destroyed || !unit.gameObject.activeInHierarchy) continue;
-                Consider(unit, unit.vpos, UnitTolerance);
+                if (!unit || unit.destroyed || !unit.gameObject.activeInHierarchy || Remaining(unit, now) <= 0) continue;
+                // A detour that would leave the next camp out of reach is not worth a unit.
+                if (nextCamp && !Reachable(jet, unit.vpos, nextCamp!.vpos, bomb.range * CampReach)) continue;
+                Consider(unit, unit.vpos, bomb.range * UnitReach);
             }
         }
         return best;
@@ -126,24 +133,56 @@ internal sealed class FlightPlan
         void Consider(Component candidate, Vector3 pos, float tolerance)
         {
             var ahead = pos.Z - jet.vpos.Z;
-            // Behind the jet there is no second pass; a target just crossed is still in reach this frame.
-            if (ahead < -0.5f || ahead >= bestAhead) return;
-            var timeLeft = ahead / MathF.Max(jet.minSpeed, 1);
-            var reach = jet.turnSpeed * MathF.Max(timeLeft - RollLag, 0) + tolerance;
-            if (MathF.Abs(pos.X - jet.vpos.X) > reach) return;
+            // Behind the landing window there is no second pass.
+            if (ahead < -tolerance || ahead >= bestAhead) return;
+            if (!Reachable(jet, jet.vpos, pos, tolerance)) return;
             best = candidate;
             bestAhead = ahead;
         }
     }
 
-    // While nothing is in reach, the jet lines up with the next camp.
-    private static float CampLane(Level level, Jet jet)
+    // The hit points a target has left that the booked bombs will not take.
+    private float Remaining(Component candidate, float now)
+    {
+        var left = candidate switch
+        {
+            Camp camp => (float)camp.hp,
+            Unit unit => unit.hp,
+            _ => 0f,
+        };
+        for (var i = 0; i < booked.Length; i++)
+            if (ReferenceEquals(booked[i].target, candidate) && booked[i].until > now) left -= booked[i].damage;
+        return left;
+    }
+
+    private void Book(Component bombed, float damage, float until)
+    {
+        var slot = 0;
+        for (var i = 0; i < booked.Length; i++)
+        {
+            if (booked[i].until < booked[slot].until) slot = i;
+        }
+        booked[slot] = new Booking { target = bombed, damage = damage, until = until };
+    }
+
+    // Whether a jet over from can still get over to at cruising speed, its roll swinging over first.
+    private static bool Reachable(Jet jet, Vector3 from, Vector3 to, float tolerance)
+    {
+        var timeLeft = (to.Z - from.Z) / MathF.Max(jet.flySpeed, 1);
+        var reach = jet.turnSpeed * MathF.Max(timeLeft - RollLag, 0) + tolerance;
+        return MathF.Abs(to.X - from.X) <= reach;
+    }
+
+    private static Camp? NextCamp(Level level, Jet jet)
     {
         var camps = level.camps;
         for (var i = 0; i < camps.Count; i++)
-            if (camps[i] && !camps[i].isDestroyed && camps[i].vpos.Z > jet.vpos.Z) return camps[i].vpos.X;
-        return jet.vpos.X;
+            if (camps[i] && !camps[i].isDestroyed && camps[i].vpos.Z > jet.vpos.Z) return camps[i];
+        return null;
     }
+
+    // While nothing is in reach, the jet lines up with the next camp.
+    private static float CampLane(Level level, Jet jet) => NextCamp(level, jet) is { } camp ? camp.vpos.X : jet.vpos.X;
 
     private static float SteerToward(Jet jet, float x)
     {
@@ -152,19 +191,19 @@ internal sealed class FlightPlan
         return Math.Clamp(gap / FullRollGap, -1, 1);
     }
 
-    private static int BombsForCamps(Level level, float dmg)
+    private int BombsForCamps(Level level, float damage, float now)
     {
         var bombs = 0;
         var camps = level.camps;
         for (var i = 0; i < camps.Count; i++)
         {
             var camp = camps[i];
-            if (camp && !camp.isDestroyed) bombs += (int)MathF.Ceiling(MathF.Max(camp.hp, 1) / dmg);
+            if (camp && !camp.isDestroyed) bombs += (int)MathF.Ceiling(MathF.Max(Remaining(camp, now), 0) / damage);
         }
         return bombs;
     }
 
-    private static float FullDamage() => MathF.Max(GameData.Prefabs.bombValues.defaultDmg, 1);
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     // A bomb leaves the jet Bomb.DropDepth lower with the drop speed and falls under gravity to the ground.
     private static float BombFallSeconds(Jet jet)
@@ -173,5 +212,20 @@ internal sealed class FlightPlan
         var v = -Bomb.DropVelocity.Y;
         var g = MathF.Max(-Physics.gravity.Y, 0.1f);
         return (-v + MathF.Sqrt(v * v + 2 * g * height)) / g;
+    }
+
+    // The bomb template's radius and damage with the upgrades bought, as a dropped bomb has them.
+    private static BombNumbers CurrentBomb()
+    {
+        var template = GameData.Prefabs.GetBomb().Get<Bomb>();
+        var range = template.defExplRange + GameState.Upgrades.GetExtra(UpgradeType.Explo, 0);
+        var damage = GameData.Prefabs.bombValues.defaultDmg + GameState.Upgrades.GetExtra(UpgradeType.Damage, 0);
+        return new BombNumbers(MathF.Max(range, 0.5f), MathF.Max(damage, 1));
+    }
+
+    private readonly record struct BombNumbers(float range, float damage)
+    {
+        // The bomb's falloff: full within half the radius, none at one and a half.
+        public float DamageAt(float distance) => damage * Mathf.Clamp01(1.5f - distance / range);
     }
 }

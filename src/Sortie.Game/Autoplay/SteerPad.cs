@@ -40,9 +40,15 @@ internal sealed class SteerPad
         anchor = AnchorCandidates[0];
     }
 
-    /// <summary>The screen point that gives <paramref name="steer"/> (each axis -1..1; the length is kept at most 1).</summary>
+    /// <summary>
+    /// The screen point that gives <paramref name="steer"/> (each axis -1..1). A drag is at most one
+    /// radius long, so the sideways part is kept whole and the speed part gets what is left.
+    /// </summary>
     public Vector2 FingerFor(Vector2 steer)
     {
+        steer.X = Math.Clamp(steer.X, -1, 1);
+        var room = MathF.Sqrt(MathF.Max(1 - steer.X * steer.X, 0));
+        steer.Y = Math.Clamp(steer.Y, -room, room);
         var length = steer.Length();
         if (!(length > 1e-4f)) return anchorOnScreen;
         if (length > 1) length = 1;
