@@ -56,6 +56,37 @@ public abstract class PilotSceneTest : SceneTest
 
     protected AutoplayPilot AttachPilot(AutoplayOptions options, TextWriter output) => AutoplayPilot.Attach(options, output);
 
+    /// <summary>
+    /// Two buttons in place of the game's screens: "Play" (by object name) starts a waiting level,
+    /// and one labelled "Play" shown on a finished run goes on as the summary does.
+    /// </summary>
+    protected StandInScreens AddStandInScreens()
+    {
+        var screens = Canvas.gameObject.AddComponent<StandInScreens>();
+        screens.game = Game;
+        screens.start = AddButton("Play", new Vector2(100, 1600), null, () => (Game.mission as Level)!.StartMission());
+        screens.next = AddButton("BtnNext", new Vector2(600, 1600), "<b>Play</b>", screens.Next);
+        return screens;
+    }
+
+    private GameObject AddButton(string name, Vector2 corner, string? label, Action click)
+    {
+        var rect = new GameObject(name, Canvas.transform).AddComponent<RectTransform>();
+        rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.Zero;
+        rect.sizeDelta = new Vector2(300, 150);
+        rect.anchoredPosition = corner;
+        rect.gameObject.AddComponent<Image>();
+        rect.gameObject.AddComponent<Button>().onClick.AddListener(click);
+        if (label is not null)
+        {
+            var text = new GameObject("Label", rect.transform).AddComponent<TextLabel>();
+            text.raycastTarget = false;
+            text.text = label;
+        }
+        rect.gameObject.SetActive(false);
+        return rect.gameObject;
+    }
+
     /// <summary>Runs until the game has created its level.</summary>
     protected Level WaitForLevel()
     {
@@ -99,4 +130,26 @@ public abstract class PilotSceneTest : SceneTest
         campObject.AddComponent<BoxCollider>().size = new Vector3(8, 4, 8);
         chunk.camp = campObject.AddComponent<Camp>();
     }));
+}
+
+/// <summary>Shows the start button while the level waits and the next button once its run is over.</summary>
+public sealed class StandInScreens : Behaviour
+{
+    public Game? game;
+    public GameObject? start;
+    public GameObject? next;
+
+    public void Next()
+    {
+        var level = (Level)game!.mission!;
+        if (level.result == Level.Result.Completed) game.NextMission(true);
+        else game.ContinueMission();
+    }
+
+    protected override void Update()
+    {
+        var level = game!.mission as Level;
+        start!.SetActive(level is not null && !level.started);
+        next!.SetActive(level is not null && level.finished);
+    }
 }
