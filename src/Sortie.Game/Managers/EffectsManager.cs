@@ -112,10 +112,14 @@ public sealed partial class EffectsManager : Behaviour
     }
 
     private void ShowLabel(Vector3 worldPosition, string text) =>
-        LabelManager()?.ShowTextPopup(worldPosition, text);
+        LabelManager(worldPosition)?.ShowTextPopup(worldPosition, text);
 
     private void ShowLabel(Vector3 worldPosition, string text, Color color) =>
-        LabelManager()?.ShowTextPopup(worldPosition, text, color);
+        LabelManager(worldPosition)?.ShowTextPopup(worldPosition, text, color);
 
-    private UIInfoLabelManager? LabelManager() => infoLblMan is { IsDestroyed: false } live ? live : null;
+    // A label refuses a point it cannot place; the event that asked for it must go on regardless.
+    private UIInfoLabelManager? LabelManager(Vector3 worldPosition) =>
+        infoLblMan is { IsDestroyed: false } live && float.IsFinite(worldPosition.X) && float.IsFinite(worldPosition.Y) && float.IsFinite(worldPosition.Z)
+            ? live
+            : null;
 }

@@ -45,6 +45,20 @@ public sealed class EffectsBurstTests : EffectsSceneTest
     }
 
     [Fact]
+    public void ABombThatEndsItsFallShakesHardAndExplodesWhereItIs()
+    {
+        var bomb = GameData.Prefabs.CreateBomb(Projectiles).GetComponent<Bomb>()!;
+        bomb.vpos = new Vector3(-3, 0, 45);
+
+        bomb.Hit();
+
+        Assert.Same(Fx.objShakePresetHi, Fx.innerObjShake!.shakeSettings);
+        Assert.True(Fx.innerObjShake.isShaking);
+        AssertNear(new Vector3(-3, 0, 45), Fx.fxExplode!.transform.position);
+        Assert.Equal(Fx.fxExplode.emission.burstCount, Fx.fxExplode.particleCount);
+    }
+
+    [Fact]
     public void EveryExplosionRequestBurstsEvenWhileTheLastOneIsStillInItsCycle()
     {
         var explosion = Fx.fxExplode!;

@@ -57,6 +57,17 @@ public sealed class EffectsLabelTests : EffectsSceneTest
     }
 
     [Fact]
+    public void AHitAtAPointWithoutAScreenPlaceShowsNothingAndTheHitGoesOn()
+    {
+        var unit = CreateUnit(new Vector3(float.NaN, 0, 30), 10);
+
+        unit.Hit(Vector3.Zero, 1, 10);
+
+        Assert.Empty(Shown);
+        Assert.True(unit.destroyed);
+    }
+
+    [Fact]
     public void TheKillIconWaitsAQuarterSecondAndTakesTheUnitsPlaceThen()
     {
         var unit = CreateUnit(new Vector3(0, 0, 30), 10);
