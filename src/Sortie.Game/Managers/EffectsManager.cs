@@ -70,11 +70,12 @@ public sealed partial class EffectsManager : Behaviour
     /// <summary>
     /// Moves <paramref name="ps"/> to <paramref name="worldPosition"/> (pulled towards the camera when
     /// asked) and emits <paramref name="emitCount"/> particles there, or plays its own burst when the
-    /// count is 0 or less. A system still in its cycle starts a new one, so every request shows.
+    /// count is 0 or less. A system still in its cycle starts a new one, so every request shows. A
+    /// position that is not finite is skipped.
     /// </summary>
     public void PlayFXAtPosition(ParticleSystem? ps, Vector3 worldPosition, int emitCount, bool useCameraOffset)
     {
-        if (ps is not { IsDestroyed: false } system) return;
+        if (ps is not { IsDestroyed: false } system || !IsFinite(worldPosition)) return;
         system.transform.position = useCameraOffset ? GetFxPosition(worldPosition) : worldPosition;
         if (emitCount > 0)
         {
@@ -119,7 +120,7 @@ public sealed partial class EffectsManager : Behaviour
 
     // A label refuses a point it cannot place; the event that asked for it must go on regardless.
     private UIInfoLabelManager? LabelManager(Vector3 worldPosition) =>
-        infoLblMan is { IsDestroyed: false } live && float.IsFinite(worldPosition.X) && float.IsFinite(worldPosition.Y) && float.IsFinite(worldPosition.Z)
-            ? live
-            : null;
+        infoLblMan is { IsDestroyed: false } live && IsFinite(worldPosition) ? live : null;
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

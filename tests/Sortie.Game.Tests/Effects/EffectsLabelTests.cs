@@ -62,9 +62,12 @@ public sealed class EffectsLabelTests : EffectsSceneTest
         var unit = CreateUnit(new Vector3(float.NaN, 0, 30), 10);
 
         unit.Hit(Vector3.Zero, 1, 10);
+        Fx.PlayFXAtPosition(Fx.fxExplode, new Vector3(0, float.PositiveInfinity, 0), 0, true);
+        Host.RunSeconds(0.5f);
 
         Assert.Empty(Shown);
         Assert.True(unit.destroyed);
+        Assert.Equal(0, Fx.fxExplode!.particleCount);
     }
 
     [Fact]
