@@ -13,15 +13,35 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 Report("static_scene", $"objects={StaticScene.ObjectCount}", StaticScene.Build);
 Report("debris", $"colliders={DebrisScene.StaticCount + DebrisScene.DebrisCount + 1} bodies={DebrisScene.DebrisCount}", DebrisScene.Build);
+ReportFlight("stress", StressLevel.Register);
+return 0;
 
 // Each scenario gets a fresh engine, so one scenario's objects never weigh on the next.
 static void Report(string name, string size, Action build)
 {
     var host = new HeadlessHost(1f / 60f);
     build();
-    var result = FrameMeter.Measure(host, WarmupFrames, MeasuredFrames);
-    Console.WriteLine(
-        $"scenario={name} {size} frames={result.Frames} " +
-        $"step_us_median={result.MedianMicroseconds:F1} step_us_p99={result.P99Microseconds:F1} " +
-        $"alloc_bytes_per_frame={result.AllocatedBytesPerFrame:F1}");
+    Print(name, size, FrameMeter.Measure(host, WarmupFrames, MeasuredFrames));
 }
+
+// A level flown by the pilot; the unit count is taken in the active window once warm.
+static void ReportFlight(string name, Func<int> register)
+{
+    using var session = new BenchSession();
+    var host = new HeadlessHost(1f / 60f);
+    var level = PilotedLevel.Start(host, register());
+    using var events = new GameEvents();
+    host.RunFrames(WarmupFrames);
+    var units = PilotedLevel.ActiveUnits(level);
+    var result = FrameMeter.Measure(host, 0, MeasuredFrames, events);
+    Print(name, $"units={units}", result);
+    Console.WriteLine(
+        $"scenario={name} quiet_frames={result.QuietFrames} quiet_alloc_bytes_per_frame={result.QuietBytesPerFrame:F1} " +
+        $"shots={result.Shots} bytes_per_shot={result.BytesPerShot:F0} result={level.result}");
+    host.Engine.Shutdown();
+}
+
+static void Print(string name, string size, FrameMeter.Result result) => Console.WriteLine(
+    $"scenario={name} {size} frames={result.Frames} " +
+    $"step_us_median={result.MedianMicroseconds:F1} step_us_p99={result.P99Microseconds:F1} " +
+    $"alloc_bytes_per_frame={result.AllocatedBytesPerFrame:F1}");

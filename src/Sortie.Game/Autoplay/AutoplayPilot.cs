@@ -32,6 +32,7 @@ public sealed class AutoplayPilot : Behaviour
     private int runStartFrame;
     private int inactiveSteerFrames;
     private bool releaseNext;
+    private Func<System.Numerics.Vector2, bool>? overUI;
 
     /// <summary>Raised once when the pilot stops, with whether it stopped because the game stalled.</summary>
     public event Action<AutoplayPilot>? stopped;
@@ -183,7 +184,7 @@ public sealed class AutoplayPilot : Behaviour
 
     private void PutSteerFingerDown()
     {
-        pad!.ChooseAnchor(OverUI);
+        pad!.ChooseAnchor(overUI ??= OverUI);
         var point = pad.anchorOnScreen;
         if (OverUI(point)) return;
         fingers.Steer(point);

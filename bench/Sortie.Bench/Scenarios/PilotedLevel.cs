@@ -1,0 +1,37 @@
+using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.Autoplay;
+using VedoVev.InputSystem;
+
+namespace Sortie.Bench.Scenarios;
+
+/// <summary>
+/// A level flown by the autoplay pilot: the game object that follows touches, the touch manager,
+/// the level of the current mission created by the game and started at once (no screens are
+/// built, so no button would start it), and the pilot steering and bombing through its fingers.
+/// </summary>
+public static class PilotedLevel
+{
+    /// <summary>Builds the scene for <paramref name="mission"/> and runs frames until the level flies; returns it.</summary>
+    public static Level Start(HeadlessHost host, int mission)
+    {
+        GameState.Progress.mission = mission;
+        new GameObject("Input").AddComponent<TouchInputManager>();
+        var game = new GameObject("Game").AddComponent<Sortie.Game.Game>();
+        if (!host.RunUntil(() => game.mission is not null, 60))
+            throw new InvalidOperationException($"The game created no level for mission {mission}.");
+        var level = (Level)game.mission!;
+        level.StartMission();
+        AutoplayPilot.Attach(new AutoplayOptions { missions = 1 }, output: null);
+        return level;
+    }
+
+    /// <summary>The units of the level's active window that are still alive.</summary>
+    public static int ActiveUnits(Level level)
+    {
+        var count = 0;
+        foreach (var unit in level.units)
+            if (unit && !unit.destroyed) count++;
+        return count;
+    }
+}

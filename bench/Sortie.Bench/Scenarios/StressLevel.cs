@@ -1,0 +1,91 @@
+using System.Numerics;
+using Sortie.Content;
+using Sortie.Engine;
+using Sortie.Game;
+
+namespace Sortie.Bench.Scenarios;
+
+/// <summary>
+/// A generated mission over dense chunks: every chunk holds four tiers of thirty units of all six
+/// kinds, and a generated level switches every tier of its middle chunks on, so the three chunks
+/// of the active window hold well over 300 units. The jet is made to last, so that the units keep
+/// firing at it through the whole measurement.
+/// </summary>
+public static class StressLevel
+{
+    public const int TiersPerChunk = 4;
+    public const int UnitsPerTier = 30;
+    public const int ChunkCount = 9;
+
+    private const string JetName = "StressJet";
+    private const string LevelName = "StressLevel";
+    private const float ChunkLength = 150;
+
+    private static readonly string[] Kinds = [nameof(UnitInf), nameof(UnitInfAA), nameof(UnitML), nameof(UnitRadar), nameof(UnitTank), nameof(UnitTruck)];
+
+    private const string Tuning = """
+        {
+          "_jet": "StressJet", "_bomb": "Bomb", "_coins": "Coins", "_coin": "Coin",
+          "_listLevels": ["StressLevel"],
+          "_listBegChunks": ["StressPlain"],
+          "_listEndChunks": ["StressPlain"],
+          "_listRegularChunks": ["StressPlain", "StressCamp"],
+          "_upgrades": { "_costCurve": { "keys": [ { "time": 1, "value": 100 }, { "time": 2, "value": 250 } ] } },
+          "_settings": {},
+          "_balance": { "_levelReward": { "keys": [ { "time": 0, "value": 100 } ] } },
+          "_powerups": {}
+        }
+        """;
+
+    /// <summary>Registers the templates and the tuning, and returns the generated mission's index.</summary>
+    public static int Register()
+    {
+        GameTemplates.Register(JetName, root =>
+        {
+            JetTemplate.Build(root);
+            root.GetComponent<Jet>()!.defaultHP = 1_000_000;
+        });
+        BombTemplate.Register();
+        CoinsTemplate.Register();
+        CoinTemplate.Register();
+        ChestTemplate.Register();
+        UnitTemplates.Register();
+        RegisterChunk("StressPlain", camp: false);
+        RegisterChunk("StressCamp", camp: true);
+        GameTemplates.Register(LevelName, root =>
+        {
+            var level = root.AddComponent<Level>();
+            var chunk = Templates.Get("StressPlain");
+            level.chunksDesc = Enumerable.Range(0, ChunkCount).Select(_ => new Level.ChunkDesc(chunk, TiersPerChunk)).ToArray();
+            level.chestPrefab = Templates.Get(ChestTemplate.Name);
+        });
+        TuningFile.Parse(Tuning, "stress-tuning.json").ValidateTemplates();
+        // Past the one prepared level: the mission is generated.
+        return 1;
+    }
+
+    private static void RegisterChunk(string name, bool camp) => GameTemplates.Register(name, root =>
+    {
+        var chunk = root.AddComponent<Chunk>();
+        chunk.len = ChunkLength;
+        var enemies = new GameObject("Enemies", root.transform).transform;
+        chunk.enemiesCont = enemies;
+        for (var t = 0; t < TiersPerChunk; t++)
+        {
+            var tier = new GameObject("Tier" + t, enemies).transform;
+            for (var u = 0; u < UnitsPerTier; u++)
+            {
+                var index = t * UnitsPerTier + u;
+                var unit = Templates.Get(Kinds[index % Kinds.Length]).Instantiate(tier);
+                // A grid over the chunk, each tier shifted so that no two units stand on one spot.
+                unit.transform.localPosition = new Vector3(-27 + u % 10 * 6 + t * 1.5f, 0, -66 + u / 10 * 44 + t * 11);
+            }
+        }
+        if (!camp) return;
+        var holder = new GameObject("CampCont", root.transform);
+        chunk.campCont = holder.transform;
+        var campObject = new GameObject("Camp", holder.transform) { layer = GameLayers.Default };
+        campObject.AddComponent<BoxCollider>().size = new Vector3(8, 4, 8);
+        chunk.camp = campObject.AddComponent<Camp>();
+    });
+}
