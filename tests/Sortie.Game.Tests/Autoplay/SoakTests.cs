@@ -23,9 +23,11 @@ public sealed class SoakTests : PilotSceneTest
         var sizes = heap.ToString().TrimEnd('\n').Split('\n')
             .Select(line => long.Parse(HeapLine.Match(line).Groups[1].Value, CultureInfo.InvariantCulture)).ToArray();
         Assert.True(sizes.Length >= 10, $"only {sizes.Length} levels were destroyed");
-        // Measured: about 1 KB more per level (the saved mission records and the captured log grow).
-        // A level kept alive would hold its chunks, units and jet: far more than the bound.
-        var growth = sizes[^1] - sizes[0];
-        Assert.True(growth <= LevelBound * (sizes.Length - 1), $"the heap grew by {growth} bytes over {sizes.Length} levels");
+        // Counted from the third level on: the first generated levels build the templates' kept
+        // copies they read the chunk lengths from, once. Measured since: about 1 KB more per level
+        // (the saved mission records and the captured log grow). A level kept alive would hold its
+        // chunks, units and jet: far more than the bound.
+        var growth = sizes[^1] - sizes[2];
+        Assert.True(growth <= LevelBound * (sizes.Length - 3), $"the heap grew by {growth} bytes over {sizes.Length - 2} levels: {string.Join(", ", sizes)}");
     }
 }
