@@ -58,11 +58,12 @@ public abstract class ScreensTest : SceneTest, IDisposable
         return ads;
     }
 
-    /// <summary>The scene's mission flow with the level of <paramref name="mission"/> created; it announces itself at once.</summary>
+    /// <summary>The scene's mission flow, started on <paramref name="mission"/>, once it has created that level.</summary>
     protected Game CreateGame(int mission)
     {
+        GameState.Progress.mission = mission;
         var game = new GameObject("Game").AddComponent<Game>();
-        game.CreateMission(mission);
+        Assert.True(Host.RunUntil(() => game.mission is not null, 10));
         return game;
     }
 
