@@ -17,6 +17,20 @@ public sealed class LayoutTests : ScreensTest
     [Fact]
     public void TheCanvasScalesTheReferenceDownByHalf() => Assert.Equal(0.5f, Screens.canvas.scaleFactor, 4);
 
+    [Theory]
+    [InlineData(1920, 1080, 1920 * 1920f / 1080, 1920)]
+    [InlineData(540, 1170, 1080, 1080 * 1170f / 540)]
+    [InlineData(1080, 1920, 1080, 1920)]
+    public void AWindowOfAnyShapeShowsTheWholeReference(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        Sortie.Engine.Screen.Set(width, height, 96f);
+        Host.Step();
+
+        var rect = Screens.canvas.rectTransform.rect;
+        Assert.Equal(canvasWidth, rect.width, 1);
+        Assert.Equal(canvasHeight, rect.height, 1);
+    }
+
     [Fact]
     public void TheUpgradesScreenWithEveryRowFitsTheWindow()
     {

@@ -7,7 +7,8 @@ using static Sortie.Game.UI.Layout.ScreenKit;
 namespace Sortie.Game.UI.Layout;
 
 /// <summary>
-/// Builds the game's screens in code: a portrait canvas scaled from a 1080 x 1920 reference, a
+/// Builds the game's screens in code: a portrait canvas scaled from a 1080 x 1920 reference (never
+/// smaller than it along either axis, see <see cref="CanvasFit"/>), a
 /// frame kept inside the screen's safe area, and in it (back to front) the HUD, the upgrades
 /// screen, the first mission's hint, the mission summary and the coin counter. Every screen starts
 /// hidden and follows the game's events from then on. The scene's UI manager and event system are
@@ -60,7 +61,7 @@ public sealed class GameScreens
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasFit>();
         root.AddComponent<GraphicRaycaster>();
         root.AddComponent<UIInitializer>();
 
