@@ -1,3 +1,5 @@
+using UpgradeType = Sortie.GameState.Upgrades.Type;
+
 namespace Sortie.Game.Autoplay;
 
 /// <summary>How the autoplay pilot plays, and what a headless autoplay run loads.</summary>
@@ -14,6 +16,15 @@ public sealed record AutoplayOptions
 
     /// <summary>The label or object name of the mission summary's play button.</summary>
     public string summaryPlayButton { get; init; } = "Play";
+
+    /// <summary>
+    /// Upgrades bought on the upgrades screen before each run, cheapest affordable first, by
+    /// pressing the button named after the upgrade; empty buys nothing.
+    /// </summary>
+    public IReadOnlyList<UpgradeType> upgradesToBuy { get; init; } = [UpgradeType.Damage, UpgradeType.Bombs, UpgradeType.HP];
+
+    /// <summary>Most upgrade presses on one visit of the upgrades screen.</summary>
+    public int maxPurchasesPerVisit { get; init; } = 10;
 
     /// <summary>A run, or a wait on a screen, that lasts longer than this many frames stops the pilot as stuck.</summary>
     public int stallFrames { get; init; } = 60 * 60 * 5;
@@ -33,6 +44,8 @@ public sealed record AutoplayOptions
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(missions);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(stallFrames);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pressRepeatFrames);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxPurchasesPerVisit);
+        ArgumentNullException.ThrowIfNull(upgradesToBuy);
         ArgumentException.ThrowIfNullOrWhiteSpace(upgradesPlayButton);
         ArgumentException.ThrowIfNullOrWhiteSpace(summaryPlayButton);
     }

@@ -1,5 +1,6 @@
 using Sortie.Engine;
 using VedoVev.InputSystem;
+using UpgradeType = Sortie.GameState.Upgrades.Type;
 
 namespace Sortie.Game.Autoplay;
 
@@ -31,6 +32,7 @@ public sealed class AutoplayPilot : Behaviour
     private int lastPressFrame = int.MinValue / 2;
     private int runStartFrame;
     private int inactiveSteerFrames;
+    private int purchases;
     private bool releaseNext;
     private Func<System.Numerics.Vector2, bool>? overUI;
 
@@ -101,6 +103,7 @@ public sealed class AutoplayPilot : Behaviour
             phaseFrames = 0;
             inactiveSteerFrames = 0;
             releaseNext = false;
+            purchases = 0;
         }
         else phaseFrames++;
 
@@ -108,7 +111,7 @@ public sealed class AutoplayPilot : Behaviour
         {
             case Phase.Upgrades:
                 fingers.Lift();
-                Press(options.upgradesPlayButton);
+                if (!BuyUpgrade()) Press(options.upgradesPlayButton);
                 break;
             case Phase.Flying:
                 Fly(level!);
@@ -201,12 +204,34 @@ public sealed class AutoplayPilot : Behaviour
         return input;
     }
 
+    private bool canPress => !fingers.pressing && Time.frameCount - lastPressFrame >= options.pressRepeatFrames;
+
     private void Press(string key)
     {
-        if (fingers.pressing || Time.frameCount - lastPressFrame < options.pressRepeatFrames) return;
-        if (!buttons.TryLocate(key, out var point)) return;
+        if (!canPress || !buttons.TryLocate(key, out var point)) return;
         fingers.Press(point);
         lastPressFrame = Time.frameCount;
+    }
+
+    // True while the pilot is busy buying: the cheapest affordable upgrade whose button is shown.
+    private bool BuyUpgrade()
+    {
+        if (purchases >= options.maxPurchasesPerVisit) return false;
+        if (!canPress) return true;
+        var balance = GameState.Econo.vc;
+        UpgradeType? cheapest = null;
+        var cheapestCost = int.MaxValue;
+        foreach (var type in options.upgradesToBuy)
+        {
+            var cost = GameState.Upgrades.GetCost(type, 1);
+            if (cost > balance || cost >= cheapestCost || !buttons.TryLocate(type.ToString(), out _)) continue;
+            cheapest = type;
+            cheapestCost = cost;
+        }
+        if (cheapest is not { } buy) return false;
+        Press(buy.ToString());
+        purchases++;
+        return true;
     }
 
     private void OnMissionStarted(Level started) => runStartFrame = Time.frameCount;
@@ -238,6 +263,9 @@ public sealed class AutoplayPilot : Behaviour
     {
         phase = Phase.Done;
         fingers.LiftAll();
+        // A stopped pilot keeps no level alive.
+        level = levelToWatch = null;
+        plan.Reset();
         output?.WriteLine(tally.ToString());
         stopped?.Invoke(this);
     }

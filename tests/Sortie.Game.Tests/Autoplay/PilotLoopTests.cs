@@ -10,7 +10,7 @@ public sealed class PilotLoopTests : PilotSceneTest
     [Fact]
     public void ThePilotPressesTheScreensButtonsAndPlaysUntilTheMissionsAreCompleted()
     {
-        AddStandInScreens();
+        BuildScreens();
         var output = NewOutput();
         var pilot = AttachPilot(new AutoplayOptions { missions = 2 }, output);
 

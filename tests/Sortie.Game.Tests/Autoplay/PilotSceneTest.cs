@@ -5,6 +5,7 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.Autoplay;
 using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.UI.Layout;
 using VedoVev.InputSystem;
 
 namespace Sortie.Game.Tests.Autoplay;
@@ -56,35 +57,12 @@ public abstract class PilotSceneTest : SceneTest
 
     protected AutoplayPilot AttachPilot(AutoplayOptions options, TextWriter output) => AutoplayPilot.Attach(options, output);
 
-    /// <summary>
-    /// Two buttons in place of the game's screens: "Play" (by object name) starts a waiting level,
-    /// and one labelled "Play" shown on a finished run goes on as the summary does.
-    /// </summary>
-    protected StandInScreens AddStandInScreens()
+    /// <summary>The game's screens, whose canvas the touch manager asks whether a finger is over the UI.</summary>
+    protected GameScreens BuildScreens()
     {
-        var screens = Canvas.gameObject.AddComponent<StandInScreens>();
-        screens.game = Game;
-        screens.start = AddButton("Play", new Vector2(100, 1600), null, () => (Game.mission as Level)!.StartMission());
-        screens.next = AddButton("BtnNext", new Vector2(600, 1600), "<b>Play</b>", screens.Next);
+        var screens = GameScreens.Build();
+        Input.canvasRaycaster = screens.raycaster;
         return screens;
-    }
-
-    private GameObject AddButton(string name, Vector2 corner, string? label, Action click)
-    {
-        var rect = new GameObject(name, Canvas.transform).AddComponent<RectTransform>();
-        rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.Zero;
-        rect.sizeDelta = new Vector2(300, 150);
-        rect.anchoredPosition = corner;
-        rect.gameObject.AddComponent<Image>();
-        rect.gameObject.AddComponent<Button>().onClick.AddListener(click);
-        if (label is not null)
-        {
-            var text = new GameObject("Label", rect.transform).AddComponent<TextLabel>();
-            text.raycastTarget = false;
-            text.text = label;
-        }
-        rect.gameObject.SetActive(false);
-        return rect.gameObject;
     }
 
     /// <summary>Runs until the game has created its level.</summary>
@@ -132,24 +110,3 @@ public abstract class PilotSceneTest : SceneTest
     }));
 }
 
-/// <summary>Shows the start button while the level waits and the next button once its run is over.</summary>
-public sealed class StandInScreens : Behaviour
-{
-    public Game? game;
-    public GameObject? start;
-    public GameObject? next;
-
-    public void Next()
-    {
-        var level = (Level)game!.mission!;
-        if (level.result == Level.Result.Completed) game.NextMission(true);
-        else game.ContinueMission();
-    }
-
-    protected override void Update()
-    {
-        var level = game!.mission as Level;
-        start!.SetActive(level is not null && !level.started);
-        next!.SetActive(level is not null && level.finished);
-    }
-}

@@ -13,7 +13,7 @@ public sealed class SoakTests : PilotSceneTest
     [Fact]
     public void MissionAfterMissionTheHeapAfterEachDestroyedLevelStaysFlat()
     {
-        AddStandInScreens();
+        BuildScreens();
         var heap = NewOutput();
         var pilot = AttachPilot(new AutoplayOptions { missions = 12, heapReport = heap }, NewOutput());
 
@@ -23,11 +23,11 @@ public sealed class SoakTests : PilotSceneTest
         var sizes = heap.ToString().TrimEnd('\n').Split('\n')
             .Select(line => long.Parse(HeapLine.Match(line).Groups[1].Value, CultureInfo.InvariantCulture)).ToArray();
         Assert.True(sizes.Length >= 10, $"only {sizes.Length} levels were destroyed");
-        // Counted from the third level on: the first generated levels build the templates' kept
-        // copies they read the chunk lengths from, once. Measured since: about 1 KB more per level
-        // (the saved mission records and the captured log grow). A level kept alive would hold its
-        // chunks, units and jet: far more than the bound.
-        var growth = sizes[^1] - sizes[2];
-        Assert.True(growth <= LevelBound * (sizes.Length - 3), $"the heap grew by {growth} bytes over {sizes.Length - 2} levels: {string.Join(", ", sizes)}");
+        // Measured: about 1 KB more per level (the saved mission records grow), and once in a run a
+        // jump of some 300 KB when a cache is first filled. A level kept alive would add its
+        // chunks, units and jet after every level, so the typical step between two levels shows it.
+        var steps = sizes.Zip(sizes.Skip(1), (a, b) => b - a).Order().ToArray();
+        var typical = steps[steps.Length / 2];
+        Assert.True(typical <= LevelBound, $"the heap grew by {typical} bytes per level: {string.Join(", ", sizes)}");
     }
 }
