@@ -20,8 +20,13 @@ internal sealed class FlightPlan
     // Bombs kept back for the camps beyond what they need, for the ones that miss.
     private const int SpareBombs = 2;
 
-    // Frames between two releases; a camp that needs several bombs gets them at this spacing.
-    private const int ReleaseSpacing = 3;
+    // Frames between two releases, as a quick thumb manages; a camp that needs several bombs gets
+    // them at this spacing. Bombs released closer together touch as they fall and go off in the air.
+    private const int ReleaseSpacing = 10;
+
+    // Over a camp that needs several bombs the jet brakes from this far ahead, when lined up within the gap.
+    private const float BrakeAhead = 40f;
+    private const float BrakeGap = 2f;
 
     // Sideways gain: metres of gap that ask for a full roll.
     private const float FullRollGap = 3f;
@@ -70,10 +75,12 @@ internal sealed class FlightPlan
         if (!target) return new FlightCommand(new Vector2(SteerToward(jet, CampLane(level, jet)), 0), false);
 
         var aim = targetLast + targetVel * fall;
-        var steer = new Vector2(SteerToward(jet, aim.X), 0);
+        var isCamp = target is Camp;
+        var lined = MathF.Abs(aim.X - jet.vpos.X) < BrakeGap && aim.Z - jet.vpos.Z < BrakeAhead;
+        var brake = isCamp && lined && Remaining(target!, now) > bomb.damage;
+        var steer = new Vector2(SteerToward(jet, aim.X), brake ? -1 : 0);
         if (frame - lastReleaseFrame < ReleaseSpacing) return new FlightCommand(steer, false);
 
-        var isCamp = target is Camp;
         var reach = bomb.range * (isCamp ? CampReach : UnitReach);
         var here = Flat(jet.vpos) - Flat(aim);
         var distance = here.Length();
