@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Content;
+using Sortie.Game.Tests.Content;
 
 namespace Sortie.Game.Tests.Collectables;
 
@@ -127,7 +128,7 @@ public sealed class ChestTests : CollectableSceneTest
         Assert.True(chest.IsPicked);
         Assert.False(chest.gameObject.activeSelf);
         Assert.True(chest.vpos.Y >= jet.vpos.Y - 1);
-        Assert.Equal(ChestTemplate.DefaultCoins, chest.collected.coins);
+        Assert.Equal(ShippedContent.Templates.chest.coins, chest.collected.coins);
 
         Frames(64);
         Assert.Single(Picked);

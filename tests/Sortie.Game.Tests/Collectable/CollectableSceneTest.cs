@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Jets;
 
 namespace Sortie.Game.Tests.Collectables;
@@ -21,7 +22,7 @@ public abstract class CollectableSceneTest : JetSceneTest, IDisposable
         // Under the names the test tuning gives the coin and burst templates.
         CoinsTemplate.Register("TestCoins");
         CoinTemplate.Register("TestCoin");
-        ChestTemplate.Register(ChestName);
+        ChestTemplate.Register(ShippedContent.Templates.chest, ChestName);
         ICollectable.onDone += Done.Add;
         ICollectable.onCollected += Collected.Add;
         Pickable.onPicked += Picked.Add;
