@@ -8,14 +8,7 @@ namespace Sortie.Content;
 /// are (x, z) on the ground from the chunk's centre; a camp's props stand relative to the camp.
 /// </summary>
 public sealed record ChunkLayout(string name, float len, UnitPlacement[][] tiers, PropPlacement[] props,
-    ChestPlacement[] chests, CampLayout? camp)
-{
-    /// <summary>Every unit kind and prop template the layout places, for checking that they are registered.</summary>
-    public IEnumerable<string> templateNames =>
-        tiers.SelectMany(t => t).Select(u => u.kind)
-            .Concat(props.Select(p => p.prop))
-            .Concat(camp?.props.Select(p => p.prop) ?? []);
-}
+    ChestPlacement[] chests, CampLayout? camp);
 
 /// <summary>An enemy unit of a tier; a path lists the points it drives to after its own spot, as offsets from it.</summary>
 public sealed record UnitPlacement(string kind, Vector2 pos, Vector2[] path, Unit.MoveType moveType);
@@ -26,5 +19,5 @@ public sealed record PropPlacement(string prop, Vector2 pos, float rot);
 /// <summary>A chest; without its own coins it holds the chest template's.</summary>
 public sealed record ChestPlacement(Vector2 pos, int? coins);
 
-/// <summary>The chunk's camp and the props that fall with it.</summary>
+/// <summary>The chunk's camp and the props around it; its buildings fall with it.</summary>
 public sealed record CampLayout(Vector2 pos, PropPlacement[] props);

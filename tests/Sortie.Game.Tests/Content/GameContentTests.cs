@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Sortie.Content;
@@ -78,6 +79,28 @@ public sealed class GameContentTests : GameStateTest, IDisposable
             Sortie.Engine.Object.Destroy(level.gameObject);
             host.Step();
         }
+    }
+
+    [Fact]
+    public void AChunkTemplateStandsItsUnitsPropsChestsAndCampWhereItsLayoutSays()
+    {
+        GameContent.Load(ShippedContent.Folder);
+        var layout = ChunksFile.Load(ShippedContent.Folder).Single(c => c.name == "ChunkCamp01");
+        var origin = new Vector3(0, 0, 300);
+        var chunk = Templates.Get(layout.name).Instantiate(origin, Quaternion.Identity).GetComponent<Chunk>()!;
+
+        chunk.Init(2, new GameObject("Projectiles").transform);
+
+        Assert.Equal(layout.tiers.Length, chunk.prefabTiersCnt);
+        var placed = layout.tiers.Take(2).SelectMany(t => t).ToArray();
+        Assert.Equal(placed.Select(u => u.kind), chunk.enemies.Select(u => u.GetType().Name));
+        Assert.Equal(placed.Select(u => origin + new Vector3(u.pos.X, 0, u.pos.Y)), chunk.enemies.Select(u => u.vpos));
+        var tank = chunk.enemies.OfType<UnitTank>().Single();
+        Assert.Equal([tank.vpos, tank.vpos + new Vector3(0, 0, 30)], tank.vmoves.ToArray());
+        Assert.True(chunk.IsCamp);
+        Assert.Equal(origin + new Vector3(0, 0, 10), chunk.camp!.vpos);
+        Assert.Equal(layout.camp!.props.Count(p => p.prop == PropTemplates.Building), chunk.camp.destructibles.Count);
+        Assert.Equal(layout.props.Length, chunk.envsCont!.childCount);
     }
 
     [Fact]
