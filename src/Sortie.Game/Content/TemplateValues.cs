@@ -26,8 +26,12 @@ public sealed record ChestValues(int coins, float hoverRangeXZ, float hoverTimeT
 /// <summary>The breakable props' coins and the tree's vanishing range.</summary>
 public sealed record PropValues(int buildingCoins, float treeDestroyRange);
 
-/// <summary>One enemy kind: hit points before the enemy factor, coins, sight, the targeting ring, reload and path speed.</summary>
-public sealed record UnitValues(int hp, int coins, float sightRad, float attackRad, Vector2 reloadTimeRange, float moveSpeed);
+/// <summary>
+/// One enemy kind: hit points before the enemy factor, coins, sight, the targeting ring, reload and
+/// path speed. The launcher adds the missiles of one volley; the other kinds leave it 0.
+/// </summary>
+public sealed record UnitValues(int hp, int coins, float sightRad, float attackRad, Vector2 reloadTimeRange, float moveSpeed,
+    int missilesAtOnce = 0);
 
 /// <summary>
 /// One enemy shot: speeds, hit radius and damage before the weapon factor. Missiles add their

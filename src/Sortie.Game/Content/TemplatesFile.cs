@@ -77,6 +77,7 @@ public static class TemplatesFile
         var unit = new UnitValues(node.RequiredInt("hp", min: 1), node.RequiredInt("coins", min: 0),
             node.RequiredFloat("sightRad", min: 0), node.RequiredFloat("attackRad", min: 0),
             node.Range("reloadTimeRange", min: 0), node.RequiredFloat("moveSpeed", min: 0));
+        if (kind == nameof(UnitML)) unit = unit with { missilesAtOnce = node.RequiredInt("missilesAtOnce", min: 1) };
         node.RejectUnknownKeys();
         return unit;
     }

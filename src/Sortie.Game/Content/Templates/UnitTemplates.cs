@@ -81,6 +81,7 @@ public static class UnitTemplates
             Part(rack, "Tube", PrimitiveShape.Cylinder, Steel, new Vector3(x, y, 1.3f), new Vector3(0.25f, 0.15f, 0.25f), ModelParts.AlongZ);
             muzzles[i] = Muzzle(rack, new Vector3(x, y, 1.5f));
         }
+        unit.missilesAtOnce = values.missilesAtOnce;
         unit._luncherPod = pod;
         unit._luncher = launcher;
         unit.outFire = muzzles;
