@@ -20,6 +20,7 @@ public static class GameContent
         var data = TuningFile.Load(contentFolder);
         var values = TemplatesFile.Load(contentFolder);
         var chunks = ChunksFile.Load(contentFolder);
+        RejectTakenNames(data, chunks);
         var levels = LevelsFile.Load(contentFolder, chunks);
 
         JetTemplate.Register(values.jet, data._jet);
@@ -35,5 +36,15 @@ public static class GameContent
         data.ValidateTemplates();
         LevelTemplate.WarnHiddenContent(levels.levels);
         return data;
+    }
+
+    // A chunk registered under the name of another template would replace it.
+    private static void RejectTakenNames(GameData data, ChunkLayout[] chunks)
+    {
+        string[] taken = [data._jet, data._bomb, data._coins, data._coin, ChestTemplate.Name,
+            .. TemplatesFile.UnitKinds, .. TemplatesFile.ShotKinds, .. PropTemplates.Names];
+        for (var i = 0; i < chunks.Length; i++)
+            if (taken.Contains(chunks[i].name))
+                throw new ContentException(ChunksFile.FileName, $"chunks[{i}].name", $"\"{chunks[i].name}\" is already the name of another template");
     }
 }

@@ -25,6 +25,8 @@ public static class LevelsFile
             var level = ReadLevel(node, chunks);
             if (levels.Exists(l => l.name == level.name))
                 throw node.Error(node.path + ".name", $"another level is already called \"{level.name}\"");
+            if (chunks.Any(c => c.name == level.name))
+                throw node.Error(node.path + ".name", $"\"{level.name}\" is already the name of a chunk");
             levels.Add(level);
         }
         if (levels.Count == 0) throw root.Error("levels", "the list is empty; it needs at least one level");

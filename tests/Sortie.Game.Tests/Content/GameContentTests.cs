@@ -150,6 +150,8 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         { ChunksFile.FileName, "chunks[0].props[0].prop", "\"Castle\"", "not a prop" },
         { ChunksFile.FileName, "chunks[0].len", "remove", "missing" },
         { ChunksFile.FileName, "chunks[1].name", "\"ChunkBeg01\"", "already called" },
+        { ChunksFile.FileName, "chunks[1].name", "\"Bomb\"", "already the name of another template" },
+        { LevelsFile.FileName, "levels[1].name", "\"Chunk01\"", "already the name of a chunk" },
         { LevelsFile.FileName, "levels[0].chunks[0].chunk", "\"ChunkNowhere\"", "no chunk called" },
         { LevelsFile.FileName, "levels[0].chunks[0].tiers", "9", "cannot start with 9" },
         { LevelsFile.FileName, "levels[0].campHitPoints", "0", "at least 1" },
