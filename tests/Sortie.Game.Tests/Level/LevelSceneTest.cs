@@ -51,7 +51,7 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
             root.GetComponent<Chest>()!.hoverTimeToCollect = 0.5f;
         });
         // The tuning's chunk lists: two of each kind, camps on the Camp ones.
-        foreach (var name in new[] { "Beg0", "Beg1", "End0", "End1" }) RegisterChunk(name);
+        foreach (var name in new[] { "Beg0", "Beg1", "End0", "End1" }) RegisterChunk(name, tiers: 2);
         RegisterChunk("Plain0", tiers: 2);
         RegisterChunk("Plain1", tiers: 3);
         RegisterChunk("Camp0", tiers: 1, camp: true);

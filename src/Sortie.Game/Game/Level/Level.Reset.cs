@@ -24,7 +24,12 @@ public sealed partial class Level
         for (var i = 0; i < _listChunks.Count; i++)
         {
             var chunk = _listChunks[i];
-            if (GameData.Settings.enableNextTiers) chunk.EnableTier(_ride + _tiersAtInit[i] - 1, false);
+            if (GameData.Settings.enableNextTiers)
+            {
+                // A tier enabled in a hidden chunk would find none of its units.
+                chunk.visible = true;
+                chunk.EnableTier(_ride + _tiersAtInit[i] - 1, false);
+            }
             chunk.active = i < chunksVisible;
             chunk.visible = chunk.IsCamp || chunk.active;
             chunk.rtt(chunk.IsCamp);
