@@ -111,6 +111,26 @@ public sealed class LevelResetTests : LevelSceneTest
     }
 
     [Fact]
+    public void AResetBeforeTheFinishCancelsTheFinishOfTheRideItEnds()
+    {
+        var level = CreateLevel(RegisterLevel("Early", ["Plain0", "Camp0", "Plain1", "End0"]));
+        level.StartMission();
+        RunSeconds(0.5f);
+        level.jet!.Retreat();
+        Host.Step();
+        Assert.Equal(Retreated, level.result);
+
+        level.ResetLevel();
+        level.StartMission();
+        RunSeconds(3);
+
+        Assert.Equal(0, Events.Count("finished"));
+        Assert.False(level.finished);
+        Assert.Equal(Pending, level.result);
+        Assert.True(Rig.transform.position.Z > RigStart.Z + 30, "the new ride stopped scrolling");
+    }
+
+    [Fact]
     public void ANewRideOffersTheEarliestUnpickedChestAndTheNewestWreckChestThatHoldsCoins()
     {
         // A on the flight path, B and C off it; the crashes happen on open ground before the camp.
