@@ -161,6 +161,20 @@ public sealed class LevelAssemblyTests : LevelSceneTest
     }
 
     [Fact]
+    public void WithoutACameraRigTheLevelScrollsAnAnchorOfItsOwn()
+    {
+        Object.DestroyImmediate(Rig.gameObject);
+        var level = CreateLevel(RegisterLevel("NoRig", ["Plain0", "Camp0", "Plain1", "End0"]));
+
+        Assert.Null(level.camRig);
+        Assert.Contains(LogLines, line => line.Contains("No camera rig"));
+        level.StartMission();
+        RunUntil(() => level.chunksProgress == 1, 5, "the first advance");
+        Assert.Equal(Pending, level.result);
+        Assert.InRange(level.jet!.vpos.Z, 35f, 50f);
+    }
+
+    [Fact]
     public void EveryLevelPutsTheCameraWhereTheFirstLevelFoundIt()
     {
         var template = RegisterLevel("Again", ["Plain0", "Camp0", "End0"]);
