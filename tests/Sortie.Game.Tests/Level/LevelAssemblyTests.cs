@@ -76,6 +76,24 @@ public sealed class LevelAssemblyTests : LevelSceneTest
         Assert.All(units, u => Assert.True(u.processed > 0));
     }
 
+    [Fact]
+    public void AChestIsCollectedOnlyWhileItsChunkIsShown()
+    {
+        RegisterChunk("Loot", content: c => AddChest(c.transform, new Vector3(0, 0.7f, 10)));
+        // With one chunk in the window the jet flies over the second chunk before it is shown.
+        var level = CreateLevel(RegisterLevel("OneShown", ["Loot", "Loot", "Camp0", "End0"], chunksVisible: 1));
+        var near = (Chest)level.chunks[0].collectables.Single();
+        var hidden = (Chest)level.chunks[1].collectables.Single();
+        level.StartMission();
+
+        RunUntil(() => level.jet!.vpos.Z > hidden.vpos.Z + 10, 6, "the jet passing the second chest");
+
+        Assert.False(level.chunks[1].visible);
+        Assert.True(near.IsPicked);
+        Assert.False(hidden.IsPicked);
+        Assert.Equal(0f, hidden.hoveringTime);
+    }
+
     [Theory]
     [InlineData(2, false, 1)]
     [InlineData(3, true, 1)]
