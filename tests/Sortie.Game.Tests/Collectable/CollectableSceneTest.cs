@@ -70,12 +70,6 @@ public abstract class CollectableSceneTest : JetSceneTest, IDisposable
         ground.AddComponent<BoxCollider>().size = new Vector3(400, 1, 400);
     }
 
-    /// <summary>
-    /// Marks the jet as crashed. Only a wreck's landing sets the flag, and nothing in a
-    /// collectables scene makes one, so the flag is set directly.
-    /// </summary>
-    protected static void Crash(Jet jet) => typeof(Jet).GetProperty(nameof(Jet.crashed))!.SetValue(jet, true);
-
     protected static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }
 
