@@ -5,6 +5,7 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.Tests.Advertising;
 using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.UI.Layout;
 
 namespace Sortie.Game.Tests.UI;
@@ -33,13 +34,13 @@ public abstract class ScreensTest : SceneTest, IDisposable
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Application.isDebugBuild = true;
         Screen.Set(1080, 1920, 96f);
-        JetTemplate.Register("TestJet");
-        BombTemplate.Register("TestBomb");
+        JetTemplate.Register(ShippedContent.Templates.jet, "TestJet");
+        BombTemplate.Register(ShippedContent.Templates.bomb, "TestBomb");
         CoinsTemplate.Register("TestCoins");
         CoinTemplate.Register("TestCoin");
         foreach (var name in new[] { "Beg0", "Beg1", "End0", "End1", "Plain0", "Plain1" }) Templates.Register(new Template(name, root => BuildChunk(root, camp: false)));
         foreach (var name in TestCatalogue.CampChunks) Templates.Register(new Template(name, root => BuildChunk(root, camp: true)));
-        ChestTemplate.Register("TestChest");
+        ChestTemplate.Register(ShippedContent.Templates.chest, "TestChest");
         foreach (var name in TestCatalogue.Levels) Templates.Register(new Template(name, BuildLevel));
         Ads.serviceFactory = _ => AdsService;
         Screens = GameScreens.Build();

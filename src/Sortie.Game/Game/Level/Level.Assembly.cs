@@ -61,6 +61,8 @@ public sealed partial class Level
         {
             var desc = _chunksDesc[i];
             var chunk = desc.chunk.Instantiate(new Vector3(0, 0, z), Quaternion.Identity, chunksCont).GetComponent<Chunk>()!;
+            // Hidden before its set-up: a chunk outside the starting window registers none of its
+            // units and chests. The level content keeps such chunks empty, and its loader warns.
             chunk.active = i < chunksVisible;
             chunk.visible = chunk.active;
             chunk.Init(desc.tiers, projectilesCont!);
