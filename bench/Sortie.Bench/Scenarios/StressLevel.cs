@@ -6,8 +6,8 @@ using Sortie.Game;
 namespace Sortie.Bench.Scenarios;
 
 /// <summary>
-/// A generated mission over dense chunks: every chunk holds four tiers of thirty units of all six
-/// kinds, and a generated level switches every tier of its middle chunks on, so the three chunks
+/// A generated mission over dense chunks, with the shipped templates: every chunk holds four tiers
+/// of thirty units of all six kinds, and a generated level switches every tier of its middle chunks on, so the three chunks
 /// of the active window hold well over 300 units. The jet is made to last, so that the units keep
 /// firing at it through the whole measurement.
 /// </summary>
@@ -40,16 +40,10 @@ public static class StressLevel
     /// <summary>Registers the templates and the tuning, and returns the generated mission's index.</summary>
     public static int Register()
     {
-        GameTemplates.Register(JetName, root =>
-        {
-            JetTemplate.Build(root);
-            root.GetComponent<Jet>()!.defaultHP = 1_000_000;
-        });
-        BombTemplate.Register();
-        CoinsTemplate.Register();
-        CoinTemplate.Register();
-        ChestTemplate.Register();
-        UnitTemplates.Register();
+        var folder = GameFolder.Content;
+        GameContent.Load(folder);
+        var jet = TemplatesFile.Load(folder).jet with { defaultHP = 1_000_000 };
+        GameTemplates.Register(JetName, root => JetTemplate.Build(root, jet));
         RegisterChunk("StressPlain", camp: false);
         RegisterChunk("StressCamp", camp: true);
         GameTemplates.Register(LevelName, root =>

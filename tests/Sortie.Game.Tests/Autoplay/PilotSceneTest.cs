@@ -5,6 +5,7 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.Autoplay;
 using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.UI.Layout;
 using VedoVev.InputSystem;
 
@@ -12,7 +13,7 @@ namespace Sortie.Game.Tests.Autoplay;
 
 /// <summary>
 /// A small playable game for the pilot: one prepared level of three chunks (a camp with two
-/// riflemen in the middle one) made from the real jet, bomb, unit and chest templates, the game
+/// riflemen in the middle one) made from the shipped jet, bomb, unit and chest templates, the game
 /// object that follows touches, the touch manager and a canvas with an event system for buttons.
 /// </summary>
 public abstract class PilotSceneTest : SceneTest
@@ -23,12 +24,7 @@ public abstract class PilotSceneTest : SceneTest
     protected PilotSceneTest()
     {
         Level.ForgetCamInitPos();
-        JetTemplate.Register();
-        BombTemplate.Register();
-        CoinsTemplate.Register();
-        CoinTemplate.Register();
-        ChestTemplate.Register();
-        UnitTemplates.Register();
+        GameContent.Load(ShippedContent.Folder);
         RegisterChunk("PilotBeg", camp: false, [new Vector3(-8, 0, 40)]);
         RegisterChunk("PilotCamp", camp: true, [new Vector3(-6, 0, -20), new Vector3(16, 0, 10)]);
         RegisterChunk("PilotEnd", camp: false, []);
