@@ -5,7 +5,10 @@ namespace Sortie.Bench;
 /// <summary>Steps a headless engine frame by frame and measures each step's time and allocations.</summary>
 public static class FrameMeter
 {
-    /// <param name="QuietFrames">Frames in which the game fired, dropped and destroyed nothing.</param>
+    // An explosion's pieces keep the physics busy for a while after it: not steady flight.
+    private const int AftermathFrames = 30;
+
+    /// <param name="QuietFrames">Frames in which the game fired nothing, and neither in them nor in the half second before dropped, exploded, collected or destroyed anything.</param>
     /// <param name="QuietBytesPerFrame">What those frames allocated on average: the steady flight's cost.</param>
     /// <param name="Shots">Shots fired in frames where nothing but shots happened.</param>
     /// <param name="BytesPerShot">What the frames in which shots were fired or ended allocated beyond steady flight, per shot fired.</param>
@@ -19,7 +22,7 @@ public static class FrameMeter
 
         var micros = new double[frames];
         long quietBytes = 0, shotBytes = 0;
-        int quietFrames = 0, shotFrames = 0, shots = 0;
+        int quietFrames = 0, shotFrames = 0, shots = 0, lastEventFrame = -AftermathFrames - 1;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
@@ -30,7 +33,8 @@ public static class FrameMeter
             micros[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             int fired = (events?.shots ?? 0) - shotsBefore;
-            if ((events?.others ?? 0) != othersBefore) continue;
+            if ((events?.others ?? 0) != othersBefore) lastEventFrame = i;
+            if (i - lastEventFrame <= AftermathFrames) continue;
             if (fired == 0 && (events?.shotEnds ?? 0) == endsBefore)
             {
                 quietFrames++;

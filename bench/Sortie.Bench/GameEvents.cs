@@ -4,12 +4,17 @@ namespace Sortie.Bench;
 
 /// <summary>
 /// Counts what the game creates or removes objects for during a frame: shots fired and ended,
-/// bombs dropped and ended, and kills (coin bursts). Frames with none of these are steady flight.
+/// bombs dropped, ended and exploded, kills (coin bursts), collected coins and chests, and the level's window of active chunks moving
+/// on (a chunk shown for the first time wakes its objects). Frames with none of these are steady flight.
 /// </summary>
 public sealed class GameEvents : IDisposable
 {
-    public GameEvents()
+    private readonly Level? level;
+    private int happenings;
+
+    public GameEvents(Level? level = null)
     {
+        this.level = level;
         Projectile.onFire += OnShot;
         Projectile.onHitTarget += OnShotEnd;
         Projectile.onRangeEnd += OnShotEnd;
@@ -18,6 +23,8 @@ public sealed class GameEvents : IDisposable
         Unit.onDestroyed += OnOther;
         Camp.onDestroyed += OnOther;
         Destructible.onDestroyed += OnOther;
+        ICollectable.onCollected += OnOther;
+        ICollectable.onDone += OnOther;
     }
 
     public int shots { get; private set; }
@@ -25,8 +32,8 @@ public sealed class GameEvents : IDisposable
     /// <summary>Shots that hit the jet or reached the end of their range.</summary>
     public int shotEnds { get; private set; }
 
-    /// <summary>Bombs dropped or ended and things destroyed.</summary>
-    public int others { get; private set; }
+    /// <summary>Bombs dropped or ended, things destroyed, collections, and moves of the active window.</summary>
+    public int others => happenings + (level ? level!.chunksProgress + BombsEnded(level) : 0);
 
     public void Dispose()
     {
@@ -38,11 +45,16 @@ public sealed class GameEvents : IDisposable
         Unit.onDestroyed -= OnOther;
         Camp.onDestroyed -= OnOther;
         Destructible.onDestroyed -= OnOther;
+        ICollectable.onCollected -= OnOther;
+        ICollectable.onDone -= OnOther;
     }
+
+    // A bomb that touched something in a physics step explodes in the level's next step.
+    private static int BombsEnded(Level level) => level.stats.bombsDrops - (level.jet ? level.jet!.bombsDropping : 0);
 
     private void OnShot(Projectile shot) => shots++;
 
     private void OnShotEnd(Projectile shot) => shotEnds++;
 
-    private void OnOther<T>(T sender) => others++;
+    private void OnOther<T>(T sender) => happenings++;
 }

@@ -13,6 +13,7 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 Report("static_scene", $"objects={StaticScene.ObjectCount}", StaticScene.Build);
 Report("debris", $"colliders={DebrisScene.StaticCount + DebrisScene.DebrisCount + 1} bodies={DebrisScene.DebrisCount}", DebrisScene.Build);
+ReportFlight("prepared_heaviest", PreparedLevel.Register);
 ReportFlight("stress", StressLevel.Register);
 return 0;
 
@@ -29,15 +30,16 @@ static void ReportFlight(string name, Func<int> register)
 {
     using var session = new BenchSession();
     var host = new HeadlessHost(1f / 60f);
-    var level = PilotedLevel.Start(host, register());
-    using var events = new GameEvents();
+    var mission = register();
+    var level = PilotedLevel.Start(host, mission);
+    using var events = new GameEvents(level);
     host.RunFrames(WarmupFrames);
     var units = PilotedLevel.ActiveUnits(level);
     var result = FrameMeter.Measure(host, 0, MeasuredFrames, events);
     Print(name, $"units={units}", result);
     Console.WriteLine(
         $"scenario={name} quiet_frames={result.QuietFrames} quiet_alloc_bytes_per_frame={result.QuietBytesPerFrame:F1} " +
-        $"shots={result.Shots} bytes_per_shot={result.BytesPerShot:F0} result={level.result}");
+        $"shots={result.Shots} bytes_per_shot={result.BytesPerShot:F0} mission={mission} result={level.result}");
     host.Engine.Shutdown();
 }
 

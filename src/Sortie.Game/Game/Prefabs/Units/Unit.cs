@@ -192,6 +192,8 @@ public abstract partial class Unit : Behaviour
             lineRad.positionCount = RingPoints;
         }
         aimDelayTime = DrawAimDelay();
+        // The shot template's kept copy is read when aiming: built now rather than mid-flight.
+        _ = projectilePrefab?.Value;
         BuildPath();
         _mpb = new MaterialPropertyBlock();
         _mpb.SetColor(ShaderIds.BaseColor, destroyedTint);
