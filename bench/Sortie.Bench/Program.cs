@@ -4,12 +4,16 @@ using Sortie.Bench.Scenarios;
 using Sortie.Engine;
 
 // Frame-cost benchmark: one line per scenario, figures from the engine's own frame step.
+// "soak [missions]" instead plays that many missions headless and prints the heap after each level.
 
 const int WarmupFrames = 300;
 const int MeasuredFrames = 3000;
 
 Debug.enabled = false;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+if (args.Length > 0 && args[0] == "soak")
+    return Soak.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Soak.DefaultMissions);
 
 Report("static_scene", $"objects={StaticScene.ObjectCount}", StaticScene.Build);
 Report("debris", $"colliders={DebrisScene.StaticCount + DebrisScene.DebrisCount + 1} bodies={DebrisScene.DebrisCount}", DebrisScene.Build);
