@@ -35,6 +35,9 @@ public sealed record AutoplayOptions
     /// <summary>Headless runs: builds the game's scene (content, templates, main scene) into the fresh engine.</summary>
     public Action? loadScene { get; init; }
 
+    /// <summary>Headless runs: asked before every frame; true ends the session early (a quit signal), with the closing line.</summary>
+    public Func<bool>? quitRequested { get; init; }
+
     /// <summary>When set, a line with the managed heap is written here each time a level has been destroyed.</summary>
     public TextWriter? heapReport { get; init; }
 

@@ -252,6 +252,12 @@ public sealed class AutoplayPilot : Behaviour
         options.heapReport?.WriteLine($"level destroyed heap_bytes={GC.GetTotalMemory(forceFullCollection: true)}");
     }
 
+    /// <summary>Stops the pilot now (the app is quitting): the fingers lift and the closing line is written.</summary>
+    public void StopNow()
+    {
+        if (phase != Phase.Done) Stop();
+    }
+
     private void Stall(string reason)
     {
         stalled = true;

@@ -5,7 +5,8 @@ namespace Sortie.Game.Autoplay;
 /// <summary>
 /// A headless autoplay session: a fresh engine at 60 frames per second, the random source seeded,
 /// the game's scene loaded, and the pilot playing until it stops. Every finished run and the
-/// closing line go to the output; the app is told it quits at the end, so the game saves.
+/// closing line go to the output; the app is told it quits at the end, so the game saves. The
+/// host's frame loop never lets game exceptions out: they are logged, counted and change the exit code.
 /// </summary>
 public static class AutoplayRun
 {
@@ -36,7 +37,11 @@ public static class AutoplayRun
             Rand.InitState(options.seed);
             options.loadScene();
             var pilot = AutoplayPilot.Attach(options, output);
-            while (!pilot.done) host.Step();
+            while (!pilot.done)
+            {
+                if (options.quitRequested?.Invoke() == true) pilot.StopNow();
+                else host.Step();
+            }
             if (pilot.stalled) Console.Error.WriteLine($"Autoplay | stalled | {pilot.stallReason}");
             host.Engine.NotifyApplicationQuit();
             if (errors > 0) Console.Error.WriteLine($"Autoplay | {errors} errors in game code, see the log");

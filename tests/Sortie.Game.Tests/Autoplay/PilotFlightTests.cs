@@ -8,6 +8,7 @@ public sealed class PilotFlightTests : PilotSceneTest
     [Fact]
     public void OnALevelStartedByTheTestThePilotBombsTheCampAndCompletesTheMission()
     {
+        BuildGame(screens: false);
         var output = NewOutput();
         var pilot = AttachPilot(new AutoplayOptions { missions = 1 }, output);
         var level = WaitForLevel();

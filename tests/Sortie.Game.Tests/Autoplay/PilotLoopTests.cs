@@ -10,7 +10,7 @@ public sealed class PilotLoopTests : PilotSceneTest
     [Fact]
     public void ThePilotPressesTheScreensButtonsAndPlaysUntilTheMissionsAreCompleted()
     {
-        BuildScreens();
+        BuildGame(screens: true);
         var output = NewOutput();
         var pilot = AttachPilot(new AutoplayOptions { missions = 2 }, output);
 
@@ -26,8 +26,32 @@ public sealed class PilotLoopTests : PilotSceneTest
     }
 
     [Fact]
+    public void AHeadlessRunLoadsTheSceneSeedsTheRandomSourceAndReturnsWhenThePilotStops()
+    {
+        var output = NewOutput();
+        var seen = new List<int>();
+
+        var exit = AutoplayRun.Run(new AutoplayOptions
+        {
+            missions = 1,
+            seed = 7,
+            loadScene = () =>
+            {
+                seen.Add(Sortie.Engine.Rand.Range(0, int.MaxValue));
+                BuildGame(screens: true);
+            },
+        }, output);
+
+        Sortie.Engine.Rand.InitState(7);
+        Assert.Equal([Sortie.Engine.Rand.Range(0, int.MaxValue)], seen);
+        Assert.Equal(AutoplayRun.ExitDone, exit);
+        Assert.Matches(new Regex(@"^mission=0 ride=0 result=\w+ coins=\d+ frames=\d+\n(.*\n)*completed 1 of \d runs\n$"), output.ToString());
+    }
+
+    [Fact]
     public void WithoutAButtonToPressThePilotStopsAsStalled()
     {
+        BuildGame(screens: false);
         var output = NewOutput();
         var pilot = AttachPilot(new AutoplayOptions { missions = 1, stallFrames = 120 }, output);
 

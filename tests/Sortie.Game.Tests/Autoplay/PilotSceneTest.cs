@@ -14,7 +14,7 @@ namespace Sortie.Game.Tests.Autoplay;
 /// <summary>
 /// A small playable game for the pilot: one prepared level of three chunks (a camp with two
 /// riflemen in the middle one) made from the shipped jet, bomb, unit and chest templates, the game
-/// object that follows touches, the touch manager and a canvas with an event system for buttons.
+/// object that follows touches and the touch manager, with or without the game's screens.
 /// </summary>
 public abstract class PilotSceneTest : SceneTest
 {
@@ -30,22 +30,11 @@ public abstract class PilotSceneTest : SceneTest
         RegisterChunk("PilotEnd", camp: false, []);
         Templates.Register(new Template(LevelName, BuildLevel));
         Tune(TuneNames);
-
-        Input = new GameObject("Input").AddComponent<TouchInputManager>();
-        var canvasObject = new GameObject("Canvas");
-        canvasObject.AddComponent<RectTransform>();
-        Canvas = canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<CanvasScaler>();
-        Input.canvasRaycaster = canvasObject.AddComponent<GraphicRaycaster>();
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        Game = new GameObject("Game").AddComponent<Game>();
     }
 
-    protected TouchInputManager Input { get; }
+    protected TouchInputManager Input { get; private set; } = null!;
 
-    protected Canvas Canvas { get; }
-
-    protected Game Game { get; }
+    protected Game Game { get; private set; } = null!;
 
     protected Level? CurrentLevel => Game.mission as Level;
 
@@ -53,12 +42,16 @@ public abstract class PilotSceneTest : SceneTest
 
     protected AutoplayPilot AttachPilot(AutoplayOptions options, TextWriter output) => AutoplayPilot.Attach(options, output);
 
-    /// <summary>The game's screens, whose canvas the touch manager asks whether a finger is over the UI.</summary>
-    protected GameScreens BuildScreens()
+    /// <summary>
+    /// The scene in the current engine: touch input, the game, and either the game's screens (whose
+    /// canvas the touch manager asks whether a finger is over the UI) or a bare event system.
+    /// </summary>
+    protected void BuildGame(bool screens)
     {
-        var screens = GameScreens.Build();
-        Input.canvasRaycaster = screens.raycaster;
-        return screens;
+        Input = new GameObject("Input").AddComponent<TouchInputManager>();
+        if (screens) Input.canvasRaycaster = GameScreens.Build().raycaster;
+        else new GameObject("EventSystem").AddComponent<EventSystem>();
+        Game = new GameObject("Game").AddComponent<Game>();
     }
 
     /// <summary>Runs until the game has created its level.</summary>

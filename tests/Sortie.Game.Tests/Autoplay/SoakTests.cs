@@ -13,7 +13,7 @@ public sealed class SoakTests : PilotSceneTest
     [Fact]
     public void MissionAfterMissionTheHeapAfterEachDestroyedLevelStaysFlat()
     {
-        BuildScreens();
+        BuildGame(screens: true);
         var heap = NewOutput();
         var pilot = AttachPilot(new AutoplayOptions { missions = 12, heapReport = heap }, NewOutput());
 
