@@ -10,8 +10,9 @@ namespace Sortie.Game.Autoplay;
 /// </summary>
 internal sealed class Fingers
 {
-    public const int SteerFinger = 0;
-    public const int ButtonFinger = 1;
+    // The last ids the touch manager keeps records for, clear of a desktop's mouse and keyboard fingers.
+    public const int SteerFinger = VedoVev.InputSystem.TouchInputManager.maxTouches - 2;
+    public const int ButtonFinger = VedoVev.InputSystem.TouchInputManager.maxTouches - 1;
 
     private bool buttonDown;
     private bool liftNext;
