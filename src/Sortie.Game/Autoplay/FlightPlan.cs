@@ -41,6 +41,15 @@ internal sealed class FlightPlan
     // Seconds a bomb's expected damage stays booked after its fall.
     private const float LandingMargin = 0.25f;
 
+    // Metres beyond a shot's blast that count as clear of it.
+    private const float DodgeMargin = 1.5f;
+
+    // Within this distance of a release the bombing pass keeps its speed, shots or not.
+    private const float DodgeLockAhead = 12f;
+
+    // The speed inputs a dodge chooses from: brake, cruise, full throttle.
+    private static readonly float[] SpeedInputs = [-1, 0, 1];
+
     private readonly Booking[] booked = new Booking[32];
     private Component? target;
     private Vector3 targetLast;
@@ -72,13 +81,15 @@ internal sealed class FlightPlan
         var spendOnUnits = jet.bombsCnt > BombsForCamps(level, bomb.damage, now) + SpareBombs;
 
         Follow(PickTarget(level, jet, spendOnUnits, bomb, now));
-        if (!target) return new FlightCommand(new Vector2(SteerToward(jet, CampLane(level, jet)), 0), false);
+        if (!target) return new FlightCommand(new Vector2(SteerToward(jet, CampLane(level, jet)), Dodge(level, jet, 0)), false);
 
         var aim = targetLast + targetVel * fall;
         var isCamp = target is Camp;
         var lined = MathF.Abs(aim.X - jet.vpos.X) < BrakeGap && aim.Z - jet.vpos.Z < BrakeAhead;
         var brake = isCamp && lined && Remaining(target!, now) > bomb.damage;
-        var steer = new Vector2(SteerToward(jet, aim.X), brake ? -1 : 0);
+        var speedInput = brake ? -1f : 0f;
+        if (aim.Z - jet.vpos.Z > DodgeLockAhead) speedInput = Dodge(level, jet, speedInput);
+        var steer = new Vector2(SteerToward(jet, aim.X), speedInput);
         if (frame - lastReleaseFrame < ReleaseSpacing) return new FlightCommand(steer, false);
 
         var reach = bomb.range * (isCamp ? CampReach : UnitReach);
@@ -170,6 +181,52 @@ internal sealed class FlightPlan
             if (booked[i].until < booked[slot].until) slot = i;
         }
         booked[slot] = new Booking { target = bombed, damage = damage, until = until };
+    }
+
+    // Enemy shots aim where the jet will be at its present speed: of braking, cruising and full
+    // throttle, the input that takes it farthest from the shots' blasts, the wanted one while it is clear.
+    private static float Dodge(Level level, Jet jet, float wanted)
+    {
+        var best = wanted;
+        var bestClearance = Clearance(level, jet, wanted);
+        if (bestClearance >= DodgeMargin) return wanted;
+        foreach (var input in SpeedInputs)
+        {
+            var clearance = Clearance(level, jet, input);
+            if (clearance <= bestClearance) continue;
+            best = input;
+            bestClearance = clearance;
+        }
+        return best;
+    }
+
+    // The smallest gap between a blast and the jet, over the shots on their way up, for a speed input.
+    private static float Clearance(Level level, Jet jet, float speedInput)
+    {
+        var speed = speedInput < 0 ? jet.minSpeed : speedInput > 0 ? jet.maxSpeed : jet.flySpeed;
+        var sideways = jet.roll * jet.turnSpeed;
+        var clearance = float.MaxValue;
+        var units = level.units;
+        for (var i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
+            if (!unit) continue;
+            var shots = unit.projectiles;
+            for (var k = 0; k < shots.Count; k++)
+            {
+                var shot = shots[k];
+                if (!shot || !shot.active) continue;
+                var climb = shot.vdir.Y * shot.speed;
+                var rise = jet.vpos.Y - shot.vpos.Y;
+                if (!(climb > 0.1f) || rise < 0) continue;
+                var t = rise / climb;
+                var at = shot.vpos + shot.vdir * (shot.speed * t);
+                var jetAt = new Vector2(jet.vpos.X + sideways * t, jet.vpos.Z + speed * t);
+                var gap = Vector2.Distance(new Vector2(at.X, at.Z), jetAt) - shot.explodeRange;
+                if (gap < clearance) clearance = gap;
+            }
+        }
+        return clearance;
     }
 
     // Whether a jet over from can still get over to at cruising speed, its roll swinging over first.
