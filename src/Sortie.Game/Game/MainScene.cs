@@ -1,23 +1,64 @@
 using Sortie.Engine;
+using Sortie.Game.UI;
 
 namespace Sortie.Game;
 
 /// <summary>
-/// The game's one scene: "Main" with <see cref="Main"/>, and "Game" with <see cref="Game"/> and
-/// its missions container. Load the tuning (and register the templates) before loading it, so
-/// that a content error stops the start before the first frame.
+/// The game's one scene. "Main" with <see cref="Main"/>; "Game" with <see cref="Game"/> and its
+/// missions container; the world (the camera rig with the main camera, the sun); the touch input;
+/// the UI root (event system, UI manager, canvas with the screens container and the pause menu);
+/// and the "Ads" object. Further parts (the screens, the effects) are handed to
+/// <see cref="Register"/> and build after these, in the order given, with
+/// <see cref="MainSceneObjects"/>. Load the tuning and register and validate the templates before
+/// loading it, so that a content error stops the start before the first frame.
 /// </summary>
 public static class MainScene
 {
     public const string Name = "Main";
     public const int BuildIndex = 0;
+    public const string AdsName = "Ads";
 
-    public static void Register() => SceneManager.Register(BuildIndex, Name, Build);
-
-    private static void Build(Scene scene)
+    /// <summary>Registers the scene; <paramref name="parts"/> add to it each time it is built.</summary>
+    public static void Register(params ScenePart[] parts)
     {
-        new GameObject("Main").AddComponent<Main>();
+        ArgumentNullException.ThrowIfNull(parts);
+        var partList = parts.ToArray();
+        SceneManager.Register(BuildIndex, Name, _ =>
+        {
+            var scene = BuildCore();
+            foreach (var part in partList) part(scene);
+        });
+    }
+
+    /// <summary>The scene's own objects, in the order they wake.</summary>
+    private static MainSceneObjects BuildCore()
+    {
+        var main = new GameObject("Main").AddComponent<Main>();
         var game = new GameObject("Game").AddComponent<Game>();
         game.MissionsContainer = new GameObject("Missions", game.transform).transform;
+
+        var (rig, camera) = CameraRigBuilder.Build();
+        var sun = SunBuilder.Build();
+        var ui = UIRootBuilder.Build(camera);
+        var touchInput = TouchInputBuilder.Build(camera, ui.raycaster);
+        var pause = PausePanelBuilder.Build(ui.canvas.rectTransform.transform);
+        var ads = new GameObject(AdsName).AddComponent<Ads>();
+
+        return new MainSceneObjects
+        {
+            main = main,
+            game = game,
+            cameraRig = rig,
+            camera = camera,
+            sun = sun,
+            touchInput = touchInput,
+            eventSystem = ui.eventSystem,
+            canvas = ui.canvas,
+            raycaster = ui.raycaster,
+            uiManager = ui.manager,
+            screensRoot = ui.screens,
+            ads = ads,
+            pause = pause,
+        };
     }
 }
