@@ -18,6 +18,7 @@ public abstract class MainSceneFixture : IDisposable
     private readonly string dataFolder = Directory.CreateTempSubdirectory("sortie-main-scene-").FullName;
     private readonly string previousDataFolder = Application.persistentDataPath;
     private readonly Func<GameObject, IAdsService>? previousAdsFactory = Ads.serviceFactory;
+    private readonly bool previousDebugBuild = Application.isDebugBuild;
 
     protected readonly HeadlessHost host;
     protected readonly MemoryLogSink log = new();
@@ -26,6 +27,8 @@ public abstract class MainSceneFixture : IDisposable
     protected MainSceneFixture(params ScenePart[] parts)
     {
         Application.persistentDataPath = dataFolder;
+        // A release run switches the log off when the ads start.
+        Application.isDebugBuild = true;
         Ads.serviceFactory = null;
         DataAsset.UnloadAll();
         Templates.Clear();
@@ -52,6 +55,8 @@ public abstract class MainSceneFixture : IDisposable
         Templates.Clear();
         DataAsset.UnloadAll();
         Ads.serviceFactory = previousAdsFactory;
+        Application.isDebugBuild = previousDebugBuild;
+        Debug.enabled = true;
         Application.persistentDataPath = previousDataFolder;
         Directory.Delete(dataFolder, recursive: true);
         GC.SuppressFinalize(this);

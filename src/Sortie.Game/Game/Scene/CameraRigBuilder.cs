@@ -6,24 +6,28 @@ namespace Sortie.Game;
 
 /// <summary>
 /// The battlefield camera: a rig whose base stands where the level starts its scroll (the origin)
-/// and whose crane looks down the flight axis from behind and above. From there the whole flight
-/// box of a jet at its altitude (20) shows, from the box's rear edge 40 behind the rig near the
-/// bottom of a portrait screen to the ground about 100 ahead at the top.
+/// and whose crane, pivoting on the ground a little ahead of the base, looks down the flight axis
+/// from high behind. From far away with a narrow lens the whole flight box of a jet at its altitude
+/// (20) shows on a portrait screen with little perspective: the box's rear edge 40 behind the rig
+/// near the bottom, a new jet in the middle, the ground about 100 ahead at the top.
 /// </summary>
 public static class CameraRigBuilder
 {
     public const string RigName = "Camera Rig";
     public const string CameraName = "Main Camera";
 
+    /// <summary>How far ahead of the base, on the ground, the crane pivots and the camera looks.</summary>
+    public const float PivotAhead = 20f;
+
     /// <summary>Degrees the crane tilts the view down from the horizontal.</summary>
-    public const float Pitch = 45f;
+    public const float Pitch = 50f;
 
-    /// <summary>Distance from the camera back along its view to the rig's base on the ground.</summary>
-    public const float Dolly = 106f;
+    /// <summary>Distance from the camera along its view to the pivot.</summary>
+    public const float Dolly = 200f;
 
-    public const float FieldOfView = 45f;
-    public const float NearClipPlane = 1f;
-    public const float FarClipPlane = 400f;
+    public const float FieldOfView = 30f;
+    public const float NearClipPlane = 10f;
+    public const float FarClipPlane = 600f;
 
     public static readonly Color Sky = new(0.55f, 0.72f, 0.88f);
 
@@ -37,7 +41,7 @@ public static class CameraRigBuilder
 
         var rigBase = new GameObject(RigName);
         var crane = new GameObject("Crane", rigBase.transform).transform;
-        crane.localRotation = Quaternion.Euler(Pitch, 0f, 0f);
+        crane.SetLocalPositionAndRotation(new Vector3(0f, 0f, PivotAhead), Quaternion.Euler(Pitch, 0f, 0f));
         var dolly = new GameObject("Dolly", crane).transform;
         var shake = new GameObject("Shake", dolly).transform;
 
