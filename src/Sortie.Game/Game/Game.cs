@@ -6,9 +6,10 @@ namespace Sortie.Game;
 /// <summary>
 /// The lifecycle of the current mission: creates the level of a mission index from the catalogue,
 /// destroys it, moves to the previous or next mission and continues the current one. It holds at
-/// most one level; creating a mission always destroys the previous level first.
+/// most one level; creating a mission always destroys the previous level first. It also follows
+/// one touch at a time for the level: later fingers are ignored until the followed one lifts.
 /// </summary>
-public sealed class Game : Behaviour
+public sealed partial class Game : Behaviour
 {
     /// <summary>Seconds after the start before the level of the saved mission is created.</summary>
     public const float FirstMissionDelay = 0.0125f;
@@ -24,7 +25,10 @@ public sealed class Game : Behaviour
     protected override void Awake()
     {
         if (!MissionsContainer) MissionsContainer = new GameObject("Missions", transform).transform;
+        SubscribeTouches();
     }
+
+    protected override void OnDestroy() => UnsubscribeTouches();
 
     protected override void Start() => StartCoroutine(CreateFirstMission());
 

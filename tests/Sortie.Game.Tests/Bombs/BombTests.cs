@@ -120,6 +120,24 @@ public sealed class BombTests : JetSceneTest, IDisposable
     }
 
     [Fact]
+    public void ABombLyingStillOnTheJetLayerGoesOffThereInsteadOfFallingForEver()
+    {
+        var wreckPiece = new GameObject("WreckPiece") { layer = GameLayers.Jet };
+        wreckPiece.transform.position = new Vector3(0, 1, 30);
+        wreckPiece.AddComponent<BoxCollider>().size = new Vector3(4, 1, 4);
+        var bomb = CreateBomb();
+        bomb.Drop(new Vector3(0, 20, 30), Vector3.Zero);
+
+        var frames = 0;
+        while (!bomb.Process() && frames++ < 5 * 60) Host.Step();
+
+        Assert.Equal([bomb], hits);
+        Assert.True(bomb.vpos.Y > 1, $"the bomb fell through to {bomb.vpos}");
+        // It fell for well under a second and then lay still for about half a second.
+        Assert.InRange(frames, 40, 120);
+    }
+
+    [Fact]
     public void ABombLandingOnTheJetItselfFallsOn()
     {
         var bomb = CreateBomb();

@@ -44,6 +44,27 @@ public sealed class LevelCollectables
     }
 
     /// <summary>
+    /// What a new ride of the level offers: of the collectables only the earliest placed chest still
+    /// unpicked, and of the wreck chests only the newest, when it holds coins and is unpicked. The
+    /// older wreck chests stay hidden with their coins.
+    /// </summary>
+    public void ShowForNextRide()
+    {
+        foreach (var collectable in _collectables)
+            if (collectable) collectable.gameObject.SetActive(false);
+        foreach (var collectable in _collectables)
+        {
+            if (collectable is not Chest chest || !chest || chest.IsPicked) continue;
+            chest.gameObject.SetActive(true);
+            break;
+        }
+        foreach (var chest in _wreckChests)
+            if (chest) chest.gameObject.SetActive(false);
+        if (_wreckChests.Count > 0 && _wreckChests[^1] is { } newest && newest && newest.collected.coins >= 1 && !newest.IsPicked)
+            newest.gameObject.SetActive(true);
+    }
+
+    /// <summary>
     /// The frame's collecting, after the enemies have acted: every collectable whose own object is
     /// active, then every active wreck chest, is processed with <paramref name="jet"/>. Entries added
     /// meanwhile are processed in the same frame.

@@ -17,7 +17,11 @@ public sealed class Bomb : Behaviour, IBombTemplate
     /// <summary>The downward speed a bomb leaves the jet with; gravity takes it from there.</summary>
     public static readonly Vector3 DropVelocity = new(0, -5, 0);
 
+    /// <summary>Seconds a bomb may lie still on something it does not hit (the jet's own wreck) before it goes off there.</summary>
+    public const float RestTimeout = 0.5f;
+
     private bool _active = true;
+    private float _stillTime;
     private Vector3 _vvel;
 
     /// <summary>Fired when a bomb ends its fall, with the bomb.</summary>
@@ -74,7 +78,7 @@ public sealed class Bomb : Behaviour, IBombTemplate
     /// <summary>The frame's check, made by the jet for every bomb in flight: true once the bomb has ended.</summary>
     public bool Process()
     {
-        if (_active && transform.position.Y < 0) Hit();
+        if (_active && (transform.position.Y < 0 || isResting)) Hit();
         return !_active;
     }
 
@@ -113,9 +117,14 @@ public sealed class Bomb : Behaviour, IBombTemplate
 
     protected override void Awake() => Projectile.RecordLayer(gameObject.layer);
 
+    // Lying still on something it passes through would keep it in flight for ever.
+    private bool isResting => _stillTime >= RestTimeout;
+
     // The nose points along the fall.
     protected override void FixedUpdate()
     {
+        if (_active && body is { isKinematic: false } moving)
+            _stillTime = moving.velocity.LengthSquared() < 0.01f ? _stillTime + Time.fixedDeltaTime : 0;
         if (_active && body is { } rb && _vvel != Vector3.Zero) rb.rotation = Quaternion.LookRotation(_vvel);
     }
 

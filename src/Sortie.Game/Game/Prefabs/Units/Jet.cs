@@ -175,5 +175,8 @@ public sealed partial class Jet : Behaviour, IJetTemplate
         layer = gameObject.layer;
         mask = 1 << layer;
         hpBar?.Init(transform);
+        Level.onMissionStarted += OnMissionStarted;
     }
+
+    protected override void OnDestroy() => Level.onMissionStarted -= OnMissionStarted;
 }

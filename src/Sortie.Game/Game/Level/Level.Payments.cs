@@ -1,0 +1,49 @@
+using Sortie.Engine;
+using VedoVev.InputSystem;
+
+namespace Sortie.Game;
+
+public sealed partial class Level
+{
+    /// <summary>Steering from the followed touch; only while the run is undecided.</summary>
+    public void OnInputMov(TouchInputData tid)
+    {
+        if (!_started || _result != Result.Pending) return;
+        var direction = tid.InputDirection;
+        _inputDir = new System.Numerics.Vector3(direction.X, direction.Y, 0);
+        if (_jet) _jet!.Mov();
+    }
+
+    /// <summary>The followed touch lifted: steering stops and bombing begins (one bomb, or timed bombing when automatic).</summary>
+    public void OnInputEnd(TouchInputData tid)
+    {
+        if (!_started || _result != Result.Pending) return;
+        _inputDir = System.Numerics.Vector3.Zero;
+        if (!_jet) return;
+        if (GameData.Settings.enableAutoBombing) _jet!.MovEnd();
+        else _jet!.DropBomben();
+    }
+
+    /// <summary>Counts a bomb the run's jet dropped.</summary>
+    internal void CountBombDrop() => _stats.bombsDrops++;
+
+    private void OnEnemyDestroyed(Unit unit)
+    {
+        var coins = GameData.Balance.useUnitCoins ? unit.coins : GameData.Balance.GetCoinsForHP(unit.maxHP);
+        Pay(unit.vpos, coins);
+        _stats.unitsDestroyed++;
+    }
+
+    private void OnCampDestroyed(Camp camp) => Pay(camp.vpos, GameData.Balance.GetCoinsForHP(camp.maxHP));
+
+    private void OnDestructibleDestroyed(Destructible destructible) => Pay(destructible.vpos, destructible.coinsForDestroy);
+
+    private void OnChestCollected(Pickable chest) => _collects.coins += chest.collected.coins;
+
+    // Credits the run at once; the coin burst is the show and the pickup feedback.
+    private void Pay(System.Numerics.Vector3 where, int coins)
+    {
+        _collectables.Add(GameData.Prefabs.CreateCoins(where, coins, projectilesCont!));
+        _collects.coins += coins;
+    }
+}
