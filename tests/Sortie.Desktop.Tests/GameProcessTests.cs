@@ -1,3 +1,4 @@
+using Sortie.Desktop.Hosting;
 using Sortie.Desktop.Tests.Support;
 
 namespace Sortie.Desktop.Tests;
@@ -17,7 +18,7 @@ public sealed class GameProcessTests : IDisposable
     {
         var screenshot = Path.Combine(scratch.FullName, "shots", "demo.png");
 
-        var run = GameProcess.RunUnderXvfb(["--frames", "30", "--screenshot", screenshot, "--data-dir", DataDir]);
+        var run = GameProcess.RunUnderXvfb(["--demo", "--frames", "30", "--screenshot", screenshot, "--data-dir", DataDir]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         var image = PngImage.Decode(File.ReadAllBytes(screenshot));
@@ -44,19 +45,35 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
-    public void Headless_runs_the_frames_and_exits_cleanly()
+    public void Headless_runs_the_frames_of_the_game_and_saves_the_progress_on_quit()
     {
         var run = GameProcess.Run(["--headless", "--frames", "10", "--data-dir", DataDir]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         Assert.Single(ReadLog(), line => line.Contains("Application | quit"));
+        Assert.True(File.Exists(Path.Combine(DataDir, "GameState.sav")), "the progress was not saved");
+    }
+
+    [Fact]
+    public void The_window_shows_the_game_under_its_sky()
+    {
+        var screenshot = Path.Combine(scratch.FullName, "game.png");
+
+        var run = GameProcess.RunUnderXvfb(["--frames", "30", "--screenshot", screenshot, "--data-dir", DataDir]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
+        var image = PngImage.Decode(File.ReadAllBytes(screenshot));
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        // The camera's sky colour fills the top rows above the battlefield.
+        var (r, g, b) = image[270, 5];
+        Assert.True(Math.Abs(r - 140) <= 3 && Math.Abs(g - 184) <= 3 && Math.Abs(b - 224) <= 3, $"top pixel ({r}, {g}, {b})");
     }
 
     [Fact]
     public void Sigterm_ends_a_headless_run_with_one_quit_and_exit_code_0()
     {
         var game = GameProcess.Start("dotnet", [GameProcess.ProgramPath, "--headless", "--data-dir", DataDir], null);
-        WaitForLogLine("Demo | scene started", game);
+        WaitForLogLine(GameStart.SceneLoadedLine, game);
 
         game.Terminate();
         var run = game.WaitForExit(GameProcess.Timeout);
@@ -70,7 +87,7 @@ public sealed class GameProcessTests : IDisposable
     [InlineData(":4711", "cannot open the X display")]
     public void Without_a_display_it_says_so_and_exits_2(string? display, string reason)
     {
-        var run = GameProcess.Run(["--frames", "5", "--data-dir", DataDir],
+        var run = GameProcess.Run(["--demo", "--frames", "5", "--data-dir", DataDir],
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(2, run.ExitCode);
@@ -81,7 +98,7 @@ public sealed class GameProcessTests : IDisposable
     [Fact]
     public void An_x_server_without_opengl_is_reported_instead_of_crashing()
     {
-        var run = GameProcess.RunUnderXvfb(["--frames", "5", "--data-dir", DataDir], "-screen 0 1280x1024x24 -extension GLX");
+        var run = GameProcess.RunUnderXvfb(["--demo", "--frames", "5", "--data-dir", DataDir], "-screen 0 1280x1024x24 -extension GLX");
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("no display: run it under xvfb-run (the X server has no GLX", run.Error);
@@ -93,7 +110,7 @@ public sealed class GameProcessTests : IDisposable
         var blocker = Path.Combine(scratch.FullName, "not-a-folder");
         File.WriteAllText(blocker, "");
 
-        var run = GameProcess.RunUnderXvfb(["--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", DataDir]);
+        var run = GameProcess.RunUnderXvfb(["--demo", "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", DataDir]);
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("Could not save the screenshot", run.Error);
