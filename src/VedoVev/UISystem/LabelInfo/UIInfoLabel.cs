@@ -90,14 +90,19 @@ public sealed class UIInfoLabel : UIElement
     }
 
     /// <summary>
-    /// The viewport point (x and y 0..1 across the screen) of a position: through the active camera
-    /// for a world point (zero without a camera), by the screen's size for a screen point.
+    /// The viewport point (x and y 0..1 across the screen) of a position, through the active camera:
+    /// a world point by its view (zero without a camera), a screen point by the camera's pixel size
+    /// (the screen's without a camera).
     /// </summary>
     public Vector3 ConvertObjectPositionToViewport(SenderSpace space, Vector3 position)
     {
-        if (space == SenderSpace.UI)
-            return new Vector3(position.X / Sortie.Engine.Screen.width, position.Y / Sortie.Engine.Screen.height, position.Z);
         var camera = UISystemManager.ActiveCamera;
+        if (space == SenderSpace.UI)
+        {
+            float width = camera?.pixelWidth ?? Sortie.Engine.Screen.width;
+            float height = camera?.pixelHeight ?? Sortie.Engine.Screen.height;
+            return new Vector3(position.X / width, position.Y / height, position.Z);
+        }
         return camera is null ? Vector3.Zero : camera.WorldToViewportPoint(position);
     }
 

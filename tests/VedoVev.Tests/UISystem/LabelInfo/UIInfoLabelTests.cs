@@ -160,6 +160,18 @@ public sealed class UIInfoLabelTests : LabelFixture
     }
 
     [Fact]
+    public void ScreenPointsAreMeasuredInTheActiveCamerasPixels()
+    {
+        var label = ReadyLabel();
+        camera.targetTexture = new RenderTexture(540, 960);
+
+        var viewport = label.ConvertObjectPositionToViewport(UIInfoLabel.SenderSpace.UI, new Vector3(270f, 240f, 0f));
+
+        Assert.Equal(0.5f, viewport.X, Tolerance);
+        Assert.Equal(0.25f, viewport.Y, Tolerance);
+    }
+
+    [Fact]
     public void ScreenPointsCanBeAnchoredWhenTheCallerSaysSo()
     {
         var label = ReadyLabel();

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Sortie.Content;
+using Sortie.Engine;
+using VedoVev.CameraSystem;
+using VedoVev.Utilities;
+
+namespace Sortie.Game.Tests.Effects;
+
+public sealed class EffectsRigTests : EffectsSceneTest
+{
+    [Fact]
+    public void TheCameraRidesOnTheInnerShakerInsideTheOuterOneOnTheRigsShakeContainer()
+    {
+        var inner = Fx.innerObjShake!.transform;
+        var outer = Fx.outerObjShake!.transform;
+
+        Assert.Same(inner, Camera.transform.parent);
+        Assert.Same(outer, inner.parent);
+        Assert.Equal("Shake", outer.parent!.name);
+        Assert.Same(inner, CamRig.ShakeContainer);
+        AssertNear(RigPosition, Camera.transform.position);
+    }
+
+    [Fact]
+    public void TheFourPresetsRiseInStrengthAndLength()
+    {
+        ObjectShakePreset[] presets = [Fx.objShakePresetLo!, Fx.objShakePresetMed!, Fx.objShakePresetHi!, Fx.objShakePresetUltra!];
+
+        for (var i = 1; i < presets.Length; i++)
+        {
+            Assert.True(presets[i].shakeMultiplier > presets[i - 1].shakeMultiplier);
+            Assert.True(presets[i].shakeTime > presets[i - 1].shakeTime);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryShakeMovesTheCameraByItsCurveAndPutsItBackAtRest(int strength)
+    {
+        ObjectShakePreset[] presets = [Fx.objShakePresetLo!, Fx.objShakePresetMed!, Fx.objShakePresetHi!, Fx.objShakePresetUltra!];
+        var preset = presets[strength];
+        var shaker = Fx.innerObjShake!;
+        var frames = (int)MathF.Ceiling(preset.shakeTime * 60) + 1;
+        var farthest = 0f;
+
+        shaker.Shake(preset);
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            var expected = preset.amplitudeCurve.Evaluate(shaker.shakeTimer / preset.shakeTime) * preset.shakeMultiplier;
+            var offset = shaker.transform.localPosition;
+            // Each axis lies within half its multiplier times the strength of the moment.
+            Assert.InRange(MathF.Abs(offset.X), 0f, 0.5f * expected + 1e-5f);
+            farthest = MathF.Max(farthest, offset.Length());
+        }
+
+        Assert.False(shaker.isShaking);
+        Assert.True(farthest > 0.01f * preset.shakeMultiplier, $"the camera barely moved ({farthest})");
+        Assert.Equal(Vector3.Zero, shaker.transform.localPosition);
+        Assert.Equal(Quaternion.Identity, shaker.transform.localRotation);
+        AssertNear(RigPosition, Camera.transform.position);
+    }
+
+    [Fact]
+    public void TheLabelPoolDropsARequestWhenEveryLabelIsBusy()
+    {
+        var unit = CreateUnit(new Vector3(0, 0, 30), 1000);
+
+        for (var i = 1; i <= Labels.poolSize + 1; i++) unit.Hit(unit.vpos, 1, i);
+
+        Assert.Equal(5, Labels.objectPool.Count);
+        Assert.Equal(["-1", "-2", "-3", "-4", "-5"], ShownTexts);
+
+        Host.RunSeconds(1);
+        unit.Hit(unit.vpos, 1, 7);
+
+        Assert.Equal(["-7"], ShownTexts);
+    }
+
+    [Fact]
+    public void TheParticleSystemsWaitToBeAskedAndKeepTheirParticlesWhereTheyFlew()
+    {
+        Host.RunFrames(10);
+        ParticleSystem[] systems = [Fx.fxExplode!, Fx.fxHit!, Fx.fxUpgrade!];
+        Assert.All(systems, ps => Assert.True(ps.isStopped));
+        Assert.All(systems, ps => Assert.Equal(ParticleSystemSimulationSpace.World, ps.main.simulationSpace));
+
+        Fx.PlayFXAtPosition(Fx.fxHit, new Vector3(0, 0, 30), 5, false);
+        Fx.PlayFXAtPosition(Fx.fxHit, new Vector3(0, 0, 90), 5, false);
+
+        var near = Fx.fxHit!.Particles.ToArray().Count(p => p.position.Z < 31);
+        Assert.Equal(5, near);
+    }
+
+    [Fact]
+    public void ARigWithoutAShakeContainerIsRefused()
+    {
+        var rig = new GameObject("Bare rig").AddComponent<CameraRig>();
+
+        var error = Assert.Throws<ArgumentException>(() => EffectsRig.Build(new GameObject("Scene").transform, rig));
+
+        Assert.Contains("Bare rig", error.Message);
+    }
+}
