@@ -6,10 +6,9 @@ namespace Sortie.Game;
 /// <summary>
 /// The game's one scene. "Main" with <see cref="Main"/>; "Game" with <see cref="Game"/> and its
 /// missions container; the world (the camera rig with the main camera, the sun); the touch input;
-/// the UI root (event system, UI manager, canvas with the screens container and the pause menu);
-/// and the "Ads" object. Further parts (the screens, the effects) are handed to
-/// <see cref="Register"/> and build after these, in the order given, with
-/// <see cref="MainSceneObjects"/>. Load the tuning and register and validate the templates before
+/// the UI root (the event system, and the top canvas with the pause menu); and the "Ads" object.
+/// Further parts (the screens, the effects) are handed to <see cref="Register"/> and build after
+/// these, in the order given, with <see cref="MainSceneObjects"/>. Load the tuning and register and validate the templates before
 /// loading it, so that a content error stops the start before the first frame.
 /// </summary>
 public static class MainScene
@@ -39,9 +38,9 @@ public static class MainScene
 
         var (rig, camera) = CameraRigBuilder.Build();
         var sun = SunBuilder.Build();
-        var ui = UIRootBuilder.Build(camera);
+        var ui = UIRootBuilder.Build();
         var touchInput = TouchInputBuilder.Build(camera, ui.raycaster);
-        var pause = PausePanelBuilder.Build(ui.canvas.rectTransform.transform);
+        var pause = PausePanelBuilder.Build(ui.canvas.rectTransform.transform, touchInput);
         var ads = new GameObject(AdsName).AddComponent<Ads>();
 
         return new MainSceneObjects
@@ -53,10 +52,9 @@ public static class MainScene
             sun = sun,
             touchInput = touchInput,
             eventSystem = ui.eventSystem,
+            uiRoot = ui.root,
             canvas = ui.canvas,
             raycaster = ui.raycaster,
-            uiManager = ui.manager,
-            screensRoot = ui.screens,
             ads = ads,
             pause = pause,
         };

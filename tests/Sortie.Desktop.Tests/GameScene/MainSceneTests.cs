@@ -2,23 +2,31 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game;
-using VedoVev.InputSystem;
 
 namespace Sortie.Desktop.Tests.GameScene;
 
 public sealed class MainSceneTests : MainSceneFixture
 {
     private static MainSceneObjects? seenByPart;
-    private static Image? screenGraphic;
+    private static Canvas? screens;
+    private static GraphicRaycaster? screensRaycaster;
 
-    public MainSceneTests() : base(AddScreen) { }
+    public MainSceneTests() : base(AddScreens) { }
 
-    // What a screens builder does: a graphic under the screens container, built after the scene's own objects.
-    private static void AddScreen(MainSceneObjects objects)
+    // What the screens builder does: a canvas of its own under the UI root, whose hit test the touch input then asks.
+    private static void AddScreens(MainSceneObjects objects)
     {
         seenByPart = objects;
-        var screen = UIRootBuilder.Stretched("Test Screen", objects.screensRoot.transform);
-        screenGraphic = screen.gameObject.AddComponent<Image>();
+        var root = new GameObject("Screens", objects.uiRoot);
+        screens = root.AddComponent<Canvas>();
+        screens.sortingOrder = 100;
+        root.AddComponent<CanvasScaler>();
+        screensRaycaster = root.AddComponent<GraphicRaycaster>();
+        var panel = new GameObject("Panel", root.transform).AddComponent<RectTransform>();
+        panel.anchorMin = Vector2.Zero;
+        panel.anchorMax = new Vector2(1f, 0.5f);
+        panel.gameObject.AddComponent<Image>();
+        objects.touchInput.canvasRaycaster = screensRaycaster;
     }
 
     [Theory]
@@ -53,42 +61,22 @@ public sealed class MainSceneTests : MainSceneFixture
     }
 
     [Fact]
-    public void Later_parts_get_the_built_scene_and_their_screens_draw_beneath_the_pause_panel()
+    public void Later_parts_get_the_built_scene_and_the_pause_panel_draws_over_their_canvases()
     {
         Assert.Same(scene, seenByPart);
-        scene.pause.Pause();
-        host.Step();
 
-        var drawn = scene.canvas.graphicsInDrawOrder.ToArray();
-        var backdrop = scene.pause.panel!.GetComponent<Image>();
-        Assert.True(Array.IndexOf(drawn, screenGraphic) >= 0, "the screen's graphic is not drawn");
-        Assert.True(Array.IndexOf(drawn, backdrop) > Array.IndexOf(drawn, screenGraphic), "the screen draws over the pause panel");
+        var order = UIRegistry.canvases.ToArray();
+        Assert.True(Array.IndexOf(order, scene.canvas) > Array.IndexOf(order, screens), "a later canvas draws over the pause panel");
     }
 
-    [Fact]
-    public void A_drag_over_the_open_view_becomes_the_primary_touch_and_one_over_a_screen_does_not()
+    [Theory]
+    [InlineData(270f, 700f, true)]  // the open view
+    [InlineData(270f, 200f, false)] // the screen's panel over the lower half
+    public void A_touch_steers_only_where_no_screen_covers_the_view(float x, float y, bool steers)
     {
-        var started = 0;
-        Action count = () => started++;
-        TouchInputManager.onAnyInputStarted += count;
-        try
-        {
-            screenGraphic!.gameObject.SetActive(false);
-            ScriptedInput.TouchDown(0, new Vector2(270f, 300f));
-            host.Step();
-            Assert.NotNull(scene.touchInput.PrimaryInput);
-            ScriptedInput.TouchUp(0);
-            host.Step();
+        ScriptedInput.TouchDown(0, new Vector2(x, y));
+        host.Step();
 
-            screenGraphic.gameObject.SetActive(true);
-            ScriptedInput.TouchDown(0, new Vector2(270f, 300f));
-            host.Step();
-            Assert.Null(scene.touchInput.PrimaryInput);
-        }
-        finally
-        {
-            TouchInputManager.onAnyInputStarted -= count;
-        }
-        Assert.Equal(1, started);
+        Assert.Equal(steers, scene.touchInput.PrimaryInput is not null);
     }
 }

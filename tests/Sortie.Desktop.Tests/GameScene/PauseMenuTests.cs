@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.UI;
@@ -69,27 +70,43 @@ public sealed class PauseMenuTests : MainSceneFixture
     }
 
     [Fact]
-    public void Touches_on_the_panel_never_steer_and_its_quit_button_asks_the_host_to_close()
+    public void While_paused_no_touch_reaches_the_game_and_the_quit_button_asks_the_host_to_close()
     {
-        var overUI = 0;
+        var started = 0;
         var quits = 0;
-        Action countOverUI = () => overUI++;
+        Action countStart = () => started++;
         Action countQuit = () => quits++;
-        TouchInputManager.onInputOverUI += countOverUI;
+        ScriptedInput.TouchDown(1, new Vector2(270f, 700f));
+        host.Step();
+        Assert.NotNull(scene.touchInput.PrimaryInput);
+        TouchInputManager.onAnyInputStarted += countStart;
         PauseMenu.quitRequested += countQuit;
         try
         {
             PressKey(KeyCode.Escape);
+            Assert.Null(scene.touchInput.PrimaryInput);
+
             Tap(PanelButton("Quit"));
         }
         finally
         {
-            TouchInputManager.onInputOverUI -= countOverUI;
+            TouchInputManager.onAnyInputStarted -= countStart;
             PauseMenu.quitRequested -= countQuit;
         }
 
-        Assert.Equal(1, overUI);
+        Assert.Equal(0, started);
         Assert.Equal(1, quits);
-        Assert.Null(scene.touchInput.PrimaryInput);
+    }
+
+    [Fact]
+    public void Resuming_gives_the_game_its_touches_back()
+    {
+        PressKey(KeyCode.Escape);
+        Tap(PanelButton("Resume"));
+
+        ScriptedInput.TouchDown(0, new Vector2(270f, 700f));
+        host.Step();
+
+        Assert.NotNull(scene.touchInput.PrimaryInput);
     }
 }

@@ -3,15 +3,14 @@ using Sortie.Engine.UI;
 using Sortie.Game.UI;
 using VedoVev.CameraSystem;
 using VedoVev.InputSystem;
-using VedoVev.UISystem;
 
 namespace Sortie.Game;
 
 /// <summary>
-/// The objects of the main scene that later parts build on: the screens go under
-/// <see cref="screensRoot"/> (drawn beneath the pause panel), the effects follow the
-/// <see cref="camera"/> and the <see cref="cameraRig"/>. Every object is built, not yet awake,
-/// when a <see cref="ScenePart"/> receives it.
+/// The objects of the main scene that later parts build on: the screens make their canvas under
+/// <see cref="uiRoot"/> and hand their hit test to <see cref="touchInput"/>, the effects put their
+/// shakers into the <see cref="cameraRig"/>. Every object is built, none awake yet, when a
+/// <see cref="ScenePart"/> receives them.
 /// </summary>
 public sealed class MainSceneObjects
 {
@@ -27,20 +26,22 @@ public sealed class MainSceneObjects
 
     public required Light sun { get; init; }
 
+    /// <summary>
+    /// Reads the touches for the game through the main camera. Its <c>canvasRaycaster</c> decides which
+    /// touches are over the UI and never steer: the top canvas's until the screens set their own.
+    /// </summary>
     public required TouchInputManager touchInput { get; init; }
 
     public required EventSystem eventSystem { get; init; }
 
-    /// <summary>The screen-space canvas of the game's UI, scaled from a 1080 x 1920 reference.</summary>
+    /// <summary>The holder of the screen-space canvases; not itself on a canvas.</summary>
+    public required Transform uiRoot { get; init; }
+
+    /// <summary>The top canvas, above every other: it holds the pause panel.</summary>
     public required Canvas canvas { get; init; }
 
-    /// <summary>The hit test of <see cref="canvas"/>; touches that begin over its graphics do not steer.</summary>
+    /// <summary>The hit test of <see cref="canvas"/>.</summary>
     public required GraphicRaycaster raycaster { get; init; }
-
-    public required UISystemManager uiManager { get; init; }
-
-    /// <summary>A full-canvas container for the game screens, in front of nothing but the 3-D view.</summary>
-    public required RectTransform screensRoot { get; init; }
 
     public required Ads ads { get; init; }
 

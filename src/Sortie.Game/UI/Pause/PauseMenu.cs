@@ -1,10 +1,12 @@
 using Sortie.Engine;
+using VedoVev.InputSystem;
 
 namespace Sortie.Game.UI;
 
 /// <summary>
-/// Pauses the game on Esc or when the application loses focus: the time scale goes to 0 and the
-/// pause panel shows. Resuming (the panel's button or Esc again) hides it and puts back the time
+/// Pauses the game on Esc or when the application loses focus: the time scale goes to 0, the
+/// pause panel shows and the game's touch input is switched off, so that touches on the panel never
+/// reach the game (a touch held at that moment ends there). Resuming (the panel's button or Esc again) hides it and puts back the time
 /// scale that ran before. Regaining focus leaves the game paused until the player resumes. Quitting
 /// asks the host to close through <see cref="quitRequested"/>; the host then saves on its quit.
 /// It lives on an object that stays active, so that Esc is heard while the panel is hidden.
@@ -18,6 +20,9 @@ public sealed class PauseMenu : Behaviour
     /// <summary>The panel shown while paused; its buttons call <see cref="Resume"/> and <see cref="Quit"/>.</summary>
     public GameObject? panel;
 
+    /// <summary>The game's touch input, switched off while paused.</summary>
+    public TouchInputManager? touchInput;
+
     /// <summary>Raised when the player chooses to quit; the host ends its frame loop.</summary>
     public static event Action? quitRequested;
 
@@ -30,6 +35,7 @@ public sealed class PauseMenu : Behaviour
         resumeTimeScale = Time.timeScale;
         Time.timeScale = 0f;
         ShowPanel(true);
+        SetTouchInput(false);
         Debug.Log(LogArea + "paused");
     }
 
@@ -39,6 +45,7 @@ public sealed class PauseMenu : Behaviour
         isPaused = false;
         Time.timeScale = resumeTimeScale;
         ShowPanel(false);
+        SetTouchInput(true);
         Debug.Log(LogArea + "resumed");
     }
 
@@ -75,5 +82,10 @@ public sealed class PauseMenu : Behaviour
     private void ShowPanel(bool shown)
     {
         if (panel is { IsDestroyed: false } target) target.SetActive(shown);
+    }
+
+    private void SetTouchInput(bool on)
+    {
+        if (touchInput is { IsDestroyed: false } input) input.enabled = on;
     }
 }

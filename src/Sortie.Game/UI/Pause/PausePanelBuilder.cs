@@ -1,13 +1,15 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using VedoVev.InputSystem;
 
 namespace Sortie.Game.UI;
 
 /// <summary>
 /// Builds the pause menu under a canvas: an always-active holder with the <see cref="PauseMenu"/>,
 /// and its hidden panel, a dimmed backdrop over the whole screen that catches every touch, with
-/// the title and the resume and quit buttons. Sizes are in the canvas's reference units.
+/// the title and the resume and quit buttons. Sizes are in the canvas's reference units. The menu
+/// switches <c>touchInput</c> off while the game is paused.
 /// </summary>
 public static class PausePanelBuilder
 {
@@ -23,10 +25,11 @@ public static class PausePanelBuilder
     private static readonly Vector2 ButtonSize = new(600f, 170f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static PauseMenu Build(Transform canvas)
+    public static PauseMenu Build(Transform canvas, TouchInputManager? touchInput)
     {
         var holder = Stretched(HolderName, canvas);
         var menu = holder.gameObject.AddComponent<PauseMenu>();
+        menu.touchInput = touchInput;
 
         var panel = Stretched(PanelName, holder.transform);
         panel.gameObject.AddComponent<Image>().color = Backdrop;
