@@ -22,10 +22,16 @@ internal static class GameStart
 
     public const string SceneLoadedLine = "Start | main scene loaded";
 
+    /// <summary>What completes the main scene beyond its own objects, in build order; the game's screens join here.</summary>
+    private static readonly ScenePart[] SceneParts =
+    [
+        scene => EffectsRig.Build(scene.game.transform, scene.cameraRig),
+    ];
+
     /// <summary>Registers the main scene and loads it into the running engine (between frames, so at once).</summary>
     public static void LoadScene()
     {
-        MainScene.Register();
+        MainScene.Register(SceneParts);
         SceneManager.LoadScene(MainScene.BuildIndex);
         Debug.Log(SceneLoadedLine);
     }
