@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Sortie.Engine;
 
@@ -47,7 +48,51 @@ internal sealed class ContentNode
         Optional(key) is not { } value ? fallback : ReadFloat(value, Field(key), min, positive);
 
     /// <summary>A required float, for the values that have no default.</summary>
-    public float RequiredFloat(string key) => ReadFloat(Required(key), Field(key), float.NegativeInfinity, false);
+    public float RequiredFloat(string key, float min = float.NegativeInfinity, bool positive = false) =>
+        ReadFloat(Required(key), Field(key), min, positive);
+
+    /// <summary>A required whole number of at least <paramref name="min"/>.</summary>
+    public int RequiredInt(string key, int min = int.MinValue)
+    {
+        Required(key);
+        return Int(key, 0, min);
+    }
+
+    /// <summary>A required true or false.</summary>
+    public bool RequiredBool(string key)
+    {
+        Required(key);
+        return Bool(key, false);
+    }
+
+    /// <summary>A required pair of numbers written as <c>[a, b]</c>.</summary>
+    public Vector2 Pair(string key) => ReadPair(Required(key), Field(key));
+
+    /// <summary>A required range written as <c>[min, max]</c> with min not above max.</summary>
+    public Vector2 Range(string key, float min = float.NegativeInfinity)
+    {
+        var field = Field(key);
+        var range = Pair(key);
+        if (range.X > range.Y) throw Error(field, $"the first number ({range.X}) must not be above the second ({range.Y})");
+        if (range.X < min) throw Error(field, $"must be at least {min}, found {range.X}");
+        return range;
+    }
+
+    /// <summary>An optional list of pairs, each written as <c>[a, b]</c>; empty when the key is absent.</summary>
+    public Vector2[] Pairs(string key)
+    {
+        if (Optional(key) is not { } list) return [];
+        var field = Field(key);
+        if (list.ValueKind != JsonValueKind.Array) throw Error(field, $"expected a list of [a, b] pairs, found {Describe(list)}");
+        var pairs = new Vector2[list.GetArrayLength()];
+        var i = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            pairs[i] = ReadPair(item, $"{field}[{i}]");
+            i++;
+        }
+        return pairs;
+    }
 
     /// <summary>A required, non-empty template name.</summary>
     public string Name(string key) => ReadName(Required(key), Field(key));
@@ -88,6 +133,12 @@ internal sealed class ContentNode
 
     /// <summary>A required nested object.</summary>
     public ContentNode Object(string key) => new(Required(key), file, Field(key));
+
+    /// <summary>An optional nested object; null when the key is absent.</summary>
+    public ContentNode? OptionalObject(string key) => Optional(key) is { } value ? new(value, file, Field(key)) : null;
+
+    /// <summary>An optional list of objects; none when the key is absent.</summary>
+    public IEnumerable<ContentNode> OptionalObjects(string key) => Optional(key) is null ? [] : Objects(key);
 
     /// <summary>A required list of objects (it may be empty).</summary>
     public IEnumerable<ContentNode> Objects(string key)
@@ -132,6 +183,14 @@ internal sealed class ContentNode
             throw Error(field, $"expected a number, found {Describe(value)}");
         if (positive && number <= 0) throw Error(field, $"must be greater than 0, found {number}");
         return number >= min ? number : throw Error(field, $"must be at least {min}, found {number}");
+    }
+
+    private Vector2 ReadPair(JsonElement value, string field)
+    {
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+            throw Error(field, $"expected two numbers as [a, b], found {Describe(value)}");
+        return new Vector2(ReadFloat(value[0], field + "[0]", float.NegativeInfinity, false),
+            ReadFloat(value[1], field + "[1]", float.NegativeInfinity, false));
     }
 
     private string ReadName(JsonElement value, string field) =>

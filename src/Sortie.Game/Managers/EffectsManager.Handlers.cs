@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.UI;
 using UpgradeType = Sortie.GameState.Upgrades.Type;
 
 namespace Sortie.Game;
@@ -43,6 +44,7 @@ public sealed partial class EffectsManager
         Projectile.onRangeEnd += OnTankShellRangeEnd;
         ICollectable.onCollected += OnCollected;
         Pickable.onPicked += OnCollected;
+        UIUpgrades.onUpgraded += OnUpgraded;
     }
 
     protected override void OnDisable()
@@ -67,6 +69,7 @@ public sealed partial class EffectsManager
         Projectile.onRangeEnd -= OnTankShellRangeEnd;
         ICollectable.onCollected -= OnCollected;
         Pickable.onPicked -= OnCollected;
+        UIUpgrades.onUpgraded -= OnUpgraded;
     }
 
     /// <summary>The feedback of a bought upgrade: a burst and a label with the new level and value at the jet; nothing without a jet.</summary>
@@ -98,8 +101,8 @@ public sealed partial class EffectsManager
     /// <summary>The label of a collected chest or coin burst: its coins, and on a second line its bombs when it holds any.</summary>
     public static string CollectionText(Collect collected)
     {
-        var text = "+" + IconTexts.GetCoinsString(collected.coins);
-        return collected.bombs > 0 ? text + "\n+" + IconTexts.GetBombsString(collected.bombs) : text;
+        var text = "+" + UIDefaults.GetCoinsString(collected.coins);
+        return collected.bombs > 0 ? text + "\n+" + UIDefaults.GetBombsString(collected.bombs) : text;
     }
 
     private void OnLevelStarted(Level level) => jet = level.jet;
@@ -117,7 +120,7 @@ public sealed partial class EffectsManager
     // Read when the wait is over: the unit's parts may have been thrown since.
     private void ShowKillIcon(Unit unit)
     {
-        if (unit) ShowLabel(unit.vpos + HighLabelOffset, IconTexts.deathIco);
+        if (unit) ShowLabel(unit.vpos + HighLabelOffset, UIDefaults.deathIco);
     }
 
     // Subtracted from 0 rather than negated, so that a hit of nothing reads "0" and not "-0".

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Content;
+using Sortie.Game.Tests.Content;
 
 namespace Sortie.Game.Tests.Collectables;
 
@@ -127,7 +128,7 @@ public sealed class ChestTests : CollectableSceneTest
         Assert.True(chest.IsPicked);
         Assert.False(chest.gameObject.activeSelf);
         Assert.True(chest.vpos.Y >= jet.vpos.Y - 1);
-        Assert.Equal(ChestTemplate.DefaultCoins, chest.collected.coins);
+        Assert.Equal(ShippedContent.Templates.chest.coins, chest.collected.coins);
 
         Frames(64);
         Assert.Single(Picked);
@@ -137,18 +138,28 @@ public sealed class ChestTests : CollectableSceneTest
     [Fact]
     public void ACrashedJetCollectsNothingButAChestAlreadyFlyingStillReachesIt()
     {
-        var flying = CreateChest(new Vector3(0, 0, 0));
-        EveryFrame(() => flying.Process(jet));
+        Ground();
+        // Beside the spot the shot-down jet falls on, within its hover radius.
+        var flying = CreateChest(new Vector3(5, 0.7f, 0));
+        var collecting = true;
+        EveryFrame(() =>
+        {
+            if (collecting) flying.Process(jet);
+        });
         Frames(64);
         Assert.True(flying.isDone);
 
-        Crash(jet);
-        var waiting = CreateChest(new Vector3(3, 0, 0));
+        collecting = false;
+        jet.Hit(jet.hp);
+        Assert.True(FramesUntil(() => jet.crashed, 5 * 64), "the jet never crashed");
+        collecting = true;
+        var waiting = CreateChest(new Vector3(-5, 0.7f, 0));
         EveryFrame(() => waiting.Process(jet));
 
         Assert.True(FramesUntil(() => flying.IsPicked, 5 * 64), "the flying chest never arrived");
         Frames(64);
         Assert.Equal([flying], Picked);
+        Assert.True(HorizontalDistance(waiting.vpos, jet.vpos) < waiting.hoverRangeXZ, "the waiting chest is out of the wreck's reach");
         Assert.Equal(0f, waiting.hoveringTime);
         Assert.True(waiting.gameObject.activeSelf);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Jets;
 
 namespace Sortie.Game.Tests.Collectables;
@@ -21,7 +22,7 @@ public abstract class CollectableSceneTest : JetSceneTest, IDisposable
         // Under the names the test tuning gives the coin and burst templates.
         CoinsTemplate.Register("TestCoins");
         CoinTemplate.Register("TestCoin");
-        ChestTemplate.Register(ChestName);
+        ChestTemplate.Register(ShippedContent.Templates.chest, ChestName);
         ICollectable.onDone += Done.Add;
         ICollectable.onCollected += Collected.Add;
         Pickable.onPicked += Picked.Add;
@@ -68,12 +69,6 @@ public abstract class CollectableSceneTest : JetSceneTest, IDisposable
         ground.transform.position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().size = new Vector3(400, 1, 400);
     }
-
-    /// <summary>
-    /// Marks the jet as crashed. Only a wreck's landing sets the flag, and nothing in a
-    /// collectables scene makes one, so the flag is set directly.
-    /// </summary>
-    protected static void Crash(Jet jet) => typeof(Jet).GetProperty(nameof(Jet.crashed))!.SetValue(jet, true);
 
     protected static float HorizontalDistance(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
 }

@@ -32,9 +32,9 @@ public sealed class TuningFileTests : IDisposable
 
         Assert.Same(data, GameData.get());
         Assert.Equal(TuningFile.FileName, data.sourceFile);
-        Assert.Equal(3, GameData.Missions.GetPreparedLvlsCnt());
-        Assert.Equal(100, GameData.Upgrades.GetHpCost(1));
-        Assert.Equal(250, GameData.Upgrades.GetHpCost(2));
+        Assert.Equal(6, GameData.Missions.GetPreparedLvlsCnt());
+        Assert.Equal(150, GameData.Upgrades.GetHpCost(1));
+        Assert.Equal(320, GameData.Upgrades.GetHpCost(2));
         Assert.Equal(300, GameData.Powerups.durationHP);
         Assert.Equal(50, GameData.Balance.coinsPerHour);
         Assert.Equal(4, GameData.GetThemeColors().Length);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 
 namespace Sortie.Game.Tests.Props;
 
@@ -25,7 +26,7 @@ public sealed class DestructibleTests : PropSceneTest, IDisposable
         building.Hit(EndedBombAt(new Vector3(2, 1, 5)));
         Assert.Equal([building], destroyed);
         Assert.True(building.isBroken);
-        Assert.Equal(BuildingTemplate.Coins, destroyed[0].coinsForDestroy);
+        Assert.Equal(ShippedContent.Templates.props.buildingCoins, destroyed[0].coinsForDestroy);
         var afterFirst = pieces.Sum(p => p.velocity.Length());
 
         building.Hit(new Vector3(-2, 1, -5), 16, 100);

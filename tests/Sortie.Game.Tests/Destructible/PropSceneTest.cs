@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Jets;
 
 namespace Sortie.Game.Tests.Props;
@@ -16,7 +17,7 @@ public abstract class PropSceneTest : JetSceneTest
 
     protected PropSceneTest()
     {
-        PropTemplates.Register();
+        PropTemplates.Register(ShippedContent.Templates.props);
         Rand.InitState(7);
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0, -0.5f, 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Bootstrap;
 
 namespace Sortie.Game.Tests.Jets;
@@ -20,8 +21,8 @@ public abstract class JetSceneTest : SceneTest
 
     protected JetSceneTest()
     {
-        JetTemplate.Register(JetTemplateName);
-        BombTemplate.Register(BombTemplateName);
+        JetTemplate.Register(ShippedContent.Templates.jet, JetTemplateName);
+        BombTemplate.Register(ShippedContent.Templates.bomb, BombTemplateName);
         Level = new GameObject("Level").transform;
         Projectiles = new GameObject("Projectiles", Level).transform;
         Rig = new GameObject("Rig", Level).transform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Jets;
 
 namespace Sortie.Game.Tests.JetCombat;
@@ -12,7 +13,7 @@ public sealed class CrashTests : JetSceneTest, IDisposable
 
     public CrashTests()
     {
-        ProjectileTemplates.Register();
+        ProjectileTemplates.Register(ShippedContent.Templates.shots);
         Ground();
         jet = CreateJet();
         Fly(jet, Vector2.Zero);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Jets;
 
 namespace Sortie.Game.Tests.Projectiles;
@@ -13,7 +14,7 @@ public abstract class ShotSceneTest : JetSceneTest, IDisposable
 {
     protected ShotSceneTest()
     {
-        ProjectileTemplates.Register();
+        ProjectileTemplates.Register(ShippedContent.Templates.shots);
         Jet = CreateJet();
         Owner = Level.gameObject.AddComponent<ShotOwner>();
         Owner.jet = Jet;

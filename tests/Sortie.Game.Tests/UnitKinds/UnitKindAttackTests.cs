@@ -29,7 +29,11 @@ public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
     [Fact]
     public void AVolleyOfFiveFromThreeMuzzlesUsesThemInTurnAndLeavesTheNextVolleyAtTheThird()
     {
-        var unit = Spawn<UnitML>(Below(20), u => u.outFire = u.outFire[..3]);
+        var unit = Spawn<UnitML>(Below(20), u =>
+        {
+            u.outFire = u.outFire[..3];
+            u.missilesAtOnce = 5;
+        });
         MakeReady(unit);
 
         Assert.True(FireWithin(unit, 120));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Units;
 
 namespace Sortie.Game.Tests.UnitKinds;
@@ -8,7 +9,7 @@ namespace Sortie.Game.Tests.UnitKinds;
 /// <summary>A jet scene with enemy units made from their registered templates.</summary>
 public abstract class UnitKindSceneTest : UnitSceneTest
 {
-    protected UnitKindSceneTest() => UnitTemplates.Register();
+    protected UnitKindSceneTest() => UnitTemplates.Register(ShippedContent.Templates);
 
     /// <summary>A unit of kind <typeparamref name="T"/> at <paramref name="position"/>, changed by <paramref name="tune"/> before its set-up.</summary>
     protected T Spawn<T>(Vector3 position, Action<T>? tune = null) where T : Unit => (T)Spawn(typeof(T).Name, position, u => tune?.Invoke((T)u));

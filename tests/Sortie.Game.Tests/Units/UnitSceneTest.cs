@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Jets;
 
 namespace Sortie.Game.Tests.Units;
@@ -29,7 +30,7 @@ public abstract class UnitSceneTest : JetSceneTest, IDisposable
 
     protected UnitSceneTest()
     {
-        ProjectileTemplates.Register();
+        ProjectileTemplates.Register(ShippedContent.Templates.shots);
         Unit.onDestroyed += destroyedUnits.Add;
         Unit.onHit += hitUnits.Add;
     }

@@ -15,14 +15,17 @@ public static class BombTemplate
     private static readonly Color Casing = new(0.25f, 0.3f, 0.2f);
     private static readonly Color Fins = new(0.15f, 0.17f, 0.12f);
 
-    /// <summary>Names the game's layers and registers the bomb template under <paramref name="name"/>.</summary>
-    public static Template Register(string name = Name) => GameTemplates.Register(name, Build);
+    /// <summary>Names the game's layers and registers the bomb template with <paramref name="values"/> under <paramref name="name"/>.</summary>
+    public static Template Register(BombValues values, string name = Name) => GameTemplates.Register(name, root => Build(root, values));
 
     /// <summary>Fills a fresh template root with the bomb.</summary>
-    public static void Build(GameObject root)
+    public static void Build(GameObject root, BombValues values)
     {
+        ArgumentNullException.ThrowIfNull(values);
         root.layer = GameLayers.Projectile;
         var bomb = root.AddComponent<Bomb>();
+        bomb.defExplRange = values.defExplRange;
+        bomb.defExplDmg = values.defExplDmg;
         bomb.body = root.AddComponent<Rigidbody>();
         root.AddComponent<SphereCollider>().radius = 0.5f;
 

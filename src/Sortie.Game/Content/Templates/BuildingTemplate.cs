@@ -10,8 +10,6 @@ namespace Sortie.Content;
 /// </summary>
 public static class BuildingTemplate
 {
-    public const int Coins = 10;
-
     private const float Width = 6f;
     private const float WallHeight = 3.6f;
     private const float WallThickness = 0.4f;
@@ -24,9 +22,10 @@ public static class BuildingTemplate
     private static readonly Color Roof = new(0.45f, 0.3f, 0.24f);
 
     /// <summary>Fills a fresh template root with the building.</summary>
-    public static void Build(GameObject root)
+    public static void Build(GameObject root, PropValues values)
     {
-        root.AddComponent<Destructible>().coinsForDestroy = Coins;
+        ArgumentNullException.ThrowIfNull(values);
+        root.AddComponent<Destructible>().coinsForDestroy = values.buildingCoins;
         // The foundation is what explosions find, and what the walls stand and fall on.
         var foundationCentre = new Vector3(0, FoundationHeight / 2, 0);
         var foundationSize = new Vector3(Width + 0.4f, FoundationHeight, Width + 0.4f);

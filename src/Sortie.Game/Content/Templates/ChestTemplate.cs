@@ -13,9 +13,6 @@ public static class ChestTemplate
 {
     public const string Name = "Chest";
 
-    /// <summary>The coins a placed chest holds unless its registration says otherwise.</summary>
-    public const int DefaultCoins = 100;
-
     public const float RingRadius = 3;
 
     public static readonly Vector3 Size = new(2, 1.4f, 1.4f);
@@ -23,19 +20,19 @@ public static class ChestTemplate
     private static readonly Color Wood = new(0.55f, 0.33f, 0.15f);
     private static readonly Color Lid = new(0.45f, 0.26f, 0.1f);
 
-    /// <summary>Names the game's layers and registers a chest holding <paramref name="coins"/> under <paramref name="name"/>.</summary>
-    public static Template Register(string name = Name, int coins = DefaultCoins) =>
-        GameTemplates.Register(name, root => Build(root, coins));
+    /// <summary>Names the game's layers and registers a chest with <paramref name="values"/> under <paramref name="name"/>.</summary>
+    public static Template Register(ChestValues values, string name = Name) =>
+        GameTemplates.Register(name, root => Build(root, values));
 
-    /// <summary>Fills a fresh template root with a chest holding <see cref="DefaultCoins"/>.</summary>
-    public static void Build(GameObject root) => Build(root, DefaultCoins);
-
-    /// <summary>Fills a fresh template root with a chest holding <paramref name="coins"/>.</summary>
-    public static void Build(GameObject root, int coins)
+    /// <summary>Fills a fresh template root with a chest holding <paramref name="coins"/>, or the coins of <paramref name="values"/>.</summary>
+    public static void Build(GameObject root, ChestValues values, int? coins = null)
     {
+        ArgumentNullException.ThrowIfNull(values);
         root.layer = GameLayers.Default;
         var chest = root.AddComponent<Chest>();
-        chest.collect = new Collect(coins, 0);
+        chest.collect = new Collect(coins ?? values.coins, 0);
+        chest.hoverRangeXZ = values.hoverRangeXZ;
+        chest.hoverTimeToCollect = values.hoverTimeToCollect;
         chest.body = root.AddComponent<Rigidbody>();
         root.AddComponent<BoxCollider>().size = Size;
 

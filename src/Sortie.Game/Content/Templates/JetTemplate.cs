@@ -22,14 +22,16 @@ public static class JetTemplate
     private static readonly Color Burnt = new(0.18f, 0.17f, 0.16f);
     private static readonly Color Scorched = new(0.3f, 0.27f, 0.24f);
 
-    /// <summary>Names the game's layers and registers the jet template under <paramref name="name"/>.</summary>
-    public static Template Register(string name = Name) => GameTemplates.Register(name, Build);
+    /// <summary>Names the game's layers and registers the jet template with <paramref name="values"/> under <paramref name="name"/>.</summary>
+    public static Template Register(JetValues values, string name = Name) => GameTemplates.Register(name, root => Build(root, values));
 
     /// <summary>Fills a fresh template root with the jet.</summary>
-    public static void Build(GameObject root)
+    public static void Build(GameObject root, JetValues values)
     {
+        ArgumentNullException.ThrowIfNull(values);
         root.layer = GameLayers.Jet;
         var jet = root.AddComponent<Jet>();
+        Tune(jet, values);
 
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
@@ -59,6 +61,23 @@ public static class JetTemplate
         jet.hpBar = hpBar;
 
         jet.wreck = BuildWreck(root.transform);
+    }
+
+    private static void Tune(Jet jet, JetValues values)
+    {
+        jet.altitude = values.altitude;
+        jet.responsiveness = values.responsiveness;
+        jet.maxRoll = values.maxRoll;
+        jet.turnSpeed = values.turnSpeed;
+        jet.minSpeed = values.minSpeed;
+        jet.flySpeed = values.flySpeed;
+        jet.maxSpeed = values.maxSpeed;
+        jet.speedLerpFactor = values.speedLerpFactor;
+        jet.useExtraSpeed = values.useExtraSpeed;
+        jet.defaultHP = values.defaultHP;
+        jet.defaultBombs = values.defaultBombs;
+        jet.limAxisX = values.limAxisX;
+        jet.limAxisZ = values.limAxisZ;
     }
 
     // The wreck: hidden pieces, each a kinematic body with its box, and a trigger over them all by

@@ -8,7 +8,7 @@ namespace Sortie.Content;
 /// The enemy shots built from primitives, one template per kind, on the projectile layer: each a
 /// small collider (no body: the shot is moved by code) and a model whose nose points along +z,
 /// the way a shot turns into its flight. The radar's missile carries its guidance beam. Speeds,
-/// hit radii and damage are the starting values that the level content balances.
+/// hit radii, damage and guidance come from the content's values.
 /// </summary>
 public static class ProjectileTemplates
 {
@@ -25,42 +25,48 @@ public static class ProjectileTemplates
     private static readonly Color Warhead = new(0.8f, 0.15f, 0.1f);
     private static readonly Color Beam = new(1f, 0.2f, 0.15f, 0.6f);
 
-    /// <summary>Names the game's layers and registers the six shot templates under their kind names.</summary>
-    public static void Register()
+    /// <summary>Names the game's layers and registers the six shot templates under their kind names, tuned by <paramref name="shots"/> (by kind name).</summary>
+    public static void Register(IReadOnlyDictionary<string, ShotValues> shots)
     {
-        GameTemplates.Register(BulletName, BuildBullet);
-        GameTemplates.Register(TankShellName, BuildTankShell);
-        GameTemplates.Register(MissileName, BuildMissile);
-        GameTemplates.Register(MissileInfAAName, BuildMissileInfAA);
-        GameTemplates.Register(MissileMLName, BuildMissileML);
-        GameTemplates.Register(MissileRadarName, BuildMissileRadar);
+        ArgumentNullException.ThrowIfNull(shots);
+        Add(BulletName, BuildBullet);
+        Add(TankShellName, BuildTankShell);
+        Add(MissileName, BuildMissile);
+        Add(MissileInfAAName, BuildMissileInfAA);
+        Add(MissileMLName, BuildMissileML);
+        Add(MissileRadarName, BuildMissileRadar);
+
+        void Add(string kind, Action<GameObject, ShotValues> build)
+        {
+            var values = shots[kind];
+            GameTemplates.Register(kind, root => build(root, values));
+        }
     }
 
-    public static void BuildBullet(GameObject root)
+    public static void BuildBullet(GameObject root, ShotValues values)
     {
-        var bullet = Shot<Bullet>(root, 0.2f);
-        Tune(bullet, speed: 60, maxSpeed: 60, explodeRange: 2.5f, dmg: 2);
+        Tune(Shot<Bullet>(root, 0.2f), values);
         ModelParts.Add(root.transform, "Tracer", PrimitiveShape.Sphere, Tracer, Vector3.Zero, new Vector3(0.25f, 0.25f, 0.6f));
     }
 
-    public static void BuildTankShell(GameObject root)
+    public static void BuildTankShell(GameObject root, ShotValues values)
     {
-        var shell = Shot<TankShell>(root, 0.3f);
-        Tune(shell, speed: 45, maxSpeed: 45, explodeRange: 3.5f, dmg: 8);
+        Tune(Shot<TankShell>(root, 0.3f), values);
         ModelParts.Add(root.transform, "Shell", PrimitiveShape.Cylinder, Shell, Vector3.Zero, new Vector3(0.35f, 0.4f, 0.35f), ModelParts.AlongZ);
         ModelParts.Add(root.transform, "Tip", PrimitiveShape.Sphere, Tracer, new Vector3(0, 0, 0.2f), new Vector3(0.35f, 0.35f, 0.35f));
     }
 
-    public static void BuildMissile(GameObject root) => Tune(MissileBody<Missile>(root), speed: 10, maxSpeed: 35, explodeRange: 3, dmg: 10);
+    public static void BuildMissile(GameObject root, ShotValues values) => Tune(MissileBody<Missile>(root), values);
 
-    public static void BuildMissileInfAA(GameObject root) => Tune(MissileBody<MissileInfAA>(root), speed: 12, maxSpeed: 32, explodeRange: 3, dmg: 6);
+    public static void BuildMissileInfAA(GameObject root, ShotValues values) => Tune(MissileBody<MissileInfAA>(root), values);
 
-    public static void BuildMissileML(GameObject root) => Tune(MissileBody<MissileML>(root), speed: 8, maxSpeed: 40, explodeRange: 3.5f, dmg: 12);
+    public static void BuildMissileML(GameObject root, ShotValues values) => Tune(MissileBody<MissileML>(root), values);
 
-    public static void BuildMissileRadar(GameObject root)
+    public static void BuildMissileRadar(GameObject root, ShotValues values)
     {
         var missile = MissileBody<MissileRadar>(root);
-        Tune(missile, speed: 10, maxSpeed: 30, explodeRange: 2.5f, dmg: 15);
+        Tune(missile, values);
+        missile.flyTime = values.flyTime;
         var beam = new GameObject("Beam", root.transform) { layer = root.layer }.AddComponent<LineRenderer>();
         beam.positionCount = 2;
         beam.startWidth = 0.15f;
@@ -68,7 +74,6 @@ public static class ProjectileTemplates
         beam.startColor = beam.endColor = Beam;
         missile.line = beam;
     }
-
 
     private static T Shot<T>(GameObject root, float radius) where T : Projectile, new()
     {
@@ -86,11 +91,14 @@ public static class ProjectileTemplates
         return missile;
     }
 
-    private static void Tune(Projectile shot, float speed, float maxSpeed, float explodeRange, int dmg)
+    private static void Tune(Projectile shot, ShotValues values)
     {
-        shot.begSpeed = speed;
-        shot.maxSpeed = maxSpeed;
-        shot.explodeRange = explodeRange;
-        shot.dmg = dmg;
+        shot.begSpeed = values.begSpeed;
+        shot.maxSpeed = values.maxSpeed;
+        shot.explodeRange = values.explodeRange;
+        shot.dmg = values.dmg;
+        if (shot is not Missile missile) return;
+        missile.acc = values.acc;
+        missile.maxTurn = values.maxTurn;
     }
 }

@@ -19,14 +19,18 @@ public static class PropTemplates
 
     private const float FootprintDepth = 0.1f;
 
-    /// <summary>Registers every prop template under its name.</summary>
-    public static void Register()
+    /// <summary>The names of every prop template.</summary>
+    public static readonly string[] Names = [Building, SandBag, SandBagWall, SandBagWallWithRubble, Tree];
+
+    /// <summary>Registers every prop template under its name, with <paramref name="values"/>.</summary>
+    public static void Register(PropValues values)
     {
-        GameTemplates.Register(Building, BuildingTemplate.Build);
+        ArgumentNullException.ThrowIfNull(values);
+        GameTemplates.Register(Building, root => BuildingTemplate.Build(root, values));
         GameTemplates.Register(SandBag, SandBagTemplates.BuildHeap);
         GameTemplates.Register(SandBagWall, SandBagTemplates.BuildWall);
         GameTemplates.Register(SandBagWallWithRubble, SandBagTemplates.BuildWallWithRubble);
-        GameTemplates.Register(Tree, TreeTemplate.Build);
+        GameTemplates.Register(Tree, root => TreeTemplate.Build(root, values));
     }
 
     /// <summary>A primitive that breaks loose: a kinematic body with a box collider the size of its model.</summary>

@@ -10,19 +10,17 @@ namespace Sortie.Content;
 /// </summary>
 public static class TreeTemplate
 {
-    /// <summary>A blast nearer than this makes the tree vanish.</summary>
-    public const float DestroyRange = 3f;
-
     private static readonly Color Bark = new(0.4f, 0.27f, 0.15f);
     private static readonly Color Needles = new(0.18f, 0.42f, 0.2f);
     private static readonly Color Charred = new(0.2f, 0.15f, 0.1f);
     private static readonly Color Scorched = new(0.15f, 0.2f, 0.12f);
 
     /// <summary>Fills a fresh template root with the tree.</summary>
-    public static void Build(GameObject root)
+    public static void Build(GameObject root, PropValues values)
     {
+        ArgumentNullException.ThrowIfNull(values);
         var tree = root.AddComponent<TreeEnv>();
-        tree.destroyRange = DestroyRange;
+        tree.destroyRange = values.treeDestroyRange;
         PropTemplates.Footprint(root, 1f, 1f);
 
         var pine = new GameObject("Pine", root.transform);

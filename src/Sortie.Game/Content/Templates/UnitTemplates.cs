@@ -10,7 +10,7 @@ namespace Sortie.Content;
 /// collider on its root, loose-able parts (kinematic bodies until it bursts), a health bar with its
 /// reload bar, a 64-point targeting ring and its muzzle points. Turning nodes carry the barrel
 /// rotation a unit gives them (barrel along -y, top along +z) and hold their model upright inside
-/// it. Sight, reload and hit points are the starting values that the level content balances.
+/// it. Hit points, coins, sight, ring, reload and path speed come from the content's values.
 /// </summary>
 public static class UnitTemplates
 {
@@ -27,41 +27,46 @@ public static class UnitTemplates
     private static readonly Quaternion BarrelTurn = Quaternion.AngleAxis(-90, Vector3.UnitX);
     private static readonly Quaternion Upright = Quaternion.Inverse(BarrelTurn);
 
-    /// <summary>Registers the six unit templates under their kind names, with the shots they fire.</summary>
-    public static void Register()
+    /// <summary>Registers the six unit templates under their kind names, with the shots they fire, tuned by <paramref name="values"/>.</summary>
+    public static void Register(TemplateValues values)
     {
-        ProjectileTemplates.Register();
-        GameTemplates.Register(nameof(UnitInf), BuildInf);
-        GameTemplates.Register(nameof(UnitInfAA), BuildInfAA);
-        GameTemplates.Register(nameof(UnitML), BuildML);
-        GameTemplates.Register(nameof(UnitRadar), BuildRadar);
-        GameTemplates.Register(nameof(UnitTank), BuildTank);
-        GameTemplates.Register(nameof(UnitTruck), BuildTruck);
+        ArgumentNullException.ThrowIfNull(values);
+        ProjectileTemplates.Register(values.shots);
+        Add(nameof(UnitInf), BuildInf);
+        Add(nameof(UnitInfAA), BuildInfAA);
+        Add(nameof(UnitML), BuildML);
+        Add(nameof(UnitRadar), BuildRadar);
+        Add(nameof(UnitTank), BuildTank);
+        Add(nameof(UnitTruck), BuildTruck);
+
+        void Add(string kind, Action<GameObject, UnitValues> build)
+        {
+            var tuning = values.units[kind];
+            GameTemplates.Register(kind, root => build(root, tuning));
+        }
     }
 
-    public static void BuildInf(GameObject root)
+    public static void BuildInf(GameObject root, UnitValues values)
     {
-        var unit = Body<UnitInf>(root, new Vector3(0.8f, 1.8f, 0.8f), ProjectileTemplates.BulletName, hp: 20, coins: 1);
+        var unit = Body<UnitInf>(root, new Vector3(0.8f, 1.8f, 0.8f), ProjectileTemplates.BulletName, values);
         Soldier(root.transform, Olive);
         Part(root.transform, "Rifle", PrimitiveShape.Cube, Steel, new Vector3(0.3f, 1.2f, 0.35f), new Vector3(0.08f, 0.08f, 0.8f));
         unit.outFire = [Muzzle(root.transform, new Vector3(0.3f, 1.2f, 0.8f))];
-        Tune(unit, sight: 40, attack: 3, reload: new Vector2(1.5f, 2.5f), speed: 0);
     }
 
-    public static void BuildInfAA(GameObject root)
+    public static void BuildInfAA(GameObject root, UnitValues values)
     {
-        var unit = Body<UnitInfAA>(root, new Vector3(0.8f, 1.8f, 0.8f), ProjectileTemplates.MissileInfAAName, hp: 25, coins: 2);
+        var unit = Body<UnitInfAA>(root, new Vector3(0.8f, 1.8f, 0.8f), ProjectileTemplates.MissileInfAAName, values);
         Soldier(root.transform, Sand);
         var (weapon, model) = Node(root.transform, "Weapon", new Vector3(0.35f, 1.5f, 0));
         Part(model, "Tube", PrimitiveShape.Cylinder, DarkOlive, Vector3.Zero, new Vector3(0.2f, 0.6f, 0.2f), ModelParts.AlongZ);
         unit._weapon = weapon;
         unit.outFire = [Muzzle(model, new Vector3(0, 0, 0.65f))];
-        Tune(unit, sight: 50, attack: 4, reload: new Vector2(2.5f, 3.5f), speed: 1.5f);
     }
 
-    public static void BuildML(GameObject root)
+    public static void BuildML(GameObject root, UnitValues values)
     {
-        var unit = Body<UnitML>(root, new Vector3(2.4f, 1.6f, 4.2f), ProjectileTemplates.MissileMLName, hp: 60, coins: 5);
+        var unit = Body<UnitML>(root, new Vector3(2.4f, 1.6f, 4.2f), ProjectileTemplates.MissileMLName, values);
         Chassis(root.transform, Olive);
         var (pod, podModel) = Node(root.transform, "LauncherPod", new Vector3(0, 1.3f, -0.4f));
         Part(podModel, "Base", PrimitiveShape.Cylinder, DarkOlive, Vector3.Zero, new Vector3(1.4f, 0.15f, 1.4f));
@@ -76,15 +81,15 @@ public static class UnitTemplates
             Part(rack, "Tube", PrimitiveShape.Cylinder, Steel, new Vector3(x, y, 1.3f), new Vector3(0.25f, 0.15f, 0.25f), ModelParts.AlongZ);
             muzzles[i] = Muzzle(rack, new Vector3(x, y, 1.5f));
         }
+        unit.missilesAtOnce = values.missilesAtOnce;
         unit._luncherPod = pod;
         unit._luncher = launcher;
         unit.outFire = muzzles;
-        Tune(unit, sight: 55, attack: 5, reload: new Vector2(4f, 5f), speed: 2);
     }
 
-    public static void BuildRadar(GameObject root)
+    public static void BuildRadar(GameObject root, UnitValues values)
     {
-        var unit = Body<UnitRadar>(root, new Vector3(2.4f, 2.6f, 4f), ProjectileTemplates.MissileRadarName, hp: 50, coins: 5);
+        var unit = Body<UnitRadar>(root, new Vector3(2.4f, 2.6f, 4f), ProjectileTemplates.MissileRadarName, values);
         Chassis(root.transform, Sand);
         Part(root.transform, "Mast", PrimitiveShape.Cylinder, Steel, new Vector3(0, 1.9f, -0.6f), new Vector3(0.2f, 0.5f, 0.2f));
         var dish = new GameObject("Dish", root.transform) { layer = root.layer }.transform;
@@ -94,12 +99,11 @@ public static class UnitTemplates
         var spin = dish.gameObject.AddComponent<ObjectSpin>();
         spin.speed = 120;
         unit._obs = spin;
-        Tune(unit, sight: 45, attack: 6, reload: new Vector2(5f, 6f), speed: 1.5f);
     }
 
-    public static void BuildTank(GameObject root)
+    public static void BuildTank(GameObject root, UnitValues values)
     {
-        var unit = Body<UnitTank>(root, new Vector3(2.6f, 1.6f, 4.4f), ProjectileTemplates.TankShellName, hp: 80, coins: 6);
+        var unit = Body<UnitTank>(root, new Vector3(2.6f, 1.6f, 4.4f), ProjectileTemplates.TankShellName, values);
         Chassis(root.transform, Olive);
         var (turret, dome) = Node(root.transform, "Turret", new Vector3(0, 1.3f, 0));
         Part(dome, "Dome", PrimitiveShape.Sphere, DarkOlive, Vector3.Zero, new Vector3(1.8f, 0.8f, 2f));
@@ -108,41 +112,35 @@ public static class UnitTemplates
         unit._turret = turret;
         unit._cannon = cannon;
         unit.outFire = [Muzzle(barrel, new Vector3(0, 0, 2.7f))];
-        Tune(unit, sight: 50, attack: 4, reload: new Vector2(2.5f, 3.5f), speed: 2);
     }
 
-    public static void BuildTruck(GameObject root)
+    public static void BuildTruck(GameObject root, UnitValues values)
     {
-        var unit = Body<UnitTruck>(root, new Vector3(2.2f, 2.2f, 4.6f), projectile: null, hp: 40, coins: 8);
+        var unit = Body<UnitTruck>(root, new Vector3(2.2f, 2.2f, 4.6f), projectile: null, values);
         Part(root.transform, "Cab", PrimitiveShape.Cube, Olive, new Vector3(0, 1.1f, 1.5f), new Vector3(2f, 1.4f, 1.4f));
         Part(root.transform, "Windscreen", PrimitiveShape.Cube, Glass, new Vector3(0, 1.4f, 2.21f), new Vector3(1.7f, 0.6f, 0.05f));
         Part(root.transform, "Cargo", PrimitiveShape.Cube, Sand, new Vector3(0, 1.2f, -0.8f), new Vector3(2.1f, 1.8f, 3f));
         Wheels(root.transform, 2.2f, 1.6f);
-        Tune(unit, sight: 0, attack: 0, reload: new Vector2(1f, 1f), speed: 3);
     }
 
-    private static T Body<T>(GameObject root, Vector3 size, string? projectile, int hp, int coins) where T : Unit, new()
+    private static T Body<T>(GameObject root, Vector3 size, string? projectile, UnitValues values) where T : Unit, new()
     {
         root.layer = GameLayers.Default;
         var box = root.AddComponent<BoxCollider>();
         box.size = size;
         box.center = new Vector3(0, size.Y / 2, 0);
         var unit = root.AddComponent<T>();
-        unit.defHP = hp;
-        unit.coins = coins;
+        unit.defHP = values.hp;
+        unit.coins = values.coins;
+        unit.sightRad = values.sightRad;
+        unit.attackRad = values.attackRad;
+        unit.reloadTimeRange = values.reloadTimeRange;
+        unit.moveSpeed = values.moveSpeed;
         unit.projectilePrefab = projectile is null ? null : Templates.Get(projectile);
         unit.hpBar = HPBar.Build(root.transform, showReloadBar: projectile is not null);
         unit.hpBar.transform.localPosition = new Vector3(0, size.Y + 1, 0);
         unit.lineRad = TargetRing(root.transform);
         return unit;
-    }
-
-    private static void Tune(Unit unit, float sight, float attack, Vector2 reload, float speed)
-    {
-        unit.sightRad = sight;
-        unit.attackRad = attack;
-        unit.reloadTimeRange = reload;
-        unit.moveSpeed = speed;
     }
 
     private static LineRenderer TargetRing(Transform parent)

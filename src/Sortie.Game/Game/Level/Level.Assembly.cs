@@ -61,15 +61,16 @@ public sealed partial class Level
         {
             var desc = _chunksDesc[i];
             var chunk = desc.chunk.Instantiate(new Vector3(0, 0, z), Quaternion.Identity, chunksCont).GetComponent<Chunk>()!;
-            chunk.active = i < chunksVisible;
-            chunk.visible = chunk.active;
+            // Set up while shown: the chunk finds only the units and collectables of shown objects,
+            // and one hidden now would bring inert enemies and chests into the window later.
             chunk.Init(desc.tiers, projectilesCont!);
             _tiersAtInit[i] = desc.tiers;
+            chunk.active = i < chunksVisible;
+            chunk.visible = chunk.active || chunk.IsCamp;
             if (chunk.IsCamp)
             {
                 _camps.Add(chunk.camp!);
                 chunk.camp!.SetHP(_campHP);
-                chunk.visible = true;
             }
             if (i + 1 < _chunksDesc.Length)
                 z += (chunk.len + _chunksDesc[i + 1].chunk.Get<Chunk>().len) * 0.5f;

@@ -14,6 +14,9 @@ public sealed partial class Level
     {
         if (_jet) Destroy(_jet!.gameObject);
         _jet = null;
+        // A run reset before its finish never finishes: the new ride must not inherit it.
+        if (_finishing is not null) StopCoroutine(_finishing);
+        _finishing = null;
         _started = false;
         _result = Result.Pending;
         _chunksProgress = 0;
@@ -24,7 +27,12 @@ public sealed partial class Level
         for (var i = 0; i < _listChunks.Count; i++)
         {
             var chunk = _listChunks[i];
-            if (GameData.Settings.enableNextTiers) chunk.EnableTier(_ride + _tiersAtInit[i] - 1, false);
+            if (GameData.Settings.enableNextTiers)
+            {
+                // A tier enabled in a hidden chunk would find none of its units.
+                chunk.visible = true;
+                chunk.EnableTier(_ride + _tiersAtInit[i] - 1, false);
+            }
             chunk.active = i < chunksVisible;
             chunk.visible = chunk.IsCamp || chunk.active;
             chunk.rtt(chunk.IsCamp);

@@ -119,7 +119,7 @@ public sealed partial class Level
                 onStatusChanged?.Invoke(this);
                 GameState.Progress.Missions.EndMission(mission, (int)_result, JetPose(jet));
                 _inputDir = Vector3.Zero;
-                this.Invoke(Finish, delay);
+                _finishing = this.Invoke(Finish, delay);
             }
         }
         GameState.Progress.Missions.UpdateMission(mission, (int)_result, JetPose(jet), jet.crashed);
@@ -175,6 +175,7 @@ public sealed partial class Level
 
     private void Finish()
     {
+        _finishing = null;
         _finished = true;
         onFinished?.Invoke(this);
     }

@@ -113,6 +113,7 @@ public sealed partial class Level : Behaviour, ILevel
     private Result _result;
     private int _chunksProgress;
     private bool _finished;
+    private Routine? _finishing;
     private bool _jetCrashed;
     private bool _started;
     private int _ride;

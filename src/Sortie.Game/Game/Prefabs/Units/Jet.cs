@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.UI;
 
 namespace Sortie.Game;
 
@@ -175,8 +176,15 @@ public sealed partial class Jet : Behaviour, IJetTemplate
         layer = gameObject.layer;
         mask = 1 << layer;
         hpBar?.Init(transform);
+        UIUpgrades.onUpgraded += OnUpgradesChanged;
+        UIUpgrades.onPowerup += OnPowerupsChanged;
         Level.onMissionStarted += OnMissionStarted;
     }
 
-    protected override void OnDestroy() => Level.onMissionStarted -= OnMissionStarted;
+    protected override void OnDestroy()
+    {
+        UIUpgrades.onUpgraded -= OnUpgradesChanged;
+        UIUpgrades.onPowerup -= OnPowerupsChanged;
+        Level.onMissionStarted -= OnMissionStarted;
+    }
 }

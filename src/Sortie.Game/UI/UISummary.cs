@@ -1,0 +1,144 @@
+using Sortie.Engine;
+using Sortie.Engine.UI;
+using VedoVev.UISystem;
+
+namespace Sortie.Game.UI;
+
+/// <summary>
+/// The end of a run: the victory panel for a completed mission (coins collected plus the mission
+/// reward), the defeat panel for every other result. Its play button pays the run out once and
+/// moves on: to the next mission after a victory, back into the same level otherwise. A run's
+/// coins are credited only by that button.
+/// </summary>
+public sealed class UISummary : Behaviour
+{
+    private Level.Result _missionResult;
+    private int _coinsCollected;
+    private int _missionReward;
+
+    /// <summary>The summary is about to show; the HUD hides.</summary>
+    public static event Action? onShow;
+
+    /// <summary>The victory panel was left toward the next mission.</summary>
+    public static event Action? onVictoryNext;
+
+    public static event Action<Level>? onVictory;
+
+    /// <summary>A run ended with the jet shot down.</summary>
+    public static event Action<Level>? onDefeat;
+
+    public UIPanel? panelVictory { get; set; }
+
+    public UIPanel? panelDefeat { get; set; }
+
+    public TextLabel? lblMissionVictory { get; set; }
+
+    public TextLabel? lblCollectedVictory { get; set; }
+
+    public TextLabel? lblMissionDefeat { get; set; }
+
+    public TextLabel? lblCollectedDefeat { get; set; }
+
+    /// <summary>The mission flow the play button drives; the scene's <see cref="Game"/> when not set.</summary>
+    public Game? game { get; set; }
+
+    /// <summary>What the play button pays out and acts on; Pending once it has.</summary>
+    public Level.Result missionResult => _missionResult;
+
+    public int coinsCollected => _coinsCollected;
+
+    public int missionReward => _missionReward;
+
+    protected override void Awake() => Level.onFinished += Show;
+
+    protected override void OnDestroy() => Level.onFinished -= Show;
+
+    public void Show(Level level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        onShow?.Invoke();
+        _missionResult = level.result;
+        if (_missionResult == Level.Result.Completed)
+        {
+            SetupVictory(level);
+            onVictory?.Invoke(level);
+            return;
+        }
+        SetupDefeat(level);
+        if (_missionResult == Level.Result.Failed) onDefeat?.Invoke(level);
+    }
+
+    public void SetupVictory(Level level)
+    {
+        ShowPanelObjects(victory: true);
+        SetText(lblMissionVictory, UIDefaults.Format("Mission {0}", GameState.Progress.mission));
+        _coinsCollected = level.collects.coins;
+        _missionReward = GameData.Balance.GetMissionReward(level.mission);
+        SetText(lblCollectedVictory, UIDefaults.GetCoinsString(_missionReward + _coinsCollected));
+        panelVictory?.ActivatePanel();
+    }
+
+    public void SetupDefeat(Level level)
+    {
+        ShowPanelObjects(victory: false);
+        SetText(lblMissionDefeat, UIDefaults.Format("Mission {0}", GameState.Progress.mission));
+        _coinsCollected = level.result == Level.Result.Failed ? 0 : level.collects.coins;
+        _missionReward = 0;
+        SetText(lblCollectedDefeat, UIDefaults.GetCoinsString(_coinsCollected));
+        panelDefeat?.ActivatePanel();
+    }
+
+    public void Hide()
+    {
+        if (panelVictory is { IsActive: true })
+        {
+            panelVictory.DeactivatePanel();
+            onVictoryNext?.Invoke();
+        }
+        if (panelDefeat is { IsActive: true }) panelDefeat.DeactivatePanel();
+    }
+
+    /// <summary>
+    /// Pays out the run and moves on. The remembered result is Pending afterwards, so a second press
+    /// before the next run pays nothing and moves nowhere.
+    /// </summary>
+    public void OnBtnPlay()
+    {
+        Hide();
+        var result = _missionResult;
+        _missionResult = Level.Result.Pending;
+        switch (result)
+        {
+            case Level.Result.Completed:
+                GameState.Econo.AddCoins((long)_coinsCollected + _missionReward);
+                Flow()?.NextMission(true);
+                break;
+            case Level.Result.Incompleted:
+            case Level.Result.Retreated:
+                GameState.Econo.AddCoins(_coinsCollected);
+                Flow()?.ContinueMission();
+                break;
+            case Level.Result.Failed:
+                Flow()?.ContinueMission();
+                break;
+        }
+    }
+
+    private Game? Flow()
+    {
+        if (!game) game = FindFirstObjectByType<Game>();
+        if (!game) Debug.LogWarning("<color=yellow>UI Summary | No game in the scene to move on with</color>");
+        return game ? game : null;
+    }
+
+    private void ShowPanelObjects(bool victory)
+    {
+        panelVictory?.gameObject.SetActive(victory);
+        panelDefeat?.gameObject.SetActive(!victory);
+    }
+
+    private static void SetText(TextLabel? label, string text)
+    {
+        if (label is not null) label.text = text;
+    }
+}

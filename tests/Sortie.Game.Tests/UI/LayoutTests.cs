@@ -1,0 +1,88 @@
+using System.Numerics;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+using Sortie.Game.UI;
+
+namespace Sortie.Game.Tests.UI;
+
+/// <summary>The built screens on the default 540 x 960 window: text that fits its box and stays legible, buttons on screen and apart.</summary>
+public sealed class LayoutTests : ScreensTest
+{
+    private const float MinTextPixels = 16;
+
+    private readonly Vector3[] corners = new Vector3[4];
+
+    public LayoutTests() => Sortie.Engine.Screen.Set(540, 960, 96f);
+
+    [Fact]
+    public void TheCanvasScalesTheReferenceDownByHalf() => Assert.Equal(0.5f, Screens.canvas.scaleFactor, 4);
+
+    [Theory]
+    [InlineData(1920, 1080, 1920 * 1920f / 1080, 1920)]
+    [InlineData(540, 1170, 1080, 1080 * 1170f / 540)]
+    [InlineData(1080, 1920, 1080, 1920)]
+    public void AWindowOfAnyShapeShowsTheWholeReference(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        Sortie.Engine.Screen.Set(width, height, 96f);
+        Host.Step();
+
+        var rect = Screens.canvas.rectTransform.rect;
+        Assert.Equal(canvasWidth, rect.width, 1);
+        Assert.Equal(canvasHeight, rect.height, 1);
+    }
+
+    [Fact]
+    public void TheUpgradesScreenWithEveryRowFitsTheWindow()
+    {
+        GameState.Econo.vc = 1234567;
+        GameState.Upgrades.hpLvl = 99;
+        StartAds();
+        AdsService.rewardedAvailable = true;
+        CreateLevel(4);
+        StepToRefresh();
+
+        AssertReadable(Screens.upgrades.transform);
+        AssertReadable(Screens.statusBar.transform);
+    }
+
+    [Fact]
+    public void TheHudAndTheSummaryFitTheWindow()
+    {
+        var level = CreateLevel(0);
+        level.StartMission();
+        level.jet!.UpdateHP(1);
+        level.jet.AddBombs(-level.jet.bombsCnt);
+        Steps(3);
+        AssertReadable(Screens.hud.transform);
+
+        level.jet.Retreat();
+        Assert.True(Host.RunUntil(() => Screens.summary.panelDefeat!.IsActive, 240));
+        Steps(3);
+        AssertReadable(Screens.summary.transform);
+    }
+
+    private void AssertReadable(Transform screen)
+    {
+        var labels = screen.GetComponentsInChildren<TextLabel>().Where(l => l.text.Length > 0).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var rect = label.rectTransform.rect;
+            Assert.True(label.fontSize * Screens.canvas.scaleFactor >= MinTextPixels, $"{label.name} \"{label.text}\" is too small");
+            Assert.True(label.preferredHeight <= rect.height + 0.5f && label.lineCount == 1 + label.text.Count(c => c == '\n'),
+                $"{label.transform.parent!.name}/{label.name} \"{label.text}\" does not fit {rect}");
+        }
+        var buttons = screen.GetComponentsInChildren<Button>().Select(ScreenRect).ToList();
+        foreach (var button in buttons)
+            Assert.True(button.xMin >= 0 && button.yMin >= 0 && button.xMax <= 540 && button.yMax <= 960, $"{button} is off the window");
+        for (int i = 0; i < buttons.Count; i++)
+            for (int j = i + 1; j < buttons.Count; j++)
+                Assert.False(buttons[i].Overlaps(buttons[j]), $"{buttons[i]} overlaps {buttons[j]}");
+    }
+
+    private Rect ScreenRect(Button button)
+    {
+        button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+}

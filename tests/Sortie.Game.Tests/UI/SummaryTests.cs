@@ -1,0 +1,134 @@
+using Sortie.Engine;
+using Sortie.Game.UI;
+
+namespace Sortie.Game.Tests.UI;
+
+public sealed class SummaryTests : ScreensTest, IDisposable
+{
+    private readonly List<string> events = [];
+    private readonly Action<Level> victory, defeat;
+
+    public SummaryTests()
+    {
+        victory = _ => events.Add("victory");
+        defeat = _ => events.Add("defeat");
+        UISummary.onVictory += victory;
+        UISummary.onDefeat += defeat;
+    }
+
+    private UISummary Summary => Screens.summary;
+
+    [Fact]
+    public void AWonFirstMissionPaysTheCoinsWithTheRewardOnceAndBuildsTheNextMission()
+    {
+        var game = CreateGame(0);
+        var level = (Level)game.mission!;
+        Tap(Screens.upgradesPlay);
+        level.camps[^1].Explo(level.camps[^1].vpos, 10, CampHP);
+        Assert.Equal(40, level.collects.coins);
+
+        Assert.True(Host.RunUntil(() => Summary.panelVictory!.IsActive, 120));
+
+        Assert.Equal("Mission 0", Summary.lblMissionVictory!.text);
+        Assert.Equal("140" + UIDefaults.coinIco, Summary.lblCollectedVictory!.text);
+        Assert.Equal(["victory"], events);
+        Assert.False(Screens.hud.uiPanel!.IsActive);
+
+        Tap(Screens.victoryPlay);
+        Assert.Equal(140, GameState.Econo.vc);
+        Assert.Equal(1, GameState.Progress.mission);
+        Assert.Equal(1, ((Level)game.mission!).mission);
+        Assert.Equal("Mission 2", Screens.upgrades.lblMission!.text);
+
+        Summary.OnBtnPlay();
+        Tap(Screens.victoryPlay);
+        Assert.Equal(140, GameState.Econo.vc);
+        Assert.Equal(1, GameState.Progress.mission);
+        Assert.Equal(Level.Result.Pending, Summary.missionResult);
+    }
+
+    [Fact]
+    public void AShotDownRunShowsNothingCollectedAndPlayResetsTheLevelWithoutPaying()
+    {
+        var game = CreateGame(0);
+        var level = (Level)game.mission!;
+        Tap(Screens.upgradesPlay);
+        new GameObject("Prop").AddComponent<Destructible>().coinsForDestroy = 25;
+        Sortie.Engine.Object.FindFirstObjectByType<Destructible>()!.Explo(System.Numerics.Vector3.Zero, 1);
+        Assert.Equal(25, level.collects.coins);
+        level.jet!.Hit(1000);
+
+        Assert.True(Host.RunUntil(() => Summary.panelDefeat!.IsActive, 240));
+
+        Assert.Equal(Level.Result.Failed, level.result);
+        Assert.Equal("Mission 0", Summary.lblMissionDefeat!.text);
+        Assert.Equal("0" + UIDefaults.coinIco, Summary.lblCollectedDefeat!.text);
+        Assert.False(Summary.panelVictory!.gameObject.activeSelf);
+        Assert.Equal(["defeat"], events);
+
+        Tap(Screens.defeatPlay);
+        Assert.Equal(0, GameState.Econo.vc);
+        Assert.Same(level, game.mission);
+        Assert.Equal(1, level.ride);
+    }
+
+    [Fact]
+    public void ARunPlayedThroughTheButtonsRetreatsPaysItsCoinsAndStartsTheNextRide()
+    {
+        var game = CreateGame(1);
+        var level = (Level)game.mission!;
+        Assert.True(Screens.upgrades.panel!.IsActive);
+        Assert.True(Screens.statusBar.GetComponent<VedoVev.UISystem.UIPanel>()!.IsActive);
+
+        Tap(Screens.upgradesPlay);
+        Assert.True(level.started);
+        Assert.False(Screens.upgrades.panel.IsActive);
+        Assert.True(Screens.hud.uiPanel!.IsActive);
+        var jet = level.jet!;
+        int bombs = jet.bombsCnt;
+
+        Tap(Screens.hud.btnBomben!);
+        Assert.Equal(bombs - 1, jet.bombsCnt);
+        Assert.Equal($"x{bombs - 1}", Screens.hud.lblCargoCap!.text);
+
+        new GameObject("Prop").AddComponent<Destructible>().coinsForDestroy = 25;
+        Sortie.Engine.Object.FindFirstObjectByType<Destructible>()!.Explo(System.Numerics.Vector3.Zero, 1);
+        Tap(Screens.hud.btnRetreat!);
+        Assert.Equal(Level.Result.Retreated, level.result);
+        Assert.Equal(0, Screens.hud.btmPanel!.alpha);
+        Assert.False(Screens.hud.btmPanel.interactable);
+
+        Assert.True(Host.RunUntil(() => Summary.panelDefeat!.IsActive, 240));
+        Assert.Equal("Mission 1", Summary.lblMissionDefeat!.text);
+        Assert.Equal("25" + UIDefaults.coinIco, Summary.lblCollectedDefeat!.text);
+        Assert.Empty(events);
+        Assert.False(Screens.hud.uiPanel.IsActive);
+
+        Tap(Screens.defeatPlay);
+        Assert.Equal(25, GameState.Econo.vc);
+        Assert.Equal(UIDefaults.coinIco + "25", Screens.statusBar.lblVC!.text);
+        Assert.Equal(1, level.ride);
+        Assert.True(Screens.upgrades.panel.IsActive);
+        Assert.Equal("2", Screens.upgrades.lblRideNum!.text);
+        Assert.False(Summary.panelDefeat!.IsActive);
+    }
+
+    [Fact]
+    public void PlayWithoutAFinishedRunPaysNothingAndMovesNowhere()
+    {
+        var game = CreateGame(0);
+
+        Summary.OnBtnPlay();
+
+        Assert.Equal(0, GameState.Econo.vc);
+        Assert.Equal(0, GameState.Progress.mission);
+        Assert.Equal(0, ((Level)game.mission!).ride);
+    }
+
+    public new void Dispose()
+    {
+        UISummary.onVictory -= victory;
+        UISummary.onDefeat -= defeat;
+        base.Dispose();
+    }
+}
