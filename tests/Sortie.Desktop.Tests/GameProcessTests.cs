@@ -55,7 +55,7 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
-    public void The_window_shows_the_game_under_its_sky()
+    public void The_window_shows_the_battlefield_from_above_under_the_screens()
     {
         var screenshot = Path.Combine(scratch.FullName, "game.png");
 
@@ -64,9 +64,13 @@ public sealed class GameProcessTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         var image = PngImage.Decode(File.ReadAllBytes(screenshot));
         Assert.Equal((540, 960), (image.Width, image.Height));
-        // The camera's sky colour fills the top rows above the battlefield.
-        var (r, g, b) = image[270, 5];
-        Assert.True(Math.Abs(r - 140) <= 3 && Math.Abs(g - 184) <= 3 && Math.Abs(b - 224) <= 3, $"top pixel ({r}, {g}, {b})");
+        Assert.True(ColourCount(image) > 50, "the screenshot is (nearly) one colour");
+        // Between the screens' panels the camera looks down on the level's ground, not into the sky.
+        int ground = 0, samples = 0;
+        for (var y = 560; y < 800; y += 8)
+        for (var x = 0; x < image.Width; x += 8, samples++)
+            if (IsGrass(image[x, y])) ground++;
+        Assert.True(ground > samples * 9 / 10, $"{ground} of {samples} pixels are ground");
     }
 
     [Fact]
@@ -138,6 +142,8 @@ public sealed class GameProcessTests : IDisposable
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(stream).ReadToEnd();
     }
+
+    private static bool IsGrass((byte R, byte G, byte B) p) => p.G > p.R + 20 && p.G > p.B + 20;
 
     private static bool IsRed((byte R, byte G, byte B) p) => p.R > 100 && p.R > 2 * p.G && p.R > 2 * p.B;
 

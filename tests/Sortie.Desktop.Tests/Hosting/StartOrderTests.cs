@@ -33,20 +33,28 @@ public sealed class StartOrderTests : IDisposable
         scratch.Delete(recursive: true);
     }
 
-    private static string ShippedTuning =>
-        File.ReadAllText(Path.Combine(DataFolders.FindInstallData()!, TuningFile.FileName));
+    // The shipped content folder with one file changed: null removes it.
+    private void CopyShippedContentWith(string file, Func<string, string?> change)
+    {
+        var shipped = DataFolders.FindInstallData()!;
+        foreach (var path in Directory.GetFiles(shipped, "*.json")) File.Copy(path, Path.Combine(scratch.FullName, Path.GetFileName(path)));
+        var target = Path.Combine(scratch.FullName, file);
+        if (change(File.ReadAllText(target)) is { } text) File.WriteAllText(target, text);
+        else File.Delete(target);
+    }
 
     [Theory]
-    [InlineData(null, "tuning.json | $ | file not found")]
-    [InlineData("{ \"_jet\": ", "tuning.json | $ | broken JSON")]
-    [InlineData("renamed jet", "tuning.json | _jet | no template named \"NoSuchJet\"")]
-    public void Content_that_cannot_be_used_stops_the_start_with_the_file_named_on_stderr(string? tuning, string expected)
+    [InlineData("tuning.json", "remove", "tuning.json | $ | file not found")]
+    [InlineData("chunks.json", "break", "chunks.json | $ | broken JSON")]
+    [InlineData("tuning.json", "rename the first level", "tuning.json | _listLevels[0] | no template named \"NoSuchLevel\"")]
+    public void Content_that_cannot_be_used_stops_the_start_with_the_file_named_on_stderr(string file, string damage, string expected)
     {
-        if (tuning is not null)
+        CopyShippedContentWith(file, text => damage switch
         {
-            var text = tuning == "renamed jet" ? ShippedTuning.Replace("\"_jet\": \"Jet\"", "\"_jet\": \"NoSuchJet\"") : tuning;
-            File.WriteAllText(Path.Combine(scratch.FullName, TuningFile.FileName), text);
-        }
+            "remove" => null,
+            "break" => text[..(text.Length / 2)],
+            _ => text.Replace("\"_listLevels\": [\"Level01\"", "\"_listLevels\": [\"NoSuchLevel\""),
+        });
         var error = new StringWriter();
 
         var exitCode = Launcher.PrepareContent(scratch.FullName, error);

@@ -3,14 +3,15 @@ using Sortie.Engine.UI;
 using Sortie.Game.UI;
 using VedoVev.CameraSystem;
 using VedoVev.InputSystem;
+using VedoVev.UISystem;
 
 namespace Sortie.Game;
 
 /// <summary>
 /// The objects of the main scene that later parts build on: the screens make their canvas under
 /// <see cref="uiRoot"/> and hand their hit test to <see cref="touchInput"/>, the effects put their
-/// shakers into the <see cref="cameraRig"/>. Every object is built, none awake yet, when a
-/// <see cref="ScenePart"/> receives them.
+/// shakers into the <see cref="cameraRig"/>. Every object is built and awake when a
+/// <see cref="ScenePart"/> receives them, and no frame has run yet.
 /// </summary>
 public sealed class MainSceneObjects
 {
@@ -34,6 +35,9 @@ public sealed class MainSceneObjects
 
     public required EventSystem eventSystem { get; init; }
 
+    /// <summary>The scene's UI manager, with the main camera as the camera of screen conversions.</summary>
+    public required UISystemManager uiManager { get; init; }
+
     /// <summary>The holder of the screen-space canvases; not itself on a canvas.</summary>
     public required Transform uiRoot { get; init; }
 
@@ -48,5 +52,5 @@ public sealed class MainSceneObjects
     public required PauseMenu pause { get; init; }
 }
 
-/// <summary>Adds something to the main scene while it is built, after its own objects.</summary>
+/// <summary>Adds something to the main scene once its own objects are built and awake.</summary>
 public delegate void ScenePart(MainSceneObjects scene);

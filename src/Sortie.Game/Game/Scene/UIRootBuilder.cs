@@ -1,11 +1,13 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using VedoVev.UISystem;
 
 namespace Sortie.Game;
 
 /// <summary>
-/// The game's UI root: the pointer event system, and a "UI" holder for the screen-space canvases.
+/// The game's UI root: the pointer event system, the UI manager (the camera of every screen
+/// conversion), and a "UI" holder for the screen-space canvases.
 /// In it the top canvas, scaled from a 1080 x 1920 portrait reference with its own hit test, draws
 /// above every other canvas (screens, floating labels), so that what it shows (the pause panel)
 /// is never covered.
@@ -13,6 +15,7 @@ namespace Sortie.Game;
 public static class UIRootBuilder
 {
     public const string EventSystemName = "EventSystem";
+    public const string ManagerName = "UI System";
     public const string RootName = "UI";
     public const string CanvasName = "Canvas";
 
@@ -21,11 +24,13 @@ public static class UIRootBuilder
 
     public static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
 
-    public sealed record UIRoot(EventSystem eventSystem, Transform root, Canvas canvas, GraphicRaycaster raycaster);
+    public sealed record UIRoot(EventSystem eventSystem, UISystemManager manager, Transform root, Canvas canvas, GraphicRaycaster raycaster);
 
-    public static UIRoot Build()
+    public static UIRoot Build(Camera camera)
     {
         var eventSystem = new GameObject(EventSystemName).AddComponent<EventSystem>();
+        var manager = new GameObject(ManagerName).AddComponent<UISystemManager>();
+        manager.activeCamera = camera;
         var root = new GameObject(RootName).transform;
 
         var canvasObject = new GameObject(CanvasName, root);
@@ -35,6 +40,6 @@ public static class UIRootBuilder
         scaler.uiScaleMode = CanvasScaler.ScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = ReferenceResolution;
         var raycaster = canvasObject.AddComponent<GraphicRaycaster>();
-        return new UIRoot(eventSystem, root, canvas, raycaster);
+        return new UIRoot(eventSystem, manager, root, canvas, raycaster);
     }
 }
