@@ -7,10 +7,9 @@ namespace Sortie.Game;
 
 /// <summary>
 /// The game's UI root: the pointer event system, the UI manager (the camera of every screen
-/// conversion), and a "UI" holder for the screen-space canvases.
-/// In it the top canvas, scaled from a 1080 x 1920 portrait reference with its own hit test, draws
-/// above every other canvas (screens, floating labels), so that what it shows (the pause panel)
-/// is never covered.
+/// conversion), and a "UI" holder for the screen-space canvases. In it the top canvas, scaled
+/// from a 1080 x 1920 portrait reference with its own hit test, draws above every other canvas
+/// (screens, floating labels), so that what it shows (the pause panel) is never covered.
 /// </summary>
 public static class UIRootBuilder
 {

@@ -5,11 +5,12 @@ namespace Sortie.Game.UI;
 
 /// <summary>
 /// Pauses the game on Esc or when the application loses focus: the time scale goes to 0, the
-/// pause panel shows and the game's touch input is switched off, so that touches on the panel never
-/// reach the game (a touch held at that moment ends there). Resuming (the panel's button or Esc again) hides it and puts back the time
-/// scale that ran before. Regaining focus leaves the game paused until the player resumes. Quitting
-/// asks the host to close through <see cref="quitRequested"/>; the host then saves on its quit.
-/// It lives on an object that stays active, so that Esc is heard while the panel is hidden.
+/// pause panel shows and the game's touch input is switched off, so that touches on the panel
+/// never reach the game (a touch held at that moment ends there). Resuming (the panel's button or
+/// Esc again) hides the panel, gives the touches back and puts back the time scale that ran
+/// before. Regaining focus leaves the game paused until the player resumes. Quitting asks the host
+/// to close through <see cref="quitRequested"/>; the host then saves on its quit. It lives on an
+/// object that stays active, so that Esc is heard while the panel is hidden.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
