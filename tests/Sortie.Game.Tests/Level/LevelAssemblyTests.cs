@@ -55,43 +55,26 @@ public sealed class LevelAssemblyTests : LevelSceneTest
     }
 
     [Fact]
-    public void UnitsOfChunksOutsideTheStartingWindowAreSetUpAndActOnceTheWindowReachesThem()
+    public void AChunkHiddenAtItsSetUpRegistersNoUnitsAndChestsWhileTheShownOnesDo()
     {
-        RegisterChunk("Short", len: 20, tiers: 2);
+        RegisterChunk("Short", len: 20, tiers: 2, content: c => AddChest(c.transform, new Vector3(0, 0.7f, 5)));
         RegisterChunk("ShortCamp", len: 20, camp: true);
         var level = CreateLevel(RegisterLevel("Five", ["Short", "Short", "Short", "Short", "ShortCamp"], chunksVisible: 2, tiers: 2));
+        var near = level.chunks[1];
         var far = level.chunks[3];
 
+        // The level content keeps such chunks empty; its loader warns about any that are not.
         Assert.False(far.visible);
-        var units = far.enemies.Cast<QuietUnit>().ToArray();
-        Assert.Equal(2, units.Length);
-        Assert.All(units, u => Assert.Equal(20, u.hp));
+        Assert.Empty(far.enemies);
+        Assert.Empty(far.collectables);
+        Assert.Equal(2, near.enemies.Count);
+        Assert.Single(near.collectables);
 
         level.StartMission();
         RunUntil(() => far.active, 8, "the window reaching the fourth chunk");
-        RunSeconds(0.25f);
 
         Assert.True(far.visible);
-        Assert.All(units, u => Assert.Contains(u, level.units));
-        Assert.All(units, u => Assert.True(u.processed > 0));
-    }
-
-    [Fact]
-    public void AChestIsCollectedOnlyWhileItsChunkIsShown()
-    {
-        RegisterChunk("Loot", content: c => AddChest(c.transform, new Vector3(0, 0.7f, 10)));
-        // With one chunk in the window the jet flies over the second chunk before it is shown.
-        var level = CreateLevel(RegisterLevel("OneShown", ["Loot", "Loot", "Camp0", "End0"], chunksVisible: 1));
-        var near = (Chest)level.chunks[0].collectables.Single();
-        var hidden = (Chest)level.chunks[1].collectables.Single();
-        level.StartMission();
-
-        RunUntil(() => level.jet!.vpos.Z > hidden.vpos.Z + 10, 6, "the jet passing the second chest");
-
-        Assert.False(level.chunks[1].visible);
-        Assert.True(near.IsPicked);
-        Assert.False(hidden.IsPicked);
-        Assert.Equal(0f, hidden.hoveringTime);
+        Assert.DoesNotContain(level.units, u => u.transform.IsChildOf(far.transform));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Bootstrap;
 using VedoVev.CameraSystem;
 using VedoVev.InputSystem;
@@ -41,13 +42,13 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
         Level.ForgetCamInitPos();
         Host.Engine.ExceptionCaught += (e, context) => errors.Add($"{context} | {e.Message}");
         RegisterJet();
-        BombTemplate.Register("TestBomb");
+        BombTemplate.Register(ShippedContent.Templates.bomb, "TestBomb");
         CoinsTemplate.Register("TestCoins");
         CoinTemplate.Register("TestCoin");
         // Chests a jet flying straight over collects in half a second.
         GameTemplates.Register(ChestName, root =>
         {
-            ChestTemplate.Build(root, ChestCoins);
+            ChestTemplate.Build(root, ShippedContent.Templates.chest, ChestCoins);
             root.GetComponent<Chest>()!.hoverTimeToCollect = 0.5f;
         });
         // The tuning's chunk lists: two of each kind, camps on the Camp ones.
@@ -82,7 +83,7 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
     protected static void RegisterJet(float altitude = 20) =>
         GameTemplates.Register("TestJet", root =>
         {
-            JetTemplate.Build(root);
+            JetTemplate.Build(root, ShippedContent.Templates.jet);
             root.GetComponent<Jet>()!.altitude = altitude;
         });
 

@@ -61,16 +61,17 @@ public sealed partial class Level
         {
             var desc = _chunksDesc[i];
             var chunk = desc.chunk.Instantiate(new Vector3(0, 0, z), Quaternion.Identity, chunksCont).GetComponent<Chunk>()!;
-            // Set up while shown: the chunk finds only the units and collectables of shown objects,
-            // and one hidden now would bring inert enemies and chests into the window later.
+            // Hidden before its set-up: a chunk outside the starting window registers none of its
+            // units and chests. The level content keeps such chunks empty, and its loader warns.
+            chunk.active = i < chunksVisible;
+            chunk.visible = chunk.active;
             chunk.Init(desc.tiers, projectilesCont!);
             _tiersAtInit[i] = desc.tiers;
-            chunk.active = i < chunksVisible;
-            chunk.visible = chunk.active || chunk.IsCamp;
             if (chunk.IsCamp)
             {
                 _camps.Add(chunk.camp!);
                 chunk.camp!.SetHP(_campHP);
+                chunk.visible = true;
             }
             if (i + 1 < _chunksDesc.Length)
                 z += (chunk.len + _chunksDesc[i + 1].chunk.Get<Chunk>().len) * 0.5f;

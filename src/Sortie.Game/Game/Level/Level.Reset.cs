@@ -29,7 +29,8 @@ public sealed partial class Level
             var chunk = _listChunks[i];
             if (GameData.Settings.enableNextTiers)
             {
-                // A tier enabled in a hidden chunk would find none of its units.
+                // Shown while its tier is enabled: a hidden chunk would find none of the units, and
+                // the new ride's tier must fight wherever the last ride left the window.
                 chunk.visible = true;
                 chunk.EnableTier(_ride + _tiersAtInit[i] - 1, false);
             }

@@ -65,17 +65,16 @@ public sealed class LevelCollectables
     }
 
     /// <summary>
-    /// The frame's collecting, after the enemies have acted: every collectable shown in the scene
-    /// (a chest of a hidden chunk is not), then every active wreck chest, is processed with
-    /// <paramref name="jet"/>. Entries added meanwhile are processed in the same frame.
+    /// The frame's collecting, after the enemies have acted: every collectable whose own object is
+    /// active, then every active wreck chest, is processed with <paramref name="jet"/>. Entries added
+    /// meanwhile are processed in the same frame.
     /// </summary>
     public void Process(Jet? jet)
     {
         for (var i = 0; i < _collectables.Count; i++)
         {
             var collectable = _collectables[i];
-            // A chest hidden with its chunk waits for the chunk to be shown.
-            if (collectable && collectable.gameObject.activeInHierarchy) collectable.Process(jet);
+            if (collectable && collectable.gameObject.activeSelf) collectable.Process(jet);
         }
         for (var i = 0; i < _wreckChests.Count; i++)
         {
