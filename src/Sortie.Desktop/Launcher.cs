@@ -1,3 +1,4 @@
+using Sortie.Content;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Demo;
 using Sortie.Desktop.Hosting;
@@ -6,9 +7,14 @@ using Sortie.Engine;
 
 namespace Sortie.Desktop;
 
-/// <summary>Applies the options to the engine's services and starts the chosen host.</summary>
+/// <summary>
+/// Applies the options to the engine's services, prepares the content and starts the chosen host.
+/// Nothing opens and no frame runs when the content cannot be used.
+/// </summary>
 internal static class Launcher
 {
+    public const string CannotStart = "Sortie cannot start: ";
+
     public static int Run(LaunchOptions options)
     {
         try
@@ -26,7 +32,9 @@ internal static class Launcher
         var log = OpenLog();
         try
         {
-            return options.Headless ? HeadlessRun.Run(options, DemoScene.Load) : WindowHost.Run(options, DemoScene.Load);
+            if (!options.Demo && PrepareContent(Application.installDataPath, Console.Error) is { } failure) return failure;
+            Action loadScene = options.Demo ? DemoScene.Load : GameStart.LoadScene;
+            return options.Headless ? HeadlessRun.Run(options, loadScene) : WindowHost.Run(options, loadScene);
         }
         finally
         {
@@ -35,6 +43,21 @@ internal static class Launcher
                 Debug.RemoveSink(log);
                 log.Dispose();
             }
+        }
+    }
+
+    /// <summary>Null when the content in <paramref name="contentFolder"/> is ready; else the exit code, the reason written to <paramref name="error"/>.</summary>
+    internal static int? PrepareContent(string contentFolder, TextWriter error)
+    {
+        try
+        {
+            GameStart.PrepareContent(contentFolder);
+            return null;
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine(CannotStart + e.Message);
+            return ExitCodes.Failure;
         }
     }
 

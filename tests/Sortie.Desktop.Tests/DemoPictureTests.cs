@@ -84,7 +84,7 @@ public sealed class DemoPictureTests(DemoPictureTests.Shot shot) : IClassFixture
         public Shot()
         {
             var path = Path.Combine(scratch.FullName, "demo.png");
-            var run = GameProcess.RunUnderXvfb(["--frames", "45", "--screenshot", path, "--data-dir", Path.Combine(scratch.FullName, "data")]);
+            var run = GameProcess.RunUnderXvfb(["--demo", "--frames", "45", "--screenshot", path, "--data-dir", Path.Combine(scratch.FullName, "data")]);
             if (run.ExitCode != 0) throw new InvalidOperationException($"the demo run failed with exit code {run.ExitCode}\n{run.Error}");
             Image = PngImage.Decode(File.ReadAllBytes(path));
         }

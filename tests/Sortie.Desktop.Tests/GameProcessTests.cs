@@ -1,3 +1,4 @@
+using Sortie.Desktop.Hosting;
 using Sortie.Desktop.Tests.Support;
 
 namespace Sortie.Desktop.Tests;
@@ -17,7 +18,7 @@ public sealed class GameProcessTests : IDisposable
     {
         var screenshot = Path.Combine(scratch.FullName, "shots", "demo.png");
 
-        var run = GameProcess.RunUnderXvfb(["--frames", "30", "--screenshot", screenshot, "--data-dir", DataDir]);
+        var run = GameProcess.RunUnderXvfb(["--demo", "--frames", "30", "--screenshot", screenshot, "--data-dir", DataDir]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         var image = PngImage.Decode(File.ReadAllBytes(screenshot));
@@ -44,19 +45,39 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
-    public void Headless_runs_the_frames_and_exits_cleanly()
+    public void Headless_runs_the_frames_of_the_game_and_saves_the_progress_on_quit()
     {
         var run = GameProcess.Run(["--headless", "--frames", "10", "--data-dir", DataDir]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         Assert.Single(ReadLog(), line => line.Contains("Application | quit"));
+        Assert.True(File.Exists(Path.Combine(DataDir, "GameState.sav")), "the progress was not saved");
+    }
+
+    [Fact]
+    public void The_window_shows_the_battlefield_from_above_under_the_screens()
+    {
+        var screenshot = Path.Combine(scratch.FullName, "game.png");
+
+        var run = GameProcess.RunUnderXvfb(["--frames", "30", "--screenshot", screenshot, "--data-dir", DataDir]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
+        var image = PngImage.Decode(File.ReadAllBytes(screenshot));
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(ColourCount(image) > 50, "the screenshot is (nearly) one colour");
+        // Between the screens' panels the camera looks down on the level's ground, not into the sky.
+        int ground = 0, samples = 0;
+        for (var y = 560; y < 800; y += 8)
+        for (var x = 0; x < image.Width; x += 8, samples++)
+            if (IsGrass(image[x, y])) ground++;
+        Assert.True(ground > samples * 9 / 10, $"{ground} of {samples} pixels are ground");
     }
 
     [Fact]
     public void Sigterm_ends_a_headless_run_with_one_quit_and_exit_code_0()
     {
         var game = GameProcess.Start("dotnet", [GameProcess.ProgramPath, "--headless", "--data-dir", DataDir], null);
-        WaitForLogLine("Demo | scene started", game);
+        WaitForLogLine(GameStart.SceneLoadedLine, game);
 
         game.Terminate();
         var run = game.WaitForExit(GameProcess.Timeout);
@@ -70,7 +91,7 @@ public sealed class GameProcessTests : IDisposable
     [InlineData(":4711", "cannot open the X display")]
     public void Without_a_display_it_says_so_and_exits_2(string? display, string reason)
     {
-        var run = GameProcess.Run(["--frames", "5", "--data-dir", DataDir],
+        var run = GameProcess.Run(["--demo", "--frames", "5", "--data-dir", DataDir],
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(2, run.ExitCode);
@@ -81,7 +102,7 @@ public sealed class GameProcessTests : IDisposable
     [Fact]
     public void An_x_server_without_opengl_is_reported_instead_of_crashing()
     {
-        var run = GameProcess.RunUnderXvfb(["--frames", "5", "--data-dir", DataDir], "-screen 0 1280x1024x24 -extension GLX");
+        var run = GameProcess.RunUnderXvfb(["--demo", "--frames", "5", "--data-dir", DataDir], "-screen 0 1280x1024x24 -extension GLX");
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("no display: run it under xvfb-run (the X server has no GLX", run.Error);
@@ -93,7 +114,7 @@ public sealed class GameProcessTests : IDisposable
         var blocker = Path.Combine(scratch.FullName, "not-a-folder");
         File.WriteAllText(blocker, "");
 
-        var run = GameProcess.RunUnderXvfb(["--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", DataDir]);
+        var run = GameProcess.RunUnderXvfb(["--demo", "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"), "--data-dir", DataDir]);
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("Could not save the screenshot", run.Error);
@@ -121,6 +142,8 @@ public sealed class GameProcessTests : IDisposable
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(stream).ReadToEnd();
     }
+
+    private static bool IsGrass((byte R, byte G, byte B) p) => p.G > p.R + 20 && p.G > p.B + 20;
 
     private static bool IsRed((byte R, byte G, byte B) p) => p.R > 100 && p.R > 2 * p.G && p.R > 2 * p.B;
 

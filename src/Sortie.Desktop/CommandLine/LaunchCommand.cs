@@ -20,6 +20,7 @@ internal static class LaunchCommand
             HelpName = "DIR",
         };
         var dev = new Option<bool>("--dev") { Description = "Developer run: debug logging and tools." };
+        var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
         var noAds = new Option<bool>("--no-ads") { Description = "Simulate a device that gets no advertisements (\"No Ads\")." };
         var frames = new Option<int?>("--frames")
         {
@@ -52,7 +53,7 @@ internal static class LaunchCommand
 
         var root = new RootCommand("Sortie: fly over the battlefield and bomb the enemy camps.")
         {
-            headless, dataDir, dev, noAds, frames, screenshot, width, height,
+            headless, dataDir, dev, demo, noAds, frames, screenshot, width, height,
         };
         root.Validators.Add(result =>
         {
@@ -65,6 +66,7 @@ internal static class LaunchCommand
             Headless = parse.GetValue(headless),
             DataDir = parse.GetValue(dataDir),
             Dev = parse.GetValue(dev),
+            Demo = parse.GetValue(demo),
             NoAds = parse.GetValue(noAds),
             Frames = parse.GetValue(frames),
             Screenshot = parse.GetValue(screenshot),

@@ -15,6 +15,9 @@ internal sealed record LaunchOptions
     /// <summary>A debug run: developer logging and tools.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Show the renderer's demo scene instead of the game; it needs no designer content.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>The simulated advertisements never have an ad to give.</summary>
     public bool NoAds { get; init; }
 

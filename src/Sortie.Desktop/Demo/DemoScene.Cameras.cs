@@ -21,7 +21,6 @@ internal static partial class DemoScene
         lens.fieldOfView = 40f;
         lens.nearClipPlane = 0.5f;
         lens.farClipPlane = 200f;
-        camera.AddComponent<LifecycleLog>();
         camera.AddComponent<AllocationMeter>();
 
         var behind = BuildRig("Rig behind", yaw: 0f, pitch: MathF.Atan2(9f, 12f) * Mathf.Rad2Deg, dolly: 22f, fieldOfView: 40f);

@@ -1,10 +1,11 @@
 using System.Runtime.InteropServices;
+using Sortie.Game.UI;
 
 namespace Sortie.Desktop.Hosting;
 
 /// <summary>
-/// Catches SIGINT and SIGTERM so that the frame loop can end in order (quit callback, then exit 0)
-/// instead of the runtime killing the process mid-frame.
+/// The requests to end the frame loop in order (quit callback, then exit 0) instead of the runtime
+/// killing the process mid-frame: SIGINT, SIGTERM and the quit button of the game's pause menu.
 /// </summary>
 internal sealed class QuitSignals : IDisposable
 {
@@ -16,9 +17,10 @@ internal sealed class QuitSignals : IDisposable
     {
         interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        PauseMenu.quitRequested += OnQuitChosen;
     }
 
-    /// <summary>True once a signal asked the process to stop; read by the frame loop.</summary>
+    /// <summary>True once something asked the process to stop; read by the frame loop.</summary>
     public bool Requested => requested;
 
     private void OnSignal(PosixSignalContext context)
@@ -27,8 +29,11 @@ internal sealed class QuitSignals : IDisposable
         requested = true;
     }
 
+    private void OnQuitChosen() => requested = true;
+
     public void Dispose()
     {
+        PauseMenu.quitRequested -= OnQuitChosen;
         interrupt.Dispose();
         terminate.Dispose();
     }

@@ -46,6 +46,9 @@ public sealed partial class TouchInputData
     /// <summary>The finger id this record follows; fixed for the record's life.</summary>
     public int inputId { get; }
 
+    /// <summary>The last end of this touch was a cancellation, not the player lifting the finger.</summary>
+    public bool IsCanceled { get; private set; }
+
     /// <summary>The priority slot while active (0 primary, 1 secondary); -1 while inactive or ignored.</summary>
     public int priority { get; private set; } = inactivePriority;
 
@@ -161,16 +164,24 @@ public sealed partial class TouchInputData
         Raise(onInputUpdated, nameof(onInputUpdated));
     }
 
-    /// <summary>Ends the touch: announces a tap, hard tap or flick if one holds, then the end; does nothing while inactive.</summary>
-    public void DeactivateInputData()
+    /// <summary>
+    /// Ends the touch: announces a tap, hard tap or flick if one holds, then the end; does nothing
+    /// while inactive. A <paramref name="canceled"/> touch (the window lost focus, the input was
+    /// switched off) was not lifted by the player: it announces only its end, with <see cref="IsCanceled"/> set.
+    /// </summary>
+    public void DeactivateInputData(bool canceled = false)
     {
         if (!IsActive) return;
         IsActive = false;
+        IsCanceled = canceled;
         InputDelta = Vector2.Zero;
         var duration = Time.unscaledTime - InputStartTime;
-        if (IsTapFor(duration)) Raise(onTap, nameof(onTap));
-        if (IsHardTapFor(duration)) Raise(onHardTap, nameof(onHardTap));
-        if (IsFlickFor(duration)) Raise(onFlick, nameof(onFlick));
+        if (!canceled)
+        {
+            if (IsTapFor(duration)) Raise(onTap, nameof(onTap));
+            if (IsHardTapFor(duration)) Raise(onHardTap, nameof(onHardTap));
+            if (IsFlickFor(duration)) Raise(onFlick, nameof(onFlick));
+        }
         Raise(onInputEnded, nameof(onInputEnded));
         RaycastData = null;
         HoveredCollider = null;

@@ -40,8 +40,11 @@ public sealed partial class TouchInputManager
                 case TouchPhase.Stationary:
                     HandleInputUpdate(record, touch.position);
                     break;
+                case TouchPhase.Canceled:
+                    // The window lost focus: the finger is gone, but the player did not lift it.
+                    HandleInputEnd(record, canceled: true);
+                    break;
                 default:
-                    // Ended, or Canceled when the window lost focus: either way the finger is gone.
                     HandleInputEnd(record);
                     break;
             }
@@ -77,10 +80,10 @@ public sealed partial class TouchInputManager
         record.UpdateInputData(ScreenToViewport(camera, screenPosition), hitValid, hit);
     }
 
-    private void HandleInputEnd(TouchInputData record)
+    private void HandleInputEnd(TouchInputData record, bool canceled = false)
     {
         RemoveFromPriorityList(record);
-        record.DeactivateInputData();
+        record.DeactivateInputData(canceled);
         Raise(onAnyInputEnded, nameof(onAnyInputEnded));
     }
 

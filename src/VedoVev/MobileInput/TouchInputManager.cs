@@ -152,7 +152,7 @@ public sealed partial class TouchInputManager : InputSource
     {
         foreach (var record in rowInputData)
         {
-            if (record.IsActive) HandleInputEnd(record);
+            if (record.IsActive) HandleInputEnd(record, canceled: true);
         }
     }
 

@@ -33,10 +33,10 @@ public sealed class LaunchCommandTests
     [Fact]
     public void Every_option_reaches_the_launch()
     {
-        var (exitCode, _) = Invoke("--headless", "--data-dir", "saves", "--dev", "--no-ads", "--frames", "12", "--width", "720", "--height", "1280");
+        var (exitCode, _) = Invoke("--headless", "--data-dir", "saves", "--dev", "--demo", "--no-ads", "--frames", "12", "--width", "720", "--height", "1280");
 
         Assert.Equal(0, exitCode);
-        Assert.Equal(new LaunchOptions { Headless = true, DataDir = "saves", Dev = true, NoAds = true, Frames = 12, Width = 720, Height = 1280 }, launched);
+        Assert.Equal(new LaunchOptions { Headless = true, DataDir = "saves", Dev = true, Demo = true, NoAds = true, Frames = 12, Width = 720, Height = 1280 }, launched);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class HudScreenshotTests : IDisposable
     {
         var screenshot = Path.Combine(scratch.FullName, $"hud-{width}.png");
         var run = GameProcess.RunUnderXvfb(
-            ["--frames", "20", "--screenshot", screenshot, "--width", $"{width}", "--height", $"{height}", "--data-dir", Path.Combine(scratch.FullName, "data")],
+            ["--demo", "--frames", "20", "--screenshot", screenshot, "--width", $"{width}", "--height", $"{height}", "--data-dir", Path.Combine(scratch.FullName, "data")],
             "-screen 0 1280x2048x24");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         var image = PngImage.Decode(File.ReadAllBytes(screenshot));

@@ -18,6 +18,8 @@ public abstract class SceneTest : EconomyTest, IDisposable
     public new void Dispose()
     {
         Host.Engine.Shutdown();
+        // The scene's ads layer switches the log off at start in a run that is not a debug build.
+        Debug.enabled = true;
         Templates.Clear();
         base.Dispose();
     }

@@ -145,4 +145,23 @@ public sealed class GameTouchTests : LevelSceneTest
         Assert.Equal(Vector3.Zero, level.inputDir);
         Assert.Equal(Game.NoInput, game!.inputID);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACancelledTouchStopsTheSteeringAndDropsNoBomb(bool inputSwitchedOff)
+    {
+        StartGame();
+        Down(0, 0.5f);
+        Move(0, 0.8f);
+        Assert.NotEqual(Vector3.Zero, level.inputDir);
+
+        // The window losing focus cancels the finger; pausing switches the touch input off.
+        if (inputSwitchedOff) touches!.enabled = false;
+        else ScriptedInput.TouchCancel(0);
+        Host.RunSeconds(0.5f);
+
+        Assert.Equal(Vector3.Zero, level.inputDir);
+        Assert.Equal(0, level.stats.bombsDrops);
+        Assert.Equal(Game.NoInput, game!.inputID);
+    }
 }

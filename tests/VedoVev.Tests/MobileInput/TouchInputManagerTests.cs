@@ -229,7 +229,7 @@ public sealed class TouchInputManagerTests : TouchFixture
     }
 
     [Fact]
-    public void Disabling_the_manager_ends_the_touches_it_follows()
+    public void Disabling_the_manager_cancels_the_touches_it_follows()
     {
         Down(0, 0.5f, 0.5f);
         Step();
@@ -237,8 +237,29 @@ public sealed class TouchInputManagerTests : TouchFixture
 
         Manager.enabled = false;
 
-        Assert.Equal(["onTap 0", "onInputEnded 0", "onAnyInputEnded"], TakeEvents());
+        // Not lifted by the player: no tap, only the end, marked as cancelled.
+        Assert.Equal(["onInputEnded 0", "onAnyInputEnded"], TakeEvents());
+        Assert.True(Record(0).IsCanceled);
         Assert.Null(Manager.PrimaryInput);
+    }
+
+    [Fact]
+    public void A_cancelled_finger_ends_without_a_tap_and_the_next_lift_is_not_cancelled()
+    {
+        Down(0, 0.5f, 0.5f);
+        Step();
+        TakeEvents();
+        ScriptedInput.TouchCancel(0);
+        Step();
+
+        Assert.Equal(["onInputEnded 0", "onAnyInputEnded"], TakeEvents());
+        Assert.True(Record(0).IsCanceled);
+
+        Down(0, 0.5f, 0.5f);
+        Step();
+        ScriptedInput.TouchUp(0);
+        Step();
+        Assert.False(Record(0).IsCanceled);
     }
 
     [Fact]

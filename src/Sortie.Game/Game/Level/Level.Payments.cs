@@ -14,12 +14,16 @@ public sealed partial class Level
         if (_jet) _jet!.Mov();
     }
 
-    /// <summary>The followed touch lifted: steering stops and bombing begins (one bomb, or timed bombing when automatic).</summary>
+    /// <summary>
+    /// The followed touch ended: steering stops, and when the player lifted the finger bombing
+    /// begins (one bomb, or timed bombing when automatic). A cancelled touch (the window lost focus,
+    /// the game paused) drops nothing.
+    /// </summary>
     public void OnInputEnd(TouchInputData tid)
     {
         if (!_started || _result != Result.Pending) return;
         _inputDir = System.Numerics.Vector3.Zero;
-        if (!_jet) return;
+        if (!_jet || tid.IsCanceled) return;
         if (GameData.Settings.enableAutoBombing) _jet!.MovEnd();
         else _jet!.DropBomben();
     }

@@ -1,0 +1,36 @@
+using Sortie.Content;
+using Sortie.Engine;
+using Sortie.Game;
+using Sortie.Game.UI.Layout;
+
+namespace Sortie.Desktop.Hosting;
+
+/// <summary>
+/// What the game needs before its first frame, in order: the designer content with the templates
+/// it names (checked to be there and of their kinds), then the scene. Content problems surface
+/// here as a <see cref="ContentException"/> naming the file and field, never mid-run.
+/// </summary>
+internal static class GameStart
+{
+    public const string SceneLoadedLine = "Start | main scene loaded";
+
+    /// <summary>What completes the main scene beyond its own objects, in build order.</summary>
+    private static readonly ScenePart[] SceneParts = [BuildScreens, BuildEffects];
+
+    /// <summary>Loads the content from <paramref name="contentFolder"/> and registers and validates the templates.</summary>
+    public static void PrepareContent(string contentFolder) => GameContent.Load(contentFolder);
+
+    /// <summary>Registers the main scene and loads it into the running engine (between frames, so at once).</summary>
+    public static void LoadScene()
+    {
+        MainScene.Register(SceneParts);
+        SceneManager.LoadScene(MainScene.BuildIndex);
+        Debug.Log(SceneLoadedLine);
+    }
+
+    // Touches that begin on a screen's graphics are the screens' own and never steer the jet.
+    private static void BuildScreens(MainSceneObjects scene) =>
+        scene.touchInput.canvasRaycaster = GameScreens.Build(scene.uiRoot).raycaster;
+
+    private static void BuildEffects(MainSceneObjects scene) => EffectsRig.Build(scene.game.transform, scene.cameraRig);
+}

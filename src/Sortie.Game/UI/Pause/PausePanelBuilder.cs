@@ -1,0 +1,84 @@
+using System.Numerics;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+using VedoVev.InputSystem;
+
+namespace Sortie.Game.UI;
+
+/// <summary>
+/// Builds the pause menu under a canvas: an always-active holder with the <see cref="PauseMenu"/>,
+/// and its hidden panel, a dimmed backdrop over the whole screen that catches every touch, with
+/// the title and the resume and quit buttons. Sizes are in the canvas's reference units. The menu
+/// switches <c>touchInput</c> off while the game is paused.
+/// </summary>
+public static class PausePanelBuilder
+{
+    public const string HolderName = "Pause";
+    public const string PanelName = "Pause Panel";
+    public const string Title = "Paused";
+    public const string ResumeCaption = "Resume";
+    public const string QuitCaption = "Quit";
+
+    private static readonly Color Backdrop = new(0.03f, 0.05f, 0.09f, 0.75f);
+    private static readonly Color ResumeColor = new(0.2f, 0.66f, 0.32f);
+    private static readonly Color QuitColor = new(0.72f, 0.2f, 0.2f);
+    private static readonly Vector2 ButtonSize = new(600f, 170f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static PauseMenu Build(Transform canvas, TouchInputManager? touchInput)
+    {
+        var holder = Stretched(HolderName, canvas);
+        var menu = holder.gameObject.AddComponent<PauseMenu>();
+        menu.touchInput = touchInput;
+
+        var panel = Stretched(PanelName, holder.transform);
+        panel.gameObject.AddComponent<Image>().color = Backdrop;
+        Label(Element("Title", panel.transform, new Vector2(0f, 330f), new Vector2(900f, 180f)), $"<b>{Title}</b>", 120f);
+        Button("Resume", panel.transform, new Vector2(0f, 60f), ResumeCaption, ResumeColor).onClick.AddListener(menu.Resume);
+        Button("Quit", panel.transform, new Vector2(0f, -170f), QuitCaption, QuitColor).onClick.AddListener(menu.Quit);
+
+        menu.panel = panel.gameObject;
+        return menu;
+    }
+
+    private static Button Button(string name, Transform parent, Vector2 position, string caption, Color color)
+    {
+        var rect = Element(name, parent, position, ButtonSize);
+        rect.gameObject.AddComponent<Image>().color = color;
+        var button = rect.gameObject.AddComponent<Button>();
+        Label(Stretched("Caption", rect.transform), $"<b>{caption}</b>", 76f).raycastTarget = false;
+        return button;
+    }
+
+    private static TextLabel Label(RectTransform area, string text, float size)
+    {
+        var label = area.gameObject.AddComponent<TextLabel>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.wordWrap = false;
+        return label;
+    }
+
+    /// <summary>A fixed-size element placed from its parent's centre.</summary>
+    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.anchorMin = Centre;
+        rect.anchorMax = Centre;
+        rect.pivot = Centre;
+        rect.sizeDelta = size;
+        rect.anchoredPosition = position;
+        return rect;
+    }
+
+    private static RectTransform Stretched(string name, Transform parent)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.offsetMin = Vector2.Zero;
+        rect.offsetMax = Vector2.Zero;
+        return rect;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Sortie.Content;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+using Sortie.Game;
+using EngineInput = Sortie.Engine.Input;
+
+namespace Sortie.Desktop.Tests.GameScene;
+
+/// <summary>
+/// The game's main scene in a headless engine on a 540 x 960 screen, over a small tuning whose
+/// templates are stand-ins, with an empty data folder. Everything shared is put back afterwards.
+/// </summary>
+public abstract class MainSceneFixture : IDisposable
+{
+    public const string TuningFileName = "window-test-tuning.json";
+
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("sortie-main-scene-").FullName;
+    private readonly string previousDataFolder = Application.persistentDataPath;
+    private readonly Func<GameObject, IAdsService>? previousAdsFactory = Ads.serviceFactory;
+    private readonly bool previousDebugBuild = Application.isDebugBuild;
+
+    protected readonly HeadlessHost host;
+    protected readonly MemoryLogSink log = new();
+    protected readonly MainSceneObjects scene;
+
+    protected MainSceneFixture(params ScenePart[] parts)
+    {
+        Application.persistentDataPath = dataFolder;
+        // A release run switches the log off when the ads start.
+        Application.isDebugBuild = true;
+        Ads.serviceFactory = null;
+        DataAsset.UnloadAll();
+        Templates.Clear();
+        EngineInput.Reset();
+        Screen.Set(540, 960, 96f);
+        Debug.AddSink(log);
+        StandInCatalogue.Register();
+        TuningFile.Parse(StandInCatalogue.Tuning, TuningFileName).ValidateTemplates();
+
+        host = new HeadlessHost();
+        MainSceneObjects? built = null;
+        MainScene.Register([.. parts, objects => built = objects]);
+        SceneManager.LoadScene(MainScene.BuildIndex);
+        scene = built!;
+        host.Step();
+    }
+
+    public virtual void Dispose()
+    {
+        host.Engine.Shutdown();
+        Debug.RemoveSink(log);
+        EngineInput.Reset();
+        Screen.Set(1080, 1920, 96f);
+        Templates.Clear();
+        DataAsset.UnloadAll();
+        Ads.serviceFactory = previousAdsFactory;
+        Application.isDebugBuild = previousDebugBuild;
+        Debug.enabled = true;
+        Application.persistentDataPath = previousDataFolder;
+        Directory.Delete(dataFolder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected void PressKey(KeyCode key)
+    {
+        ScriptedInput.KeyDown(key);
+        host.Step();
+        ScriptedInput.KeyUp(key);
+        host.Step();
+    }
+
+    protected void Tap(Component target)
+    {
+        var rect = target.GetComponent<RectTransform>()!;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        ScriptedInput.TouchDown(0, new Vector2(centre.X, centre.Y));
+        host.Step();
+        ScriptedInput.TouchUp(0);
+        host.Step();
+    }
+}

@@ -1,0 +1,97 @@
+using Sortie.Content;
+using Sortie.Desktop.CommandLine;
+using Sortie.Desktop.Hosting;
+using Sortie.Desktop.Tests.GameScene;
+using Sortie.Engine;
+using Sortie.Game.UI;
+
+namespace Sortie.Desktop.Tests.Hosting;
+
+public sealed class StartOrderTests : IDisposable
+{
+    private readonly DirectoryInfo scratch = Directory.CreateTempSubdirectory("sortie-start-order-");
+    private readonly string previousDataFolder = Application.persistentDataPath;
+    private readonly bool previousDebugBuild = Application.isDebugBuild;
+    private readonly MemoryLogSink log = new();
+
+    public StartOrderTests()
+    {
+        Templates.Clear();
+        DataAsset.UnloadAll();
+        Debug.AddSink(log);
+    }
+
+    public void Dispose()
+    {
+        Engine.Engine.Current?.Shutdown();
+        Debug.RemoveSink(log);
+        Templates.Clear();
+        DataAsset.UnloadAll();
+        Application.persistentDataPath = previousDataFolder;
+        Application.isDebugBuild = previousDebugBuild;
+        Debug.enabled = true;
+        scratch.Delete(recursive: true);
+    }
+
+    // The shipped content folder with one file changed: null removes it.
+    private void CopyShippedContentWith(string file, Func<string, string?> change)
+    {
+        var shipped = DataFolders.FindInstallData()!;
+        foreach (var path in Directory.GetFiles(shipped, "*.json")) File.Copy(path, Path.Combine(scratch.FullName, Path.GetFileName(path)));
+        var target = Path.Combine(scratch.FullName, file);
+        if (change(File.ReadAllText(target)) is { } text) File.WriteAllText(target, text);
+        else File.Delete(target);
+    }
+
+    [Theory]
+    [InlineData("tuning.json", "remove", "tuning.json | $ | file not found")]
+    [InlineData("chunks.json", "break", "chunks.json | $ | broken JSON")]
+    [InlineData("tuning.json", "rename the first level", "tuning.json | _listLevels[0] | no template named \"NoSuchLevel\"")]
+    public void Content_that_cannot_be_used_stops_the_start_with_the_file_named_on_stderr(string file, string damage, string expected)
+    {
+        CopyShippedContentWith(file, text => damage switch
+        {
+            "remove" => null,
+            "break" => text[..(text.Length / 2)],
+            _ => text.Replace("\"_listLevels\": [\"Level01\"", "\"_listLevels\": [\"NoSuchLevel\""),
+        });
+        var error = new StringWriter();
+
+        var exitCode = Launcher.PrepareContent(scratch.FullName, error);
+
+        Assert.Equal(ExitCodes.Failure, exitCode);
+        Assert.StartsWith(Launcher.CannotStart + "Content | ", error.ToString());
+        Assert.Contains(expected, error.ToString());
+    }
+
+    [Fact]
+    public void Quitting_from_the_pause_menu_ends_the_run_with_the_quit_callback_and_the_progress_saved()
+    {
+        Application.persistentDataPath = scratch.FullName;
+        // A release run switches the log off when the ads start.
+        Application.isDebugBuild = true;
+        StandInCatalogue.Register();
+        TuningFile.Parse(StandInCatalogue.Tuning, MainSceneFixture.TuningFileName).ValidateTemplates();
+
+        var exitCode = HeadlessRun.Run(new LaunchOptions { Headless = true, Frames = 600 }, () =>
+        {
+            GameStart.LoadScene();
+            new GameObject("Player").AddComponent<QuitsAfterAFewFrames>();
+        });
+
+        Assert.Equal(ExitCodes.Success, exitCode);
+        Assert.InRange(Time.frameCount, QuitsAfterAFewFrames.Frames, QuitsAfterAFewFrames.Frames + 1);
+        Assert.Single(log.Lines, line => line.Contains("Application | quit"));
+        Assert.True(File.Exists(Path.Combine(scratch.FullName, "GameState.sav")), "the progress was not saved");
+    }
+
+    private sealed class QuitsAfterAFewFrames : Behaviour
+    {
+        public const int Frames = 10;
+
+        protected override void Update()
+        {
+            if (Time.frameCount == Frames) FindFirstObjectByType<PauseMenu>()!.Quit();
+        }
+    }
+}
