@@ -1,4 +1,5 @@
 using Sortie.Content;
+using Sortie.Desktop.Benchmark;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Demo;
 using Sortie.Desktop.Hosting;
@@ -17,6 +18,21 @@ internal static class Launcher
 
     public static int Run(LaunchOptions options)
     {
+        // The benchmark plays on a save of its own unless told where, so a player's progress is never touched.
+        if (!options.BenchRender || options.DataDir is not null) return RunWith(options);
+        var scratch = Directory.CreateTempSubdirectory("sortie-bench-");
+        try
+        {
+            return RunWith(options with { DataDir = scratch.FullName });
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    private static int RunWith(LaunchOptions options)
+    {
         try
         {
             Application.persistentDataPath = DataFolders.ResolvePersistent(options.DataDir);
@@ -33,8 +49,15 @@ internal static class Launcher
         try
         {
             if (!options.Demo && PrepareContent(Application.installDataPath, Console.Error) is { } failure) return failure;
+            if (options.BenchRender) return RenderBench.Run(options, Console.Out);
             Action loadScene = options.Demo ? DemoScene.Load : GameStart.LoadScene;
-            return options.Headless ? HeadlessRun.Run(options, loadScene) : WindowHost.Run(options, loadScene);
+            return (options.Autoplay, options.Headless) switch
+            {
+                (true, true) => AutoplayHost.RunHeadless(options, loadScene, Console.Out, Console.Error),
+                (true, false) => AutoplayHost.RunInWindow(options, loadScene, Console.Out, Console.Error),
+                (false, true) => HeadlessRun.Run(options, loadScene),
+                (false, false) => WindowHost.Run(options, loadScene),
+            };
         }
         finally
         {

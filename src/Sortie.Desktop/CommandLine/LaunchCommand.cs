@@ -33,6 +33,31 @@ internal static class LaunchCommand
             Description = "After the frames, save the window as a PNG file (needs --frames).",
             HelpName = "PATH",
         };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay pilot play: headless it prints every run and a closing line." };
+        var missions = new Option<int>("--missions")
+        {
+            Description = $"Missions the autoplay pilot completes (needs --autoplay; default {LaunchOptions.DefaultMissions}).",
+            HelpName = "N",
+            DefaultValueFactory = _ => LaunchOptions.DefaultMissions,
+            CustomParser = result => ParseCount(result, "--missions", 1, int.MaxValue) ?? 0,
+        };
+        var seed = new Option<int>("--seed")
+        {
+            Description = $"Seed of the game's random source for the autoplay (needs --autoplay; default {LaunchOptions.DefaultSeed}).",
+            HelpName = "S",
+            DefaultValueFactory = _ => LaunchOptions.DefaultSeed,
+        };
+        var benchRender = new Option<bool>("--bench-render")
+        {
+            Description = "Measure the renderer on the heaviest level against plain raylib drawing, print the figures and exit.",
+        };
+        var benchFrames = new Option<int>("--bench-frames")
+        {
+            Description = $"Frames measured by each half of --bench-render (default {LaunchOptions.DefaultBenchFrames}).",
+            HelpName = "N",
+            DefaultValueFactory = _ => LaunchOptions.DefaultBenchFrames,
+            CustomParser = result => ParseCount(result, "--bench-frames", 1, int.MaxValue) ?? 0,
+        };
         var width = new Option<int>("--width")
         {
             Description = "Window width in pixels.",
@@ -53,13 +78,33 @@ internal static class LaunchCommand
 
         var root = new RootCommand("Sortie: fly over the battlefield and bomb the enemy camps.")
         {
-            headless, dataDir, dev, demo, noAds, frames, screenshot, width, height,
+            headless, dataDir, dev, demo, noAds, frames, screenshot, autoplay, missions, seed, benchRender, benchFrames, width, height,
         };
         root.Validators.Add(result =>
         {
             if (result.GetValue(screenshot) is null) return;
             if (result.GetValue(headless)) result.AddError("--screenshot needs a window; it cannot be used with --headless.");
             else if (result.GetValue(frames) is null) result.AddError("--screenshot needs --frames N to know when to take it.");
+        });
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(autoplay)) return;
+            foreach (var needsAutoplay in new Option[] { missions, seed })
+                if (result.GetResult(needsAutoplay) is { Implicit: false }) result.AddError($"{needsAutoplay.Name} only works with --autoplay.");
+        });
+        root.Validators.Add(result =>
+        {
+            if (!result.GetValue(benchRender))
+            {
+                if (result.GetResult(benchFrames) is { Implicit: false }) result.AddError("--bench-frames only works with --bench-render.");
+                return;
+            }
+            foreach (var other in new Option[] { headless, demo, autoplay, frames, screenshot })
+                if (result.GetResult(other) is { Implicit: false }) result.AddError($"--bench-render cannot be used with {other.Name}.");
+        });
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(autoplay) && result.GetValue(demo)) result.AddError("--autoplay plays the game; it cannot be used with --demo.");
         });
         root.SetAction(parse => run(new LaunchOptions
         {
@@ -70,6 +115,11 @@ internal static class LaunchCommand
             NoAds = parse.GetValue(noAds),
             Frames = parse.GetValue(frames),
             Screenshot = parse.GetValue(screenshot),
+            Autoplay = parse.GetValue(autoplay),
+            Missions = parse.GetValue(missions),
+            Seed = parse.GetValue(seed),
+            BenchRender = parse.GetValue(benchRender),
+            BenchFrames = parse.GetValue(benchFrames),
             Width = parse.GetValue(width),
             Height = parse.GetValue(height),
         }));

@@ -5,6 +5,9 @@ internal sealed record LaunchOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int DefaultMissions = 6;
+    public const int DefaultSeed = 1;
+    public const int DefaultBenchFrames = 600;
 
     /// <summary>Run the engine without a window.</summary>
     public bool Headless { get; init; }
@@ -26,6 +29,21 @@ internal sealed record LaunchOptions
 
     /// <summary>PNG file to write after the last frame.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>The autoplay pilot plays the game: headless as a session that prints its runs, or in the window.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Missions the autoplay pilot completes before it stops.</summary>
+    public int Missions { get; init; } = DefaultMissions;
+
+    /// <summary>Seeds the game's random source for the autoplay, so that a session repeats.</summary>
+    public int Seed { get; init; } = DefaultSeed;
+
+    /// <summary>Measure the renderer on the heaviest prepared level against plain raylib drawing, print the figures and exit.</summary>
+    public bool BenchRender { get; init; }
+
+    /// <summary>Frames measured by each half of the render benchmark.</summary>
+    public int BenchFrames { get; init; } = DefaultBenchFrames;
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;

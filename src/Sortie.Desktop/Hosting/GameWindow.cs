@@ -12,19 +12,21 @@ internal static class GameWindow
 
     /// <summary>
     /// Opens a resizable window; returns null, or the reason no window can be had. Multisampling is
-    /// only a wish: GLFW treats it as a soft hint and picks the nearest framebuffer it has.
+    /// only a wish: GLFW treats it as a soft hint and picks the nearest framebuffer it has. Without
+    /// <paramref name="vSync"/> the window also has no frame-rate cap (for measuring).
     /// </summary>
-    public static string? TryOpen(int width, int height)
+    public static string? TryOpen(int width, int height, bool vSync = true)
     {
         var problem = DisplayProbe.FindProblem();
         if (problem is not null) return problem;
 
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(vSync ? flags | ConfigFlags.VSyncHint : flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return RaylibLog.FirstProblem ?? "the window could not be created";
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFps);
+        Raylib.SetTargetFPS(vSync ? TargetFps : 0);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         return null;
     }

@@ -29,6 +29,9 @@ internal sealed class QuitSignals : IDisposable
         requested = true;
     }
 
+    /// <summary>Asks the frame loop to end, as a signal would (the autoplay pilot has stopped).</summary>
+    public void Request() => requested = true;
+
     private void OnQuitChosen() => requested = true;
 
     public void Dispose()

@@ -13,7 +13,8 @@ internal static class WindowHost
 {
     public const string NoDisplayMessage = "no display: run it under xvfb-run";
 
-    public static int Run(LaunchOptions options, Action loadScene)
+    /// <summary>Runs until the window closes; <paramref name="afterLoad"/> sees the scene loaded and can end the loop through the quit signals.</summary>
+    public static int Run(LaunchOptions options, Action loadScene, Action<QuitSignals>? afterLoad = null)
     {
         RaylibLog.Install(verbose: options.Dev);
         var problem = GameWindow.TryOpen(options.Width, options.Height);
@@ -29,6 +30,7 @@ internal static class WindowHost
             var engine = Sortie.Engine.Engine.Start();
             var loop = new WindowLoop(engine, renderer, signals, options);
             loadScene();
+            afterLoad?.Invoke(signals);
             return loop.Run();
         }
         finally

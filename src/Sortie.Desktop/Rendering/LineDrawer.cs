@@ -10,17 +10,20 @@ namespace Sortie.Desktop.Rendering;
 /// </summary>
 internal static class LineDrawer
 {
-    public static void Draw(Camera camera)
+    /// <summary>Returns the segments drawn.</summary>
+    public static int Draw(Camera camera)
     {
         var eye = camera.transform.position;
         var screenRight = camera.transform.right;
+        var segments = 0;
         foreach (var line in LineRenderer.Enabled)
         {
-            if (line.positionCount >= 2 && camera.Shows(line.gameObject.layer)) DrawLine(line, eye, screenRight);
+            if (line.positionCount >= 2 && camera.Shows(line.gameObject.layer)) segments += DrawLine(line, eye, screenRight);
         }
+        return segments;
     }
 
-    private static void DrawLine(LineRenderer line, Vector3 eye, Vector3 screenRight)
+    private static int DrawLine(LineRenderer line, Vector3 eye, Vector3 screenRight)
     {
         var points = line.Positions;
         var toWorld = line.useWorldSpace ? Matrix4x4.Identity : line.transform.localToWorldMatrix;
@@ -28,7 +31,7 @@ internal static class LineDrawer
         var segments = loop ? points.Length : points.Length - 1;
         var total = 0f;
         for (var i = 0; i < segments; i++) total += Vector3.Distance(At(points, i + 1, toWorld), At(points, i, toWorld));
-        if (total <= 0f) return;
+        if (total <= 0f) return 0;
 
         var tint = line.ResolveColor(ShaderIds.BaseColor);
         var widthScale = 0.5f * line.widthMultiplier;
@@ -43,6 +46,7 @@ internal static class LineDrawer
             Quads.Add(fromLeft, fromRight, toRight, toLeft, fromColor, fromColor, toColor, toColor);
             (from, fromLeft, fromRight, fromColor) = (to, toLeft, toRight, toColor);
         }
+        return segments;
     }
 
     // The two strip corners at a point and the colour there; index may be one past the end for a loop.

@@ -25,8 +25,8 @@ internal sealed unsafe class MeshBatcher(MeshCache meshes, GpuTextures textures,
     private Matrix4x4[] transforms = new Matrix4x4[64];
     private int count;
 
-    /// <summary>Groups and draws every enabled mesh renderer the camera shows; call inside the camera's 3-D mode.</summary>
-    public void Draw(Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    /// <summary>Groups and draws every enabled mesh renderer the camera shows; call inside the camera's 3-D mode. Returns the meshes drawn.</summary>
+    public int Draw(Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
     {
         var eye = camera.transform.position;
         single.SetScene(lightDirection, lightColor, ambient, eye);
@@ -41,6 +41,7 @@ internal sealed unsafe class MeshBatcher(MeshCache meshes, GpuTextures textures,
             DrawGroup(start, end - start);
             start = end;
         }
+        return count;
     }
 
     public void Dispose()

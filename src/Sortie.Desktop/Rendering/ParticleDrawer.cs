@@ -8,8 +8,10 @@ namespace Sortie.Desktop.Rendering;
 /// <summary>Draws every live particle as a quad facing the camera, system by system, blended or added.</summary>
 internal static class ParticleDrawer
 {
-    public static void Draw(Camera camera, SpriteAtlas atlas)
+    /// <summary>Returns the particles drawn.</summary>
+    public static int Draw(Camera camera, SpriteAtlas atlas)
     {
+        var drawn = 0;
         var view = camera.transform;
         var (screenRight, screenUp) = (view.right, view.up);
         foreach (var system in ParticleSystem.Enabled)
@@ -25,10 +27,12 @@ internal static class ParticleDrawer
                 var half = particle.size * 0.5f;
                 if (half <= 0f) continue;
                 Quads.Add(Vector3.Transform(particle.position, toWorld), screenRight * half, screenUp * half, ColorConvert.ToRaylib(particle.color));
+                drawn++;
             }
             Rlgl.SetTexture(0);
             if (system.additive) Raylib.EndBlendMode();
         }
+        return drawn;
     }
 
     private static Texture2D Picture(SpriteAtlas atlas, string name)

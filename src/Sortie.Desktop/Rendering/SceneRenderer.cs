@@ -26,10 +26,18 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly SpriteAtlas sprites = new();
     private readonly CameraOrder cameras = new();
-    private readonly DisplaySync display = new(GameWindow.TargetFps);
+    private readonly DisplaySync display;
     private readonly MeshBatcher batcher;
 
-    public SceneRenderer() => batcher = new MeshBatcher(meshes, textures, sprites.Plain);
+    /// <summary>Without <paramref name="capFrameRate"/> the window runs without vertical sync or a target frame rate, whatever the game sets.</summary>
+    public SceneRenderer(bool capFrameRate = true)
+    {
+        display = new DisplaySync(capFrameRate ? GameWindow.TargetFps : null);
+        batcher = new MeshBatcher(meshes, textures, sprites.Plain);
+    }
+
+    /// <summary>Everything drawn since the counts were last reset; the UI adds its quads here too.</summary>
+    public PrimitiveCounts Drawn { get; } = new();
 
     /// <summary>
     /// A texture by name for the UI: a camera's render texture (drawn upright), a texture made in
@@ -79,16 +87,16 @@ internal sealed class SceneRenderer : IDisposable
         try
         {
             var (direction, color, ambient) = SceneLight();
-            batcher.Draw(camera, direction, color, ambient);
+            Drawn.Meshes += batcher.Draw(camera, direction, color, ambient);
 
             // Strips and quads are seen from both sides; see-through ones do not hide what is drawn after them.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
-            LineDrawer.Draw(camera);
+            Drawn.LineSegments += LineDrawer.Draw(camera);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            SpriteDrawer.Draw(camera, sprites);
-            ParticleDrawer.Draw(camera, sprites);
+            Drawn.Sprites += SpriteDrawer.Draw(camera, sprites);
+            Drawn.Particles += ParticleDrawer.Draw(camera, sprites);
             Rlgl.DrawRenderBatchActive();
         }
         finally

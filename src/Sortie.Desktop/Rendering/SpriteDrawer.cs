@@ -7,8 +7,10 @@ namespace Sortie.Desktop.Rendering;
 /// <summary>Draws sprite renderers as quads: in their transform's x-y plane, or facing the camera upright as billboards.</summary>
 internal static class SpriteDrawer
 {
-    public static void Draw(Camera camera, SpriteAtlas atlas)
+    /// <summary>Returns the sprites drawn.</summary>
+    public static int Draw(Camera camera, SpriteAtlas atlas)
     {
+        var drawn = 0;
         var view = camera.transform;
         var (screenRight, screenUp) = (view.right, view.up);
         foreach (var sprite in SpriteRenderer.Enabled)
@@ -24,7 +26,9 @@ internal static class SpriteDrawer
             Rlgl.SetTexture(texture.Id);
             var color = ColorConvert.ToRaylib(sprite.color * sprite.ResolveColor(ShaderIds.BaseColor));
             Quads.Add(transform.position, right * halfWidth, up * halfHeight, color, sprite.flipX, sprite.flipY);
+            drawn++;
         }
         Rlgl.SetTexture(0);
+        return drawn;
     }
 }

@@ -75,8 +75,9 @@ internal sealed class CanvasRenderer : IDisposable
         var tint = graphic.renderTint;
         if (tint.a <= 0f) return;
         var map = new ScreenMapping(graphic.transform.localToWorldMatrix, screenHeight);
-        if (TextureOf(graphic) is { } texture) DrawMesh(graphic, texture, map, tint);
-        if (graphic is TextLabel label) labels?.Draw(label, map, tint);
+        var drawn = scene.Drawn;
+        if (TextureOf(graphic) is { } texture) drawn.UIQuads += DrawMesh(graphic, texture, map, tint);
+        if (graphic is TextLabel label && labels is not null) drawn.UIQuads += labels.Draw(label, map, tint);
     }
 
     private uint? TextureOf(Graphic graphic)
@@ -87,7 +88,8 @@ internal sealed class CanvasRenderer : IDisposable
         return sprites.TryGet(name, out uint texture) ? texture : null;
     }
 
-    private static void DrawMesh(Graphic graphic, uint texture, in ScreenMapping map, Color tint)
+    // Returns the triangles drawn (each goes to the batch as a quad).
+    private static int DrawMesh(Graphic graphic, uint texture, in ScreenMapping map, Color tint)
     {
         var vertices = graphic.vertices;
         var indices = graphic.indices;
@@ -98,6 +100,7 @@ internal sealed class CanvasRenderer : IDisposable
                 ToScreen(vertices[indices[i + 1]], map, tint),
                 ToScreen(vertices[indices[i + 2]], map, tint));
         }
+        return indices.Length / 3;
     }
 
     // The model's texture coordinates run up from the bottom; raylib's run down from the top.

@@ -16,8 +16,10 @@ internal sealed class LabelDrawer(UIFonts fonts, SpriteTextures sprites)
 
     private static readonly Rect WholeTexture = Rect.MinMaxRect(0f, 0f, 1f, 1f);
 
-    public void Draw(TextLabel label, in ScreenMapping map, Color tint)
+    /// <summary>Returns the quads drawn.</summary>
+    public int Draw(TextLabel label, in ScreenMapping map, Color tint)
     {
+        var drawn = 0;
         var glyphs = label.glyphs;
         float pixelsPerUnit = map.PixelsPerUnit;
         bool snap = map.IsUpright;
@@ -29,7 +31,10 @@ internal sealed class LabelDrawer(UIFonts fonts, SpriteTextures sprites)
             if (glyph.kind == TextGlyphKind.Sprite)
             {
                 if (glyph.sprite is { } name && sprites.TryGet(name, out uint texture))
+                {
                     DrawQuad(texture, map, glyph.rect, WholeTexture, color, slant: 0f, 0f, snap: false);
+                    drawn++;
+                }
                 continue;
             }
             if (glyph.kind != TextGlyphKind.Character) continue;
@@ -42,7 +47,9 @@ internal sealed class LabelDrawer(UIFonts fonts, SpriteTextures sprites)
             var image = atlas.Glyphs[cache.Face.SlotOf(glyph.codepoint)];
             var (area, uv) = GlyphQuad.Place(glyph.rect, image, atlas.PixelSize, atlas.Padding, atlas.TextureWidth, atlas.TextureHeight);
             DrawQuad(atlas.TextureId, map, area, uv, color, glyph.italic ? ItalicSlant : 0f, glyph.rect.center.Y, snap);
+            drawn++;
         }
+        return drawn;
     }
 
     // uv is in texture space (y down): its yMin belongs to the area's top edge.

@@ -1,0 +1,136 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using System.Globalization;
+using Raylib_cs;
+using Sortie.Desktop.CommandLine;
+using Sortie.Desktop.Hosting;
+using Sortie.Desktop.Rendering;
+using Sortie.Desktop.UI;
+using Sortie.Engine;
+using Sortie.Game.Autoplay;
+
+namespace Sortie.Desktop.Benchmark;
+
+/// <summary>
+/// Times the renderer in the window with no frame-rate cap: the autoplay pilot flies the heaviest
+/// prepared level, and after a warm-up only the drawing of each frame is timed (scene, UI, swap),
+/// never the engine step. Then the same number of primitives per frame is drawn with plain raylib
+/// calls as the baseline, and the medians are compared.
+/// </summary>
+internal static class RenderBench
+{
+    public const int WarmupFrames = 120;
+    private const float StepSeconds = 1f / 60f;
+
+    // Bench runs go on until the measurement ends, never stopping on the pilot's own rule.
+    private const int PilotMissions = 1000;
+
+    public static int Run(LaunchOptions options, TextWriter output)
+    {
+        RaylibLog.Install(verbose: options.Dev);
+        var problem = GameWindow.TryOpen(options.Width, options.Height, vSync: false);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"{WindowHost.NoDisplayMessage} ({problem})");
+            return ExitCodes.NoDisplay;
+        }
+        try
+        {
+            using var renderer = new SceneRenderer(capFrameRate: false);
+            using var canvas = new CanvasRenderer(renderer);
+            var engine = Sortie.Engine.Engine.Start();
+            Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * Raylib.GetWindowScaleDPI().X);
+            var mission = HeaviestLevel.Prepare(Application.installDataPath);
+            GameStart.LoadScene();
+            // The saved state is loaded with the scene; the level is built at the first frame.
+            GameState.Progress.mission = mission;
+            AutoplayPilot.Attach(new AutoplayOptions { missions = PilotMissions, seed = options.Seed }, output: null);
+
+            var frames = options.BenchFrames;
+            var scene = MeasureScene(engine, renderer, canvas, frames);
+            var perFrame = PerFrame(renderer.Drawn, frames);
+            output.WriteLine(Invariant($"bench_render mission={mission} frames={frames} per_frame {perFrame}"));
+            output.WriteLine(Invariant($"render_ms_median={scene.Median:F3} render_ms_p99={scene.P99:F3}"));
+
+            var baseline = MeasureBaseline(perFrame, frames);
+            output.WriteLine(Invariant($"baseline_ms_median={baseline.Median:F3}"));
+            output.WriteLine(Invariant($"render_baseline_ratio={scene.Median / baseline.Median:F2}"));
+            engine.NotifyApplicationQuit();
+            return ExitCodes.Success;
+        }
+        finally
+        {
+            GameWindow.Close();
+        }
+    }
+
+    private static FrameTimes MeasureScene(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas, int frames)
+    {
+        var times = new FrameTimes(frames);
+        var clock = new Stopwatch();
+        for (var frame = 0; frame < WarmupFrames + frames; frame++)
+        {
+            if (frame == WarmupFrames) renderer.Drawn.Reset();
+            Step(engine);
+            clock.Restart();
+            Raylib.BeginDrawing();
+            try
+            {
+                renderer.Draw();
+                canvas.Draw();
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e, "Renderer");
+            }
+            Raylib.EndDrawing();
+            if (frame >= WarmupFrames) times.Add(clock.Elapsed);
+        }
+        return times;
+    }
+
+    private static FrameTimes MeasureBaseline(PrimitiveCounts perFrame, int frames)
+    {
+        var view = Camera.main?.transform;
+        var baseline = new BaselineFrame(perFrame,
+            view?.position ?? new System.Numerics.Vector3(0f, 20f, -20f),
+            view?.forward ?? System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(0f, -1f, 1f)),
+            view?.up ?? System.Numerics.Vector3.UnitY,
+            Camera.main?.fieldOfView ?? 60f,
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var times = new FrameTimes(frames);
+        var clock = new Stopwatch();
+        for (var frame = 0; frame < WarmupFrames + frames; frame++)
+        {
+            clock.Restart();
+            baseline.Draw();
+            if (frame >= WarmupFrames) times.Add(clock.Elapsed);
+        }
+        return times;
+    }
+
+    private static void Step(Sortie.Engine.Engine engine)
+    {
+        try
+        {
+            engine.Step(StepSeconds);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, "Engine.Step");
+        }
+    }
+
+    // The mean count of each primitive over the measured frames, rounded.
+    private static PrimitiveCounts PerFrame(PrimitiveCounts total, int frames) => new()
+    {
+        Meshes = Mean(total.Meshes, frames),
+        LineSegments = Mean(total.LineSegments, frames),
+        Sprites = Mean(total.Sprites, frames),
+        Particles = Mean(total.Particles, frames),
+        UIQuads = Mean(total.UIQuads, frames),
+    };
+
+    private static long Mean(long total, int frames) => (total + frames / 2) / frames;
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}
