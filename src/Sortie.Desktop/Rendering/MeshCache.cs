@@ -10,8 +10,9 @@ namespace Sortie.Desktop.Rendering;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private const int RoundSegments = 24;
-    private const int SphereRings = 16;
+    // Units are small on screen; finer round meshes cost vertex work (most of a software GL's frame) without showing.
+    private const int RoundSegments = 12;
+    private const int SphereRings = 8;
 
     private readonly Mesh[] meshes;
     private readonly Matrix4x4[] offsets;

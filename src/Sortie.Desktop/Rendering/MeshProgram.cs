@@ -52,7 +52,10 @@ internal sealed unsafe class MeshProgram : IDisposable
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
-            worldNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The cofactor matrix is the inverse transpose up to its determinant, without a per-vertex inverse.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            worldNormal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
             uv = vertexTexCoord;
             gl_Position = mvp * world;
         }
