@@ -47,7 +47,27 @@ public sealed class LaunchCommandTests
         Assert.Equal(new LaunchOptions { Frames = 30, Screenshot = "out/shot.png" }, launched);
     }
 
+    [Fact]
+    public void Autoplay_and_the_render_benchmark_take_their_counts()
+    {
+        Invoke("--headless", "--autoplay", "--missions", "2", "--seed", "-7");
+        Assert.Equal(new LaunchOptions { Headless = true, Autoplay = true, Missions = 2, Seed = -7 }, launched);
+
+        Invoke("--autoplay");
+        Assert.Equal((6, 1), (launched!.Missions, launched.Seed));
+
+        Invoke("--bench-render", "--bench-frames", "30");
+        Assert.Equal(new LaunchOptions { BenchRender = true, BenchFrames = 30 }, launched);
+    }
+
     [Theory]
+    [InlineData("--autoplay --missions 0", "--missions must be a whole number of at least 1")]
+    [InlineData("--missions 3", "--missions only works with --autoplay")]
+    [InlineData("--headless --seed 5", "--seed only works with --autoplay")]
+    [InlineData("--autoplay --demo", "cannot be used with --demo")]
+    [InlineData("--bench-frames 10", "--bench-frames only works with --bench-render")]
+    [InlineData("--bench-render --bench-frames 0", "--bench-frames must be a whole number of at least 1")]
+    [InlineData("--bench-render --headless", "--bench-render cannot be used with --headless")]
     [InlineData("--frames 0", "--frames must be a whole number of at least 1")]
     [InlineData("--frames many", "many")]
     [InlineData("--width 50", "--width must be between 100 and 8192")]

@@ -1,0 +1,70 @@
+using System.Text.RegularExpressions;
+using Sortie.Desktop.Tests.Support;
+
+namespace Sortie.Desktop.Tests;
+
+/// <summary>The autoplay session and the render benchmark as the built program runs them.</summary>
+[Collection(GameProcessCollection.Name)]
+public sealed partial class AutoplayProcessTests : IDisposable
+{
+    private readonly DirectoryInfo scratch = Directory.CreateTempSubdirectory("sortie-autoplay-tests-");
+
+    public void Dispose() => scratch.Delete(recursive: true);
+
+    private string DataDir => Path.Combine(scratch.FullName, "data");
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Headless_autoplay_prints_every_run_and_the_closing_line_and_saves(int missions)
+    {
+        var run = GameProcess.Run(["--headless", "--autoplay", "--missions", $"{missions}", "--seed", "3", "--data-dir", DataDir]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var runs = lines.Where(line => RunLine().IsMatch(line)).ToArray();
+        var closing = Assert.Single(lines, line => ClosingLine().IsMatch(line));
+        var match = ClosingLine().Match(closing);
+        Assert.Equal(missions, int.Parse(match.Groups["completed"].Value));
+        Assert.Equal(runs.Length, int.Parse(match.Groups["runs"].Value));
+        Assert.Equal(missions, runs.Count(line => line.Contains("result=Completed")));
+        Assert.True(File.Exists(Path.Combine(DataDir, "GameState.sav")), "the progress was not saved");
+    }
+
+    [Theory]
+    [InlineData("--headless --autoplay --missions 0", "--missions must be a whole number of at least 1")]
+    [InlineData("--headless --missions 2", "--missions only works with --autoplay")]
+    public void Bad_autoplay_options_exit_1_with_the_reason(string args, string reason)
+    {
+        var run = GameProcess.Run([.. args.Split(' '), "--data-dir", DataDir]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(reason, run.Error);
+        Assert.DoesNotContain("completed", run.Output);
+    }
+
+    [Fact]
+    public void The_render_benchmark_prints_its_figures()
+    {
+        var run = GameProcess.RunUnderXvfb(["--bench-render", "--bench-frames", "20"]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
+        Assert.Matches(@"(?m)^bench_render mission=\d+ frames=20 per_frame meshes=[1-9]\d* ", run.Output);
+        var render = Assert.Single(Figures(run.Output, "render_ms_median"));
+        var p99 = Assert.Single(Figures(run.Output, "render_ms_p99"));
+        var baseline = Assert.Single(Figures(run.Output, "baseline_ms_median"));
+        var ratio = Assert.Single(Figures(run.Output, "render_baseline_ratio"));
+        Assert.True(render > 0 && p99 >= render && baseline > 0, run.Output);
+        Assert.InRange(ratio, render / baseline - 0.01, render / baseline + 0.01);
+    }
+
+    private static IEnumerable<double> Figures(string output, string name) =>
+        Regex.Matches(output, $@"(?m)(?:^| ){name}=(\d+\.\d+)(?: |$)")
+            .Select(match => double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+
+    [GeneratedRegex(@"^mission=\d+ ride=\d+ result=\w+ coins=\d+ frames=\d+$")]
+    private static partial Regex RunLine();
+
+    [GeneratedRegex(@"^completed (?<completed>\d+) of (?<runs>\d+) runs$")]
+    private static partial Regex ClosingLine();
+}
