@@ -10,13 +10,14 @@ namespace Sortie.Desktop.Rendering;
 /// smoothness, property blocks applied): a group of many copies goes to the GPU in one instanced
 /// draw, a small one mesh by mesh. The item and transform buffers grow and are reused.
 /// </summary>
-internal sealed unsafe class MeshBatcher(MeshCache meshes, GpuTextures textures, RlTexture2D plain) : IDisposable
+internal sealed class MeshBatcher(MeshCache meshes, GpuTextures textures, RlTexture2D plain) : IDisposable
 {
     /// <summary>Below this many copies one instanced draw costs more than separate draws.</summary>
     private const int InstancingThreshold = 12;
 
     private readonly MeshProgram single = MeshProgram.Single();
     private readonly MeshProgram? instanced = MeshProgram.Instanced();
+    private readonly InstanceBuffers instanceBuffers = new();
     // Each distinct look gets a number this frame; items sort by mesh, then look number.
     private readonly Dictionary<Look, int> lookNumbers = new(64);
     private MeshItem[] items = new MeshItem[256];
@@ -24,6 +25,9 @@ internal sealed unsafe class MeshBatcher(MeshCache meshes, GpuTextures textures,
     private int[] drawOrder = new int[256];
     private Matrix4x4[] transforms = new Matrix4x4[64];
     private int count;
+
+    /// <summary>Call once per frame, before the first camera draws.</summary>
+    public void BeginFrame() => instanceBuffers.BeginFrame();
 
     /// <summary>Groups and draws every enabled mesh renderer the camera shows; call inside the camera's 3-D mode. Returns the meshes drawn.</summary>
     public int Draw(Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
@@ -48,6 +52,7 @@ internal sealed unsafe class MeshBatcher(MeshCache meshes, GpuTextures textures,
     {
         single.Dispose();
         instanced?.Dispose();
+        instanceBuffers.Dispose();
     }
 
     private void Collect(Camera camera)
@@ -99,9 +104,10 @@ internal sealed unsafe class MeshBatcher(MeshCache meshes, GpuTextures textures,
         if (instanced is not null && length >= InstancingThreshold)
         {
             if (transforms.Length < length) transforms = new Matrix4x4[Math.Max(length, transforms.Length * 2)];
-            for (var i = 0; i < length; i++) transforms[i] = items[drawOrder[start + i]].Model;
+            // The buffer wants each transform column by column: the row-vector matrix before the transpose.
+            for (var i = 0; i < length; i++) transforms[i] = Matrix4x4.Transpose(items[drawOrder[start + i]].Model);
             instanced.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);
-            fixed (Matrix4x4* copies = transforms) Raylib.DrawMeshInstanced(mesh, instanced.Material, copies, length);
+            instanceBuffers.Draw(mesh, instanced.Material, transforms.AsSpan(0, length));
             return;
         }
         single.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);

@@ -50,6 +50,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw()
     {
         display.Apply();
+        batcher.BeginFrame();
         cameras.Refresh();
         foreach (var camera in cameras.ToTextures) DrawIntoTexture(camera);
         if (cameras.ScreenCount == 0) Raylib.ClearBackground(NoCameraBackground);
