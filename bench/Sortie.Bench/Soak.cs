@@ -4,7 +4,6 @@ using Sortie.Engine;
 using Sortie.Game;
 using Sortie.Game.Autoplay;
 using Sortie.Game.UI.Layout;
-using VedoVev.InputSystem;
 
 namespace Sortie.Bench;
 
@@ -44,16 +43,18 @@ public static class Soak
         return end - start > WarmBound ? ExitLeak : 0;
     }
 
-    // The game's scene as a headless run has it: the content, the main scene, its camera, touch input and screens.
+    // The game as the desktop starts it: the content, then the main scene with its screens and effects.
     private static void LoadGame()
     {
         GameContent.Load(GameFolder.Content);
-        MainScene.Register();
+        MainScene.Register(BuildScreens, BuildEffects);
         SceneManager.LoadScene(MainScene.BuildIndex);
-        new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        var input = new GameObject("Touch Input").AddComponent<TouchInputManager>();
-        input.canvasRaycaster = GameScreens.Build().raycaster;
     }
+
+    private static void BuildScreens(MainSceneObjects scene) =>
+        scene.touchInput.canvasRaycaster = GameScreens.Build(scene.uiRoot).raycaster;
+
+    private static void BuildEffects(MainSceneObjects scene) => EffectsRig.Build(scene.game.transform, scene.cameraRig);
 
     /// <summary>Passes the pilot's heap lines on and keeps the figures.</summary>
     private sealed class HeapLines(TextWriter inner) : TextWriter
