@@ -15,7 +15,7 @@ namespace Sortie.Bench;
 /// </summary>
 /// <remarks>
 /// The heap climbs while new chunk templates first build their kept copies (through the prepared
-/// missions, measured 4.4 to 5.8 MB), then stays between 5.5 and 6.1 MB over the generated ones.
+/// missions, measured 4.6 to 6.0 MB), then stays between 5.7 and 6.3 MB over the generated ones.
 /// A level kept alive would add some 250 KB per level.
 /// </remarks>
 public static class Soak
