@@ -47,14 +47,9 @@ public static class Soak
     private static void LoadGame()
     {
         GameContent.Load(GameFolder.Content);
-        MainScene.Register(BuildScreens, BuildEffects);
+        MainScene.Register(GameSceneParts.All);
         SceneManager.LoadScene(MainScene.BuildIndex);
     }
-
-    private static void BuildScreens(MainSceneObjects scene) =>
-        scene.touchInput.canvasRaycaster = GameScreens.Build(scene.uiRoot).raycaster;
-
-    private static void BuildEffects(MainSceneObjects scene) => EffectsRig.Build(scene.game.transform, scene.cameraRig);
 
     /// <summary>Passes the pilot's heap lines on and keeps the figures.</summary>
     private sealed class HeapLines(TextWriter inner) : TextWriter
