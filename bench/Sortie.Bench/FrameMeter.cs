@@ -16,7 +16,11 @@ public static class FrameMeter
         int Frames, double MedianMicroseconds, double P99Microseconds, double AllocatedBytesPerFrame,
         int QuietFrames, double QuietBytesPerFrame, int Shots, double BytesPerShot);
 
-    public static Result Measure(Sortie.Engine.HeadlessHost host, int warmupFrames, int frames, GameEvents? events = null)
+    /// <summary>
+    /// Measures up to <paramref name="frames"/> frames after the warm-up; with <paramref name="running"/>,
+    /// only while it holds (a run that ends early reports the frames it had).
+    /// </summary>
+    public static Result Measure(Sortie.Engine.HeadlessHost host, int warmupFrames, int frames, GameEvents? events = null, Func<bool>? running = null)
     {
         host.RunFrames(warmupFrames);
 
@@ -24,7 +28,8 @@ public static class FrameMeter
         long quietBytes = 0, shotBytes = 0;
         int quietFrames = 0, shotFrames = 0, shots = 0, lastEventFrame = -AftermathFrames - 1;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
+        int measured = 0;
+        for (int i = 0; i < frames && running?.Invoke() != false; i++, measured++)
         {
             int shotsBefore = events?.shots ?? 0, endsBefore = events?.shotEnds ?? 0, othersBefore = events?.others ?? 0;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -49,13 +54,14 @@ public static class FrameMeter
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
+        Array.Resize(ref micros, measured);
         Array.Sort(micros);
         double quietPerFrame = quietFrames > 0 ? (double)quietBytes / quietFrames : 0;
         double perShot = shots > 0 ? (shotBytes - quietPerFrame * shotFrames) / shots : 0;
-        return new Result(frames, Percentile(micros, 0.5), Percentile(micros, 0.99), (double)allocated / frames,
+        return new Result(measured, Percentile(micros, 0.5), Percentile(micros, 0.99), (double)allocated / Math.Max(measured, 1),
             quietFrames, quietPerFrame, shots, perShot);
     }
 
     private static double Percentile(double[] sorted, double fraction) =>
-        sorted[Math.Min(sorted.Length - 1, (int)Math.Floor(fraction * sorted.Length))];
+        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Floor(fraction * sorted.Length))];
 }

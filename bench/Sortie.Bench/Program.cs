@@ -2,6 +2,7 @@ using System.Globalization;
 using Sortie.Bench;
 using Sortie.Bench.Scenarios;
 using Sortie.Engine;
+using Sortie.Game;
 
 // Frame-cost benchmark: one line per scenario, figures from the engine's own frame step.
 // "soak [missions]" instead plays that many missions headless and prints the heap after each level.
@@ -39,7 +40,8 @@ static void ReportFlight(string name, Func<int> register)
     using var events = new GameEvents(level);
     host.RunFrames(WarmupFrames);
     var units = PilotedLevel.ActiveUnits(level);
-    var result = FrameMeter.Measure(host, 0, MeasuredFrames, events);
+    // Measured while the run is undecided: a finished level no longer moves its units.
+    var result = FrameMeter.Measure(host, 0, MeasuredFrames, events, () => level.result == Level.Result.Pending);
     Print(name, $"units={units}", result);
     Console.WriteLine(
         $"scenario={name} quiet_frames={result.QuietFrames} quiet_alloc_bytes_per_frame={result.QuietBytesPerFrame:F1} " +

@@ -4,7 +4,6 @@ using Sortie.Engine;
 using Sortie.Game;
 using Sortie.Game.Autoplay;
 using Sortie.Game.UI.Layout;
-using VedoVev.InputSystem;
 
 namespace Sortie.Bench;
 
@@ -16,7 +15,7 @@ namespace Sortie.Bench;
 /// </summary>
 /// <remarks>
 /// The heap climbs while new chunk templates first build their kept copies (through the prepared
-/// missions, measured 4.4 to 5.8 MB), then stays between 5.6 and 6.1 MB over the generated ones.
+/// missions, measured 4.6 to 6.0 MB), then stays between 5.7 and 6.3 MB over the generated ones.
 /// A level kept alive would add some 250 KB per level.
 /// </remarks>
 public static class Soak
@@ -44,15 +43,12 @@ public static class Soak
         return end - start > WarmBound ? ExitLeak : 0;
     }
 
-    // The game's scene as a headless run has it: the content, the main scene, its camera, touch input and screens.
+    // The game as the desktop starts it: the content, then the main scene with its screens and effects.
     private static void LoadGame()
     {
         GameContent.Load(GameFolder.Content);
-        MainScene.Register();
+        MainScene.Register(GameSceneParts.All);
         SceneManager.LoadScene(MainScene.BuildIndex);
-        new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        var input = new GameObject("Touch Input").AddComponent<TouchInputManager>();
-        input.canvasRaycaster = GameScreens.Build().raycaster;
     }
 
     /// <summary>Passes the pilot's heap lines on and keeps the figures.</summary>

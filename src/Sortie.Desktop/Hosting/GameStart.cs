@@ -1,7 +1,6 @@
 using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game;
-using Sortie.Game.UI.Layout;
 
 namespace Sortie.Desktop.Hosting;
 
@@ -14,23 +13,14 @@ internal static class GameStart
 {
     public const string SceneLoadedLine = "Start | main scene loaded";
 
-    /// <summary>What completes the main scene beyond its own objects, in build order.</summary>
-    private static readonly ScenePart[] SceneParts = [BuildScreens, BuildEffects];
-
     /// <summary>Loads the content from <paramref name="contentFolder"/> and registers and validates the templates.</summary>
     public static void PrepareContent(string contentFolder) => GameContent.Load(contentFolder);
 
     /// <summary>Registers the main scene and loads it into the running engine (between frames, so at once).</summary>
     public static void LoadScene()
     {
-        MainScene.Register(SceneParts);
+        MainScene.Register(GameSceneParts.All);
         SceneManager.LoadScene(MainScene.BuildIndex);
         Debug.Log(SceneLoadedLine);
     }
-
-    // Touches that begin on a screen's graphics are the screens' own and never steer the jet.
-    private static void BuildScreens(MainSceneObjects scene) =>
-        scene.touchInput.canvasRaycaster = GameScreens.Build(scene.uiRoot).raycaster;
-
-    private static void BuildEffects(MainSceneObjects scene) => EffectsRig.Build(scene.game.transform, scene.cameraRig);
 }

@@ -36,7 +36,7 @@ public sealed class AutoplayPilot : Behaviour
     private bool releaseNext;
     private Func<System.Numerics.Vector2, bool>? overUI;
 
-    /// <summary>Raised once when the pilot stops, with whether it stopped because the game stalled.</summary>
+    /// <summary>Raised once when the pilot stops, with the pilot (see <see cref="stalled"/>).</summary>
     public event Action<AutoplayPilot>? stopped;
 
     /// <summary>Where the run lines and the closing line go; nowhere when unset.</summary>
@@ -249,7 +249,8 @@ public sealed class AutoplayPilot : Behaviour
     {
         if (levelToWatch is null || !levelToWatch.IsDestroyed) return;
         levelToWatch = null;
-        options.heapReport?.WriteLine($"level destroyed heap_bytes={GC.GetTotalMemory(forceFullCollection: true)}");
+        options.heapReport?.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"level destroyed heap_bytes={GC.GetTotalMemory(forceFullCollection: true)}"));
     }
 
     /// <summary>Stops the pilot now (the app is quitting): the fingers lift and the closing line is written.</summary>

@@ -6,7 +6,8 @@ namespace Sortie.Game.Autoplay;
 /// <summary>
 /// The pilot's two fingers, fed to the engine's input as a player's would be: one that presses
 /// screen buttons (down one frame, up the next) and one that steers (held and moved) and drops a
-/// bomb each time it lifts. Each change takes effect at the start of the next frame.
+/// bomb each time it lifts. Each change takes effect at the start of the next frame. A finger the
+/// system took away (the window lost focus) counts as lifted, and lifting one is never a mistake.
 /// </summary>
 internal sealed class Fingers
 {
@@ -14,35 +15,30 @@ internal sealed class Fingers
     public const int SteerFinger = VedoVev.InputSystem.TouchInputManager.maxTouches - 2;
     public const int ButtonFinger = VedoVev.InputSystem.TouchInputManager.maxTouches - 1;
 
-    private bool buttonDown;
-    private bool liftNext;
-
     /// <summary>True while the steering finger is on the screen.</summary>
     public bool steering { get; private set; }
 
     /// <summary>True while a button press has been put down and not lifted yet.</summary>
-    public bool pressing => buttonDown;
+    public bool pressing { get; private set; }
 
     /// <summary>Puts the button finger down at <paramref name="screenPoint"/>; <see cref="Update"/> lifts it a frame later.</summary>
     public void Press(Vector2 screenPoint)
     {
-        if (buttonDown) return;
+        if (pressing) return;
         ScriptedInput.TouchDown(ButtonFinger, screenPoint);
-        buttonDown = true;
-        liftNext = false;
+        pressing = true;
     }
 
-    /// <summary>Once a frame: lifts the button finger the frame after it went down, where it pressed.</summary>
+    /// <summary>
+    /// Once a frame, before anything else: forgets fingers that are no longer on the screen, and
+    /// lifts the button finger once its press has been seen.
+    /// </summary>
     public void Update()
     {
-        if (!buttonDown) return;
-        if (!liftNext)
-        {
-            liftNext = true;
-            return;
-        }
-        ScriptedInput.TouchUp(ButtonFinger);
-        buttonDown = false;
+        if (steering && !OnScreen(SteerFinger)) steering = false;
+        if (!pressing) return;
+        InputFeed.ReleasePointer(ButtonFinger);
+        pressing = false;
     }
 
     /// <summary>Puts the steering finger down or moves it to <paramref name="screenPoint"/>.</summary>
@@ -57,7 +53,7 @@ internal sealed class Fingers
     public void Lift()
     {
         if (!steering) return;
-        ScriptedInput.TouchUp(SteerFinger);
+        InputFeed.ReleasePointer(SteerFinger);
         steering = false;
     }
 
@@ -65,8 +61,19 @@ internal sealed class Fingers
     public void LiftAll()
     {
         Lift();
-        if (!buttonDown) return;
-        ScriptedInput.TouchUp(ButtonFinger);
-        buttonDown = false;
+        if (!pressing) return;
+        InputFeed.ReleasePointer(ButtonFinger);
+        pressing = false;
+    }
+
+    // Whether this frame's input has the finger down (it went down, or is held).
+    private static bool OnScreen(int fingerId)
+    {
+        for (var i = 0; i < Input.touchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.fingerId == fingerId) return touch.phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+        }
+        return false;
     }
 }

@@ -13,7 +13,8 @@ internal readonly record struct FlightCommand(Vector2 steer, bool release);
 /// where the target will be when a bomb released now lands, and releases at the closest pass. A
 /// bomb falls straight down from where the jet is when the finger lifts, so the jet's own position
 /// is the landing point. Bombs on their way are remembered with the damage they should do, so a
-/// target is not bombed again before they land. It only reads the scene.
+/// target is not bombed again before they land. Away from a release it brakes or opens the
+/// throttle to leave the blasts of the shots flying up at it. It only reads the scene.
 /// </summary>
 internal sealed class FlightPlan
 {

@@ -102,7 +102,6 @@ public sealed class BombTests : JetSceneTest, IDisposable
     [Theory]
     [InlineData(GameLayers.Jet, false)]
     [InlineData(GameLayers.Default, true)]
-    [InlineData(GameLayers.Projectile, true)]
     public void ABombEndsOnAnythingButWhatLiesOnTheJetLayer(int layer, bool hit)
     {
         var obstacle = new GameObject("Obstacle") { layer = layer };
@@ -135,6 +134,22 @@ public sealed class BombTests : JetSceneTest, IDisposable
         Assert.True(bomb.vpos.Y > 1, $"the bomb fell through to {bomb.vpos}");
         // It fell for well under a second and then lay still for about half a second.
         Assert.InRange(frames, 40, 120);
+    }
+
+    [Fact]
+    public void BombsReleasedInQuickSuccessionFallThroughEachOtherToTheGround()
+    {
+        var first = CreateBomb();
+        first.Drop(new Vector3(0, 20, 30), Vector3.Zero);
+        Host.RunFrames(3);
+        var second = CreateBomb();
+        second.Drop(new Vector3(0, 20, 30), Vector3.Zero);
+
+        var frames = 0;
+        while (!(first.Process() & second.Process()) && frames++ < 5 * 60) Host.Step();
+
+        Assert.Equal(2, hits.Count);
+        Assert.All(hits, bomb => Assert.InRange(bomb.vpos.Y, -1f, 0f));
     }
 
     [Fact]

@@ -22,6 +22,9 @@ public static class GameLayers
         Name(Projectile, ProjectileName);
         // The wreck's pieces lie inside the jet's own hull: they must not push the body they ride on.
         Physics.IgnoreLayerCollision(Jet, Jet);
+        // Bombs released in quick succession fall through each other (and through enemy shots)
+        // instead of going off in the air, where they would damage nothing.
+        Physics.IgnoreLayerCollision(Projectile, Projectile);
     }
 
     private static void Name(int layer, string name)

@@ -1,0 +1,80 @@
+using Sortie.Content;
+using Sortie.Engine;
+using Sortie.Game.Autoplay;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Content;
+using Sortie.Game.UI;
+using static Sortie.Game.Level.Result;
+
+namespace Sortie.Game.Tests.Autoplay;
+
+/// <summary>The game as it ships, played by the pilot through its screens, and what it leaves on disk.</summary>
+public sealed class ShippedMissionsTests : SceneTest, IDisposable
+{
+    private readonly List<Level.Result> results = [];
+    private readonly List<(long paid, string shown)> payouts = [];
+    private long lastBalance;
+
+    public ShippedMissionsTests()
+    {
+        Templates.Clear();
+        Level.ForgetCamInitPos();
+        GameContent.Load(ShippedContent.Folder);
+        Level.onFinished += RecordResult;
+        GameState.Econo.onCoinsChanged += RecordPayout;
+    }
+
+    public new void Dispose()
+    {
+        Level.onFinished -= RecordResult;
+        GameState.Econo.onCoinsChanged -= RecordPayout;
+        Level.ForgetCamInitPos();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void EveryRunOfTheFirstThreeMissionsIsDecidedTheSummaryPaysWhatItShowedAndTheSaveHoldsIt()
+    {
+        MainScene.Register(GameSceneParts.All);
+        SceneManager.LoadScene(MainScene.BuildIndex);
+        Host.Step();
+        lastBalance = GameState.Econo.vc;
+        var pilot = AutoplayPilot.Attach(new AutoplayOptions { missions = 3 }, TextWriter.Null);
+
+        Assert.True(Host.RunUntil(() => pilot.done, 60 * 60 * 30), "the pilot did not stop");
+        Assert.False(pilot.stalled, pilot.stallReason);
+
+        Assert.Equal(3, results.Count(r => r == Completed));
+        Assert.DoesNotContain(Pending, results);
+        // The pilot stops on the last summary; every earlier run that earned coins was paid as shown.
+        var paidRuns = results.SkipLast(1).Count(r => r != Failed);
+        Assert.InRange(payouts.Count, 1, paidRuns);
+        Assert.All(payouts, p => Assert.Equal(UIDefaults.GetCoinsString((int)p.paid), p.shown));
+
+        var balance = GameState.Econo.vc;
+        var mission = GameState.Progress.mission;
+        Host.Engine.NotifyApplicationQuit();
+        DataAsset.UnloadAll();
+        var saved = new GameState();
+        saved.LoadData();
+        Assert.Equal(balance, GameState.Econo.vc);
+        Assert.Equal(mission, GameState.Progress.mission);
+        Assert.Equal(2, mission);
+        Assert.True(GameState.Progress.Missions.GetMission(1)?.state == GameState.Mission.State.Completed);
+    }
+
+    private void RecordResult(Level level) => results.Add(level.result);
+
+    // A rise of the balance comes from a summary's play button (the pilot buys, it never sells):
+    // the label of the panel it was pressed on still shows the amount.
+    private void RecordPayout()
+    {
+        var balance = GameState.Econo.vc;
+        var change = balance - lastBalance;
+        lastBalance = balance;
+        if (change <= 0) return;
+        var summary = Sortie.Engine.Object.FindFirstObjectByType<UISummary>(includeInactive: true)!;
+        var label = results[^1] == Completed ? summary.lblCollectedVictory : summary.lblCollectedDefeat;
+        payouts.Add((change, label!.text));
+    }
+}
