@@ -104,7 +104,10 @@ internal static class LaunchCommand
         });
         root.Validators.Add(result =>
         {
-            if (result.GetValue(autoplay) && result.GetValue(demo)) result.AddError("--autoplay plays the game; it cannot be used with --demo.");
+            if (!result.GetValue(autoplay)) return;
+            if (result.GetValue(demo)) result.AddError("--autoplay plays the game; it cannot be used with --demo.");
+            if (result.GetValue(headless) && result.GetValue(frames) is not null)
+                result.AddError("--frames does not apply to a headless --autoplay session: it ends when the pilot stops.");
         });
         root.SetAction(parse => run(new LaunchOptions
         {

@@ -65,6 +65,7 @@ public sealed class LaunchCommandTests
     [InlineData("--missions 3", "--missions only works with --autoplay")]
     [InlineData("--headless --seed 5", "--seed only works with --autoplay")]
     [InlineData("--autoplay --demo", "cannot be used with --demo")]
+    [InlineData("--headless --autoplay --frames 10", "--frames does not apply to a headless --autoplay session")]
     [InlineData("--bench-frames 10", "--bench-frames only works with --bench-render")]
     [InlineData("--bench-render --bench-frames 0", "--bench-frames must be a whole number of at least 1")]
     [InlineData("--bench-render --headless", "--bench-render cannot be used with --headless")]
