@@ -74,6 +74,24 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
+    public void The_pilot_flies_in_the_window_and_a_series_of_screenshots_shows_the_mission_under_way()
+    {
+        var screenshot = Path.Combine(scratch.FullName, "flight.png");
+
+        var run = GameProcess.RunUnderXvfb(["--autoplay", "--frames", "360", "--screenshot", screenshot, "--screenshot-every", "180", "--data-dir", DataDir]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
+        var earlier = PngImage.Decode(File.ReadAllBytes(Path.Combine(scratch.FullName, "flight-000180.png")));
+        var last = PngImage.Decode(File.ReadAllBytes(screenshot));
+        Assert.Equal((540, 960), (earlier.Width, earlier.Height));
+        Assert.True(ColourCount(last) > 50, "the screenshot is (nearly) one colour");
+        // In flight the HUD's blue bomb button stands at the bottom right, where the upgrades
+        // screen shows nothing of the kind.
+        var bombButton = last[440, 900];
+        Assert.True(bombButton.B > bombButton.R + 40 && bombButton.B > bombButton.G + 20, $"no bomb button at the bottom right: {bombButton}");
+    }
+
+    [Fact]
     public void Sigterm_ends_a_headless_run_with_one_quit_and_exit_code_0()
     {
         var game = GameProcess.Start("dotnet", [GameProcess.ProgramPath, "--headless", "--data-dir", DataDir], null);

@@ -33,6 +33,12 @@ internal static class LaunchCommand
             Description = "After the frames, save the window as a PNG file (needs --frames).",
             HelpName = "PATH",
         };
+        var screenshotEvery = new Option<int?>("--screenshot-every")
+        {
+            Description = "With --screenshot, also save every K frames as PATH with the frame number before the extension.",
+            HelpName = "K",
+            CustomParser = result => ParseCount(result, "--screenshot-every", 1, int.MaxValue),
+        };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay pilot play: headless it prints every run and a closing line." };
         var missions = new Option<int>("--missions")
         {
@@ -78,13 +84,18 @@ internal static class LaunchCommand
 
         var root = new RootCommand("Sortie: fly over the battlefield and bomb the enemy camps.")
         {
-            headless, dataDir, dev, demo, noAds, frames, screenshot, autoplay, missions, seed, benchRender, benchFrames, width, height,
+            headless, dataDir, dev, demo, noAds, frames, screenshot, screenshotEvery, autoplay, missions, seed, benchRender, benchFrames, width, height,
         };
         root.Validators.Add(result =>
         {
             if (result.GetValue(screenshot) is null) return;
             if (result.GetValue(headless)) result.AddError("--screenshot needs a window; it cannot be used with --headless.");
             else if (result.GetValue(frames) is null) result.AddError("--screenshot needs --frames N to know when to take it.");
+        });
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(screenshotEvery) is { Implicit: false } && result.GetResult(screenshot) is null)
+                result.AddError("--screenshot-every needs --screenshot PATH to name the pictures.");
         });
         root.Validators.Add(result =>
         {
@@ -99,7 +110,7 @@ internal static class LaunchCommand
                 if (result.GetResult(benchFrames) is { Implicit: false }) result.AddError("--bench-frames only works with --bench-render.");
                 return;
             }
-            foreach (var other in new Option[] { headless, demo, autoplay, frames, screenshot })
+            foreach (var other in new Option[] { headless, demo, autoplay, frames, screenshot, screenshotEvery })
                 if (result.GetResult(other) is { Implicit: false }) result.AddError($"--bench-render cannot be used with {other.Name}.");
         });
         root.Validators.Add(result =>
@@ -118,6 +129,7 @@ internal static class LaunchCommand
             NoAds = parse.GetValue(noAds),
             Frames = parse.GetValue(frames),
             Screenshot = parse.GetValue(screenshot),
+            ScreenshotEvery = parse.GetValue(screenshotEvery),
             Autoplay = parse.GetValue(autoplay),
             Missions = parse.GetValue(missions),
             Seed = parse.GetValue(seed),

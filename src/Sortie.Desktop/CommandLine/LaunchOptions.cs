@@ -30,6 +30,9 @@ internal sealed record LaunchOptions
     /// <summary>PNG file to write after the last frame.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>With <see cref="Screenshot"/>, also save every this many frames, numbered; null saves only the last.</summary>
+    public int? ScreenshotEvery { get; init; }
+
     /// <summary>The autoplay pilot plays the game: headless as a session that prints its runs, or in the window.</summary>
     public bool Autoplay { get; init; }
 

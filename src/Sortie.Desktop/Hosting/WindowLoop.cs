@@ -32,7 +32,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         {
             if (signals.Requested || Raylib.WindowShouldClose()) break;
             var lastFrame = frame == options.Frames;
-            if (!RunFrame(lastFrame)) exitCode = ExitCodes.Failure;
+            if (!RunFrame(lastFrame, frame)) exitCode = ExitCodes.Failure;
             if (lastFrame) break;
         }
         lifecycle.Quit();
@@ -40,8 +40,8 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         return exitCode;
     }
 
-    // Returns false when the screenshot of the last frame could not be saved.
-    private bool RunFrame(bool lastFrame)
+    // Returns false when a screenshot of this frame could not be saved.
+    private bool RunFrame(bool lastFrame, int frame)
     {
         var deltaTime = (float)frameClock.Elapsed.TotalSeconds;
         frameClock.Restart();
@@ -71,9 +71,20 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         {
             Debug.LogException(e, "Renderer");
         }
-        var saved = !lastFrame || options.Screenshot is not { } path || SaveScreenshot(path);
+        var saved = ScreenshotPath(lastFrame, frame) is not { } path || SaveScreenshot(path);
         Raylib.EndDrawing();
         return saved;
+    }
+
+    // The last frame's picture goes to the given path; with a series, every K-th frame also goes
+    // to the path with its frame number before the extension ("shot.png" -> "shot-000120.png").
+    private string? ScreenshotPath(bool lastFrame, int frame)
+    {
+        if (options.Screenshot is not { } path) return null;
+        if (lastFrame) return path;
+        if (options.ScreenshotEvery is not { } every || frame % every != 0) return null;
+        var numbered = $"{Path.GetFileNameWithoutExtension(path)}-{frame:D6}{Path.GetExtension(path)}";
+        return Path.Combine(Path.GetDirectoryName(path) ?? "", numbered);
     }
 
     private static bool SaveScreenshot(string path)

@@ -74,6 +74,8 @@ public sealed class LaunchCommandTests
     [InlineData("--width 50", "--width must be between 100 and 8192")]
     [InlineData("--height 9000", "--height must be between 100 and 8192")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
+    [InlineData("--frames 5 --screenshot-every 2", "--screenshot-every needs --screenshot PATH")]
+    [InlineData("--frames 5 --screenshot s.png --screenshot-every 0", "--screenshot-every must be a whole number of at least 1")]
     [InlineData("--headless --frames 5 --screenshot shot.png", "cannot be used with --headless")]
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--fly-me-to-the-moon", "--fly-me-to-the-moon")]
