@@ -17,22 +17,21 @@ public sealed partial class GameData
 
         public static Upgrades upgrades => get()._upgrades;
 
-        /// <summary>
-        /// The per-level step of a type as the upgrades screen shows it. Explo has no entry and
-        /// reports 0, although its levels do add <see cref="GetExtraExplo(int)"/>.
-        /// </summary>
+        /// <summary>The per-level step of a type as the upgrades screen shows it; 0 for values outside the enum.</summary>
         public static float GetAmount(UpgradeType type) => type switch
         {
             UpgradeType.Bombs => upgrades._bombsPerUpgrade,
             UpgradeType.Damage => upgrades._dmgPerUpgrade,
             UpgradeType.HP => upgrades._hpPerUpgrade,
             UpgradeType.Coins => upgrades._coinsPerUpgrade,
+            // Shown like the others, so that the row tells what a level of blast radius buys.
+            UpgradeType.Explo => upgrades._exploPerUpgrade,
             _ => 0,
         };
 
         /// <summary>
         /// The base value a type's upgrades add to: the jet template's bombs and hit points, the
-        /// bomb template's damage, the base idle income; 0 for Explo and values outside the enum.
+        /// bomb template's damage and blast radius, the base idle income; 0 for values outside the enum.
         /// </summary>
         public static float GetDefaultVal(UpgradeType type) => type switch
         {
@@ -40,6 +39,7 @@ public sealed partial class GameData
             UpgradeType.Damage => Prefabs.bombValues.defaultDmg,
             UpgradeType.HP => Prefabs.jetValues.defaultHP,
             UpgradeType.Coins => Balance.coinsPerHour,
+            UpgradeType.Explo => Prefabs.bombValues.defExplRange,
             _ => 0,
         };
 

@@ -24,10 +24,12 @@ public interface IJetTemplate
     int defaultBombs { get; }
 }
 
-/// <summary>The root component of the bomb template: the base damage the Damage upgrade builds on.</summary>
+/// <summary>The root component of the bomb template: the base damage and blast radius the Damage and Explo upgrades build on.</summary>
 public interface IBombTemplate
 {
     float defaultDmg { get; }
+
+    float defExplRange { get; }
 }
 
 /// <summary>The root component of a chunk template.</summary>

@@ -39,6 +39,8 @@ public sealed class StandInJet : Behaviour, IJetTemplate
 public sealed class StandInBomb : Behaviour, IBombTemplate
 {
     public float defaultDmg => 150;
+
+    public float defExplRange => 8;
 }
 
 public sealed class StandInChunk : Behaviour, IChunkTemplate

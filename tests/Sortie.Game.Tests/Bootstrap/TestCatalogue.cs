@@ -8,6 +8,7 @@ public static class TestCatalogue
     public const int JetHP = 100;
     public const int JetBombs = 20;
     public const float BombDamage = 150;
+    public const float BombRange = 8;
 
     public static readonly string[] Levels = ["Level0", "Level1", "Level2"];
     public static readonly string[] CampChunks = ["Camp0", "Camp1"];
@@ -42,6 +43,8 @@ public sealed class StandInJet : Behaviour, IJetTemplate
 public sealed class StandInBomb : Behaviour, IBombTemplate
 {
     public float defaultDmg => TestCatalogue.BombDamage;
+
+    public float defExplRange => TestCatalogue.BombRange;
 }
 
 public sealed class StandInChunk : Behaviour, IChunkTemplate

@@ -1,3 +1,4 @@
+using Sortie.Engine;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.State;
 using static Sortie.GameState;
@@ -51,8 +52,10 @@ public sealed class UpgradeTests : EconomyTest
     }
 
     [Fact]
-    public void ExtrasAreThePerLevelAmountTimesTheLevelsAndExploHasNoShownStep()
+    public void ExtrasAreThePerLevelAmountTimesTheLevelsAndExploBuildsOnTheBombsRadius()
     {
+        Templates.Clear();
+        Bootstrap.TestCatalogue.Register();
         Upgrades.bombsLvl = 2;
         Upgrades.explRadLvl = 4;
         Upgrades.coinsLvl = 1;
@@ -60,9 +63,9 @@ public sealed class UpgradeTests : EconomyTest
         Assert.Equal(10f, Upgrades.extraBombs);
         Assert.Equal(25f, Upgrades.GetExtra(Upgrades.Type.Bombs, 3));
         Assert.Equal(1f, Upgrades.extraExpl);
-        Assert.Equal(0f, GameData.Upgrades.GetAmount(Upgrades.Type.Explo));
-        Assert.Equal(0f, GameData.Upgrades.GetDefaultVal(Upgrades.Type.Explo));
-        Assert.Equal(1f, Upgrades.GetTotal(Upgrades.Type.Explo));
+        Assert.Equal(0.25f, GameData.Upgrades.GetAmount(Upgrades.Type.Explo));
+        Assert.Equal(8f, GameData.Upgrades.GetDefaultVal(Upgrades.Type.Explo));
+        Assert.Equal(9f, Upgrades.GetTotal(Upgrades.Type.Explo));
         Assert.Equal(100f, Upgrades.GetTotal(Upgrades.Type.Coins));
     }
 

@@ -14,6 +14,12 @@ namespace Sortie.Content;
 /// </summary>
 public static class UnitTemplates
 {
+    /// <summary>
+    /// How much larger than life the units are built, bodies, parts and muzzles alike: seen from
+    /// the height the battlefield camera flies at, life-size soldiers would be a few pixels.
+    /// </summary>
+    public const float ModelScale = 1.6f;
+
     private static readonly Color Olive = new(0.35f, 0.42f, 0.22f);
     private static readonly Color DarkOlive = new(0.24f, 0.3f, 0.16f);
     private static readonly Color Sand = new(0.7f, 0.62f, 0.42f);
@@ -93,7 +99,7 @@ public static class UnitTemplates
         Chassis(root.transform, Sand);
         Part(root.transform, "Mast", PrimitiveShape.Cylinder, Steel, new Vector3(0, 1.9f, -0.6f), new Vector3(0.2f, 0.5f, 0.2f));
         var dish = new GameObject("Dish", root.transform) { layer = root.layer }.transform;
-        dish.localPosition = new Vector3(0, 2.5f, -0.6f);
+        dish.localPosition = ModelScale * new Vector3(0, 2.5f, -0.6f);
         Part(dish, "Reflector", PrimitiveShape.Cylinder, Dish, Vector3.Zero, new Vector3(1.8f, 0.08f, 1.8f), Quaternion.AngleAxis(70, Vector3.UnitX));
         Part(dish, "Feed", PrimitiveShape.Cone, Steel, new Vector3(0, 0.15f, 0.35f), new Vector3(0.2f, 0.3f, 0.2f), ModelParts.AlongZ);
         var spin = dish.gameObject.AddComponent<ObjectSpin>();
@@ -126,6 +132,7 @@ public static class UnitTemplates
     private static T Body<T>(GameObject root, Vector3 size, string? projectile, UnitValues values) where T : Unit, new()
     {
         root.layer = GameLayers.Default;
+        size *= ModelScale;
         var box = root.AddComponent<BoxCollider>();
         box.size = size;
         box.center = new Vector3(0, size.Y / 2, 0);
@@ -185,7 +192,7 @@ public static class UnitTemplates
     private static (Transform node, Transform model) Node(Transform parent, string name, Vector3 position, Quaternion? local = null)
     {
         var node = new GameObject(name, parent) { layer = parent.gameObject.layer };
-        node.transform.SetLocalPositionAndRotation(position, local ?? BarrelTurn);
+        node.transform.SetLocalPositionAndRotation(ModelScale * position, local ?? BarrelTurn);
         var model = new GameObject("Model", node.transform) { layer = node.layer };
         model.transform.localRotation = Upright;
         return (node.transform, model.transform);
@@ -193,12 +200,12 @@ public static class UnitTemplates
 
     // A part that flies loose when the unit bursts.
     private static void Part(Transform parent, string name, PrimitiveShape shape, Color color, Vector3 position, Vector3 scale, Quaternion? rotation = null) =>
-        ModelParts.Add(parent, name, shape, color, position, scale, rotation).AddComponent<Rigidbody>().isKinematic = true;
+        ModelParts.Add(parent, name, shape, color, ModelScale * position, ModelScale * scale, rotation).AddComponent<Rigidbody>().isKinematic = true;
 
     private static Transform Muzzle(Transform parent, Vector3 position)
     {
         var muzzle = new GameObject("Muzzle", parent) { layer = parent.gameObject.layer };
-        muzzle.transform.localPosition = position;
+        muzzle.transform.localPosition = ModelScale * position;
         return muzzle.transform;
     }
 }
