@@ -12,6 +12,9 @@ internal static class AutoplayHost
 {
     public const string FailedPrefix = "Autoplay failed: ";
 
+    /// <summary>In the window the pilot lingers on each screen for this long, so that it can be watched.</summary>
+    public const int WindowScreenDwellFrames = 90;
+
     public static AutoplayOptions PilotOptions(LaunchOptions options) => new() { missions = options.Missions, seed = options.Seed };
 
     /// <summary>Plays headless until the pilot stops or a quit signal arrives; the pilot's exit code, or 1 with the reason on <paramref name="error"/>.</summary>
@@ -41,7 +44,7 @@ internal static class AutoplayHost
             loadScene();
         }, signals =>
         {
-            pilot = AutoplayPilot.Attach(PilotOptions(options), output);
+            pilot = AutoplayPilot.Attach(PilotOptions(options) with { screenDwellFrames = WindowScreenDwellFrames }, output);
             pilot.stopped += _ => signals.Request();
         });
         if (exitCode != ExitCodes.Success || pilot is not { stalled: true }) return exitCode;

@@ -29,6 +29,9 @@ public sealed record AutoplayOptions
     /// <summary>A run, or a wait on a screen, that lasts longer than this many frames stops the pilot as stuck.</summary>
     public int stallFrames { get; init; } = 60 * 60 * 5;
 
+    /// <summary>Frames the pilot looks at the upgrades screen or a summary before it presses anything, so that a watcher can read it.</summary>
+    public int screenDwellFrames { get; init; }
+
     /// <summary>Frames between two presses of a screen's button that has not reacted yet.</summary>
     public int pressRepeatFrames { get; init; } = 20;
 
@@ -48,6 +51,7 @@ public sealed record AutoplayOptions
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(stallFrames);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pressRepeatFrames);
         ArgumentOutOfRangeException.ThrowIfNegative(maxPurchasesPerVisit);
+        ArgumentOutOfRangeException.ThrowIfNegative(screenDwellFrames);
         ArgumentNullException.ThrowIfNull(upgradesToBuy);
         ArgumentException.ThrowIfNullOrWhiteSpace(upgradesPlayButton);
         ArgumentException.ThrowIfNullOrWhiteSpace(summaryPlayButton);

@@ -111,7 +111,7 @@ public sealed class AutoplayPilot : Behaviour
         {
             case Phase.Upgrades:
                 fingers.Lift();
-                if (!BuyUpgrade()) Press(options.upgradesPlayButton);
+                if (phaseFrames >= options.screenDwellFrames && !BuyUpgrade()) Press(options.upgradesPlayButton);
                 break;
             case Phase.Flying:
                 Fly(level!);
@@ -121,7 +121,7 @@ public sealed class AutoplayPilot : Behaviour
                 break;
             case Phase.Summary:
                 fingers.Lift();
-                Press(options.summaryPlayButton);
+                if (phaseFrames >= options.screenDwellFrames) Press(options.summaryPlayButton);
                 break;
         }
         if (phase != Phase.Done && phaseFrames > options.stallFrames) Stall($"no progress for {phaseFrames} frames ({phase})");

@@ -61,4 +61,19 @@ public sealed class PilotLoopTests : PilotSceneTest
         Assert.Contains("Upgrades", pilot.stallReason);
         Assert.Equal("completed 0 of 0 runs\n", output.ToString());
     }
+    [Theory]
+    [InlineData(0)]
+    [InlineData(90)]
+    public void ThePilotLooksAtTheUpgradesScreenForItsDwellBeforeItPressesPlay(int dwell)
+    {
+        BuildGame(screens: true);
+        AttachPilot(new AutoplayOptions { missions = 1, screenDwellFrames = dwell, upgradesToBuy = [] }, NewOutput());
+        var level = WaitForLevel();
+        var shown = Sortie.Engine.Time.frameCount;
+
+        Assert.True(Host.RunUntil(() => level.started, 300), "the pilot never pressed play");
+
+        var waited = Sortie.Engine.Time.frameCount - shown;
+        Assert.InRange(waited, dwell, dwell + 30);
+    }
 }
