@@ -1,68 +1,97 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sortie.Desktop.Rendering;
-using RlColor = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
 
 namespace Sortie.Desktop.Benchmark;
 
 /// <summary>
-/// The yardstick for the renderer: as many primitives as it drew in a frame, drawn with raylib's
-/// own shape calls and no scene. Cubes stand for meshes, 3-D lines for line segments, billboards
-/// for sprites and particles and rectangles for UI quads, spread over the view of the same camera.
+/// The yardstick for the renderer: a recorded frame drawn again with raylib's own calls and no
+/// scene, primitive for primitive. Each mesh is raylib's generated mesh of its shape at the renderer's
+/// resolution, drawn with DrawMesh, its recorded matrix and colour and raylib's default (unlit)
+/// material; line segments are DrawLine3D between their ends; sprites and particles billboards of
+/// their size at their place; UI shapes triangles and rectangles at their window pixels. Each view
+/// draws with the recorded camera into the recorded target.
 /// </summary>
-internal sealed class BaselineFrame
+internal sealed unsafe class BaselineFrame : IDisposable
 {
-    private const float Spacing = 2f;
-    private const float ViewDistance = 30f;
-    private const int UISide = 32;
+    private static readonly Rectangle WholeTexture = new(0f, 0f, 1f, 1f);
 
-    private static readonly RlColor Background = new(135, 178, 219, 255);
-    private static readonly RlColor MeshColor = new(96, 160, 80, 255);
-    private static readonly RlColor LineColor = new(255, 220, 120, 255);
-    private static readonly RlColor BillboardColor = new(255, 255, 255, 200);
-    private static readonly RlColor UIColor = new(40, 40, 60, 160);
+    private readonly FrameRecord record;
+    private readonly MeshCache meshes = new();
+    private readonly Texture2D white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    private Material material = Raylib.LoadMaterialDefault();
 
-    private readonly Camera3D camera;
-    private readonly Vector3[] meshes;
-    private readonly Vector3[] lineEnds;
-    private readonly Vector3[] billboards;
-    private readonly (int X, int Y)[] uiQuads;
-    private readonly Texture2D white;
-
-    public BaselineFrame(PrimitiveCounts perFrame, Vector3 eye, Vector3 forward, Vector3 up, float fieldOfView, int screenWidth, int screenHeight)
-    {
-        camera = new Camera3D(eye, eye + forward * ViewDistance, up, fieldOfView, CameraProjection.Perspective);
-        var centre = camera.Target;
-        meshes = Spread(perFrame.Meshes, centre);
-        lineEnds = Spread(perFrame.LineSegments * 2, centre);
-        billboards = Spread(perFrame.Sprites + perFrame.Particles, centre + up);
-        uiQuads = new (int, int)[perFrame.UIQuads];
-        var columns = Math.Max(1, screenWidth / UISide);
-        for (var i = 0; i < uiQuads.Length; i++) uiQuads[i] = (i % columns * UISide, i / columns * UISide % Math.Max(UISide, screenHeight));
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-    }
+    public BaselineFrame(FrameRecord record) => this.record = record;
 
     /// <summary>One whole frame, from BeginDrawing to the swap.</summary>
     public void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Background);
-        Raylib.BeginMode3D(camera);
-        foreach (var position in meshes) Raylib.DrawCube(position, 1f, 1f, 1f, MeshColor);
-        for (var i = 0; i + 1 < lineEnds.Length; i += 2) Raylib.DrawLine3D(lineEnds[i], lineEnds[i + 1], LineColor);
-        foreach (var position in billboards) Raylib.DrawBillboard(camera, white, position, 0.5f, BillboardColor);
-        Raylib.EndMode3D();
-        foreach (var (x, y) in uiQuads) Raylib.DrawRectangle(x, y, UISide, UISide, UIColor);
+        var views = CollectionsMarshal.AsSpan(record.Views);
+        var (meshStart, segmentStart, billboardStart) = (0, 0, 0);
+        var screenCleared = false;
+        foreach (ref readonly var view in views)
+        {
+            if (view.Target is { } target)
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(view.Background);
+            }
+            else if (!screenCleared)
+            {
+                Raylib.ClearBackground(record.ScreenBackground);
+                screenCleared = true;
+            }
+            DrawView(view, meshStart, segmentStart, billboardStart);
+            if (view.Target is not null) Raylib.EndTextureMode();
+            (meshStart, segmentStart, billboardStart) = (view.MeshEnd, view.SegmentEnd, view.BillboardEnd);
+        }
+        if (!screenCleared) Raylib.ClearBackground(record.ScreenBackground);
+        DrawUI();
         Raylib.EndDrawing();
     }
 
-    // Points on a square grid in the ground plane around the centre.
-    private static Vector3[] Spread(long count, Vector3 centre)
+    public void Dispose()
     {
-        var points = new Vector3[count];
-        var side = Math.Max(1, (int)Math.Ceiling(Math.Sqrt(count)));
-        for (var i = 0; i < points.Length; i++)
-            points[i] = centre + new Vector3((i % side - side / 2f) * Spacing, 0f, (i / side - side / 2f) * Spacing);
-        return points;
+        meshes.Dispose();
+        // The default material's texture is raylib's shared one: free only the maps.
+        Raylib.MemFree(material.Maps);
+    }
+
+    private void DrawView(in RecordedView view, int meshStart, int segmentStart, int billboardStart)
+    {
+        view.Camera.Begin();
+        var albedo = &material.Maps[(int)MaterialMapIndex.Albedo];
+        foreach (ref readonly var mesh in CollectionsMarshal.AsSpan(record.Meshes)[meshStart..view.MeshEnd])
+        {
+            albedo->Color = mesh.Color;
+            Raylib.DrawMesh(meshes.Get(mesh.Shape), material, mesh.Model);
+        }
+        // Like the renderer's strips and quads, these are seen from both sides.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var segment in CollectionsMarshal.AsSpan(record.Segments)[segmentStart..view.SegmentEnd])
+            Raylib.DrawLine3D(segment.From, segment.To, segment.Color);
+        // Billboards take only the camera's orientation from it.
+        var camera = new Camera3D(view.Eye, view.Eye + view.Forward, view.Up, 60f, CameraProjection.Perspective);
+        foreach (ref readonly var billboard in CollectionsMarshal.AsSpan(record.Billboards)[billboardStart..view.BillboardEnd])
+            Raylib.DrawBillboardPro(camera, white, WholeTexture, billboard.Position, view.Up, billboard.Size, billboard.Size * 0.5f, 0f, billboard.Color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        ViewMatrices.End();
+    }
+
+    private void DrawUI()
+    {
+        // UI geometry may wind either way.
+        Rlgl.DisableBackfaceCulling();
+        foreach (ref readonly var triangle in CollectionsMarshal.AsSpan(record.UITriangles))
+            Raylib.DrawTriangle(triangle.A, triangle.B, triangle.C, triangle.Color);
+        foreach (ref readonly var rectangle in CollectionsMarshal.AsSpan(record.UIRectangles))
+            Raylib.DrawRectangleRec(rectangle.Area, rectangle.Color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 }

@@ -13,8 +13,8 @@ namespace Sortie.Desktop.Benchmark;
 /// <summary>
 /// Times the renderer in the window with no frame-rate cap: the autoplay pilot flies the heaviest
 /// prepared level, and after a warm-up only the drawing of each frame is timed (scene, UI, swap),
-/// never the engine step. Then the same number of primitives per frame is drawn with plain raylib
-/// calls as the baseline, and the medians are compared.
+/// never the engine step. The last warm-up frame is recorded primitive by primitive; drawn again with
+/// plain raylib calls and no scene it is the baseline, and the medians are compared.
 /// </summary>
 internal static class RenderBench
 {
@@ -46,12 +46,13 @@ internal static class RenderBench
             AutoplayPilot.Attach(new AutoplayOptions { missions = PilotMissions, seed = options.Seed }, output: null);
 
             var frames = options.BenchFrames;
-            var scene = MeasureScene(engine, renderer, canvas, frames);
+            var record = new FrameRecord();
+            var scene = MeasureScene(engine, renderer, canvas, record, frames);
             var perFrame = PerFrame(renderer.Drawn, frames);
             output.WriteLine(Invariant($"bench_render mission={mission} frames={frames} per_frame {perFrame}"));
             output.WriteLine(Invariant($"render_ms_median={scene.Median:F3} render_ms_p99={scene.P99:F3}"));
 
-            var baseline = MeasureBaseline(perFrame, frames);
+            var baseline = MeasureBaseline(record, frames);
             output.WriteLine(Invariant($"baseline_ms_median={baseline.Median:F3}"));
             output.WriteLine(Invariant($"render_baseline_ratio={scene.Median / baseline.Median:F2}"));
             engine.NotifyApplicationQuit();
@@ -63,13 +64,16 @@ internal static class RenderBench
         }
     }
 
-    private static FrameTimes MeasureScene(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas, int frames)
+    // The last warm-up frame goes into the record.
+    private static FrameTimes MeasureScene(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas, FrameRecord record, int frames)
     {
         var times = new FrameTimes(frames);
         var clock = new Stopwatch();
         for (var frame = 0; frame < WarmupFrames + frames; frame++)
         {
             if (frame == WarmupFrames) renderer.Drawn.Reset();
+            var recording = frame == WarmupFrames - 1;
+            if (recording) renderer.RecordNextFrame(record);
             Step(engine);
             clock.Restart();
             Raylib.BeginDrawing();
@@ -77,6 +81,7 @@ internal static class RenderBench
             {
                 renderer.Draw();
                 canvas.Draw();
+                if (recording) UIShapes.Record(record);
             }
             catch (Exception e)
             {
@@ -88,15 +93,9 @@ internal static class RenderBench
         return times;
     }
 
-    private static FrameTimes MeasureBaseline(PrimitiveCounts perFrame, int frames)
+    private static FrameTimes MeasureBaseline(FrameRecord record, int frames)
     {
-        var view = Camera.main?.transform;
-        var baseline = new BaselineFrame(perFrame,
-            view?.position ?? new System.Numerics.Vector3(0f, 20f, -20f),
-            view?.forward ?? System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(0f, -1f, 1f)),
-            view?.up ?? System.Numerics.Vector3.UnitY,
-            Camera.main?.fieldOfView ?? 60f,
-            Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        using var baseline = new BaselineFrame(record);
         var times = new FrameTimes(frames);
         var clock = new Stopwatch();
         for (var frame = 0; frame < WarmupFrames + frames; frame++)

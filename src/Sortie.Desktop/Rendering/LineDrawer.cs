@@ -10,20 +10,20 @@ namespace Sortie.Desktop.Rendering;
 /// </summary>
 internal static class LineDrawer
 {
-    /// <summary>Returns the segments drawn.</summary>
-    public static int Draw(Camera camera)
+    /// <summary>Returns the segments drawn; writes them into the record when there is one.</summary>
+    public static int Draw(Camera camera, FrameRecord? record)
     {
         var eye = camera.transform.position;
         var screenRight = camera.transform.right;
         var segments = 0;
         foreach (var line in LineRenderer.Enabled)
         {
-            if (line.positionCount >= 2 && camera.Shows(line.gameObject.layer)) segments += DrawLine(line, eye, screenRight);
+            if (line.positionCount >= 2 && camera.Shows(line.gameObject.layer)) segments += DrawLine(line, eye, screenRight, record);
         }
         return segments;
     }
 
-    private static int DrawLine(LineRenderer line, Vector3 eye, Vector3 screenRight)
+    private static int DrawLine(LineRenderer line, Vector3 eye, Vector3 screenRight, FrameRecord? record)
     {
         var points = line.Positions;
         var toWorld = line.useWorldSpace ? Matrix4x4.Identity : line.transform.localToWorldMatrix;
@@ -44,6 +44,7 @@ internal static class LineDrawer
             travelled += Vector3.Distance(from, to);
             var (toLeft, toRight, toColor) = Edge(line, points, i + 1, to, travelled / total, toWorld, loop, eye, screenRight, tint, widthScale);
             Quads.Add(fromLeft, fromRight, toRight, toLeft, fromColor, fromColor, toColor, toColor);
+            record?.Segments.Add(new RecordedSegment(from, to, fromColor));
             (from, fromLeft, fromRight, fromColor) = (to, toLeft, toRight, toColor);
         }
         return segments;

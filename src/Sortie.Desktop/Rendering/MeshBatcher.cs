@@ -30,12 +30,13 @@ internal sealed class MeshBatcher(MeshCache meshes, GpuTextures textures, RlText
     public void BeginFrame() => instanceBuffers.BeginFrame();
 
     /// <summary>Groups and draws every enabled mesh renderer the camera shows; call inside the camera's 3-D mode. Returns the meshes drawn.</summary>
-    public int Draw(Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    public int Draw(Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, FrameRecord? record)
     {
         var eye = camera.transform.position;
         single.SetScene(lightDirection, lightColor, ambient, eye);
         instanced?.SetScene(lightDirection, lightColor, ambient, eye);
         Collect(camera);
+        if (record is not null) Record(record);
         // Sorting numbers by number allocates nothing, unlike sorting structs with a comparer.
         Array.Sort(order, drawOrder, 0, count);
         for (var start = 0; start < count;)
@@ -81,6 +82,15 @@ internal sealed class MeshBatcher(MeshCache meshes, GpuTextures textures, RlText
             order[count] = (ulong)shape << 32 | (uint)number;
             drawOrder[count] = count;
             count++;
+        }
+    }
+
+    private void Record(FrameRecord record)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var item = ref items[i];
+            record.Meshes.Add(new RecordedMesh(item.Shape, item.Model, ColorConvert.Unpack(item.Look.Color)));
         }
     }
 

@@ -9,7 +9,7 @@ namespace Sortie.Desktop.Rendering;
 internal static class ParticleDrawer
 {
     /// <summary>Returns the particles drawn.</summary>
-    public static int Draw(Camera camera, SpriteAtlas atlas)
+    public static int Draw(Camera camera, SpriteAtlas atlas, FrameRecord? record)
     {
         var drawn = 0;
         var view = camera.transform;
@@ -26,7 +26,10 @@ internal static class ParticleDrawer
             {
                 var half = particle.size * 0.5f;
                 if (half <= 0f) continue;
-                Quads.Add(Vector3.Transform(particle.position, toWorld), screenRight * half, screenUp * half, ColorConvert.ToRaylib(particle.color));
+                var position = Vector3.Transform(particle.position, toWorld);
+                var color = ColorConvert.ToRaylib(particle.color);
+                Quads.Add(position, screenRight * half, screenUp * half, color);
+                record?.Billboards.Add(new RecordedBillboard(position, new Vector2(particle.size), color));
                 drawn++;
             }
             Rlgl.SetTexture(0);

@@ -15,12 +15,7 @@ namespace Sortie.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
-    private const int CullFrontFaces = 0;
-    private const int CullBackFaces = 1;
-
     private static readonly RaylibColor NoCameraBackground = new(16, 16, 24, 255);
-    private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1f, -1f, 1f);
 
     private readonly MeshCache meshes = new();
     private readonly GpuTextures textures = new();
@@ -28,6 +23,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly CameraOrder cameras = new();
     private readonly DisplaySync display;
     private readonly MeshBatcher batcher;
+    private FrameRecord? nextRecord;
 
     /// <summary>Without <paramref name="capFrameRate"/> the window runs without vertical sync or a target frame rate, whatever the game sets.</summary>
     public SceneRenderer(bool capFrameRate = true)
@@ -46,16 +42,23 @@ internal sealed class SceneRenderer : IDisposable
     public bool TryGetTexture(string name, out RlTexture2D texture) =>
         textures.TryGetByName(name, out texture) || sprites.TryGet(name, out texture);
 
+    /// <summary>The next <see cref="Draw"/> also writes what it draws into <paramref name="record"/>, cleared first.</summary>
+    public void RecordNextFrame(FrameRecord record) => nextRecord = record;
+
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
     {
+        var record = nextRecord;
+        nextRecord = null;
+        record?.Clear();
         display.Apply();
         batcher.BeginFrame();
         cameras.Refresh();
-        foreach (var camera in cameras.ToTextures) DrawIntoTexture(camera);
-        if (cameras.ScreenCount == 0) Raylib.ClearBackground(NoCameraBackground);
-        else Raylib.ClearBackground(ColorConvert.ToRaylib(cameras.ToScreen[0].backgroundColor));
-        foreach (var camera in cameras.ToScreen) DrawView(camera, intoTexture: false);
+        foreach (var camera in cameras.ToTextures) DrawIntoTexture(camera, record);
+        var background = cameras.ScreenCount == 0 ? NoCameraBackground : ColorConvert.ToRaylib(cameras.ToScreen[0].backgroundColor);
+        Raylib.ClearBackground(background);
+        record?.ScreenBackground = background;
+        foreach (var camera in cameras.ToScreen) DrawView(camera, target: null, record);
         textures.EndFrame();
     }
 
@@ -67,14 +70,14 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
     }
 
-    private void DrawIntoTexture(Camera camera)
+    private void DrawIntoTexture(Camera camera, FrameRecord? record)
     {
         if (!textures.TryGetTarget(camera.targetTexture!, out var target)) return;
         Raylib.BeginTextureMode(target);
         try
         {
             Raylib.ClearBackground(ColorConvert.ToRaylib(camera.backgroundColor));
-            DrawView(camera, intoTexture: true);
+            DrawView(camera, target, record);
         }
         finally
         {
@@ -82,58 +85,33 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawView(Camera camera, bool intoTexture)
+    private void DrawView(Camera camera, RenderTexture2D? target, FrameRecord? record)
     {
-        BeginCamera(camera, intoTexture);
+        var matrices = ViewMatrices.Of(camera, intoTexture: target is not null);
+        matrices.Begin();
         try
         {
             var (direction, color, ambient) = SceneLight();
-            Drawn.Meshes += batcher.Draw(camera, direction, color, ambient);
+            Drawn.Meshes += batcher.Draw(camera, direction, color, ambient, record);
 
             // Strips and quads are seen from both sides; see-through ones do not hide what is drawn after them.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
-            Drawn.LineSegments += LineDrawer.Draw(camera);
+            Drawn.LineSegments += LineDrawer.Draw(camera, record);
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            Drawn.Sprites += SpriteDrawer.Draw(camera, sprites);
-            Drawn.Particles += ParticleDrawer.Draw(camera, sprites);
+            Drawn.Sprites += SpriteDrawer.Draw(camera, sprites, record);
+            Drawn.Particles += ParticleDrawer.Draw(camera, sprites, record);
             Rlgl.DrawRenderBatchActive();
         }
         finally
         {
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
-            EndCamera();
+            ViewMatrices.End();
         }
-    }
-
-    // A render texture is drawn upside down in GL terms so that it reads top row first, as pictures do;
-    // that flip undoes the mirror's turn of the triangle winding.
-    private static void BeginCamera(Camera camera, bool intoTexture)
-    {
-        var transform = camera.transform;
-        var view = ViewProjection.View(transform.position, transform.rotation);
-        var projection = ViewProjection.Projection(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
-        if (intoTexture) projection *= FlipY;
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        // The mirrored view turns outward faces clockwise on screen.
-        Rlgl.SetCullFace(intoTexture ? CullBackFaces : CullFrontFaces);
-    }
-
-    private static void EndCamera()
-    {
-        Rlgl.SetCullFace(CullBackFaces);
-        Raylib.EndMode3D();
+        var view = camera.transform;
+        record?.AddView(matrices, view.position, view.forward, view.up, target, ColorConvert.ToRaylib(camera.backgroundColor));
     }
 
     private static (Vector3 direction, Vector3 color, Vector3 ambient) SceneLight()

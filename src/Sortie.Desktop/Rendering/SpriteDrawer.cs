@@ -8,7 +8,7 @@ namespace Sortie.Desktop.Rendering;
 internal static class SpriteDrawer
 {
     /// <summary>Returns the sprites drawn.</summary>
-    public static int Draw(Camera camera, SpriteAtlas atlas)
+    public static int Draw(Camera camera, SpriteAtlas atlas, FrameRecord? record)
     {
         var drawn = 0;
         var view = camera.transform;
@@ -26,6 +26,7 @@ internal static class SpriteDrawer
             Rlgl.SetTexture(texture.Id);
             var color = ColorConvert.ToRaylib(sprite.color * sprite.ResolveColor(ShaderIds.BaseColor));
             Quads.Add(transform.position, right * halfWidth, up * halfHeight, color, sprite.flipX, sprite.flipY);
+            record?.Billboards.Add(new RecordedBillboard(transform.position, new Vector2(MathF.Abs(halfWidth), MathF.Abs(halfHeight)) * 2f, color));
             drawn++;
         }
         Rlgl.SetTexture(0);
