@@ -71,7 +71,7 @@ public sealed class UISummary : Behaviour
     public void SetupVictory(Level level)
     {
         ShowPanelObjects(victory: true);
-        SetText(lblMissionVictory, UIDefaults.Format("Mission {0}", GameState.Progress.mission));
+        SetText(lblMissionVictory, UIDefaults.Format("Mission {0}", shownMission));
         _coinsCollected = level.collects.coins;
         _missionReward = GameData.Balance.GetMissionReward(level.mission);
         SetText(lblCollectedVictory, UIDefaults.GetCoinsString(_missionReward + _coinsCollected));
@@ -81,7 +81,7 @@ public sealed class UISummary : Behaviour
     public void SetupDefeat(Level level)
     {
         ShowPanelObjects(victory: false);
-        SetText(lblMissionDefeat, UIDefaults.Format("Mission {0}", GameState.Progress.mission));
+        SetText(lblMissionDefeat, UIDefaults.Format("Mission {0}", shownMission));
         _coinsCollected = level.result == Level.Result.Failed ? 0 : level.collects.coins;
         _missionReward = 0;
         SetText(lblCollectedDefeat, UIDefaults.GetCoinsString(_coinsCollected));
@@ -123,6 +123,9 @@ public sealed class UISummary : Behaviour
                 break;
         }
     }
+
+    // Counted from 1, as the upgrades screen shows the same mission.
+    private static int shownMission => GameState.Progress.mission + 1;
 
     private Game? Flow()
     {

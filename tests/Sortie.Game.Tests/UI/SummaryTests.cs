@@ -29,7 +29,7 @@ public sealed class SummaryTests : ScreensTest, IDisposable
 
         Assert.True(Host.RunUntil(() => Summary.panelVictory!.IsActive, 120));
 
-        Assert.Equal("Mission 0", Summary.lblMissionVictory!.text);
+        Assert.Equal("Mission 1", Summary.lblMissionVictory!.text);
         Assert.Equal("140" + UIDefaults.coinIco, Summary.lblCollectedVictory!.text);
         Assert.Equal(["victory"], events);
         Assert.False(Screens.hud.uiPanel!.IsActive);
@@ -61,7 +61,7 @@ public sealed class SummaryTests : ScreensTest, IDisposable
         Assert.True(Host.RunUntil(() => Summary.panelDefeat!.IsActive, 240));
 
         Assert.Equal(Level.Result.Failed, level.result);
-        Assert.Equal("Mission 0", Summary.lblMissionDefeat!.text);
+        Assert.Equal("Mission 1", Summary.lblMissionDefeat!.text);
         Assert.Equal("0" + UIDefaults.coinIco, Summary.lblCollectedDefeat!.text);
         Assert.False(Summary.panelVictory!.gameObject.activeSelf);
         Assert.Equal(["defeat"], events);
@@ -99,7 +99,7 @@ public sealed class SummaryTests : ScreensTest, IDisposable
         Assert.False(Screens.hud.btmPanel.interactable);
 
         Assert.True(Host.RunUntil(() => Summary.panelDefeat!.IsActive, 240));
-        Assert.Equal("Mission 1", Summary.lblMissionDefeat!.text);
+        Assert.Equal("Mission 2", Summary.lblMissionDefeat!.text);
         Assert.Equal("25" + UIDefaults.coinIco, Summary.lblCollectedDefeat!.text);
         Assert.Empty(events);
         Assert.False(Screens.hud.uiPanel.IsActive);
