@@ -40,6 +40,8 @@ public class UIPanel : UIElement
 
     public UIAnimatorController? AnimationController => animationController;
 
+    private Routine? settling;
+
     public bool IsActive => enabled;
 
     public bool IsContentVisible => ContentContainer is { IsDestroyed: false } content && content.gameObject.activeInHierarchy;
@@ -86,6 +88,7 @@ public class UIPanel : UIElement
     public void ActivatePanel(float initialDelay, Action? callbackAction)
     {
         if (!gameObject.activeInHierarchy || IsActive) return;
+        StopSettling();
         foreach (var panel in subPanels)
         {
             if (panel) panel.SetContentContainerState(false);
@@ -152,12 +155,37 @@ public class UIPanel : UIElement
         if (ContentContainer is { IsDestroyed: false } content) content.gameObject.SetActive(state);
     }
 
-    /// <summary>The end of a deactivation: hides the content and calls back, unless a panel below is still animating.</summary>
+    /// <summary>
+    /// The end of a deactivation: hides the content and calls back. While a panel below is still
+    /// animating the content stays, and the hide follows once they have all settled, unless the
+    /// panel has been shown again by then.
+    /// </summary>
     public void DeactivateAfterTransition(Action? callbackAction)
     {
-        if (IsInTransition) return;
+        if (IsInTransition)
+        {
+            // Waiting for ever would leave a hidden screen's content on top of the next one.
+            StopSettling();
+            settling = StartCoroutine(HideWhenSettled(callbackAction));
+            return;
+        }
         SetContentContainerState(false);
         callbackAction?.Invoke();
+    }
+
+    private System.Collections.IEnumerator HideWhenSettled(Action? callbackAction)
+    {
+        while (IsInTransition) yield return null;
+        settling = null;
+        if (IsActive) yield break;
+        SetContentContainerState(false);
+        callbackAction?.Invoke();
+    }
+
+    private void StopSettling()
+    {
+        if (settling is not null) StopCoroutine(settling);
+        settling = null;
     }
 
     /// <summary>Finds the sibling panels and the panels below this one.</summary>

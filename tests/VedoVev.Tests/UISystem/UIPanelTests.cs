@@ -117,22 +117,45 @@ public sealed class UIPanelTests : UIFixture
     }
 
     [Fact]
-    public void ASubPanelStillAnimatingKeepsTheContentAndTheCallbackOfItsParent()
+    public void ASubPanelStillAnimatingDelaysTheHideOfItsParentUntilItSettles()
+    {
+        MakePanels(panelLength: 2 * Frame, subLength: 32 * Frame);
+        panel.ActivatePanel();
+        sub.ActivatePanel();
+        RunUntilStill();
+        var called = 0;
+
+        panel.DeactivatePanel(() => called++);
+        Assert.True(host.RunUntil(() => !panel.AnimationController!.IsProcessing, 64));
+        Assert.True(sub.IsInTransition);
+        Assert.Equal(0, called);
+        Assert.True(panel.IsContentVisible);
+        RunUntilStill();
+        host.Step();
+
+        Assert.Equal(1, called);
+        Assert.False(panel.IsContentVisible);
+        Assert.False(sub.IsContentVisible);
+    }
+
+    [Fact]
+    public void APanelShownAgainWhileItsSubPanelSettlesKeepsItsContent()
     {
         MakePanels(panelLength: 2 * Frame, subLength: 32 * Frame);
         panel.ActivatePanel();
         sub.ActivatePanel();
         RunUntilStill();
         var called = false;
-
         panel.DeactivatePanel(() => called = true);
         Assert.True(host.RunUntil(() => !panel.AnimationController!.IsProcessing, 64));
-        Assert.True(sub.IsInTransition);
+
+        panel.ActivatePanel();
         RunUntilStill();
+        host.Step();
 
         Assert.False(called);
+        Assert.True(panel.IsActive);
         Assert.True(panel.IsContentVisible);
-        Assert.False(sub.IsContentVisible);
     }
 
     [Fact]
