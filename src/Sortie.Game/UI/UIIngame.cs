@@ -195,6 +195,8 @@ public sealed class UIIngame : Behaviour
 
     public void OnLevelProgress(Level lvl)
     {
+        // A decided run keeps reporting while its summary shows: a hidden display raises no warning over it.
+        if (_uiPanel is { IsActive: false }) return;
         UpdateSlider(lvl);
         UpdateJetInfo(lvl.jet);
         UpdateCollectInfo(lvl);
@@ -204,6 +206,7 @@ public sealed class UIIngame : Behaviour
 
     public void OnJetParamsChanged(Jet jet)
     {
+        if (_uiPanel is { IsActive: false }) return;
         UpdateJetInfo(jet);
         UpdateBombsInfo(jet);
     }

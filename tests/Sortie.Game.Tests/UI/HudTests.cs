@@ -94,6 +94,23 @@ public sealed class HudTests : ScreensTest
     }
 
     [Fact]
+    public void OnceHiddenForTheSummaryTheDisplayRaisesNoWarningAsTheDecidedRunGoesOn()
+    {
+        var level = StartedLevel();
+        var jet = level.jet!;
+        jet.Retreat();
+        Assert.True(Host.RunUntil(() => Screens.summary.panelDefeat!.IsActive, 240));
+        Steps(30);
+        Assert.False(Hud.GetComponent<VedoVev.UISystem.UIPanel>()!.IsContentVisible);
+
+        jet.UpdateHP(10);
+        Steps(30);
+
+        Assert.False(Hud.warningLowHP!.IsActive);
+        Assert.False(Hud.warningLowHP.IsContentVisible);
+    }
+
+    [Fact]
     public void WithoutAPreviousFailedRunTheLastRunMarkerIsHidden()
     {
         StartedLevel();
