@@ -4,8 +4,10 @@ namespace Sortie.Bench;
 
 /// <summary>
 /// Counts what the game creates or removes objects for during a frame: shots fired and ended,
-/// bombs dropped, ended and exploded, kills (coin bursts), collected coins and chests, and the level's window of active chunks moving
-/// on (a chunk shown for the first time wakes its objects). Frames with none of these are steady flight.
+/// bombs dropped, ended and exploded, kills (coin bursts), collected coins and chests, the run's
+/// result being decided (its record and its delayed finish), and the level's window of active
+/// chunks moving on (a chunk shown for the first time wakes its objects). Frames with none of
+/// these are steady flight.
 /// </summary>
 public sealed class GameEvents : IDisposable
 {
@@ -25,6 +27,7 @@ public sealed class GameEvents : IDisposable
         Destructible.onDestroyed += OnOther;
         ICollectable.onCollected += OnOther;
         ICollectable.onDone += OnOther;
+        Level.onStatusChanged += OnOther;
     }
 
     public int shots { get; private set; }
@@ -32,7 +35,7 @@ public sealed class GameEvents : IDisposable
     /// <summary>Shots that hit the jet or reached the end of their range.</summary>
     public int shotEnds { get; private set; }
 
-    /// <summary>Bombs dropped or ended, things destroyed, collections, and moves of the active window.</summary>
+    /// <summary>Bombs dropped or ended, things destroyed, collections, decided results, and moves of the active window.</summary>
     public int others => happenings + (level ? level!.chunksProgress + BombsEnded(level) : 0);
 
     public void Dispose()
@@ -47,6 +50,7 @@ public sealed class GameEvents : IDisposable
         Destructible.onDestroyed -= OnOther;
         ICollectable.onCollected -= OnOther;
         ICollectable.onDone -= OnOther;
+        Level.onStatusChanged -= OnOther;
     }
 
     // A bomb that touched something in a physics step explodes in the level's next step.
