@@ -1,19 +1,21 @@
 using Sortie.Content;
 using Sortie.Engine;
-using Sortie.Game;
 
-namespace Sortie.Desktop.Benchmark;
+namespace Sortie.Game.Autoplay;
 
 /// <summary>
-/// The scenario the render benchmark draws: the prepared level whose chunks start with the most
-/// enemy units in their enabled tiers, with a jet that lasts, so that the measured frames keep the
-/// level busy instead of ending on the summary screen.
+/// The scenario the benchmarks fly: the prepared level whose chunks start with the most enemy
+/// units in their enabled tiers, with a jet that lasts, so that the measured frames keep the
+/// level busy instead of ending with a crash or on the summary screen.
 /// </summary>
-internal static class HeaviestLevel
+public static class HeaviestLevel
 {
     private const int LastingHP = 1_000_000;
 
-    /// <summary>Re-registers the jet from the content in <paramref name="contentFolder"/> to last; returns the heaviest level's mission index.</summary>
+    /// <summary>
+    /// Re-registers the jet from the content in <paramref name="contentFolder"/> (already loaded)
+    /// to last; returns the heaviest level's mission index.
+    /// </summary>
     public static int Prepare(string contentFolder)
     {
         var jet = TemplatesFile.Load(contentFolder).jet with { defaultHP = LastingHP };
