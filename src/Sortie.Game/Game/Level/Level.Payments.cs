@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sortie.Engine;
 using VedoVev.InputSystem;
 
@@ -10,7 +11,7 @@ public sealed partial class Level
     {
         if (!_started || _result != Result.Pending) return;
         var direction = tid.InputDirection;
-        _inputDir = new System.Numerics.Vector3(direction.X, direction.Y, 0);
+        _inputDir = new Vector3(direction.X, direction.Y, 0);
         if (_jet) _jet!.Mov();
     }
 
@@ -22,7 +23,7 @@ public sealed partial class Level
     public void OnInputEnd(TouchInputData tid)
     {
         if (!_started || _result != Result.Pending) return;
-        _inputDir = System.Numerics.Vector3.Zero;
+        _inputDir = Vector3.Zero;
         if (!_jet || tid.IsCanceled) return;
         if (GameData.Settings.enableAutoBombing) _jet!.MovEnd();
         else _jet!.DropBomben();
@@ -45,7 +46,7 @@ public sealed partial class Level
     private void OnChestCollected(Pickable chest) => _collects.coins += chest.collected.coins;
 
     // Credits the run at once; the coin burst is the show and the pickup feedback.
-    private void Pay(System.Numerics.Vector3 where, int coins)
+    private void Pay(Vector3 where, int coins)
     {
         _collectables.Add(GameData.Prefabs.CreateCoins(where, coins, projectilesCont!));
         _collects.coins += coins;
