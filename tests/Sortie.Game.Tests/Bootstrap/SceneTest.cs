@@ -10,6 +10,9 @@ public abstract class SceneTest : EconomyTest, IDisposable
     {
         Templates.Clear();
         TestCatalogue.Register();
+        // Unseeded, the random source starts from the clock, and a flight the pilot usually wins
+        // could now and then run out of frames; every scene test starts from the same sequence.
+        Rand.InitState(1);
         Host = new HeadlessHost();
     }
 
