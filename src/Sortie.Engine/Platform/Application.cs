@@ -9,6 +9,9 @@ public static class Application
     /// <summary>The read-only folder of shipped data (the content folder).</summary>
     public static string installDataPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
+    /// <summary>The product's name as players see it (notification channels, consent texts).</summary>
+    public static string productName { get; set; } = "Sortie";
+
     /// <summary>True in a Debug build or when started with --dev.</summary>
     public static bool isDebugBuild { get; set; }
 

@@ -1,0 +1,170 @@
+using System.Globalization;
+using Sortie.Engine;
+using VedoVev.Notifications;
+using VedoVev.Tests.Utilities;
+
+namespace VedoVev.Tests.Notifications;
+
+public sealed class NotificationSystemTests : EffectFixture
+{
+    private readonly RecordingNotificationService service = new();
+    private readonly FixedClock clock = new(new DateTime(2026, 3, 9, 10, 7, 0));
+    private readonly CultureInfo previousCulture = CultureInfo.CurrentCulture;
+
+    public NotificationSystemTests()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        NotificationSystem.Service = service;
+        NotificationSystem.Clock = clock;
+    }
+
+    public override void Dispose()
+    {
+        NotificationSystem.Service = null;
+        NotificationSystem.Clock = TimeProvider.System;
+        CultureInfo.CurrentCulture = previousCulture;
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(15, 59, 0, "2026-03-09 16:00")]
+    [InlineData(16, 0, 0, "2026-03-10 16:00")]
+    public void AnOnTimeReminderShowsTodayWhileItsHourIsStillToCome(int hour, int minute, int second, string expected)
+    {
+        clock.local = new DateTime(2026, 3, 9, hour, minute, second);
+        var reminder = new GameObject("R").AddComponent<SystemNotificationOnTime>();
+
+        Assert.Equal(expected, reminder.DisplayTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData(10, 7, 0, "13:15:00")]
+    [InlineData(10, 15, 0, "13:15:00")]
+    [InlineData(10, 15, 1, "13:30:00")]
+    public void ABasicReminderShowsItsDelayAfterTheNextQuarterHour(int hour, int minute, int second, string expected)
+    {
+        clock.local = new DateTime(2026, 3, 9, hour, minute, second);
+        var reminder = new GameObject("R").AddComponent<SystemNotificationBasic>();
+
+        Assert.Equal(expected, reminder.DisplayTime.ToString("HH:mm:ss", CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void TheIdsHashIsFnv1aOverUtf16CodeUnits()
+    {
+        Assert.Equal(unchecked((int)2166136261), NotificationId.Of(""));
+        Assert.Equal(unchecked((int)0xE40C292C), NotificationId.Of("a"));
+        Assert.NotEqual(NotificationId.Of("ab"), NotificationId.Of("ba"));
+    }
+
+    [Fact]
+    public void AGrantedPermissionRegistersTheChannelAndAnnouncesOneFrameLater()
+    {
+        var system = Build(reminders: 0);
+        var announced = new List<NotificationsStatus>();
+        NotificationSystem.onNotificationStatusChanged += announced.Add;
+        try
+        {
+            NotificationSystem.RequestNotificationConsent();
+            Step(3);
+            Assert.Equal(NotificationsStatus.NotChecked, NotificationSystem.NotificationSystemStatus);
+
+            service.LastRequest!.answer = true;
+            Step();
+            Assert.Equal(NotificationsStatus.Allowed, NotificationSystem.NotificationSystemStatus);
+            Assert.Empty(announced);
+            Step();
+            Assert.Equal([NotificationsStatus.Allowed], announced);
+            Assert.Contains("channel SortieNotificationsChannel Sortie 3 Basic notifications", service.Calls);
+            Assert.Contains("<color=#ff8800>Game Systems | Notifications System | Status : True</color>", Log.Text);
+        }
+        finally
+        {
+            NotificationSystem.onNotificationStatusChanged -= announced.Add;
+        }
+        Assert.Same(system, NotificationSystem.Instance);
+    }
+
+    [Fact]
+    public void ARefusedPermissionSchedulesNothingAtPause()
+    {
+        Build(reminders: 1, autoRequest: true);
+        Step();
+        service.LastRequest!.answer = false;
+        Step(2);
+
+        Host.Engine.NotifyApplicationPause(true);
+
+        Assert.Equal(NotificationsStatus.NotAllowed, NotificationSystem.NotificationSystemStatus);
+        Assert.Empty(service.Scheduled);
+        Assert.DoesNotContain(service.Calls, call => call.StartsWith("channel", StringComparison.Ordinal));
+        Assert.Contains("Processing Notifications | Status: False", Log.Text);
+    }
+
+    [Fact]
+    public void PausingSchedulesEachReminderAndASecondPauseReplacesIt()
+    {
+        Build(reminders: 2, autoRequest: true);
+        Step();
+        service.LastRequest!.answer = true;
+        Step(2);
+        var once = new GameObject("Once", NotificationSystem.Instance!.transform).AddComponent<SystemNotificationBasic>();
+        once.id = "once";
+        once.repeatInterval = 0;
+
+        Host.Engine.NotifyApplicationPause(true);
+        Host.Engine.NotifyApplicationPause(false);
+        Host.Engine.NotifyApplicationPause(true);
+
+        Assert.Equal(3, service.Scheduled.Count);
+        Assert.Equal(3, service.Calls.Count(call => call.StartsWith("schedule", StringComparison.Ordinal)));
+        Assert.Equal(3, service.Calls.Count(call => call.StartsWith("replace", StringComparison.Ordinal)));
+        Assert.Contains("cancel displayed", service.Calls);
+        Assert.Equal(TimeSpan.FromHours(24), service.Scheduled[NotificationId.Of("reminder0")].repeatInterval);
+        Assert.Equal(TimeSpan.Zero, service.Scheduled[NotificationId.Of("once")].repeatInterval);
+        Assert.Contains("Notifications System | Notification Scheduled | reminder0 | Show at 13:15 | 03/09/2026 | Every 24h", Log.Text);
+        Assert.Contains("Notifications System | Notification Scheduled | once | Show at 13:15 | 03/09/2026 | Every -h", Log.Text);
+    }
+
+    [Fact]
+    public void AReminderSwitchedOffOrWithoutAnIdIsNotScheduled()
+    {
+        Build(reminders: 0, autoRequest: true);
+        Step();
+        service.LastRequest!.answer = true;
+        Step(2);
+        var off = new GameObject("Off", NotificationSystem.Instance!.transform).AddComponent<SystemNotificationBasic>();
+        off.id = "off";
+        off.SendNotification = false;
+        new GameObject("Nameless", NotificationSystem.Instance.transform).AddComponent<SystemNotificationBasic>();
+        Log.Clear();
+
+        Host.Engine.NotifyApplicationPause(true);
+
+        Assert.Empty(service.Scheduled);
+        Assert.DoesNotContain("| off |", Log.Text);
+        Assert.Contains("Notification has no id, not scheduled | Nameless", Log.Text);
+    }
+
+    [Fact]
+    public void WithoutARequestInThisRunNothingIsScheduled()
+    {
+        Build(reminders: 1);
+
+        Host.Engine.NotifyApplicationPause(true);
+
+        Assert.Empty(service.Calls);
+    }
+
+    private NotificationSystem Build(int reminders, bool autoRequest = false)
+    {
+        var root = new GameObject("Notifications");
+        root.SetActive(false);
+        var system = root.AddComponent<NotificationSystem>();
+        system.AutoRequest = autoRequest;
+        for (var i = 0; i < reminders; i++)
+            new GameObject("Reminder" + i, root.transform).AddComponent<SystemNotificationBasic>().id = "reminder" + i;
+        root.SetActive(true);
+        return system;
+    }
+}
