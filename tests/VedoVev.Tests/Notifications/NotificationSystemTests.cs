@@ -52,6 +52,8 @@ public sealed class NotificationSystemTests : EffectFixture
     [Fact]
     public void TheIdsHashIsFnv1aOverUtf16CodeUnits()
     {
+        // Pinned numbers: string.GetHashCode changes per process, these never do.
+        Assert.Equal(0x00D6629B, NotificationId.Of("daily-reminder"));
         Assert.Equal(unchecked((int)2166136261), NotificationId.Of(""));
         Assert.Equal(unchecked((int)0xE40C292C), NotificationId.Of("a"));
         Assert.NotEqual(NotificationId.Of("ab"), NotificationId.Of("ba"));
