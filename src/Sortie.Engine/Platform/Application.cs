@@ -12,6 +12,9 @@ public static class Application
     /// <summary>The product's name as players see it (notification channels, consent texts).</summary>
     public static string productName { get; set; } = "Sortie";
 
+    /// <summary>The publisher's name as players see it (consent texts).</summary>
+    public static string companyName { get; set; } = "Sortie Games";
+
     /// <summary>True in a Debug build or when started with --dev.</summary>
     public static bool isDebugBuild { get; set; }
 

@@ -33,7 +33,7 @@ public abstract class DataFolderTest : IDisposable
 
     protected string InPersistent(string fileName) => Path.Combine(Persistent, fileName);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Log.Dispose();
         DataAsset.UnloadAll();
@@ -46,9 +46,11 @@ public abstract class DataFolderTest : IDisposable
     }
 }
 
-/// <summary>A clock standing still at one UTC instant, in the UTC zone.</summary>
+/// <summary>A clock standing still at one UTC instant of the test's choosing, in the UTC zone.</summary>
 public sealed class FixedClock(DateTimeOffset now) : TimeProvider
 {
+    public DateTimeOffset now { get; set; } = now;
+
     public override DateTimeOffset GetUtcNow() => now;
 
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;

@@ -64,7 +64,7 @@ public abstract class FsmFixture : DataFolderTest
     private void RecordPause(GameManager _) => Events.Add("paused");
     private void RecordResume(GameManager _) => Events.Add("resumed");
 
-    public new void Dispose()
+    public override void Dispose()
     {
         GameState.onStateEntered -= RecordEntry;
         GameState.onStateExited -= RecordExit;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sortie.Engine;
 using VedoVev.Notifications;
+using VedoVev.Tests.DataSystem;
 using VedoVev.Tests.Utilities;
 
 namespace VedoVev.Tests.Notifications;
@@ -8,7 +9,7 @@ namespace VedoVev.Tests.Notifications;
 public sealed class NotificationSystemTests : EffectFixture
 {
     private readonly RecordingNotificationService service = new();
-    private readonly FixedClock clock = new(new DateTime(2026, 3, 9, 10, 7, 0));
+    private readonly FixedClock clock = new(At(10, 7, 0));
     private readonly CultureInfo previousCulture = CultureInfo.CurrentCulture;
 
     public NotificationSystemTests()
@@ -31,7 +32,7 @@ public sealed class NotificationSystemTests : EffectFixture
     [InlineData(16, 0, 0, "2026-03-10 16:00")]
     public void AnOnTimeReminderShowsTodayWhileItsHourIsStillToCome(int hour, int minute, int second, string expected)
     {
-        clock.local = new DateTime(2026, 3, 9, hour, minute, second);
+        clock.now = At(hour, minute, second);
         var reminder = new GameObject("R").AddComponent<SystemNotificationOnTime>();
 
         Assert.Equal(expected, reminder.DisplayTime.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
@@ -43,7 +44,7 @@ public sealed class NotificationSystemTests : EffectFixture
     [InlineData(10, 15, 1, "13:30:00")]
     public void ABasicReminderShowsItsDelayAfterTheNextQuarterHour(int hour, int minute, int second, string expected)
     {
-        clock.local = new DateTime(2026, 3, 9, hour, minute, second);
+        clock.now = At(hour, minute, second);
         var reminder = new GameObject("R").AddComponent<SystemNotificationBasic>();
 
         Assert.Equal(expected, reminder.DisplayTime.ToString("HH:mm:ss", CultureInfo.InvariantCulture));
@@ -157,6 +158,8 @@ public sealed class NotificationSystemTests : EffectFixture
 
         Assert.Empty(service.Calls);
     }
+
+    private static DateTimeOffset At(int hour, int minute, int second) => new(2026, 3, 9, hour, minute, second, TimeSpan.Zero);
 
     private NotificationSystem Build(int reminders, bool autoRequest = false)
     {

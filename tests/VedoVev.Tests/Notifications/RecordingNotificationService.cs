@@ -42,13 +42,3 @@ public sealed class RecordingNotificationService : INotificationService
 
     public void CancelAllDisplayed() => Calls.Add("cancel displayed");
 }
-
-/// <summary>A clock standing still at a local time of the test's choosing.</summary>
-public sealed class FixedClock(DateTime local) : TimeProvider
-{
-    public DateTime local { get; set; } = local;
-
-    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
-
-    public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(local, DateTimeKind.Utc));
-}
