@@ -1,4 +1,5 @@
-using System.Diagnostics;
+using ProcessStartInfo = System.Diagnostics.ProcessStartInfo;
+using Process = System.Diagnostics.Process;
 using Sortie.Engine;
 
 namespace Sortie.Desktop.Services;

@@ -1,0 +1,139 @@
+using Sortie.Engine;
+using Sortie.Game.Tests.Autoplay;
+using VedoVev.Mobile;
+using UpgradeType = Sortie.GameState.Upgrades.Type;
+
+namespace Sortie.Game.Tests.Analytics;
+
+public sealed class AnalyticsManagerTests : PilotSceneTest, IDisposable
+{
+    private readonly AnalyticsRecorder first = new("Recorder");
+    private readonly AnalyticsRecorder second = new("Second");
+    private readonly bool wasDebugBuild = Application.isDebugBuild;
+
+    public AnalyticsManagerTests()
+    {
+        Preferences.Reset();
+        AnalyticsManager.firstService = first;
+        AnalyticsManager.secondService = second;
+    }
+
+    private static void Consent(bool analytics)
+    {
+        Preferences.SetInt(GDPR.AgeKey, 1);
+        Preferences.SetInt(GDPR.AnalyticsKey, analytics ? 1 : 0);
+    }
+
+    private (AnalyticsManager manager, Level level) Build(bool debugBuild = true)
+    {
+        Application.isDebugBuild = debugBuild;
+        var manager = new GameObject("Analytics").AddComponent<AnalyticsManager>();
+        BuildGame(screens: false);
+        var level = WaitForLevel();
+        return (manager, level);
+    }
+
+    [Theory]
+    [InlineData(true, "TestEnv")]
+    [InlineData(false, "GameEnv")]
+    public void TheFirstRideOfMissionZeroSendsItsStartInTheBuildsEnvironment(bool debugBuild, string env)
+    {
+        Consent(analytics: true);
+        Build(debugBuild);
+
+        Assert.True(first.initialized && second.initialized);
+        Assert.Empty(second.Events);
+        Assert.Collection(first.Events,
+            e => Assert.Contains($"\"status\":\"Started\",\"environment\":\"{env}\",\"stage\":\"000\",\"value\":\"ride_000\"", e),
+            e => Assert.Contains($"\"name\":\"LevelStarted\",\"value\":\"Env={env};Mission=000\"", e));
+    }
+
+    [Fact]
+    public void AnUpgradeNamesTheUnpaddedMissionWithATrailingSemicolon()
+    {
+        Consent(analytics: true);
+        var (manager, _) = Build(debugBuild: false);
+        GameState.Progress.mission = 5;
+
+        manager.LogJetUpgraded(UpgradeType.HP);
+
+        Assert.Contains("\"name\":\"JetUpgraded\",\"value\":\"Env=GameEnv;Mission=5;upgradeType=HP;\"", first.Events[^1]);
+    }
+
+    [Theory]
+    [InlineData(7, "007")]
+    [InlineData(1234, "1234")]
+    public void IdsArePaddedToThreeDigitsAndWrittenInFullBeyond(int number, string digits)
+    {
+        Assert.Equal("ride_" + digits, AnalyticsManager.GetRideID(number));
+    }
+
+    [Fact]
+    public void WithoutAnAnswerToTheConsentPanelNoServiceStartsUntilThePlayerAnswers()
+    {
+        var (_, level) = Build();
+
+        Assert.False(first.initialized || second.initialized);
+        Assert.Empty(first.Events);
+        Assert.Contains(LogLines, line => line.Contains("event dropped, no analytics consent | Started"));
+
+        AnswerThePanel();
+        Assert.True(first.initialized && second.initialized);
+
+        level.ResetLevel();
+        Assert.Equal(2, first.Events.Count);
+    }
+
+    /// <summary>The player confirms the age and allows analytics on the consent panel, then continues.</summary>
+    private static void AnswerThePanel()
+    {
+        var root = new GameObject("Consent");
+        root.SetActive(false);
+        GDPRToggleButton On(string name)
+        {
+            var toggle = new GameObject(name, root.transform).AddComponent<GDPRToggleButton>();
+            toggle.defaultState = true;
+            return toggle;
+        }
+        var panel = root.AddComponent<GDPR>();
+        panel.consentButtonAge = On("Age");
+        panel.consentButtonAnalytics = On("Analytics");
+        root.SetActive(true);
+        panel.CloseGDPR();
+    }
+
+    [Fact]
+    public void WithTheAgeConfirmedButNoAnalyticsConsentEventsAreDropped()
+    {
+        Consent(analytics: false);
+        Build();
+
+        Assert.True(first.initialized);
+        Assert.Empty(first.Events);
+    }
+
+    [Fact]
+    public void TheFileRecordMovesAsideWhenItReachesItsCap()
+    {
+        var path = Path.Combine(DataFolder, AnalyticsRecorder.FileName);
+        var recorder = new AnalyticsRecorder("Recorder", path, maxFileBytes: 300);
+
+        for (var i = 0; i < 6; i++) recorder.CustomEvent("JetUpgraded", "Env=TestEnv;Mission=1;upgradeType=HP;");
+
+        var older = Path.Combine(DataFolder, "analytics.1.jsonl");
+        Assert.True(new FileInfo(path).Length <= 300 && new FileInfo(older).Length <= 300);
+        var kept = File.ReadAllLines(older).Concat(File.ReadAllLines(path)).ToList();
+        Assert.InRange(kept.Count, 2, 5); // the oldest lines went with the replaced file
+        Assert.All(kept, line => Assert.Equal("JetUpgraded", System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()));
+        Assert.Equal(recorder.Events[^1], kept[^1]);
+    }
+
+    public new void Dispose()
+    {
+        AnalyticsManager.firstService = null;
+        AnalyticsManager.secondService = null;
+        Application.isDebugBuild = wasDebugBuild;
+        Preferences.Reset();
+        base.Dispose();
+    }
+}
