@@ -44,7 +44,7 @@ internal static class Launcher
         }
         Application.installDataPath = DataFolders.FindInstallData() ?? Application.installDataPath;
         Application.isDebugBuild = Application.isDebugCompiled || options.Dev;
-        SimulatedAds.Install(new SimulatedAdsSettings { AdsAvailable = !options.NoAds });
+        DesktopServices.Install(options);
         var log = OpenLog();
         try
         {

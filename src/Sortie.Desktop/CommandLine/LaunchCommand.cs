@@ -22,6 +22,7 @@ internal static class LaunchCommand
         var dev = new Option<bool>("--dev") { Description = "Developer run: debug logging and tools." };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
         var noAds = new Option<bool>("--no-ads") { Description = "Simulate a device that gets no advertisements (\"No Ads\")." };
+        var denyNotifications = new Option<bool>("--deny-notifications") { Description = "Simulate a player who refuses the reminders' permission." };
         var frames = new Option<int?>("--frames")
         {
             Description = "Run this many frames, then exit.",
@@ -84,7 +85,7 @@ internal static class LaunchCommand
 
         var root = new RootCommand("Sortie: fly over the battlefield and bomb the enemy camps.")
         {
-            headless, dataDir, dev, demo, noAds, frames, screenshot, screenshotEvery, autoplay, missions, seed, benchRender, benchFrames, width, height,
+            headless, dataDir, dev, demo, noAds, denyNotifications, frames, screenshot, screenshotEvery, autoplay, missions, seed, benchRender, benchFrames, width, height,
         };
         root.Validators.Add(result =>
         {
@@ -127,6 +128,7 @@ internal static class LaunchCommand
             Dev = parse.GetValue(dev),
             Demo = parse.GetValue(demo),
             NoAds = parse.GetValue(noAds),
+            DenyNotifications = parse.GetValue(denyNotifications),
             Frames = parse.GetValue(frames),
             Screenshot = parse.GetValue(screenshot),
             ScreenshotEvery = parse.GetValue(screenshotEvery),

@@ -24,6 +24,9 @@ internal sealed record LaunchOptions
     /// <summary>The simulated advertisements never have an ad to give.</summary>
     public bool NoAds { get; init; }
 
+    /// <summary>The stand-in notification service refuses the permission.</summary>
+    public bool DenyNotifications { get; init; }
+
     /// <summary>Stop after this many frames; null runs until closed.</summary>
     public int? Frames { get; init; }
 

@@ -1,11 +1,13 @@
 using Sortie.Engine;
+using Sortie.Game.UI;
 using VedoVev.InputSystem;
+using VedoVev.Mobile;
 using UpgradeType = Sortie.GameState.Upgrades.Type;
 
 namespace Sortie.Game.Autoplay;
 
 /// <summary>
-/// Plays the game by itself through a player's inputs only: it presses the upgrades screen's play
+/// Plays the game by itself through a player's inputs only: it answers the consent panel, presses the upgrades screen's play
 /// button, steers by holding and dragging a finger, releases it over camps and units to drop
 /// bombs, and presses the summary's play button for the next run. It reads the scene (the level,
 /// the jet, the camps and units) to decide, and reports every finished run on
@@ -111,7 +113,7 @@ public sealed class AutoplayPilot : Behaviour
         {
             case Phase.Upgrades:
                 fingers.Lift();
-                if (phaseFrames >= options.screenDwellFrames && !BuyUpgrade()) Press(options.upgradesPlayButton);
+                if (phaseFrames >= options.screenDwellFrames && !AnswerConsent() && !BuyUpgrade()) Press(options.upgradesPlayButton);
                 break;
             case Phase.Flying:
                 Fly(level!);
@@ -211,6 +213,14 @@ public sealed class AutoplayPilot : Behaviour
         if (!canPress || !buttons.TryLocate(key, out var point)) return;
         fingers.Press(point);
         lastPressFrame = Time.frameCount;
+    }
+
+    // True while the consent panel asks: the pilot confirms the age and continues, allowing nothing else.
+    private bool AnswerConsent()
+    {
+        if (FindFirstObjectByType<GDPR>() is not { isActiveAndEnabled: true } consent) return false;
+        Press(consent.consentButtonAge is { State: false } ? ConsentPanelBuilder.AgeName : ConsentPanelBuilder.ContinueName);
+        return true;
     }
 
     // True while the pilot is busy buying: the cheapest affordable upgrade whose button is shown.

@@ -7,6 +7,9 @@ namespace Sortie.Content;
 /// </summary>
 public static class GameContent
 {
+    /// <summary>The outside services' settings of the last load (the privacy page, the reminders).</summary>
+    public static ServicesSettings? services { get; private set; }
+
     /// <summary>
     /// Loads the content of <paramref name="contentFolder"/>, registers the tuning and every game
     /// template (jet, bomb, coins, chest, shots, units, props, chunks, levels) and validates the
@@ -22,6 +25,7 @@ public static class GameContent
         var chunks = ChunksFile.Load(contentFolder);
         RejectTakenNames(data, chunks);
         var levels = LevelsFile.Load(contentFolder, chunks);
+        services = ServicesFile.Load(contentFolder);
 
         JetTemplate.Register(values.jet, data._jet);
         BombTemplate.Register(values.bomb, data._bomb);
