@@ -47,8 +47,8 @@ public static class ConsentPanelBuilder
         gdpr.consentButtonAnalytics = Switch(AnalyticsName, root, -240, "Analytics");
 
         var privacy = ScreenKit.At(PrivacyName, root, ScreenKit.Middle, new Vector2(0, -430), new Vector2(600, 110));
-        gdpr.infoLink = ScreenKit.Button(privacy, new Color(0, 0, 0, 0), "<u>Privacy policy</u>", 46);
-        privacy.GetComponentInChildren<TextLabel>()!.color = LinkColor;
+        gdpr.infoLink = ScreenKit.Button(privacy, new Color(0, 0, 0, 0), "Privacy policy", 46);
+        privacy.GetComponentInChildren<TextLabel>(true)!.color = LinkColor;
 
         var proceed = ScreenKit.At(ContinueName, root, ScreenKit.Middle, new Vector2(0, -640), new Vector2(600, 170));
         gdpr.continueButton = ScreenKit.Button(proceed, ScreenKit.PlayColor, "<b>Continue</b>", 72);
@@ -67,7 +67,7 @@ public static class ConsentPanelBuilder
         var box = ScreenKit.At("Box", row, new Vector2(0, 0.5f), new Vector2(90, 0), new Vector2(90, 90));
         var off = ScreenKit.Picture(ScreenKit.Fill("Off", box.transform), SwitchOff);
         var on = ScreenKit.Picture(ScreenKit.Fill("On", box.transform), SwitchOn);
-        ScreenKit.Label("Caption", row, new Vector4(170, 0, 20, 0), caption, 52, TextAnchor.MiddleLeft);
+        ScreenKit.Label("Caption", row, new Vector4(190, 0, 20, 0), caption, 52, TextAnchor.MiddleLeft);
         var toggle = row.gameObject.AddComponent<GDPRToggleButton>();
         toggle.onState = on.gameObject;
         toggle.offState = off.gameObject;

@@ -1,0 +1,61 @@
+using Sortie.Content;
+using Sortie.Engine;
+using Sortie.Game.Autoplay;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Content;
+using VedoVev.Mobile;
+using VedoVev.Notifications;
+
+namespace Sortie.Game.Tests.Analytics;
+
+/// <summary>The shipped scene with its services, from a first start on an empty data folder.</summary>
+public sealed class ServicesSceneTests : SceneTest, IDisposable
+{
+    private readonly AnalyticsRecorder recorder = new("Recorder");
+    private int exceptions;
+
+    public ServicesSceneTests()
+    {
+        Preferences.Reset();
+        Templates.Clear();
+        Level.ForgetCamInitPos();
+        GameContent.Load(ShippedContent.Folder);
+        AnalyticsManager.firstService = recorder;
+        Host.Engine.ExceptionCaught += (_, _) => exceptions++;
+    }
+
+    public new void Dispose()
+    {
+        AnalyticsManager.firstService = null;
+        Level.ForgetCamInitPos();
+        Preferences.Reset();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void TheFirstStartAsksForConsentBeforeAnythingIsRecordedAndThePilotAnswersLikeAPlayer()
+    {
+        MainScene.Register(GameSceneParts.All);
+        SceneManager.LoadScene(MainScene.BuildIndex);
+        Host.RunFrames(5);
+
+        var consent = Sortie.Engine.Object.FindFirstObjectByType<GDPR>();
+        Assert.NotNull(consent);
+        Assert.True(consent.isActiveAndEnabled);
+        Assert.False(consent.continueButton!.interactable);
+        Assert.Empty(recorder.Events);
+        Assert.Equal(2, Sortie.Engine.Object.FindFirstObjectByType<NotificationSystem>()!.ActiveNotifications.Length);
+
+        var pilot = AutoplayPilot.Attach(new AutoplayOptions { missions = 1 }, TextWriter.Null);
+        Assert.True(Host.RunUntil(() => pilot.done, 60 * 60 * 10), "the pilot did not stop");
+        Assert.False(pilot.stalled, pilot.stallReason);
+
+        Assert.True(GDPR.GDPRAccepted);
+        Assert.False(GDPR.AnalyticsConsent || GDPR.AdvertisingConsent);
+        Assert.False(consent.gameObject.activeSelf);
+        // The player allowed no analytics: the recorder started but holds nothing.
+        Assert.True(recorder.initialized);
+        Assert.Empty(recorder.Events);
+        Assert.Equal(0, exceptions);
+    }
+}
