@@ -36,11 +36,15 @@ public static class DataManager
         Run(static () => preferences.DeleteAll(), nameof(EraseAllData));
     }
 
+    /// <summary>Raised after <see cref="ResetProgress"/>, for what must start over with it (the consent panel asks again).</summary>
+    public static event Action? onProgressReset;
+
     /// <summary>Restores every object's defaults, deletes its save file, and deletes every preference key.</summary>
     public static void ResetProgress()
     {
         ForEachObject(static o => o.RestoreDefaults(), nameof(ResetProgress));
         Run(static () => preferences.DeleteAll(), nameof(ResetProgress));
+        onProgressReset?.Invoke();
     }
 
     private static void ForEachObject(Action<SavableScriptableObject> step, string operation)

@@ -1,5 +1,6 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using VedoVev.DataSystem;
 
 namespace VedoVev.Mobile;
 
@@ -43,7 +44,11 @@ public sealed class GDPR : Behaviour
 
     public GDPRToggleButton? consentButtonAge { get; set; }
 
-    protected override void Awake() => Initialize();
+    protected override void Awake()
+    {
+        DataManager.onProgressReset += AskAgain;
+        Initialize();
+    }
 
     public void Initialize()
     {
@@ -76,7 +81,19 @@ public sealed class GDPR : Behaviour
 
     protected override void OnDestroy()
     {
+        DataManager.onProgressReset -= AskAgain;
         if (consentButtonAge is not null) consentButtonAge.onStateChanged -= AgeAnswered;
+    }
+
+    // A progress reset cleared the answers: the panel asks again at once, from its default switches.
+    private void AskAgain()
+    {
+        if (consentButtonAge is not null) consentButtonAge.onStateChanged -= AgeAnswered;
+        continueButton?.onClick.RemoveAllListeners();
+        infoLink?.onClick.RemoveListener(OpenPrivacyPolicy);
+        foreach (var toggle in new[] { consentButtonAdvertising, consentButtonAnalytics, consentButtonAge })
+            toggle?.SetState(toggle.defaultState);
+        Initialize();
     }
 
     private void AgeAnswered(bool confirmed)

@@ -100,12 +100,24 @@ public sealed class ConsentPanelTests : DataFolderTest
     }
 
     [Fact]
-    public void ResettingThePreferencesAsksAgain()
+    public void AProgressResetAsksAgainAtOnceFromTheDefaultSwitches()
     {
-        Preferences.SetInt("gdprAge", 1);
-        Preferences.DeleteAll();
+        var panel = Build();
+        Click(panel.age.gameObject);
+        Click(panel.analytics.gameObject);
+        Click(panel.proceed.gameObject);
+        Assert.True(GDPR.GDPRAccepted);
 
-        Assert.True(Build().gdpr.gameObject.activeSelf);
+        VedoVev.DataSystem.DataManager.ResetProgress();
+
+        Assert.False(GDPR.GDPRAccepted || GDPR.AnalyticsConsent);
+        Assert.True(panel.gdpr.gameObject.activeSelf);
+        Assert.False(panel.age.State || panel.analytics.State);
+        Assert.False(panel.proceed.interactable);
+        Click(panel.age.gameObject);
+        Click(panel.proceed.gameObject);
+        Assert.True(GDPR.GDPRAccepted);
+        Assert.Equal(0, panel.proceed.onClick.listenerCount);
     }
 
     [Theory]
