@@ -15,6 +15,9 @@ public static class Application
     /// <summary>The publisher's name as players see it (consent texts).</summary>
     public static string companyName { get; set; } = "Sortie Games";
 
+    /// <summary>The build's version text (the program's informational version, without its source suffix).</summary>
+    public static string version { get; set; } = ReadVersion();
+
     /// <summary>True in a Debug build or when started with --dev.</summary>
     public static bool isDebugBuild { get; set; }
 
@@ -57,5 +60,15 @@ public static class Application
         installDataPath = DataFolders.FindInstallData() ?? installDataPath;
         isDebugBuild = isDebugCompiled || dev;
         return rest.ToArray();
+    }
+
+    private static string ReadVersion()
+    {
+        var assembly = System.Reflection.Assembly.GetEntryAssembly() ?? typeof(Application).Assembly;
+        var text = System.Reflection.CustomAttributeExtensions
+            .GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>(assembly)?.InformationalVersion;
+        if (string.IsNullOrEmpty(text)) return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        var plus = text.IndexOf('+');
+        return plus < 0 ? text : text[..plus];
     }
 }
