@@ -16,17 +16,14 @@ public sealed class ObjectCanvasAlphaCurve : ObjectCurveUtility
 
     public float initialAlpha { get; private set; } = 1f;
 
-    protected override void Awake()
+    protected override void RecordPose()
     {
-        Initialize();
         canvasGroup = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
         initialAlpha = canvasGroup.alpha;
     }
 
-    protected override void Update()
+    protected override void Pose()
     {
-        if (!processEffect || !canvasGroup) return;
-        canvasGroup!.alpha = Mathf.Clamp01(initialAlpha * animationCurve.Evaluate(LoopedTime()) * EffectMultiplier);
-        effectTimer += Time.deltaTime;
+        if (canvasGroup) canvasGroup!.alpha = Mathf.Clamp01(initialAlpha * animationCurve.Evaluate(LoopedTime()) * EffectMultiplier);
     }
 }

@@ -6,7 +6,7 @@ namespace VedoVev.Utilities;
 /// Base of the effects that follow a designer curve over 0..1 and repeat it every
 /// <see cref="animationTime"/> seconds of effect time.
 /// </summary>
-public abstract class ObjectCurveUtility : ObjectUtility
+public abstract class ObjectCurveUtility : ObjectLoopUtility
 {
     /// <summary>Seconds of one pass through the curve.</summary>
     public float animationTime { get; set => field = EffectValues.Duration(value, nameof(animationTime)); } = 1f;

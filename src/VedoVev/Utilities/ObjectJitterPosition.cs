@@ -1,10 +1,9 @@
 using System.Numerics;
-using Sortie.Engine;
 
 namespace VedoVev.Utilities;
 
 /// <summary>Drifts its object about its starting local position with smooth noise, up to half of <see cref="axisMultiplier"/> per axis either way.</summary>
-public sealed class ObjectJitterPosition : ObjectUtility
+public sealed class ObjectJitterPosition : ObjectLoopUtility
 {
     /// <summary>The width of the drift along each axis.</summary>
     public Vector3 axisMultiplier { get; set => field = EffectValues.Finite(value, nameof(axisMultiplier)); } = Vector3.One;
@@ -17,17 +16,11 @@ public sealed class ObjectJitterPosition : ObjectUtility
     /// <summary>The offset of the latest processed frame, before the strength factor.</summary>
     public Vector3 noiseVector { get; private set; }
 
-    protected override void Awake()
-    {
-        Initialize();
-        initialPosition = thisTransform.localPosition;
-    }
+    protected override void RecordPose() => initialPosition = thisTransform.localPosition;
 
-    protected override void Update()
+    protected override void Pose()
     {
-        if (!processEffect) return;
         noiseVector = GetNoiseVector(effectTimer * speed, axisMultiplier);
         thisTransform.localPosition = initialPosition + noiseVector * EffectMultiplier;
-        effectTimer += Time.deltaTime;
     }
 }

@@ -7,10 +7,8 @@ namespace VedoVev.Utilities;
 /// Wobbles its object about an axis of its own with smooth noise, up to half of
 /// <see cref="maxAngle"/> either way of the rotation it had on its first frame.
 /// </summary>
-public sealed class ObjectJitterRotation : ObjectUtility
+public sealed class ObjectJitterRotation : ObjectLoopUtility
 {
-    private bool initialized;
-
     public Vector3 jitterAxis { get; set => field = EffectValues.Finite(value, nameof(jitterAxis)); } = Vector3.UnitY;
 
     /// <summary>Degrees between the widest wobbles.</summary>
@@ -21,17 +19,10 @@ public sealed class ObjectJitterRotation : ObjectUtility
 
     public Quaternion initialRotation { get; private set; } = Quaternion.Identity;
 
-    protected override void Update()
-    {
-        if (!initialized)
-        {
-            initialized = true;
-            Initialize();
-            initialRotation = thisTransform.localRotation;
-        }
-        if (!processEffect) return;
-        float angle = maxAngle * EffectMultiplier * GetNoiseValue(effectTimer * speed);
-        thisTransform.localRotation = initialRotation * Quaternion.AngleAxis(angle, jitterAxis);
-        effectTimer += Time.deltaTime;
-    }
+    protected override bool recordsOnFirstFrame => true;
+
+    protected override void RecordPose() => initialRotation = thisTransform.localRotation;
+
+    protected override void Pose() =>
+        thisTransform.localRotation = initialRotation * Quaternion.AngleAxis(maxAngle * EffectMultiplier * GetNoiseValue(effectTimer * speed), jitterAxis);
 }

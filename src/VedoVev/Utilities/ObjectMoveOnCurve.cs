@@ -16,16 +16,8 @@ public sealed class ObjectMoveOnCurve : ObjectCurveUtility
 
     public Vector3 initialPosition { get; private set; }
 
-    protected override void Awake()
-    {
-        Initialize();
-        initialPosition = thisTransform.localPosition;
-    }
+    protected override void RecordPose() => initialPosition = thisTransform.localPosition;
 
-    protected override void Update()
-    {
-        if (!processEffect) return;
+    protected override void Pose() =>
         thisTransform.localPosition = initialPosition + movementVector * (movementCurve.Evaluate(LoopedTime()) * EffectMultiplier);
-        effectTimer += Time.deltaTime;
-    }
 }

@@ -8,7 +8,7 @@ namespace VedoVev.Utilities;
 /// <see cref="angleRange"/> either way of its starting rotation. Follows the game clock, so copies
 /// with different phases look in different directions.
 /// </summary>
-public sealed class ObjectPointToRandom : ObjectUtility
+public sealed class ObjectPointToRandom : ObjectLoopUtility
 {
     /// <summary>How fast the noise runs, per second of game time.</summary>
     public float speed { get; set => field = EffectValues.Finite(value, nameof(speed)); } = 1f;
@@ -21,15 +21,12 @@ public sealed class ObjectPointToRandom : ObjectUtility
     /// <summary>The Euler turn of the latest processed frame, in degrees.</summary>
     public Vector3 randomDirection { get; private set; } = Vector3.UnitY;
 
-    protected override void Awake()
-    {
-        Initialize();
-        initialRotation = thisTransform.localRotation;
-    }
+    protected override bool usesEffectTimer => false;
 
-    protected override void Update()
+    protected override void RecordPose() => initialRotation = thisTransform.localRotation;
+
+    protected override void Pose()
     {
-        if (!processEffect) return;
         randomDirection = GetNoiseVector((Time.time + phaseOffset) * speed, angleRange * EffectMultiplier);
         thisTransform.localRotation = initialRotation * Quaternion.Euler(randomDirection);
     }

@@ -1,13 +1,10 @@
 using System.Numerics;
-using Sortie.Engine;
 
 namespace VedoVev.Utilities;
 
 /// <summary>Breathes its object's size with smooth noise, up to half of <see cref="scaleVariance"/> bigger or smaller than on its first frame.</summary>
-public sealed class ObjectPulse : ObjectUtility
+public sealed class ObjectPulse : ObjectLoopUtility
 {
-    private bool initialized;
-
     /// <summary>The size change between the widest pulses, as a fraction of the size.</summary>
     public float scaleVariance { get; set => field = EffectValues.Finite(value, nameof(scaleVariance)); } = 0.2f;
 
@@ -16,16 +13,10 @@ public sealed class ObjectPulse : ObjectUtility
 
     public Vector3 initialScale { get; private set; } = Vector3.One;
 
-    protected override void Update()
-    {
-        if (!initialized)
-        {
-            initialized = true;
-            Initialize();
-            initialScale = thisTransform.localScale;
-        }
-        if (!processEffect) return;
+    protected override bool recordsOnFirstFrame => true;
+
+    protected override void RecordPose() => initialScale = thisTransform.localScale;
+
+    protected override void Pose() =>
         thisTransform.localScale = initialScale * (1f + GetNoiseValue(effectTimer * speed) * scaleVariance * EffectMultiplier);
-        effectTimer += Time.deltaTime;
-    }
 }

@@ -9,23 +9,14 @@ namespace VedoVev.Utilities;
 /// </summary>
 public sealed class ObjectPulseCurve : ObjectCurveUtility
 {
-    private bool initialized;
-
     /// <summary>The size added over one pass, as a fraction of the size.</summary>
     public AnimationCurve scaleCurve { get; set => field = Required(value, nameof(scaleCurve)); } = FlatKeys((0f, 0f), (0.2f, 0.1f), (1f, 0f));
 
     public Vector3 initialScale { get; private set; } = Vector3.One;
 
-    protected override void Update()
-    {
-        if (!initialized)
-        {
-            initialized = true;
-            Initialize();
-            initialScale = thisTransform.localScale;
-        }
-        if (!processEffect) return;
-        thisTransform.localScale = initialScale * (1f + scaleCurve.Evaluate(LoopedTime()) * EffectMultiplier);
-        effectTimer += Time.deltaTime;
-    }
+    protected override bool recordsOnFirstFrame => true;
+
+    protected override void RecordPose() => initialScale = thisTransform.localScale;
+
+    protected override void Pose() => thisTransform.localScale = initialScale * (1f + scaleCurve.Evaluate(LoopedTime()) * EffectMultiplier);
 }

@@ -19,17 +19,8 @@ public sealed class ObjectSpinCurve : ObjectCurveUtility
 
     public Quaternion initialRotation { get; private set; } = Quaternion.Identity;
 
-    protected override void Awake()
-    {
-        Initialize();
-        initialRotation = thisTransform.localRotation;
-    }
+    protected override void RecordPose() => initialRotation = thisTransform.localRotation;
 
-    protected override void Update()
-    {
-        if (!processEffect) return;
-        float angle = animationCurve.Evaluate(LoopedTime()) * maxAngle * EffectMultiplier;
-        thisTransform.localRotation = initialRotation * Quaternion.AngleAxis(angle, axis);
-        effectTimer += Time.deltaTime;
-    }
+    protected override void Pose() =>
+        thisTransform.localRotation = initialRotation * Quaternion.AngleAxis(animationCurve.Evaluate(LoopedTime()) * maxAngle * EffectMultiplier, axis);
 }

@@ -4,7 +4,7 @@ using Sortie.Engine;
 namespace VedoVev.Utilities;
 
 /// <summary>Swings its object about an axis of its own on a sine, up to <see cref="maxAngle"/> either way of its starting rotation.</summary>
-public sealed class ObjectSpinInRange : ObjectUtility
+public sealed class ObjectSpinInRange : ObjectLoopUtility
 {
     public Vector3 axis { get; set => field = EffectValues.Finite(value, nameof(axis)); } = Vector3.UnitY;
 
@@ -16,17 +16,8 @@ public sealed class ObjectSpinInRange : ObjectUtility
 
     public Quaternion initialRotation { get; private set; } = Quaternion.Identity;
 
-    protected override void Awake()
-    {
-        Initialize();
-        initialRotation = thisTransform.localRotation;
-    }
+    protected override void RecordPose() => initialRotation = thisTransform.localRotation;
 
-    protected override void Update()
-    {
-        if (!processEffect) return;
-        float angle = maxAngle * EffectMultiplier * MathF.Sin(effectTimer * speed);
-        thisTransform.localRotation = initialRotation * Quaternion.AngleAxis(angle, axis);
-        effectTimer += Time.deltaTime;
-    }
+    protected override void Pose() =>
+        thisTransform.localRotation = initialRotation * Quaternion.AngleAxis(maxAngle * EffectMultiplier * MathF.Sin(effectTimer * speed), axis);
 }
