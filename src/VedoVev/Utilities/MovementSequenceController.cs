@@ -68,7 +68,10 @@ public sealed class MovementSequenceController : Behaviour
     /// <summary>Index of the point being approached.</summary>
     public int activePoint { get; private set; }
 
-    public Vector3 activeTarget => activePath![activePoint];
+    /// <summary>The point being approached; there is none without a path or once it is completed.</summary>
+    public Vector3 activeTarget => activePath is { } path && activePoint < path.Length
+        ? path[activePoint]
+        : throw new InvalidOperationException("No point is being approached: the path is not set or already completed.");
 
     public bool pathCompleted => activePath is not null && activePoint == activePath.Length;
 

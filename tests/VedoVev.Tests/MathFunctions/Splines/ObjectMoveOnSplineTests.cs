@@ -76,4 +76,20 @@ public sealed class ObjectMoveOnSplineTests : EffectFixture
         AssertNear(new Vector3(0f, 0f, 2f), spline.GetPoints()[^1]);
         Assert.Equal(2f, spline.SplineLength, 3);
     }
+
+    [Fact]
+    public void Interface_control_points_read_their_pose_in_the_parent_space()
+    {
+        var canvas = new GameObject("Canvas");
+        canvas.transform.SetPositionAndRotation(new Vector3(100f, 0f, 0f), Quaternion.AngleAxis(90f, Vector3.UnitZ));
+        var point = new GameObject("Point").AddComponent<SplineControlPointUI>();
+        point.transform.SetParent(canvas.transform, false);
+        point.transform.localPosition = new Vector3(3f, 4f, 0f);
+        point.transform.localRotation = Quaternion.AngleAxis(-90f, Vector3.UnitZ);
+        point.transform.localScale = new Vector3(1f, 5f, 1f);
+
+        AssertNear(new Vector3(3f, 4f, 0f), point.Position);
+        AssertNear(new Vector3(5f, 0f, 0f), point.Tangent);
+        AssertNear(Vector3.UnitZ, point.Normal);
+    }
 }
