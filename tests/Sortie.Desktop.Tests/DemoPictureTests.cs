@@ -46,6 +46,23 @@ public sealed class DemoPictureTests(DemoPictureTests.Shot shot) : IClassFixture
         Assert.True(tankInPreview > 800, $"tank pixels inside the preview {tankInPreview}");
     }
 
+    [Fact]
+    public void The_merged_arch_draws_from_its_mesh_data_lit_and_facing_out()
+    {
+        var arch = Region.Of(Image, IsArchTeal, upperHalfOnly: true);
+
+        Assert.True(arch.Count > 1500, $"teal arch pixels {arch.Count}");
+        Assert.True(arch.CentreX < Image.Width / 2, $"arch centre column {arch.CentreX}");
+        // Lit from one side, its faces show in more than one shade.
+        var shades = new HashSet<int>();
+        for (var y = arch.Top; y <= arch.Bottom; y++)
+        for (var x = arch.Left; x <= arch.Right; x++)
+            if (IsArchTeal(Image[x, y])) shades.Add(Image[x, y].G / 16);
+        Assert.True(shades.Count >= 2, $"arch shades {shades.Count}");
+    }
+
+    private static bool IsArchTeal((byte R, byte G, byte B) p) => p.R < 60 && p.G is > 70 and < 190 && p.B > 60 && Math.Abs(p.G - p.B) < 40;
+
     private static bool IsTankPurple((byte R, byte G, byte B) p) => p.B > 140 && p.R > 90 && p.B > p.R && p.G < 0.7 * p.R;
 
     private static bool IsBarGreen((byte R, byte G, byte B) p) => p.G > 220 && p.R < 60 && p.B < 60;

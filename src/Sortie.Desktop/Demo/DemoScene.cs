@@ -7,7 +7,7 @@ namespace Sortie.Desktop.Demo;
 /// A small scene that shows the loop and the renderer work: a lit ground with turning shapes, two
 /// units with health bars (one armed, with its reload bar), a targeting ring and a beam, a row of
 /// the named sprites, a spark fountain and bursts emitted at points, boxes that fall and pile up,
-/// a preview camera drawing into a texture shown on a screen, and a camera on rigs that glides
+/// a preview camera drawing into a texture shown on a screen, an arch merged into one mesh, and a camera on rigs that glides
 /// between three views. The red cube stands at +x and the blue sphere at -x, so a mirrored
 /// picture is obvious at a glance.
 /// </summary>
@@ -34,6 +34,7 @@ internal static partial class DemoScene
 
         BuildGround();
         BuildShapes();
+        BuildArch(new Vector3(-2.6f, 0f, 4.4f));
         var tank = BuildTank(new Vector3(0.3f, 0f, -2.2f));
         BuildLauncher(new Vector3(3.2f, 0f, 6.2f));
         BuildTargetRing(new Vector3(2.4f, 0.03f, -0.8f));

@@ -8,10 +8,14 @@ namespace Sortie.Desktop.Rendering;
 /// <summary>
 /// Draws a camera's mesh renderers grouped by mesh and looks (shader, base map, colour, emission,
 /// smoothness, property blocks applied): a group of many copies goes to the GPU in one instanced
-/// draw, a small one mesh by mesh. The item and transform buffers grow and are reused.
+/// draw, a small one mesh by mesh. Meshes are the primitive shapes, numbered by shape, then the
+/// scene's own meshes, numbered after them by their upload slot. The item and transform buffers
+/// grow and are reused.
 /// </summary>
-internal sealed class MeshBatcher(MeshCache meshes, GpuTextures textures, RlTexture2D plain) : IDisposable
+internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuTextures textures, RlTexture2D plain) : IDisposable
 {
+    private const int ShapeCount = (int)PrimitiveShape.Plane + 1;
+
     /// <summary>Below this many copies one instanced draw costs more than separate draws.</summary>
     private const int InstancingThreshold = 12;
 
@@ -27,7 +31,11 @@ internal sealed class MeshBatcher(MeshCache meshes, GpuTextures textures, RlText
     private int count;
 
     /// <summary>Call once per frame, before the first camera draws.</summary>
-    public void BeginFrame() => instanceBuffers.BeginFrame();
+    public void BeginFrame()
+    {
+        instanceBuffers.BeginFrame();
+        uploads.BeginFrame();
+    }
 
     /// <summary>Groups and draws every enabled mesh renderer the camera shows; call inside the camera's 3-D mode. Returns the meshes drawn.</summary>
     public int Draw(Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, FrameRecord? record)
@@ -62,8 +70,7 @@ internal sealed class MeshBatcher(MeshCache meshes, GpuTextures textures, RlText
         lookNumbers.Clear();
         foreach (var renderer in MeshRenderer.Enabled)
         {
-            var shape = renderer.shape;
-            if ((uint)shape > (uint)PrimitiveShape.Plane || !camera.Shows(renderer.gameObject.layer)) continue;
+            if (!camera.Shows(renderer.gameObject.layer) || !TryGetMesh(renderer, out var mesh, out var offset)) continue;
             if (count == items.Length) Grow();
             var unlit = renderer.sharedMaterial.shader.isUnlit;
             var texture = textures.Resolve(renderer.ResolveTexture(ShaderIds.BaseMap), plain);
@@ -78,19 +85,37 @@ internal sealed class MeshBatcher(MeshCache meshes, GpuTextures textures, RlText
                 number = lookNumbers.Count;
                 lookNumbers.Add(look, number);
             }
-            items[count] = new MeshItem(shape, look, texture, Matrix4x4.Transpose(meshes.Offset(shape) * renderer.transform.localToWorldMatrix));
-            order[count] = (ulong)shape << 32 | (uint)number;
+            items[count] = new MeshItem(mesh, look, texture, Matrix4x4.Transpose(offset * renderer.transform.localToWorldMatrix));
+            order[count] = (ulong)mesh << 32 | (uint)number;
             drawOrder[count] = count;
             count++;
         }
     }
 
+    // A shape's number, or a filter mesh's number after the shapes, with the offset placed before the object's transform.
+    private bool TryGetMesh(MeshRenderer renderer, out int mesh, out Matrix4x4 offset)
+    {
+        offset = Matrix4x4.Identity;
+        if (renderer.drawsMeshFilter)
+        {
+            var found = uploads.TryGetSlot(renderer.mesh, out var slot);
+            mesh = ShapeCount + slot;
+            return found;
+        }
+        var shape = renderer.shape;
+        mesh = (int)shape;
+        if ((uint)shape >= ShapeCount) return false;
+        offset = meshes.Offset(shape);
+        return true;
+    }
+
+    // The baseline replays primitive shapes only; filter meshes are left out of the record.
     private void Record(FrameRecord record)
     {
         for (var i = 0; i < count; i++)
         {
             ref readonly var item = ref items[i];
-            record.Meshes.Add(new RecordedMesh(item.Shape, item.Model, ColorConvert.Unpack(item.Look.Color)));
+            if (item.Mesh < ShapeCount) record.Meshes.Add(new RecordedMesh((PrimitiveShape)item.Mesh, item.Model, ColorConvert.Unpack(item.Look.Color)));
         }
     }
 
@@ -107,7 +132,7 @@ internal sealed class MeshBatcher(MeshCache meshes, GpuTextures textures, RlText
     {
         ref var first = ref items[drawOrder[start]];
         var look = first.Look;
-        var mesh = meshes.Get(first.Shape);
+        var mesh = first.Mesh < ShapeCount ? meshes.Get((PrimitiveShape)first.Mesh) : uploads.Get(first.Mesh - ShapeCount);
         var color = ColorConvert.Unpack(look.Color);
         var emission = ColorConvert.UnpackRgb(look.Emission);
         var smoothness = look.Smoothness / 255f;
@@ -127,5 +152,5 @@ internal sealed class MeshBatcher(MeshCache meshes, GpuTextures textures, RlText
     // Plain numbers only, so that comparing and hashing looks never boxes.
     private readonly record struct Look(bool Unlit, byte Smoothness, uint TextureId, uint Color, uint Emission);
 
-    private readonly record struct MeshItem(PrimitiveShape Shape, Look Look, RlTexture2D Texture, Matrix4x4 Model);
+    private readonly record struct MeshItem(int Mesh, Look Look, RlTexture2D Texture, Matrix4x4 Model);
 }

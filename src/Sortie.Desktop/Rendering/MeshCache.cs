@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Sortie.Engine;
+using Mesh = Raylib_cs.Mesh;
 
 namespace Sortie.Desktop.Rendering;
 

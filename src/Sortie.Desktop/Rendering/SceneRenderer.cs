@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly RaylibColor NoCameraBackground = new(16, 16, 24, 255);
 
     private readonly MeshCache meshes = new();
+    private readonly MeshUploads uploads = new();
     private readonly GpuTextures textures = new();
     private readonly SpriteAtlas sprites = new();
     private readonly CameraOrder cameras = new();
@@ -29,7 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     public SceneRenderer(bool capFrameRate = true)
     {
         display = new DisplaySync(capFrameRate ? GameWindow.TargetFps : null);
-        batcher = new MeshBatcher(meshes, textures, sprites.Plain);
+        batcher = new MeshBatcher(meshes, uploads, textures, sprites.Plain);
     }
 
     /// <summary>Everything drawn since the counts were last reset; the UI adds its quads here too.</summary>
@@ -67,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         batcher.Dispose();
         sprites.Dispose();
         textures.Dispose();
+        uploads.Dispose();
         meshes.Dispose();
     }
 
