@@ -54,10 +54,13 @@ public sealed class GameProcessTests : IDisposable
         Assert.True(File.Exists(Path.Combine(DataDir, "GameState.sav")), "the progress was not saved");
     }
 
-    [Fact]
-    public void The_window_shows_the_battlefield_from_above_under_the_screens()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_window_shows_the_battlefield_from_above_under_the_screens_once_consent_is_answered(bool answered)
     {
         var screenshot = Path.Combine(scratch.FullName, "game.png");
+        if (answered) AnsweredConsent.In(DataDir);
 
         var run = GameProcess.RunUnderXvfb(["--frames", "30", "--screenshot", screenshot, "--data-dir", DataDir]);
 
@@ -65,12 +68,14 @@ public sealed class GameProcessTests : IDisposable
         var image = PngImage.Decode(File.ReadAllBytes(screenshot));
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(ColourCount(image) > 50, "the screenshot is (nearly) one colour");
-        // Between the screens' panels the camera looks down on the level's ground, not into the sky.
+        // Between the screens' panels the camera looks down on the level's ground, not into the sky;
+        // at a first start the consent panel's backdrop covers it all.
         int ground = 0, samples = 0;
         for (var y = 560; y < 800; y += 8)
         for (var x = 0; x < image.Width; x += 8, samples++)
             if (IsGrass(image[x, y])) ground++;
-        Assert.True(ground > samples * 9 / 10, $"{ground} of {samples} pixels are ground");
+        if (answered) Assert.True(ground > samples * 9 / 10, $"{ground} of {samples} pixels are ground");
+        else Assert.True(ground < samples / 10, $"{ground} of {samples} pixels are ground behind the consent panel");
     }
 
     [Fact]
