@@ -33,7 +33,7 @@ public abstract class DataFolderTest : IDisposable
 
     protected string InPersistent(string fileName) => Path.Combine(Persistent, fileName);
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Log.Dispose();
         DataAsset.UnloadAll();
