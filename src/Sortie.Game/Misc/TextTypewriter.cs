@@ -85,7 +85,7 @@ public sealed class TextTypewriter : Behaviour
         if (frameCounter % Math.Max(1, typewriterSpeed) == 0)
         {
             progressIndex++;
-            if (textField) textField!.maxVisibleCharacters = progressIndex;
+            if (Label is { } label) label.maxVisibleCharacters = progressIndex;
         }
         frameCounter++;
     }
@@ -101,9 +101,12 @@ public sealed class TextTypewriter : Behaviour
     {
         progressIndex = 0;
         frameCounter = 0;
-        messageLength = textField ? textField!.characterCount : 0;
-        if (textField) textField!.maxVisibleCharacters = 0;
+        var label = Label;
+        messageLength = label?.characterCount ?? 0;
+        if (label is not null) label.maxVisibleCharacters = 0;
     }
+
+    private TextLabel? Label => textField is { IsDestroyed: false } label ? label : null;
 
     private void CancelDelayedStart()
     {

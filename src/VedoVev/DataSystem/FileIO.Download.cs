@@ -45,14 +45,15 @@ public static partial class FileIO
         }
 
         using var cancel = new CancellationTokenSource();
-        var fetch = Task.Run(() => DownloadRequest.FetchAsync(address, downloadSettings, cancel.Token));
+        var settings = downloadSettings;
+        var fetch = Task.Run(() => DownloadRequest.FetchAsync(address, settings, cancel.Token));
         try
         {
             while (!fetch.IsCompleted) yield return null;
         }
         finally
         {
-            // A routine stopped early drops its request.
+            // Disposed before the answer came, the routine drops its request; stopped, it never writes.
             if (!fetch.IsCompleted) cancel.Cancel();
         }
 
@@ -70,7 +71,8 @@ public static partial class FileIO
     {
         if (Refusal(url, downloadPath, out var address, out var target) is { } refused) return refused;
         Debug.Log(DownloadingMessage);
-        var fetch = Task.Run(() => DownloadRequest.FetchAsync(address, downloadSettings, CancellationToken.None));
+        var settings = downloadSettings;
+        var fetch = Task.Run(() => DownloadRequest.FetchAsync(address, settings, CancellationToken.None));
         ((Task)fetch).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
         var result = Store(Outcome(fetch), target, out _);
         if (result == DownloadResult.Success) Debug.Log($"{LogPrefix}File Downloaded Successfully! {downloadPath}</color>");

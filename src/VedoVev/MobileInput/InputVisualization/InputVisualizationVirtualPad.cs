@@ -46,7 +46,7 @@ public sealed class InputVisualizationVirtualPad : InputVisualization
     public override void Activate(TouchInputData inputData)
     {
         base.Activate(inputData);
-        if (panel) panel!.ActivatePanel();
+        if (panel is { IsDestroyed: false }) panel.ActivatePanel();
         enabled = true;
         Follow();
     }
@@ -54,7 +54,7 @@ public sealed class InputVisualizationVirtualPad : InputVisualization
     public override void Deactivate()
     {
         base.Deactivate();
-        if (panel) panel!.DeactivatePanel();
+        if (panel is { IsDestroyed: false }) panel.DeactivatePanel();
         enabled = false;
     }
 
@@ -62,7 +62,7 @@ public sealed class InputVisualizationVirtualPad : InputVisualization
     {
         panel = GetComponent<UIPanel>();
         parentArea = transform.parent?.GetComponent<RectTransform>();
-        halfFrameSize = padFrame ? padFrame!.rect.size * 0.5f : Vector2.Zero;
+        halfFrameSize = padFrame is { IsDestroyed: false } frame ? frame.rect.size * 0.5f : Vector2.Zero;
         enabled = false;
     }
 
@@ -71,11 +71,8 @@ public sealed class InputVisualizationVirtualPad : InputVisualization
     private void Follow()
     {
         if (assignedInput is not { } record) return;
-        if (panel && parentArea)
-        {
-            var area = parentArea!.rect;
-            panel!.rectTransform!.anchoredPosition = new Vector2(record.InputAnchor.X * area.width, record.InputAnchor.Y * area.height);
-        }
-        if (padKnob) padKnob!.anchoredPosition = record.InputDirection * halfFrameSize;
+        if (panel is { IsDestroyed: false, rectTransform: { } rect } && parentArea is { IsDestroyed: false } area)
+            rect.anchoredPosition = new Vector2(record.InputAnchor.X * area.rect.width, record.InputAnchor.Y * area.rect.height);
+        if (padKnob is { IsDestroyed: false } knob) knob.anchoredPosition = record.InputDirection * halfFrameSize;
     }
 }

@@ -32,7 +32,7 @@ public sealed class MouseInputOverlay : Behaviour
             if (pressed == value) return;
             pressed = value;
             if (pressed) ShowPress();
-            else if (pointerAnimator) pointerAnimator!.SetTrigger(Defaults.AnimatorTriggerDeactivate);
+            else Trigger(pointerAnimator, Defaults.AnimatorTriggerDeactivate);
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class MouseInputOverlay : Behaviour
     public void Toggle()
     {
         SetAnchors(pointer, MouseViewportPosition());
-        if (panel) panel!.TogglePanel();
+        if (panel is { IsDestroyed: false }) panel.TogglePanel();
     }
 
     protected override void Update()
@@ -78,17 +78,22 @@ public sealed class MouseInputOverlay : Behaviour
 
     private void ShowPress()
     {
-        if (pointerAnimator) pointerAnimator!.SetTrigger(Defaults.AnimatorTriggerActivate);
+        Trigger(pointerAnimator, Defaults.AnimatorTriggerActivate);
         SetAnchors(tapMarker, MouseViewportPosition());
-        if (tapAnimator) tapAnimator!.SetTrigger(Defaults.AnimatorTriggerActivate);
+        Trigger(tapAnimator, Defaults.AnimatorTriggerActivate);
+    }
+
+    private static void Trigger(Animator? animator, int trigger)
+    {
+        if (animator is { IsDestroyed: false }) animator.SetTrigger(trigger);
     }
 
     // The mouse in viewport units of the interface camera (0 to 1 across its view).
     private static Vector2 MouseViewportPosition()
     {
         var camera = UISystemManager.ActiveCamera;
-        var width = camera ? camera!.pixelWidth : Screen.width;
-        var height = camera ? camera!.pixelHeight : Screen.height;
+        var width = camera is { IsDestroyed: false } ? camera.pixelWidth : Screen.width;
+        var height = camera is { IsDestroyed: false } ? camera.pixelHeight : Screen.height;
         var mouse = Input.mousePosition;
         return new Vector2(mouse.X / width, mouse.Y / height);
     }

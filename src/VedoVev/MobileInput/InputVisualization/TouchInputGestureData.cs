@@ -71,7 +71,15 @@ public sealed class TouchInputGestureData : Behaviour
         }
     }
 
-    public int ActiveTouches => inputList.Count(record => record is not null);
+    public int ActiveTouches
+    {
+        get
+        {
+            var count = 0;
+            foreach (var record in inputList) if (record is not null) count++;
+            return count;
+        }
+    }
 
     /// <summary>The signed angle from <paramref name="from"/> to <paramref name="to"/> in (0, 360]: equal directions give 360.</summary>
     public static float GetOrientation360(Vector2 from, Vector2 to)
