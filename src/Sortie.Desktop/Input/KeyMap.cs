@@ -13,6 +13,7 @@ internal static class KeyMap
         var pairs = new List<(KeyboardKey, KeyCode)>
         {
             (KeyboardKey.Space, KeyCode.Space),
+            (KeyboardKey.Grave, KeyCode.BackQuote),
             (KeyboardKey.Escape, KeyCode.Escape),
             (KeyboardKey.Enter, KeyCode.Return),
             (KeyboardKey.Tab, KeyCode.Tab),
@@ -40,7 +41,6 @@ internal static class KeyMap
             (KeyboardKey.KpAdd, KeyCode.KeypadPlus),
             (KeyboardKey.KpEnter, KeyCode.KeypadEnter),
             (KeyboardKey.KpEqual, KeyCode.KeypadEquals),
-            (KeyboardKey.Grave, KeyCode.BackQuote),
         };
         for (var i = 0; i < 26; i++) pairs.Add((KeyboardKey.A + i, KeyCode.A + i));
         for (var i = 0; i < 10; i++) pairs.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
