@@ -18,6 +18,7 @@ internal sealed class DesktopInput
         [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
 
     private readonly VirtualFinger virtualFinger = new();
+    private readonly MousePivotFinger pivotFinger = new();
     private bool mouseFingerDown;
     private bool focused = true;
 
@@ -36,7 +37,7 @@ internal sealed class DesktopInput
         InputFeed.SetMousePosition(mouse);
         InputFeed.AddScroll(Raylib.GetMouseWheelMoveV());
         for (var i = 0; i < Buttons.Length; i++) InputFeed.SetMouseButton(i, Raylib.IsMouseButtonDown(Buttons[i]));
-        FeedMouseFinger(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        FeedMouseFinger(mouse, pivotFinger.Update(mouse, Raylib.IsMouseButtonDown(MouseButton.Left), MousePivotFinger.ControlHeld()));
 
         foreach (var (key, code) in KeyMap.Pairs) InputFeed.SetKey(code, Raylib.IsKeyDown(key));
         virtualFinger.Update(ReadDirectionKeys(), Raylib.IsKeyPressed(KeyboardKey.Space), deltaTime, size);

@@ -13,6 +13,7 @@ internal static class KeyMap
         var pairs = new List<(KeyboardKey, KeyCode)>
         {
             (KeyboardKey.Space, KeyCode.Space),
+            (KeyboardKey.Grave, KeyCode.BackQuote),
             (KeyboardKey.Escape, KeyCode.Escape),
             (KeyboardKey.Enter, KeyCode.Return),
             (KeyboardKey.Tab, KeyCode.Tab),

@@ -14,6 +14,7 @@ public enum KeyCode
     RightBracket = 93,
     A = 97, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Delete = 127,
+    BackQuote = 96,
     Keypad0 = 256, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
     KeypadPeriod = 266,
     KeypadDivide = 267,

@@ -3,8 +3,8 @@ using Sortie.Engine;
 
 namespace VedoVev.DataSystem;
 
-/// <summary>File primitives of the data system: save, load and erase one file.</summary>
-public static class FileIO
+/// <summary>File primitives of the data system: save, load and erase one file, and download one.</summary>
+public static partial class FileIO
 {
     /// <summary>How a file stores its text.</summary>
     public enum DataTypes

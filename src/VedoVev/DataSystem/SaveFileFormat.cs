@@ -23,7 +23,9 @@ internal static class SaveFileFormat
         _ => throw UnknownForm(form),
     };
 
-    private static string DecodeText(ReadOnlySpan<byte> bytes)
+    /// <summary>Strict UTF-8, without a leading byte-order mark.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not UTF-8.</exception>
+    internal static string DecodeText(ReadOnlySpan<byte> bytes)
     {
         // A hand-edited text file may start with a byte-order mark.
         ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
