@@ -51,7 +51,9 @@ public sealed class Engine
         return engine;
     }
 
-    internal static Engine Ensure() => Current ?? Start();
+    /// <summary>The running engine; touching the scene, the clock or a search with none running is a mistake of the caller.</summary>
+    internal static Engine Ensure() => Current ?? throw new InvalidOperationException(
+        "No engine is running: start one (Engine.Start or a host) before touching objects, time or searches; an engine that was shut down does not come back by itself.");
 
     /// <summary>Destroys every object of this engine now; it cannot step afterwards.</summary>
     public void Shutdown()

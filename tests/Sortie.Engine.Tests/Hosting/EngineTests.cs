@@ -5,6 +5,18 @@ namespace Sortie.Engine.Tests.Hosting;
 public sealed class EngineTests : SceneFixture
 {
     [Fact]
+    public void AfterShutdownTouchingObjectsTimeOrSearchesIsAClearErrorNotAFreshEngine()
+    {
+        engine.Shutdown();
+
+        Assert.Throws<InvalidOperationException>(() => new GameObject("Late"));
+        Assert.Throws<InvalidOperationException>(() => Time.deltaTime);
+        var error = Assert.Throws<InvalidOperationException>(() => Sortie.Engine.Object.FindFirstObjectByType<Probe>());
+        Assert.Contains("No engine is running", error.Message);
+        Assert.Null(Engine.Current);
+    }
+
+    [Fact]
     public void AFrameRunsItsPhasesInOrder()
     {
         var system = new RecordingSystem();
