@@ -5,25 +5,42 @@ using Texture2D = Raylib_cs.Texture2D;
 
 namespace Sortie.Desktop.Rendering;
 
-/// <summary>Draws every live particle as a quad facing the camera, system by system, blended or added.</summary>
+/// <summary>
+/// Draws every live particle as a quad facing the camera, system by system, farthest system first;
+/// the particles of a blended system are drawn farthest first too (added ones need no order).
+/// </summary>
 internal static class ParticleDrawer
 {
+    private static readonly BackToFront Systems = new();
+    private static readonly BackToFront Blended = new();
+
     /// <summary>Returns the particles drawn.</summary>
     public static int Draw(Camera camera, SpriteAtlas atlas, FrameRecord? record)
     {
         var drawn = 0;
         var view = camera.transform;
-        var (screenRight, screenUp) = (view.right, view.up);
-        foreach (var system in ParticleSystem.Enabled)
+        var (eye, forward, screenRight, screenUp) = (view.position, view.forward, view.right, view.up);
+        var systems = ParticleSystem.Enabled;
+        Systems.Clear();
+        for (var i = 0; i < systems.Length; i++)
+            if (systems[i].particleCount > 0 && camera.Shows(systems[i].gameObject.layer)) Systems.Add(i, systems[i].transform.position, eye, forward);
+        Systems.Sort();
+        for (var rank = 0; rank < Systems.Count; rank++)
         {
-            if (system.particleCount == 0 || !camera.Shows(system.gameObject.layer)) continue;
+            var system = systems[Systems[rank]];
             var texture = system.sprite is null ? atlas.SoftDot : Picture(atlas, system.sprite);
             if (system.additive) Raylib.BeginBlendMode(BlendMode.Additive);
             Rlgl.SetTexture(texture.Id);
             var local = system.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = local ? system.transform.localToWorldMatrix : Matrix4x4.Identity;
-            foreach (ref readonly var particle in system.Particles)
+            var particles = system.Particles;
+            Blended.Clear();
+            for (var i = 0; i < particles.Length; i++)
+                Blended.Add(i, system.additive ? Vector3.Zero : Vector3.Transform(particles[i].position, toWorld), eye, forward);
+            if (!system.additive) Blended.Sort();
+            for (var p = 0; p < Blended.Count; p++)
             {
+                ref readonly var particle = ref particles[Blended[p]];
                 var half = particle.size * 0.5f;
                 if (half <= 0f) continue;
                 var position = Vector3.Transform(particle.position, toWorld);

@@ -4,18 +4,28 @@ using Sortie.Engine;
 
 namespace Sortie.Desktop.Rendering;
 
-/// <summary>Draws sprite renderers as quads: in their transform's x-y plane, or facing the camera upright as billboards.</summary>
+/// <summary>
+/// Draws sprite renderers as quads, farthest first: in their transform's x-y plane, or facing the
+/// camera upright as billboards.
+/// </summary>
 internal static class SpriteDrawer
 {
+    private static readonly BackToFront Order = new();
+
     /// <summary>Returns the sprites drawn.</summary>
     public static int Draw(Camera camera, SpriteAtlas atlas, FrameRecord? record)
     {
         var drawn = 0;
         var view = camera.transform;
-        var (screenRight, screenUp) = (view.right, view.up);
-        foreach (var sprite in SpriteRenderer.Enabled)
+        var (eye, forward, screenRight, screenUp) = (view.position, view.forward, view.right, view.up);
+        var sprites = SpriteRenderer.Enabled;
+        Order.Clear();
+        for (var i = 0; i < sprites.Length; i++)
+            if (camera.Shows(sprites[i].gameObject.layer)) Order.Add(i, sprites[i].transform.position, eye, forward);
+        Order.Sort();
+        for (var rank = 0; rank < Order.Count; rank++)
         {
-            if (!camera.Shows(sprite.gameObject.layer)) continue;
+            var sprite = sprites[Order[rank]];
             var transform = sprite.transform;
             var scale = transform.lossyScale;
             var halfWidth = sprite.size.X * 0.5f * scale.X;
