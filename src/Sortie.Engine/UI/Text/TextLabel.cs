@@ -185,7 +185,9 @@ public sealed class TextLabel : Graphic
     {
         corners = default;
         colors = default;
-        return drawnGeometry is not null && textInfoValue is not null && drawnGeometry.TryGet(textInfoValue, glyphIndex, out corners, out colors);
+        if (drawnGeometry is null) return false;
+        UpdateText();
+        return textInfoValue is not null && drawnGeometry.TryGet(textInfoValue, glyphIndex, out corners, out colors);
     }
 
     protected override void OnPopulateMesh(VertexHelper vh)
