@@ -66,7 +66,7 @@ internal sealed class DemoFocusCue : Behaviour
         ]);
         root.gameObject.GetComponent<UILine>()!.width = 7f;
 
-        var caption = Anchored("Cue Caption", root.transform, new Vector2(0.5f, 0f), new Vector2(60f, 560f), new Vector2(640f, 90f));
+        var caption = DemoHud.Element("Cue Caption", root.transform, new Vector2(0.5f, 0f), new Vector2(60f, 560f), new Vector2(640f, 90f));
         var label = caption.gameObject.AddComponent<TextLabel>();
         label.text = "Tap <b>Play</b> to start";
         label.fontSize = 64f;
@@ -82,7 +82,7 @@ internal sealed class DemoFocusCue : Behaviour
             blendColor = new Color(1f, 0.85f, 0.2f),
         };
 
-        var coin = Anchored("Cue Coin", root.transform, new Vector2(0.5f, 0f), new Vector2(-330f, 550f), new Vector2(110f, 110f));
+        var coin = DemoHud.Element("Cue Coin", root.transform, new Vector2(0.5f, 0f), new Vector2(-330f, 550f), new Vector2(110f, 110f));
         var coinImage = coin.gameObject.AddComponent<Image>();
         coinImage.sprite = IconArt.Coin;
         coinImage.raycastTarget = false;
@@ -91,14 +91,5 @@ internal sealed class DemoFocusCue : Behaviour
         jitter.randomRange = 14;
         jitter.seed = 3;
         return root.gameObject;
-    }
-
-    private static RectTransform Anchored(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = rect.anchorMax = rect.pivot = anchor;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return rect;
     }
 }

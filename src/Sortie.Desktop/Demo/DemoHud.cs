@@ -131,7 +131,7 @@ internal sealed class DemoHud
     }
 
     /// <summary>A fixed-size element anchored at one point of its parent, its pivot there too.</summary>
-    private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = new GameObject(name, parent).AddComponent<RectTransform>();
         rect.anchorMin = anchor;

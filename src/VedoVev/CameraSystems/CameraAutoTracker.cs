@@ -10,9 +10,8 @@ namespace VedoVev.CameraSystem;
 /// enabled, from the tracker's creation on. Without points it leaves the rig where it is.
 /// </summary>
 [ExecutionOrder(-10)]
-public sealed class CameraAutoTracker : Behaviour
+public sealed class CameraAutoTracker : CameraPOIWatcher
 {
-    private readonly List<CameraPOI> points = [];
     private readonly List<Vector3> positions = [];
     private Vector3 positionVelocity;
     private float dollyDistance;
@@ -72,14 +71,7 @@ public sealed class CameraAutoTracker : Behaviour
     protected override void Awake()
     {
         if (!Live.Exists(_mainCamera)) _mainCamera = Camera.main;
-        CameraPOI.onActivated += Register;
-        CameraPOI.onDeactivated += Unregister;
-    }
-
-    protected override void OnDestroy()
-    {
-        CameraPOI.onActivated -= Register;
-        CameraPOI.onDeactivated -= Unregister;
+        base.Awake();
     }
 
     protected override void OnEnable()
@@ -110,8 +102,4 @@ public sealed class CameraAutoTracker : Behaviour
     {
         if (Live.Exists(_dollyContainer)) _dollyContainer.localPosition = _dollyAxis * dollyDistance;
     }
-
-    private void Register(CameraPOI point) => points.Add(point);
-
-    private void Unregister(CameraPOI point) => points.Remove(point);
 }

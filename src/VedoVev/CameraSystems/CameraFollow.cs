@@ -8,9 +8,8 @@ namespace VedoVev.CameraSystem;
 /// seen since it was created; with <see cref="continuesUpdate"/> it follows them as they move.
 /// </summary>
 [ExecutionOrder(-10)]
-public sealed class CameraFollow : Behaviour
+public sealed class CameraFollow : CameraPOIWatcher
 {
-    private readonly List<CameraPOI> points = [];
     private Vector3 velocity;
 
     /// <summary>Seconds the follower takes to catch up, roughly.</summary>
@@ -22,18 +21,6 @@ public sealed class CameraFollow : Behaviour
     public Vector3 centerPoint { get; private set; }
 
     public IReadOnlyList<CameraPOI> activePoints => points;
-
-    protected override void Awake()
-    {
-        CameraPOI.onActivated += Register;
-        CameraPOI.onDeactivated += Unregister;
-    }
-
-    protected override void OnDestroy()
-    {
-        CameraPOI.onActivated -= Register;
-        CameraPOI.onDeactivated -= Unregister;
-    }
 
     protected override void Update()
     {
@@ -50,15 +37,5 @@ public sealed class CameraFollow : Behaviour
         centerPoint = sum / points.Count;
     }
 
-    private void Register(CameraPOI point)
-    {
-        points.Add(point);
-        RecalculateCenterPoint();
-    }
-
-    private void Unregister(CameraPOI point)
-    {
-        points.Remove(point);
-        RecalculateCenterPoint();
-    }
+    private protected override void OnPointsChanged() => RecalculateCenterPoint();
 }

@@ -5,17 +5,6 @@ namespace Sortie.Engine.Tests.UI;
 
 public sealed class TextGeometryTests : UIFixture
 {
-    // 20-unit text advances 10 per character, laid out from the upper left of a 100 x 100 box around the pivot.
-    private TextLabel NewLabel(string text)
-    {
-        var canvas = NewCanvas();
-        var label = NewRect("Label", canvas.transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f))
-            .gameObject.AddComponent<TextLabel>();
-        label.fontSize = 20f;
-        label.text = text;
-        return label;
-    }
-
     [Fact]
     public void Every_glyph_has_a_quad_on_its_box_in_its_materials_lists()
     {
