@@ -59,11 +59,19 @@ public sealed class FocusTutorial : Behaviour, IPointerClickHandler
         overlayGroup.alpha = 0f;
     }
 
-    /// <summary>Opens the window over a screen element, sized to it.</summary>
+    /// <summary>
+    /// Opens the window over a screen element, centred on its rectangle and sized to it, wherever its
+    /// pivot is and however it is anchored.
+    /// </summary>
     public void Activate(RectTransform rectTransform)
     {
         ArgumentNullException.ThrowIfNull(rectTransform);
-        ActivateAt(UISystem.UISystem.GetViewportPosition(rectTransform), rectTransform.sizeDelta, 1f);
+        // Canvases draw over the screen: world space is screen pixels.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rectTransform.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        var viewport = new Vector2(centre.X / Screen.width, centre.Y / Screen.height);
+        ActivateAt(viewport, rectTransform.rect.size, 1f);
     }
 
     /// <summary>Opens the window over a world point seen by the active camera; the tappable area is <paramref name="size"/> times the ratio.</summary>

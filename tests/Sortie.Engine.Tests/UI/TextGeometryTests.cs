@@ -11,6 +11,7 @@ public sealed class TextGeometryTests : UIFixture
         var label = NewLabel("<color=red>a</color> b<sprite name=\"icoCoin\">\nc");
         var info = label.textInfo;
         var glyphs = label.glyphs.ToArray();
+        label.UpdateVertexData(TextMaterials.Font);
 
         Assert.Equal(glyphs.Length, info.characterCount);
         Assert.Equal(16, info.meshInfo[TextMaterials.Font].vertexCount);
@@ -19,7 +20,12 @@ public sealed class TextGeometryTests : UIFixture
         {
             var character = info.characterInfo[i];
             Assert.Equal(glyphs[i].visible, character.isVisible);
-            if (glyphs[i].kind == TextGlyphKind.LineBreak) continue;
+            if (glyphs[i].kind == TextGlyphKind.LineBreak)
+            {
+                Assert.Equal(-1, character.vertexIndex);
+                Assert.False(label.TryGetDrawnQuad(i, out _, out _));
+                continue;
+            }
             var mesh = info.meshInfo[character.materialReferenceIndex];
             var box = glyphs[i].rect;
             Assert.Equal([character.bottomLeft, character.topLeft, character.topRight, character.bottomRight], mesh.vertices.AsSpan(character.vertexIndex, 4).ToArray());

@@ -18,8 +18,10 @@ public sealed class FocusTutorialTests : UIFixture
         FocusTutorial.opnDeactivated += OnDeactivated;
         FocusTutorial.onTutorialItemClicked += OnClicked;
         target = AddRect(canvas, "Target");
+        // Pivot at the bottom edge: the window still centres on the element, at (300, 500).
         target.anchorMin = target.anchorMax = Vector2.Zero;
-        target.anchoredPosition = new Vector2(300f, 500f);
+        target.pivot = new Vector2(0.5f, 0f);
+        target.anchoredPosition = new Vector2(300f, 460f);
         target.sizeDelta = new Vector2(120f, 80f);
         tutorial = TutorialSetup.CreateFocusTutorial(canvas, "cutout", new Color(0f, 0f, 0f, 0.7f));
     }
@@ -80,6 +82,22 @@ public sealed class FocusTutorialTests : UIFixture
         Assert.False(Overlay.activeSelf);
         Assert.Equal(0f, tutorial.overlayAlpha);
         Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void A_stretched_element_is_framed_by_its_laid_out_size()
+    {
+        var bar = AddRect(canvas, "Bar");
+        bar.anchorMin = Vector2.Zero;
+        bar.anchorMax = new Vector2(1f, 0f);
+        bar.sizeDelta = new Vector2(0f, 100f);
+        bar.anchoredPosition = new Vector2(0f, 50f);
+
+        tutorial.Activate(bar);
+
+        Assert.Equal(590f, tutorial.cutoutImage!.radius);
+        Assert.Equal(new Vector2(1080f, 100f), tutorial.interactionRect!.sizeDelta);
+        Assert.True(Vector2.Distance(new Vector2(540f, 50f), tutorial.cutoutImage.center) < 0.01f);
     }
 
     [Fact]

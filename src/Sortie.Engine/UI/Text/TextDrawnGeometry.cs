@@ -35,7 +35,7 @@ internal sealed class TextDrawnGeometry
         var character = info.characterInfo[glyphIndex];
         int material = character.materialReferenceIndex;
         var mesh = drawn[material];
-        if (handed[material] == TextVertexStreams.None || character.vertexIndex + 4 > mesh.vertexCount) return false;
+        if (handed[material] == TextVertexStreams.None || character.vertexIndex < 0 || character.vertexIndex + 4 > mesh.vertexCount) return false;
         corners = mesh.vertices.AsSpan(character.vertexIndex, 4);
         colors = mesh.colors32.AsSpan(character.vertexIndex, 4);
         return true;

@@ -14,8 +14,8 @@ public enum TextVertexStreams
 
 /// <summary>
 /// One laid-out glyph of a label as geometry: its quad's corners in the label's local space (the
-/// glyph's box, y up) and where its four vertices are in its material's lists. Corners run
-/// bottom-left, top-left, top-right, bottom-right, the order of the vertices.
+/// glyph's box, y up) and where its four vertices are in its material's lists (-1 for a line break,
+/// which has none). Corners run bottom-left, top-left, top-right, bottom-right, the order of the vertices.
 /// </summary>
 public readonly record struct TextCharacterInfo(
     bool isVisible,
@@ -82,8 +82,9 @@ public sealed class TextInfo
             int first = counts[material];
             var box = glyph.rect;
             var corners = (new Vector3(box.xMin, box.yMin, 0f), new Vector3(box.xMin, box.yMax, 0f), new Vector3(box.xMax, box.yMax, 0f), new Vector3(box.xMax, box.yMin, 0f));
-            characters[i] = new TextCharacterInfo(glyph.visible, first, material, corners.Item1, corners.Item2, corners.Item3, corners.Item4);
-            if (glyph.kind == TextGlyphKind.LineBreak) continue;
+            bool quad = glyph.kind != TextGlyphKind.LineBreak;
+            characters[i] = new TextCharacterInfo(glyph.visible, quad ? first : -1, material, corners.Item1, corners.Item2, corners.Item3, corners.Item4);
+            if (!quad) continue;
             var mesh = meshInfo[material];
             (mesh.vertices[first], mesh.vertices[first + 1], mesh.vertices[first + 2], mesh.vertices[first + 3]) = corners;
             mesh.colors32.AsSpan(first, 4).Fill(glyph.color);

@@ -73,7 +73,7 @@ public sealed class TextAnimator : Behaviour
             var character = characters[i];
             var mesh = info.meshInfo[character.materialReferenceIndex];
             // Line breaks have no quad of their own; their record keeps the layout's box.
-            var quad = character.vertexIndex + 4 <= mesh.vertexCount
+            var quad = character.vertexIndex >= 0 && character.vertexIndex + 4 <= mesh.vertexCount
                 ? mesh.vertices.AsSpan(character.vertexIndex, 4)
                 : [character.bottomLeft, character.topLeft, character.topRight, character.bottomRight];
             characterAnimationData[i] = new CharacterAnimationData(character, quad);
@@ -104,7 +104,7 @@ public sealed class TextAnimator : Behaviour
             written |= 1 << character.materialID;
             var mesh = info.meshInfo[character.materialID];
             // Records of a text that has since changed may point past the new lists.
-            if (character.vertIndex + 4 > mesh.vertexCount) continue;
+            if (character.vertIndex < 0 || character.vertIndex + 4 > mesh.vertexCount) continue;
             for (int v = 0; v < 4; v++)
             {
                 mesh.vertices[character.vertIndex + v] = character.CalculateVertPosition(v, animationPreset, phase);
