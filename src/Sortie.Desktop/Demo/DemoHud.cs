@@ -8,7 +8,8 @@ namespace Sortie.Desktop.Demo;
 /// <summary>
 /// The demo's UI over the 3-D view: a top bar with coloured counters and icons, a wrapped mission
 /// card, a stamina bar driven by a slider, a "Play" button that logs its clicks, an icon recharging
-/// as a radial fill and a badge whose geometry a mesh modifier replaced.
+/// as a radial fill, a badge whose geometry a mesh modifier replaced and, from frame
+/// <see cref="DemoFocusCue.StartFrame"/>, a focus tutorial on the Play button.
 /// </summary>
 internal sealed class DemoHud
 {
@@ -57,6 +58,7 @@ internal sealed class DemoHud
         var play = PlayButton(root);
         Cooldown(root);
         Badge(root);
+        DemoFocusCue.Create(root, play.GetComponent<RectTransform>()!);
         return new DemoHud(coins, play, stamina, caption);
     }
 
@@ -129,7 +131,7 @@ internal sealed class DemoHud
     }
 
     /// <summary>A fixed-size element anchored at one point of its parent, its pivot there too.</summary>
-    private static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = new GameObject(name, parent).AddComponent<RectTransform>();
         rect.anchorMin = anchor;

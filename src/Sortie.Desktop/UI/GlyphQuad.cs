@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sortie.Engine;
 
 namespace Sortie.Desktop.UI;
@@ -24,5 +25,19 @@ internal static class GlyphQuad
             (glyph.X + glyph.Width + padding) / textureWidth,
             (glyph.Y + glyph.Height + padding) / textureHeight);
         return (area, uv);
+    }
+
+    /// <summary>
+    /// Where a point of a glyph's drawing lands when the glyph's box was moved to <paramref name="corners"/>
+    /// (bottom-left, top-left, top-right, bottom-right): the point keeps its place relative to the box,
+    /// so a quad that was moved, turned or scaled carries its image along.
+    /// </summary>
+    public static Vector3 OntoQuad(Vector2 point, Rect box, ReadOnlySpan<Vector3> corners)
+    {
+        float u = box.width > 0f ? (point.X - box.xMin) / box.width : 0.5f;
+        float v = box.height > 0f ? (point.Y - box.yMin) / box.height : 0.5f;
+        var bottom = Vector3.Lerp(corners[0], corners[3], u);
+        var top = Vector3.Lerp(corners[1], corners[2], u);
+        return Vector3.Lerp(bottom, top, v);
     }
 }

@@ -15,6 +15,9 @@ internal static class IconArt
     public const string Gem = "icoGem";
     public const string Stamina = "icoStamina";
 
+    /// <summary>The focus overlay's mask: opaque white with a round clear middle, tinted by the overlay's colour.</summary>
+    public const string CutoutMask = "uiCutoutMask";
+
     /// <summary>Every icon by sprite name.</summary>
     public static IReadOnlyList<(string Name, Func<int, IconCanvas> Paint)> All { get; } =
     [
@@ -23,9 +26,18 @@ internal static class IconArt
         (Kill, PaintKill),
         (Gem, PaintGem),
         (Stamina, PaintStamina),
+        (CutoutMask, PaintCutoutMask),
     ];
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    // The whole border stays opaque: the overlay stretches its edge texels over the rest of the screen.
+    public static IconCanvas PaintCutoutMask(int size)
+    {
+        var canvas = new IconCanvas(size, Color.white);
+        canvas.Fill(p => -Sdf.Circle(p, Middle, 0.45f), Color.white);
+        return canvas;
+    }
 
     public static IconCanvas PaintCoin(int size)
     {

@@ -7,7 +7,8 @@ namespace Sortie.Desktop.UI;
 /// <summary>
 /// Draws a label's laid-out characters from the font atlases and its inline sprites, each at the
 /// position the layout gave it, so what is drawn is what was measured. Upright text is snapped to
-/// whole pixels, which keeps atlas texels on screen pixels and the text sharp.
+/// whole pixels, which keeps atlas texels on screen pixels and the text sharp. Glyphs whose geometry
+/// was handed over by code (per-character animation) are drawn on their handed quads and colours.
 /// </summary>
 internal sealed class LabelDrawer(UIFonts fonts, SpriteTextures sprites)
 {
@@ -32,7 +33,9 @@ internal sealed class LabelDrawer(UIFonts fonts, SpriteTextures sprites)
             {
                 if (glyph.sprite is { } name && sprites.TryGet(name, out uint texture))
                 {
-                    DrawQuad(texture, map, glyph.rect, WholeTexture, color, slant: 0f, 0f, snap: false);
+                    if (label.TryGetDrawnQuad(i, out var corners, out var colors))
+                        DrawOnQuad(texture, map, glyph.rect, glyph.rect, WholeTexture, 0f, corners, colors, tint);
+                    else DrawQuad(texture, map, glyph.rect, WholeTexture, color, slant: 0f, 0f, snap: false);
                     drawn++;
                 }
                 continue;
@@ -46,7 +49,10 @@ internal sealed class LabelDrawer(UIFonts fonts, SpriteTextures sprites)
             if (atlas is null) continue;
             var image = atlas.Glyphs[cache.Face.SlotOf(glyph.codepoint)];
             var (area, uv) = GlyphQuad.Place(glyph.rect, image, atlas.PixelSize, atlas.Padding, atlas.TextureWidth, atlas.TextureHeight);
-            DrawQuad(atlas.TextureId, map, area, uv, color, glyph.italic ? ItalicSlant : 0f, glyph.rect.center.Y, snap);
+            float slant = glyph.italic ? ItalicSlant : 0f;
+            if (label.TryGetDrawnQuad(i, out var quad, out var quadColors))
+                DrawOnQuad(atlas.TextureId, map, glyph.rect, area, uv, slant, quad, quadColors, tint);
+            else DrawQuad(atlas.TextureId, map, area, uv, color, slant, glyph.rect.center.Y, snap);
             drawn++;
         }
         return drawn;
@@ -75,4 +81,21 @@ internal sealed class LabelDrawer(UIFonts fonts, SpriteTextures sprites)
             new ScreenVertex(bottomRight, new Vector2(uv.xMax, uv.yMax), color),
             new ScreenVertex(topRight, new Vector2(uv.xMax, uv.yMin), color));
     }
+
+    // The image's area is placed relative to the glyph's box, then carried onto the handed quad; no
+    // snapping, since a moving glyph would jump from pixel to pixel.
+    private static void DrawOnQuad(uint texture, in ScreenMapping map, Rect box, Rect area, Rect uv, float slant,
+        ReadOnlySpan<Vector3> corners, ReadOnlySpan<Color32> colors, Color tint)
+    {
+        float pivotY = box.center.Y;
+        float topShift = slant * (area.yMax - pivotY), bottomShift = slant * (area.yMin - pivotY);
+        UIBatch.Quad(texture,
+            OnQuad(map, box, corners, area.xMin + topShift, area.yMax, new Vector2(uv.xMin, uv.yMin), colors[1], tint),
+            OnQuad(map, box, corners, area.xMin + bottomShift, area.yMin, new Vector2(uv.xMin, uv.yMax), colors[0], tint),
+            OnQuad(map, box, corners, area.xMax + bottomShift, area.yMin, new Vector2(uv.xMax, uv.yMax), colors[3], tint),
+            OnQuad(map, box, corners, area.xMax + topShift, area.yMax, new Vector2(uv.xMax, uv.yMin), colors[2], tint));
+    }
+
+    private static ScreenVertex OnQuad(in ScreenMapping map, Rect box, ReadOnlySpan<Vector3> corners, float x, float y, Vector2 uv, Color32 color, Color tint) =>
+        new(map.Map(GlyphQuad.OntoQuad(new Vector2(x, y), box, corners)), uv, ScreenVertex.Tinted(color, tint));
 }

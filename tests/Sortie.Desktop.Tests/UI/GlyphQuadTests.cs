@@ -33,4 +33,17 @@ public sealed class GlyphQuadTests
         Assert.Equal(116f / 512f, uv.xMax, 5);
         Assert.Equal(71f / 256f, uv.yMax, 5);
     }
+
+    [Fact]
+    public void A_point_of_the_image_follows_its_box_onto_a_moved_and_turned_quad()
+    {
+        var box = new Rect(10f, 20f, 20f, 40f);
+        // The box turned a quarter anticlockwise about its centre (20, 40) and lifted by 5.
+        System.Numerics.Vector3[] quad = [new(40f, 35f, 0f), new(0f, 35f, 0f), new(0f, 55f, 0f), new(40f, 55f, 0f)];
+
+        Assert.Equal(new System.Numerics.Vector3(20f, 45f, 0f), GlyphQuad.OntoQuad(box.center, box, quad));
+        Assert.Equal(quad[2], GlyphQuad.OntoQuad(new System.Numerics.Vector2(30f, 60f), box, quad));
+        // Padding outside the box extends the same way.
+        Assert.Equal(new System.Numerics.Vector3(45f, 35f, 0f), GlyphQuad.OntoQuad(new System.Numerics.Vector2(10f, 15f), box, quad));
+    }
 }

@@ -30,7 +30,7 @@ public sealed class IconArtTests
     [Fact]
     public void Every_named_icon_is_painted_once()
     {
-        string[] names = [IconArt.Coin, IconArt.Bomb, IconArt.Kill, IconArt.Gem, IconArt.Stamina];
+        string[] names = [IconArt.Coin, IconArt.Bomb, IconArt.Kill, IconArt.Gem, IconArt.Stamina, IconArt.CutoutMask];
 
         Assert.Equal(names, IconArt.All.Select(icon => icon.Name));
     }

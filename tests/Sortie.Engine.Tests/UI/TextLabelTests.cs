@@ -103,16 +103,6 @@ public sealed class TextLabelTests : UIFixture
         Assert.Equal("hello|world", Lines(label));
     }
 
-    private TextLabel NewLabel(string text)
-    {
-        var canvas = NewCanvas();
-        var label = NewRect("Label", canvas.transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f))
-            .gameObject.AddComponent<TextLabel>();
-        label.fontSize = 20f;
-        label.text = text;
-        return label;
-    }
-
     private static string Describe(TextRun run)
     {
         var text = new StringBuilder();

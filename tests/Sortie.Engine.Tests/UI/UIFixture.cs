@@ -51,6 +51,17 @@ public abstract class UIFixture : SceneFixture
         return rect.gameObject.AddComponent<T>();
     }
 
+    /// <summary>A label of 20-unit text (10 units per character) in a 100 x 100 box centred on a new canvas.</summary>
+    protected static TextLabel NewLabel(string text)
+    {
+        var canvas = NewCanvas();
+        var label = NewRect("Label", canvas.transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100f, 100f))
+            .gameObject.AddComponent<TextLabel>();
+        label.fontSize = 20f;
+        label.text = text;
+        return label;
+    }
+
     protected static EventSystem NewEventSystem() => new GameObject("EventSystem").AddComponent<EventSystem>();
 
     /// <summary>A finger down at one point and up at another, each in a frame of its own.</summary>

@@ -18,7 +18,7 @@ public abstract class RigScene : IDisposable
 
     protected Camera Camera { get; }
 
-    public void Dispose() => Host.Engine.Shutdown();
+    public virtual void Dispose() => Host.Engine.Shutdown();
 
     /// <summary>
     /// A rig whose parts are in place before it wakes: base at <paramref name="position"/> turned by

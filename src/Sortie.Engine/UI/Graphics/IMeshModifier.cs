@@ -18,6 +18,9 @@ public abstract class MeshEffect : Behaviour, IMeshModifier
     /// <summary>The graphic on the same object, or null.</summary>
     public Graphic? graphic => GetComponent<Graphic>();
 
+    /// <summary>The layout rectangle of the object, added when missing.</summary>
+    public RectTransform rectTransform => Canvas.RectTransformOf(gameObject);
+
     public abstract void ModifyMesh(VertexHelper vh);
 
     protected override void OnEnable() => graphic?.SetVerticesDirty();

@@ -4,7 +4,9 @@ namespace Sortie.Engine.UI;
 /// A rich-text label. The text is parsed into <see cref="runs"/> once per change (see
 /// <see cref="RichTextParser"/> for the tags) and laid out into <see cref="glyphs"/> whenever the
 /// text, the rectangle or a setting changes, measured with <see cref="fontMetrics"/>. The renderer
-/// draws the glyphs; the label's mesh holds only what mesh modifiers add.
+/// draws the glyphs; the label's mesh holds only what mesh modifiers add. Code that moves or
+/// recolours single characters works on <see cref="textInfo"/> and hands its lists over with
+/// <see cref="UpdateVertexData"/>; the renderer then draws those quads until the layout is built again.
 /// </summary>
 public sealed class TextLabel : Graphic
 {
@@ -26,6 +28,8 @@ public sealed class TextLabel : Graphic
     private bool visibilityDirty = true;
     private int metricsSeen = -1;
     private int catalogSeen = -1;
+    private TextInfo? textInfoValue;
+    private TextDrawnGeometry? drawnGeometry;
 
     /// <summary>How every label measures text; the desktop host sets its font's metrics. Headless: fixed advances.</summary>
     public static IFontMetrics fontMetrics
@@ -145,6 +149,47 @@ public sealed class TextLabel : Graphic
     /// <summary>The height of all lines together.</summary>
     public float preferredHeight => Refreshed().preferredHeight;
 
+    /// <summary>The text's geometry, per glyph and per material; built on first use and with every new layout.</summary>
+    public TextInfo textInfo
+    {
+        get
+        {
+            if (textInfoValue is null) ForceMeshUpdate();
+            else RefreshText();
+            return textInfoValue!;
+        }
+    }
+
+    /// <summary>Lays the text out now and puts <see cref="textInfo"/> back to the layout's geometry, which is drawn again.</summary>
+    public void ForceMeshUpdate()
+    {
+        RefreshText();
+        textInfoValue ??= new TextInfo();
+        drawnGeometry ??= new TextDrawnGeometry();
+        RebuildGeometry();
+    }
+
+    /// <summary>Hands the given lists of one material of <see cref="textInfo"/> to the renderer, which draws them from now on.</summary>
+    public void UpdateVertexData(int materialIndex, TextVertexStreams streams = TextVertexStreams.All)
+    {
+        if ((uint)materialIndex >= TextMaterials.Count)
+            throw new ArgumentOutOfRangeException(nameof(materialIndex), materialIndex, $"A label has {TextMaterials.Count} materials.");
+        drawnGeometry?.Take(textInfo, materialIndex, streams);
+    }
+
+    /// <summary>
+    /// The quad and colours to draw for glyph <paramref name="glyphIndex"/> when its material's geometry
+    /// was handed over; false draws the glyph from the layout. Do not keep the spans.
+    /// </summary>
+    public bool TryGetDrawnQuad(int glyphIndex, out ReadOnlySpan<System.Numerics.Vector3> corners, out ReadOnlySpan<Color32> colors)
+    {
+        corners = default;
+        colors = default;
+        if (drawnGeometry is null) return false;
+        UpdateText();
+        return textInfoValue is not null && drawnGeometry.TryGet(textInfoValue, glyphIndex, out corners, out colors);
+    }
+
     protected override void OnPopulateMesh(VertexHelper vh)
     {
         // The glyphs are drawn from the layout; modifiers may still add geometry of their own.
@@ -198,6 +243,8 @@ public sealed class TextLabel : Graphic
             colorDirty = true;
             visibilityDirty = true;
         }
+        // A new layout always recolours, so these two flags tell whether the glyphs changed at all.
+        bool changed = colorDirty || visibilityDirty;
         if (colorDirty)
         {
             colorDirty = false;
@@ -208,6 +255,13 @@ public sealed class TextLabel : Graphic
             visibilityDirty = false;
             layout.ApplyVisibility(maxVisibleValue);
         }
+        if (changed && textInfoValue is not null) RebuildGeometry();
+    }
+
+    private void RebuildGeometry()
+    {
+        textInfoValue!.Build(layout.glyphs);
+        drawnGeometry!.Reset(textInfoValue);
     }
 
     private void ChangeLayout<T>(ref T field, T value)
