@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using VedoVev.Splines;
 using VedoVev.UISystem;
 
 namespace VedoVev.Tests.UISystem.CustomGraphics;
@@ -202,5 +203,56 @@ public sealed class UISpriteJitterTests : UIFixture
         jitter.randomSeed = true;
 
         Assert.NotEqual(Corners(jitter), Corners(jitter));
+    }
+}
+
+public sealed class UICurveTests : UIFixture
+{
+    private (Image image, UICurve curve) Curve(params Vector3[] controlPoints)
+    {
+        Image image = null!;
+        UICurve curve = null!;
+        Build(root =>
+        {
+            var rect = AddRect(root, "Curve");
+            image = rect.gameObject.AddComponent<Image>();
+            curve = rect.gameObject.AddComponent<UICurve>();
+            curve.segmentSteps = 4;
+            foreach (var position in controlPoints)
+            {
+                var point = new GameObject("Point", rect.transform);
+                point.transform.localPosition = position;
+                point.AddComponent<SplineControlPointUI>();
+            }
+        });
+        return (image, curve);
+    }
+
+    [Fact]
+    public void The_line_runs_through_the_control_points_below_it_and_ends_collapsed_where_the_last_two_points_meet()
+    {
+        var (image, curve) = Curve(new Vector3(0, 0, 0), new Vector3(0, 100, 0));
+
+        curve.Refresh();
+
+        Assert.Equal(6, curve.points.Length);
+        Assert.Equal(Vector3.Zero, curve.points[0]);
+        Assert.Equal(new Vector3(0, 100, 0), curve.points[^1]);
+        Assert.Equal(curve.points[^2], curve.points[^1]);
+        var vertices = image.vertices.ToArray();
+        Assert.Equal(12, vertices.Length);
+        // The final cross-section has no direction, so both its vertices sit on the centre line.
+        Assert.Equal(vertices[^1].position, vertices[^2].position);
+        Assert.Equal(100f, curve.lineData.length, 3);
+    }
+
+    [Fact]
+    public void With_one_control_point_the_curve_keeps_its_earlier_points()
+    {
+        var (_, curve) = Curve(new Vector3(5, 5, 0));
+
+        curve.Refresh();
+
+        Assert.Empty(curve.points);
     }
 }
