@@ -24,7 +24,8 @@ internal static class HudLayout
         hud.hitFrameCG = HitFrame(content);
         (hud.slider, hud.lastRun) = Progress(content);
         BombsRow(content, hud);
-        hud.lblBombInfo = Label(At("Bomb Info", content, Middle, new Vector2(0, 120), new Vector2(900, 110)), "", 76, TextAnchor.MiddleCenter);
+        // Under the warnings and above the front edge of the jet's flight box, so it never covers the jet.
+        hud.lblBombInfo = Label(At("Bomb Info", content, Top, new Vector2(0, -540), new Vector2(900, 100)), "", 76, TextAnchor.MiddleCenter);
         hud.lblBombInfo.gameObject.SetActive(false);
         BottomPanel(content, hud);
 
