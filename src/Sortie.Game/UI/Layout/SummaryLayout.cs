@@ -45,14 +45,14 @@ internal static class SummaryLayout
         var content = ContentOf(panel);
         // The backdrop takes the touches, so nothing behind the card reacts while it shows.
         Picture(Fill("Backdrop", content), new Color(0, 0, 0, 0.55f), catchesHits: true);
-        var card = At("Card", content, Middle, new Vector2(0, 60), new Vector2(940, 1000));
+        var card = At("Card", content, Middle, new Vector2(0, 60), new Vector2(940, 1060));
         Picture(card, CardColor);
         Label(At("Title", card.transform, Top, new Vector2(0, -40), new Vector2(880, 150)), title, 112, TextAnchor.MiddleCenter, titleColor);
         var mission = Label(At("Mission", card.transform, Top, new Vector2(0, -200), new Vector2(880, 90)), "", 64, TextAnchor.MiddleCenter, Dim);
-        Label(At("Collected Caption", card.transform, Middle, new Vector2(0, 40), new Vector2(880, 70)), collectedCaption, 48, TextAnchor.MiddleCenter, Dim);
-        var collected = Label(At("Collected", card.transform, Middle, new Vector2(0, -60), new Vector2(880, 130)), "", 100, TextAnchor.MiddleCenter, Gold);
+        Label(At("Collected Caption", card.transform, Middle, new Vector2(0, 60), new Vector2(880, 70)), collectedCaption, 48, TextAnchor.MiddleCenter, Dim);
+        var collected = Label(At("Collected", card.transform, Middle, new Vector2(0, -40), new Vector2(880, 130)), "", 100, TextAnchor.MiddleCenter, Gold);
         // What ended the run, in the caption's style; a long reason wraps onto a second line.
-        var reason = Label(At("Reason", card.transform, Middle, new Vector2(0, -205), new Vector2(880, 130)), "", 48, TextAnchor.MiddleCenter, Dim);
+        var reason = Label(At("Reason", card.transform, Middle, new Vector2(0, -190), new Vector2(880, 130)), "", 48, TextAnchor.MiddleCenter, Dim);
         var play = Button(At("Play", card.transform, Bottom, new Vector2(0, 50), new Vector2(520, 170)), PlayColor, playCaption, 80);
         return (panel, mission, collected, reason, play);
     }
