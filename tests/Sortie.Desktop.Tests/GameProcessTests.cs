@@ -65,9 +65,9 @@ public sealed class GameProcessTests : IDisposable
         var image = PngImage.Decode(File.ReadAllBytes(screenshot));
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(ColourCount(image) > 50, "the screenshot is (nearly) one colour");
-        // Between the first mission's hint and the play button the camera looks down on the level's ground, not into the sky.
+        // Between the screens' panels the camera looks down on the level's ground, not into the sky.
         int ground = 0, samples = 0;
-        for (var y = 712; y < 832; y += 8)
+        for (var y = 712; y < 832; y += 8) // below the first mission's hint, above the play button
         for (var x = 0; x < image.Width; x += 8, samples++)
             if (IsGrass(image[x, y])) ground++;
         Assert.True(ground > samples * 9 / 10, $"{ground} of {samples} pixels are ground");
