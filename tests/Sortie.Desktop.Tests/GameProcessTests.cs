@@ -67,7 +67,7 @@ public sealed class GameProcessTests : IDisposable
         Assert.True(ColourCount(image) > 50, "the screenshot is (nearly) one colour");
         // Between the screens' panels the camera looks down on the level's ground, not into the sky.
         int ground = 0, samples = 0;
-        for (var y = 712; y < 832; y += 8) // below the first mission's hint, above the play button
+        for (var y = 560; y < 800; y += 8)
         for (var x = 0; x < image.Width; x += 8, samples++)
             if (IsGrass(image[x, y])) ground++;
         Assert.True(ground > samples * 9 / 10, $"{ground} of {samples} pixels are ground");

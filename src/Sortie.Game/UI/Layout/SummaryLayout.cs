@@ -10,6 +10,7 @@ namespace Sortie.Game.UI.Layout;
 internal static class SummaryLayout
 {
     private const float HintHeight = 300;
+    private const float HintGap = 40;
 
     public static (UISummary summary, Button victoryPlay, Button defeatPlay) Build(Transform parent)
     {
@@ -31,8 +32,8 @@ internal static class SummaryLayout
         var panel = Panel("Tutorial", parent);
         var tutorial = panel.gameObject.AddComponent<UITutorial>();
         tutorial.panel = panel;
-        // Below the band where the camera shows the jet, so the hint never covers it.
-        var card = At("Hint", ContentOf(panel), Middle, new Vector2(0, -UpgradesLayout.JetBandBottom - HintHeight / 2), new Vector2(880, HintHeight));
+        // Above the band where the camera shows the jet (the first mission shows no upgrade rows there), so the hint never covers it.
+        var card = At("Hint", ContentOf(panel), Middle, new Vector2(0, UpgradesLayout.JetBandTop + HintGap + HintHeight / 2), new Vector2(880, HintHeight));
         Picture(card, PanelColor);
         Label("Text", card.transform, new Vector4(30, 20, 30, 20), "Drag to steer\nRelease to drop a bomb\nDestroy every camp!", 56, TextAnchor.MiddleCenter);
         return tutorial;
