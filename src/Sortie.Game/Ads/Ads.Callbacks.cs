@@ -16,13 +16,16 @@ public sealed partial class Ads
                 service?.ShouldTrackNetworkState(true);
                 service?.LoadInterstitial();
                 LoadRewardedNow();
+                onStarted?.Invoke();
                 break;
             case Kind.RewardedOpened:
                 Log("RewardedVideoOnAdOpenedEvent");
+                Rewarded.Opened(text);
                 break;
             case Kind.RewardedClosed:
                 Log("RewardedVideoOnAdClosedEvent");
                 LoadRewardedNow();
+                Rewarded.Closed(text);
                 break;
             case Kind.RewardedAvailable:
                 Log("RewardedVideoOnAdAvailable");
@@ -54,6 +57,7 @@ public sealed partial class Ads
                 break;
             case Kind.InterstitialOpened:
                 Log("InterstitialOnAdOpenedEvent");
+                Interstitial.Opened(text);
                 break;
             case Kind.InterstitialClicked:
                 Log("InterstitialOnAdClickedEvent");
@@ -68,7 +72,7 @@ public sealed partial class Ads
             case Kind.InterstitialClosed:
                 Log("InterstitialOnAdClosedEvent");
                 service?.LoadInterstitial();
-                Interstitial.RaiseClosed(text);
+                Interstitial.Closed(text);
                 break;
             case Kind.BannerLoaded:
                 Debug.Log("BannerOnAdLoadedEvent With AdInfo " + text);

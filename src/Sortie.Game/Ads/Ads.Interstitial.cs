@@ -17,6 +17,12 @@ public sealed partial class Ads
         /// <summary>Raised at every <see cref="TryShow"/> with the placement and whether an interstitial could be shown.</summary>
         public static event Action<string, bool>? onRequest;
 
+        /// <summary>The service opened an interstitial over the game; the payload is the ad instance's name.</summary>
+        public static event Action<string>? onShow;
+
+        /// <summary>Whether an interstitial covers the game: from the service's report that it opened to the one that it closed.</summary>
+        public static bool isShowing { get; private set; }
+
         /// <summary>Whether an interstitial is ready; false without a service.</summary>
         public static bool IsAvailable() => _this?.service?.IsInterstitialReady() ?? false;
 
@@ -37,6 +43,19 @@ public sealed partial class Ads
 
         internal static void RaiseClicked(string instanceName) => onClicked?.Invoke(instanceName);
 
-        internal static void RaiseClosed(string instanceName) => onClosed?.Invoke(instanceName);
+        internal static void Opened(string instanceName)
+        {
+            isShowing = true;
+            onShow?.Invoke(instanceName);
+        }
+
+        internal static void Closed(string instanceName)
+        {
+            isShowing = false;
+            onClosed?.Invoke(instanceName);
+        }
+
+        // The layer that owned the service is gone, and its interstitial with it.
+        internal static void Forget() => isShowing = false;
     }
 }

@@ -17,6 +17,15 @@ public sealed partial class Ads
         /// <summary>Raised at every <see cref="TryShow"/> with the placement and whether a video could be shown.</summary>
         public static event Action<string, bool>? onRequest;
 
+        /// <summary>The service opened a video over the game; the payload is its placement.</summary>
+        public static event Action<string>? onShow;
+
+        /// <summary>The video was closed, watched to the end or not; the payload is its placement.</summary>
+        public static event Action<string>? onClosed;
+
+        /// <summary>Whether a video covers the game: from the service's report that it opened to the one that it closed.</summary>
+        public static bool isShowing { get; private set; }
+
         /// <summary>Whether the service has a rewarded video ready; false without a service.</summary>
         public static bool IsAvailable() => _this?.service?.IsRewardedVideoAvailable() ?? false;
 
@@ -43,5 +52,20 @@ public sealed partial class Ads
         internal static void RaiseRewarded(string placement) => onRewarded?.Invoke(placement);
 
         internal static void RaiseClicked(string placement) => onClicked?.Invoke(placement);
+
+        internal static void Opened(string placement)
+        {
+            isShowing = true;
+            onShow?.Invoke(placement);
+        }
+
+        internal static void Closed(string placement)
+        {
+            isShowing = false;
+            onClosed?.Invoke(placement);
+        }
+
+        // The layer that owned the service is gone, and its video with it.
+        internal static void Forget() => isShowing = false;
     }
 }

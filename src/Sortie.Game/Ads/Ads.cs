@@ -48,6 +48,12 @@ public sealed partial class Ads : Behaviour
     /// <summary>Raised right after the service was asked to initialise.</summary>
     public static event Action? onInitialize;
 
+    /// <summary>The service reported its initialisation complete: it is up and loading its first ads.</summary>
+    public static event Action? onStarted;
+
+    /// <summary>Whether an advertisement (a rewarded video or an interstitial) covers the game, as the service last reported.</summary>
+    public static bool isShowing => Rewarded.isShowing || Interstitial.isShowing;
+
     /// <summary>The application key of the last initialisation; empty before it.</summary>
     public string appKey { get; private set; } = "";
 
@@ -94,6 +100,8 @@ public sealed partial class Ads : Behaviour
         if (_this != this) return;
         _this = null;
         Banner.Forget();
+        Rewarded.Forget();
+        Interstitial.Forget();
     }
 
     private void InitializeService()

@@ -65,6 +65,7 @@ public static class MainScene
         var touchInput = TouchInputBuilder.Build(camera, ui.raycaster);
         var pause = PausePanelBuilder.Build(ui.canvas.rectTransform.transform, touchInput);
         var ads = new GameObject(AdsName).AddComponent<Ads>();
+        ads.gameObject.AddComponent<AdsMgr>();
 
         return new MainSceneObjects
         {

@@ -12,6 +12,11 @@ namespace Sortie.Game.UI;
 /// </summary>
 public sealed class UISummary : Behaviour
 {
+    /// <summary>The line under the defeat panel's texts that says what ended the run.</summary>
+    public const string ReasonFailed = "Shot down: the coins of this run stay in the wreck";
+    public const string ReasonRetreated = "Retreated";
+    public const string ReasonIncompleted = "The camp was passed";
+
     private Level.Result _missionResult;
     private int _coinsCollected;
     private int _missionReward;
@@ -38,6 +43,9 @@ public sealed class UISummary : Behaviour
     public TextLabel? lblMissionDefeat { get; set; }
 
     public TextLabel? lblCollectedDefeat { get; set; }
+
+    /// <summary>Under the defeat panel's texts: what ended the run.</summary>
+    public TextLabel? lblReasonDefeat { get; set; }
 
     /// <summary>The mission flow the play button drives; the scene's <see cref="Game"/> when not set.</summary>
     public Game? game { get; set; }
@@ -85,8 +93,18 @@ public sealed class UISummary : Behaviour
         _coinsCollected = level.result == Level.Result.Failed ? 0 : level.collects.coins;
         _missionReward = 0;
         SetText(lblCollectedDefeat, UIDefaults.GetCoinsString(_coinsCollected));
+        SetText(lblReasonDefeat, Reason(level.result));
         panelDefeat?.ActivatePanel();
     }
+
+    /// <summary>What ended a run that was not won; empty for a result that ends no run.</summary>
+    public static string Reason(Level.Result result) => result switch
+    {
+        Level.Result.Failed => ReasonFailed,
+        Level.Result.Retreated => ReasonRetreated,
+        Level.Result.Incompleted => ReasonIncompleted,
+        _ => "",
+    };
 
     public void Hide()
     {

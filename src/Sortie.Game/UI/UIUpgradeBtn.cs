@@ -18,6 +18,7 @@ public sealed class UIUpgradeBtn : Behaviour
 
     public TextLabel? lblCost { get; set; }
 
+    /// <summary>What fades when the price is out of reach: the button's texts, so that its face stays solid over the scene.</summary>
     public CanvasGroup? canvasGroup { get; set; }
 
     public void SetState(bool enable)

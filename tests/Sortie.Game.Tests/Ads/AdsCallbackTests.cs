@@ -8,9 +8,9 @@ public sealed class AdsCallbackTests : AdsTest
     private const string Green = "<color=green>Ads | ";
 
     [Theory]
-    [InlineData(Kind.InitializationCompleted, "", Green + "SdkInitializationCompletedEvent</color>", "ShouldTrackNetworkState True|LoadInterstitial|LoadRewardedVideo", "")]
-    [InlineData(Kind.RewardedOpened, "", Green + "RewardedVideoOnAdOpenedEvent</color>", "", "")]
-    [InlineData(Kind.RewardedClosed, "", Green + "RewardedVideoOnAdClosedEvent</color>", "LoadRewardedVideo", "")]
+    [InlineData(Kind.InitializationCompleted, "", Green + "SdkInitializationCompletedEvent</color>", "ShouldTrackNetworkState True|LoadInterstitial|LoadRewardedVideo", "Ads.onStarted")]
+    [InlineData(Kind.RewardedOpened, "extraCoins", Green + "RewardedVideoOnAdOpenedEvent</color>", "", "Rewarded.onShow extraCoins")]
+    [InlineData(Kind.RewardedClosed, "extraCoins", Green + "RewardedVideoOnAdClosedEvent</color>", "LoadRewardedVideo", "Rewarded.onClosed extraCoins")]
     [InlineData(Kind.RewardedAvailable, "", Green + "RewardedVideoOnAdAvailable</color>", "", "Rewarded.onAvailable")]
     [InlineData(Kind.RewardedUnavailable, "", Green + "RewardedVideoOnAdUnavailable</color>", "", "")]
     [InlineData(Kind.RewardedShowFailed, "no video", Green + "RewardedVideoOnAdShowFailedEvent no video</color>", "", "")]
@@ -18,7 +18,7 @@ public sealed class AdsCallbackTests : AdsTest
     [InlineData(Kind.RewardedClicked, "powerupHP", Green + "RewardedVideoOnAdClickedEvent</color>", "", "Rewarded.onClicked powerupHP")]
     [InlineData(Kind.InterstitialReady, "", Green + "InterstitialOnAdReadyEvent</color>", "", "Interstitial.onAvailable")]
     [InlineData(Kind.InterstitialLoadFailed, "no fill", Green + "InterstitialOnAdLoadFailed no fill</color>", "", "")]
-    [InlineData(Kind.InterstitialOpened, "", Green + "InterstitialOnAdOpenedEvent</color>", "", "")]
+    [InlineData(Kind.InterstitialOpened, "inter-1", Green + "InterstitialOnAdOpenedEvent</color>", "", "Interstitial.onShow inter-1")]
     [InlineData(Kind.InterstitialClicked, "inter-1", Green + "InterstitialOnAdClickedEvent</color>", "", "Interstitial.onClicked inter-1")]
     [InlineData(Kind.InterstitialShown, "", Green + "InterstitialOnAdShowSucceededEvent</color>", "", "")]
     [InlineData(Kind.InterstitialShowFailed, "busy", Green + "InterstitialOnAdShowFailedEvent busy</color>", "", "")]
@@ -142,6 +142,27 @@ public sealed class AdsCallbackTests : AdsTest
         Assert.Equal(shown, result);
         Assert.Equal([$"{format}.onRequest {placement} {shown}"], events.lines);
         Assert.Equal(shown ? [$"Show{(interstitial ? "Interstitial" : "RewardedVideo")} {placement}"] : [], service.calls);
+    }
+
+    [Theory]
+    [InlineData(Kind.RewardedOpened, Kind.RewardedClosed, true)]
+    [InlineData(Kind.InterstitialOpened, Kind.InterstitialClosed, false)]
+    public void An_ad_shows_over_the_game_from_the_report_that_it_opened_to_the_one_that_it_closed(Kind opened, Kind closed, bool rewarded)
+    {
+        var ads = StartedAds();
+        Assert.False(Ads.isShowing);
+
+        Report(opened, "placement");
+        Assert.True(Ads.isShowing);
+        Assert.Equal((rewarded, !rewarded), (Ads.Rewarded.isShowing, Ads.Interstitial.isShowing));
+
+        Report(closed, "placement");
+        Assert.False(Ads.isShowing);
+
+        Report(opened, "placement");
+        Sortie.Engine.Object.Destroy(ads.gameObject);
+        host.Step();
+        Assert.False(Ads.isShowing);
     }
 
     private static string[] Split(string lines) => lines.Length == 0 ? [] : lines.Split('|');

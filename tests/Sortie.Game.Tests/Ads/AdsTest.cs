@@ -72,14 +72,18 @@ public sealed class AdsEventRecorder : IDisposable
     public readonly List<int> frames = [];
     public readonly List<int> threads = [];
 
-    private readonly Action initialized;
+    private readonly Action initialized, started;
     private readonly Action rewardedAvailable, interstitialAvailable, bannerLoaded, bannerShown, bannerHidden, bannerDestroyed;
-    private readonly Action<string> rewarded, rewardedClicked, interstitialClicked, interstitialClosed;
+    private readonly Action<string> rewarded, rewardedClicked, rewardedShown, rewardedClosed, interstitialClicked, interstitialShown, interstitialClosed;
     private readonly Action<string, bool> rewardedRequest, interstitialRequest;
 
     public AdsEventRecorder()
     {
         initialized = () => Add("Ads.onInitialize");
+        started = () => Add("Ads.onStarted");
+        rewardedShown = placement => Add($"Rewarded.onShow {placement}");
+        rewardedClosed = placement => Add($"Rewarded.onClosed {placement}");
+        interstitialShown = name => Add($"Interstitial.onShow {name}");
         rewardedAvailable = () => Add("Rewarded.onAvailable");
         rewarded = placement => Add($"Rewarded.onRewarded {placement}");
         rewardedClicked = placement => Add($"Rewarded.onClicked {placement}");
@@ -94,6 +98,10 @@ public sealed class AdsEventRecorder : IDisposable
         bannerDestroyed = () => Add("Banner.onDestroy");
 
         Ads.onInitialize += initialized;
+        Ads.onStarted += started;
+        Ads.Rewarded.onShow += rewardedShown;
+        Ads.Rewarded.onClosed += rewardedClosed;
+        Ads.Interstitial.onShow += interstitialShown;
         Ads.Rewarded.onAvailable += rewardedAvailable;
         Ads.Rewarded.onRewarded += rewarded;
         Ads.Rewarded.onClicked += rewardedClicked;
@@ -118,6 +126,10 @@ public sealed class AdsEventRecorder : IDisposable
     public void Dispose()
     {
         Ads.onInitialize -= initialized;
+        Ads.onStarted -= started;
+        Ads.Rewarded.onShow -= rewardedShown;
+        Ads.Rewarded.onClosed -= rewardedClosed;
+        Ads.Interstitial.onShow -= interstitialShown;
         Ads.Rewarded.onAvailable -= rewardedAvailable;
         Ads.Rewarded.onRewarded -= rewarded;
         Ads.Rewarded.onClicked -= rewardedClicked;

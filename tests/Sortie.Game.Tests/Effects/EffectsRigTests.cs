@@ -73,6 +73,8 @@ public sealed class EffectsRigTests : EffectsSceneTest
 
         Assert.Equal(5, Labels.objectPool.Count);
         Assert.Equal(["-1", "-2", "-3", "-4", "-5"], ShownTexts);
+        // Popups float over every ground, the brightest included: each carries a dark rim.
+        Assert.All(Labels.objectPool, label => Assert.True(label.textField!.outlineWidth > 0 && label.textField.outlineColor.a > 0.5f));
 
         Host.RunSeconds(1);
         unit.Hit(unit.vpos, 1, 7);

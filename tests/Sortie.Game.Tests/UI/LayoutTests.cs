@@ -69,7 +69,9 @@ public sealed class LayoutTests : ScreensTest
         {
             var rect = label.rectTransform.rect;
             Assert.True(label.fontSize * Screens.canvas.scaleFactor >= MinTextPixels, $"{label.name} \"{label.text}\" is too small");
-            Assert.True(label.preferredHeight <= rect.height + 0.5f && label.lineCount == 1 + label.text.Count(c => c == '\n'),
+            // The summary's reason line is the one text laid out to wrap onto a second line.
+            bool mayWrap = label == Screens.summary.lblReasonDefeat;
+            Assert.True(label.preferredHeight <= rect.height + 0.5f && (mayWrap || label.lineCount == 1 + label.text.Count(c => c == '\n')),
                 $"{label.transform.parent!.name}/{label.name} \"{label.text}\" does not fit {rect}");
         }
         var buttons = screen.GetComponentsInChildren<Button>().Select(ScreenRect).ToList();

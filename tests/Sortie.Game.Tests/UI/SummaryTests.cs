@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Engine.UI;
 using Sortie.Game.UI;
 
 namespace Sortie.Game.Tests.UI;
@@ -63,6 +64,10 @@ public sealed class SummaryTests : ScreensTest, IDisposable
         Assert.Equal(Level.Result.Failed, level.result);
         Assert.Equal("Mission 1", Summary.lblMissionDefeat!.text);
         Assert.Equal("0" + UIDefaults.coinIco, Summary.lblCollectedDefeat!.text);
+        Assert.Equal("Shot down: the coins of this run stay in the wreck", Summary.lblReasonDefeat!.text);
+        // The 0 is what the run pays out; the card must not call it the coins collected.
+        var caption = Summary.panelDefeat!.GetComponentsInChildren<TextLabel>().Single(l => l.name == "Collected Caption");
+        Assert.Equal("Coins kept", caption.text);
         Assert.False(Summary.panelVictory!.gameObject.activeSelf);
         Assert.Equal(["defeat"], events);
 
@@ -101,6 +106,7 @@ public sealed class SummaryTests : ScreensTest, IDisposable
         Assert.True(Host.RunUntil(() => Summary.panelDefeat!.IsActive, 240));
         Assert.Equal("Mission 2", Summary.lblMissionDefeat!.text);
         Assert.Equal("25" + UIDefaults.coinIco, Summary.lblCollectedDefeat!.text);
+        Assert.Equal("Retreated", Summary.lblReasonDefeat!.text);
         Assert.Empty(events);
         Assert.False(Screens.hud.uiPanel.IsActive);
 
@@ -112,6 +118,14 @@ public sealed class SummaryTests : ScreensTest, IDisposable
         Assert.Equal("2", Screens.upgrades.lblRideNum!.text);
         Assert.False(Summary.panelDefeat!.IsActive);
     }
+
+    [Theory]
+    [InlineData(Level.Result.Failed, "Shot down: the coins of this run stay in the wreck")]
+    [InlineData(Level.Result.Retreated, "Retreated")]
+    [InlineData(Level.Result.Incompleted, "The camp was passed")]
+    [InlineData(Level.Result.Completed, "")]
+    [InlineData(Level.Result.Pending, "")]
+    public void TheDefeatPanelSaysWhatEndedTheRun(Level.Result result, string reason) => Assert.Equal(reason, UISummary.Reason(result));
 
     [Fact]
     public void PlayWithoutAFinishedRunPaysNothingAndMovesNowhere()

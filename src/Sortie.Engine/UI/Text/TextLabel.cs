@@ -22,6 +22,7 @@ public sealed class TextLabel : Graphic
     private float lineSpacingValue = 1f;
     private bool richTextValue = true;
     private int maxVisibleValue = int.MaxValue;
+    private float outlineWidthValue;
     private bool parseDirty = true;
     private bool layoutDirty = true;
     private bool colorDirty = true;
@@ -105,6 +106,24 @@ public sealed class TextLabel : Graphic
             parseDirty = true;
         }
     }
+
+    /// <summary>
+    /// The width of a rim drawn around every character, in canvas units; 0 draws none. A rim keeps
+    /// text legible over a busy or bright background. It changes neither the layout nor the colours.
+    /// </summary>
+    public float outlineWidth
+    {
+        get => outlineWidthValue;
+        set
+        {
+            if (!(value >= 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "An outline width is a finite number of at least 0.");
+            outlineWidthValue = value;
+        }
+    }
+
+    /// <summary>The rim's colour; its alpha is multiplied by each character's, so a fading label fades its rim too.</summary>
+    public Color outlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
 
     /// <summary>How many characters (white space and sprites included) are drawn; the layout does not change.</summary>
     public int maxVisibleCharacters

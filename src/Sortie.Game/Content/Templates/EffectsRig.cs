@@ -69,7 +69,8 @@ public static class EffectsRig
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.sortingOrder = LabelsSortingOrder;
         canvasObject.AddComponent<CanvasScaler>();
-        var style = new UIInfoLabelStyle { FontSize = 72f, Size = new Vector2(700f, 240f) };
+        // Popups float over every ground, bright snow included: a dark rim keeps them legible.
+        var style = new UIInfoLabelStyle { FontSize = 72f, Size = new Vector2(700f, 240f), OutlineWidth = 6f };
         var manager = UIInfoLabelManager.Create(canvas.rectTransform.transform, UIInfoLabelTemplate.Create(style));
         manager.poolSize = poolSize;
         return manager;

@@ -10,7 +10,8 @@ namespace Sortie.Game.UI.Layout;
 /// Builds the game's screens in code: a portrait canvas scaled from a 1080 x 1920 reference (never
 /// smaller than it along either axis, see <see cref="CanvasFit"/>), a
 /// frame kept inside the screen's safe area, and in it (back to front) the HUD, the upgrades
-/// screen, the first mission's hint, the mission summary and the coin counter. Every screen starts
+/// screen, the first mission's hint, the mission summary and the coin counter; over everything,
+/// the covers shown while an advertisement plays. Every screen starts
 /// hidden and follows the game's events from then on. The scene's UI manager and event system are
 /// made too, unless the scene already has them.
 /// </summary>
@@ -38,6 +39,9 @@ public sealed class GameScreens
     public UITutorial tutorial { get; private set; } = null!;
 
     public UISummary summary { get; private set; } = null!;
+
+    /// <summary>The covers over the screens while an advertisement shows.</summary>
+    public UIFakeAds fakeAds { get; private set; } = null!;
 
     /// <summary>The upgrades screen's play button.</summary>
     public Button upgradesPlay { get; private set; } = null!;
@@ -73,6 +77,7 @@ public sealed class GameScreens
         screens.tutorial = SummaryLayout.BuildTutorial(frame.transform);
         (screens.summary, screens.victoryPlay, screens.defeatPlay) = SummaryLayout.Build(frame.transform);
         screens.statusBar = StatusBar(frame.transform);
+        screens.fakeAds = FakeAds(root.transform);
         root.SetActive(true);
         return screens;
     }
@@ -91,6 +96,24 @@ public sealed class GameScreens
         var bar = panel.gameObject.AddComponent<UIStatusBar>();
         bar.lblVC = Label("Coins", content, new Vector4(40, 0, 40, 0), UIDefaults.coinIco + "0", 64, TextAnchor.MiddleCenter, Gold);
         return bar;
+    }
+
+    // Over the whole canvas, safe area or not: an advertisement covers the window.
+    private static UIFakeAds FakeAds(Transform parent)
+    {
+        var root = Fill("Fake Ads", parent);
+        var covers = root.gameObject.AddComponent<UIFakeAds>();
+        (covers.rewarded, covers.lblRewarded) = AdCover("Rewarded", root.transform);
+        (covers.interst, covers.lblInterst) = AdCover("Interstitial", root.transform);
+        return covers;
+    }
+
+    private static (GameObject, TextLabel) AdCover(string name, Transform parent)
+    {
+        var cover = Fill(name, parent);
+        Picture(cover, new Color(0.03f, 0.03f, 0.05f, 0.97f), catchesHits: true);
+        var label = Label(At("Text", cover.transform, Middle, Vector2.Zero, new Vector2(1000, 200)), "", 56, TextAnchor.MiddleCenter, Dim);
+        return (cover.gameObject, label);
     }
 
     private static void EnsureSceneServices()

@@ -24,7 +24,8 @@ internal static class HudLayout
         hud.hitFrameCG = HitFrame(content);
         (hud.slider, hud.lastRun) = Progress(content);
         BombsRow(content, hud);
-        hud.lblBombInfo = Label(At("Bomb Info", content, Middle, new Vector2(0, 120), new Vector2(900, 110)), "", 76, TextAnchor.MiddleCenter);
+        // Under the warnings and above the front edge of the jet's flight box, so it never covers the jet.
+        hud.lblBombInfo = Outlined(Label(At("Bomb Info", content, Top, new Vector2(0, -540), new Vector2(900, 100)), "", 76, TextAnchor.MiddleCenter));
         hud.lblBombInfo.gameObject.SetActive(false);
         BottomPanel(content, hud);
 
@@ -95,8 +96,9 @@ internal static class HudLayout
         }
         hud.cargoBombs = slots;
         float countLeft = BombSlots * (SlotSize + SlotGap) + 10;
-        hud.lblCargoCap = Label(At("Bomb Count", row.transform, new Vector2(0, 0.5f), new Vector2(countLeft, 0), new Vector2(150, 80)), "x0", 52, TextAnchor.MiddleLeft);
-        hud.lblCollectInfo = Label(At("Collected", row.transform, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(230, 80)), "", 52, TextAnchor.MiddleRight, Gold);
+        // The bomb row stands straight over the ground: its texts carry a rim to read on every theme.
+        hud.lblCargoCap = Outlined(Label(At("Bomb Count", row.transform, new Vector2(0, 0.5f), new Vector2(countLeft, 0), new Vector2(150, 80)), "x0", 52, TextAnchor.MiddleLeft));
+        hud.lblCollectInfo = Outlined(Label(At("Collected", row.transform, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(230, 80)), "", 52, TextAnchor.MiddleRight, Gold));
     }
 
     private static void BottomPanel(Transform content, UIIngame hud)

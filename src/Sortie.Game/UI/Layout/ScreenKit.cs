@@ -23,6 +23,10 @@ internal static class ScreenKit
     public static readonly Color Dim = new(0.72f, 0.78f, 0.86f, 1f);
     public static readonly Color WarningColor = new(0.86f, 0.16f, 0.12f, 0.9f);
 
+    /// <summary>The rim of texts over the scene, in reference units.</summary>
+    public const float TextOutlineWidth = 5f;
+    public static readonly Color TextOutlineColor = new(0.02f, 0.03f, 0.06f, 0.9f);
+
     /// <summary>An element anchored at one point of its parent (<paramref name="anchor"/> is also its pivot), placed and sized.</summary>
     public static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -75,6 +79,14 @@ internal static class ScreenKit
         label.alignment = alignment;
         label.color = color ?? Color.white;
         label.raycastTarget = false;
+        return label;
+    }
+
+    /// <summary>Gives <paramref name="label"/> a dark rim, for text drawn straight over the scene, whatever its ground.</summary>
+    public static TextLabel Outlined(TextLabel label)
+    {
+        label.outlineWidth = TextOutlineWidth;
+        label.outlineColor = TextOutlineColor;
         return label;
     }
 

@@ -8,11 +8,22 @@ using UpgradeType = Sortie.GameState.Upgrades.Type;
 
 namespace Sortie.Game.UI.Layout;
 
-/// <summary>The start screen of a run: the mission header, the upgrade rows, the powerups, the coin offers and the play button.</summary>
+/// <summary>
+/// The start screen of a run: the mission header and the upgrade rows above the jet, the powerups
+/// and the coin offers below it, the play button at the bottom. The band around the middle of the
+/// screen, where the camera shows a new jet, stays clear, so the jet is in view on every start
+/// screen; the rows stand in a column of the reference width, however wide the window.
+/// </summary>
 internal static class UpgradesLayout
 {
-    private const float RowHeight = 118;
-    private const float RowGap = 10;
+    /// <summary>The clear band around the screen's middle, in reference units above and below it: a new jet's wings, body and health bar.</summary>
+    public const float JetBandTop = 60;
+    public const float JetBandBottom = 150;
+
+    private const float RowHeight = 104;
+    private const float RowGap = 8;
+    private const float OfferHeight = 150;
+    private const float OfferGap = 14;
 
     private static readonly (UpgradeType type, string title)[] Upgrades =
     [
@@ -28,8 +39,8 @@ internal static class UpgradesLayout
         var panel = Panel("Upgrades", parent);
         var screen = panel.gameObject.AddComponent<UIUpgrades>();
         screen.panel = panel;
-        var content = ContentOf(panel);
-        Picture(Fill("Backdrop", content), new Color(0, 0, 0, 0.35f));
+        Picture(Fill("Backdrop", ContentOf(panel)), new Color(0, 0, 0, 0.35f));
+        var content = Column(ContentOf(panel));
 
         Header(content, screen);
         screen.upgradeBar = UpgradeBar(content, screen);
@@ -41,20 +52,32 @@ internal static class UpgradesLayout
         return (screen, play);
     }
 
-    private static void Header(Transform content, UIUpgrades screen)
+    // The reference width, centred, over the full height.
+    private static Transform Column(Transform content)
     {
-        var card = Strip("Header", content, top: true, 140, 230, sideInset: 40);
-        Picture(card, CardColor);
-        screen.lblMission = Label(At("Mission", card.transform, new Vector2(0, 1), new Vector2(40, -20), new Vector2(560, 110)), "", 84, TextAnchor.MiddleLeft);
-        Label(At("Run Caption", card.transform, new Vector2(0, 0), new Vector2(40, 20), new Vector2(130, 80)), "Run", 48, TextAnchor.MiddleLeft, Dim);
-        screen.lblRideNum = Label(At("Run", card.transform, new Vector2(0, 0), new Vector2(170, 20), new Vector2(200, 80)), "", 56, TextAnchor.MiddleLeft);
-        Label(At("Camp Caption", card.transform, new Vector2(1, 1), new Vector2(-40, -30), new Vector2(400, 70)), "Camp " + UIDefaults.deathIco, 48, TextAnchor.MiddleRight, Dim);
-        screen.lblCampHP = Label(At("Camp HP", card.transform, new Vector2(1, 0), new Vector2(-40, 20), new Vector2(400, 100)), "", 72, TextAnchor.MiddleRight, Gold);
+        var column = new GameObject("Column", content).AddComponent<RectTransform>();
+        column.anchorMin = new Vector2(0.5f, 0);
+        column.anchorMax = new Vector2(0.5f, 1);
+        column.sizeDelta = new Vector2(GameScreens.ReferenceResolution.X, 0);
+        column.anchoredPosition = Vector2.Zero;
+        return column.transform;
     }
 
+    private static void Header(Transform content, UIUpgrades screen)
+    {
+        var card = Strip("Header", content, top: true, 130, 200, sideInset: 40);
+        Picture(card, CardColor);
+        screen.lblMission = Label(At("Mission", card.transform, new Vector2(0, 1), new Vector2(40, -10), new Vector2(560, 100)), "", 80, TextAnchor.MiddleLeft);
+        Label(At("Run Caption", card.transform, new Vector2(0, 0), new Vector2(40, 10), new Vector2(130, 80)), "Run", 48, TextAnchor.MiddleLeft, Dim);
+        screen.lblRideNum = Label(At("Run", card.transform, new Vector2(0, 0), new Vector2(170, 10), new Vector2(200, 80)), "", 56, TextAnchor.MiddleLeft);
+        Label(At("Camp Caption", card.transform, new Vector2(1, 1), new Vector2(-40, -16), new Vector2(400, 70)), "Camp " + UIDefaults.deathIco, 48, TextAnchor.MiddleRight, Dim);
+        screen.lblCampHP = Label(At("Camp HP", card.transform, new Vector2(1, 0), new Vector2(-40, 6), new Vector2(400, 96)), "", 72, TextAnchor.MiddleRight, Gold);
+    }
+
+    // Above the jet's band, its last row ending where the band begins.
     private static GameObject UpgradeBar(Transform content, UIUpgrades screen)
     {
-        var bar = Strip("Upgrade Bar", content, top: true, 400, Upgrades.Length * (RowHeight + RowGap), sideInset: 40);
+        var bar = Band("Upgrade Bar", content, JetBandTop, Upgrades.Length * (RowHeight + RowGap) - RowGap, above: true);
         for (int i = 0; i < Upgrades.Length; i++)
         {
             var (type, title) = Upgrades[i];
@@ -62,20 +85,35 @@ internal static class UpgradesLayout
             var button = Button(row, CardColor, "", 0);
             var upgrade = row.gameObject.AddComponent<UIUpgradeBtn>();
             upgrade.type = type;
-            upgrade.canvasGroup = row.gameObject.AddComponent<CanvasGroup>();
-            Label(At("Title", row.transform, new Vector2(0, 1), new Vector2(30, -8), new Vector2(420, 62)), title, 46, TextAnchor.MiddleLeft);
-            upgrade.lblLevel = Label(At("Level", row.transform, new Vector2(0, 0), new Vector2(30, 8), new Vector2(420, 46)), "", 36, TextAnchor.MiddleLeft, Dim);
-            upgrade.lblExtra = Label(At("Value", row.transform, Middle, new Vector2(90, 0), new Vector2(300, RowHeight)), "", 46, TextAnchor.MiddleCenter);
-            upgrade.lblCost = Label(At("Price", row.transform, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(260, RowHeight)), "", 50, TextAnchor.MiddleRight, Gold);
+            // Only the texts fade when the price is out of reach: the row's face stays solid over the scene.
+            var texts = Fill("Texts", row.transform);
+            upgrade.canvasGroup = texts.gameObject.AddComponent<CanvasGroup>();
+            Label(At("Title", texts.transform, new Vector2(0, 1), new Vector2(30, -4), new Vector2(420, 56)), title, 44, TextAnchor.MiddleLeft);
+            upgrade.lblLevel = Label(At("Level", texts.transform, new Vector2(0, 0), new Vector2(30, 4), new Vector2(420, 40)), "", 32, TextAnchor.MiddleLeft, Dim);
+            upgrade.lblExtra = Label(At("Value", texts.transform, Middle, new Vector2(90, 0), new Vector2(300, RowHeight)), "", 46, TextAnchor.MiddleCenter);
+            upgrade.lblCost = Label(At("Price", texts.transform, new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(260, RowHeight)), "", 50, TextAnchor.MiddleRight, Gold);
             int index = i;
             button.onClick.AddListener(() => screen.OnBtnClicked(index));
         }
         return bar.gameObject;
     }
 
+    /// <summary>A strip across the column, <paramref name="height"/> tall, that ends (or, below the middle, starts) <paramref name="distance"/> from the screen's middle.</summary>
+    private static RectTransform Band(string name, Transform content, float distance, float height, bool above)
+    {
+        var rect = new GameObject(name, content).AddComponent<RectTransform>();
+        rect.anchorMin = new Vector2(0, 0.5f);
+        rect.anchorMax = new Vector2(1, 0.5f);
+        rect.pivot = new Vector2(0.5f, above ? 0 : 1);
+        rect.sizeDelta = new Vector2(-80, height);
+        rect.anchoredPosition = new Vector2(0, above ? distance : -distance);
+        return rect;
+    }
+
+    // Below the jet's band.
     private static GameObject PowerupBar(Transform content, UIUpgrades screen)
     {
-        var bar = Strip("Powerup Bar", content, top: true, 1060, 170, sideInset: 40);
+        var bar = Band("Powerup Bar", content, JetBandBottom, OfferHeight, above: false);
         Powerup(bar.transform, screen, PowerupType.HP, "x2 Hit Points", new Vector2(0, 0.5f));
         Powerup(bar.transform, screen, PowerupType.Bombs, "x2 " + UIDefaults.bombIco + " Bombs", new Vector2(1, 0.5f));
         return bar.gameObject;
@@ -83,36 +121,36 @@ internal static class UpgradesLayout
 
     private static void Powerup(Transform bar, UIUpgrades screen, PowerupType type, string title, Vector2 anchor)
     {
-        var rect = At(type.ToString(), bar, anchor, Vector2.Zero, new Vector2(490, 170));
+        var rect = At(type.ToString(), bar, anchor, Vector2.Zero, new Vector2(490, OfferHeight));
         var button = Button(rect, CardColor, "", 0);
         var powerup = rect.gameObject.AddComponent<UIPowerupBtn>();
         powerup.type = type;
         powerup.btn = button;
-        Label(At("Title", rect.transform, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(460, 70)), title, 44, TextAnchor.MiddleCenter);
-        powerup.lblTime = Label(At("Time", rect.transform, new Vector2(0.5f, 0), new Vector2(-50, 14), new Vector2(260, 70)), "-:-", 50, TextAnchor.MiddleCenter, Gold);
+        Label(At("Title", rect.transform, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(460, 64)), title, 44, TextAnchor.MiddleCenter);
+        powerup.lblTime = Label(At("Time", rect.transform, new Vector2(0.5f, 0), new Vector2(-50, 8), new Vector2(260, 64)), "-:-", 50, TextAnchor.MiddleCenter, Gold);
         powerup.cost = AdMarker(rect.transform);
         button.onClick.AddListener(() => screen.OnPowerupClicked(powerup));
     }
 
     private static GameObject AdsBar(Transform content, UIUpgrades screen)
     {
-        var bar = Strip("Ads Bar", content, top: true, 1250, 170, sideInset: 40);
+        var bar = Band("Ads Bar", content, JetBandBottom + OfferHeight + OfferGap, OfferHeight, above: false);
 
-        var adRect = At("Ad For Coins", bar.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(490, 170));
+        var adRect = At("Ad For Coins", bar.transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(490, OfferHeight));
         var adButton = Button(adRect, CardColor, "", 0);
         var ad = adRect.gameObject.AddComponent<UIAdsBtn>();
         ad.btn = adButton;
-        Label(At("Title", adRect.transform, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(460, 70)), "Free Coins", 44, TextAnchor.MiddleCenter);
-        ad.lblReward = Label(At("Reward", adRect.transform, new Vector2(0.5f, 0), new Vector2(-50, 14), new Vector2(300, 70)), UIAdsBtn.NoAdsText, 50, TextAnchor.MiddleCenter, Gold);
+        Label(At("Title", adRect.transform, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(460, 64)), "Free Coins", 44, TextAnchor.MiddleCenter);
+        ad.lblReward = Label(At("Reward", adRect.transform, new Vector2(0.5f, 0), new Vector2(-50, 8), new Vector2(300, 64)), UIAdsBtn.NoAdsText, 50, TextAnchor.MiddleCenter, Gold);
         ad.cost = AdMarker(adRect.transform);
         adButton.onClick.AddListener(screen.OnAdForCoinsClicked);
         screen.adBtn = ad;
 
-        var incomeRect = At("Idle Income", bar.transform, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(490, 170));
+        var incomeRect = At("Idle Income", bar.transform, new Vector2(1, 0.5f), Vector2.Zero, new Vector2(490, OfferHeight));
         var incomeButton = Button(incomeRect, CardColor, "", 0);
         var income = incomeRect.gameObject.AddComponent<UIIncomeAccumBtn>();
-        Label(At("Title", incomeRect.transform, new Vector2(0.5f, 1), new Vector2(0, -12), new Vector2(460, 70)), "Collect Income", 44, TextAnchor.MiddleCenter);
-        income.lblAccumulated = Label(At("Accumulated", incomeRect.transform, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(440, 70)), "", 50, TextAnchor.MiddleCenter, Gold);
+        Label(At("Title", incomeRect.transform, new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(460, 64)), "Collect Income", 44, TextAnchor.MiddleCenter);
+        income.lblAccumulated = Label(At("Accumulated", incomeRect.transform, new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(440, 64)), "", 50, TextAnchor.MiddleCenter, Gold);
         incomeButton.onClick.AddListener(screen.OnIncomeClicked);
         return bar.gameObject;
     }

@@ -22,6 +22,11 @@ public sealed record UIInfoLabelStyle
     /// <summary>The size of untagged text, in canvas units.</summary>
     public float FontSize { get; init; } = 64f;
 
+    /// <summary>The width of the dark rim around every character, in canvas units; 0 draws none.</summary>
+    public float OutlineWidth { get; init; }
+
+    public Color OutlineColor { get; init; } = new(0f, 0f, 0f, 0.85f);
+
     /// <summary>The label's rectangle, in canvas units; the text is centred in it and does not wrap.</summary>
     public Vector2 Size { get; init; } = new(600f, 200f);
 }

@@ -31,6 +31,8 @@ public static class UIInfoLabelTemplate
         text.alignment = TextAnchor.MiddleCenter;
         text.wordWrap = false;
         text.raycastTarget = false;
+        text.outlineWidth = style.OutlineWidth;
+        text.outlineColor = style.OutlineColor;
 
         var label = root.AddComponent<UIInfoLabel>();
         label.Initialize();
@@ -51,6 +53,8 @@ public static class UIInfoLabelTemplate
             throw new ArgumentOutOfRangeException(nameof(style), style.EffectTime, "A label's effect time is a finite number of seconds above 0.");
         if (!(style.FontSize >= 0f) || !float.IsFinite(style.FontSize))
             throw new ArgumentOutOfRangeException(nameof(style), style.FontSize, "A label's font size is a finite number of at least 0.");
+        if (!(style.OutlineWidth >= 0f) || !float.IsFinite(style.OutlineWidth))
+            throw new ArgumentOutOfRangeException(nameof(style), style.OutlineWidth, "A label's outline width is a finite number of at least 0.");
         if (!float.IsFinite(style.Size.X) || !float.IsFinite(style.Size.Y))
             throw new ArgumentOutOfRangeException(nameof(style), style.Size, "A label's size must be finite.");
         ArgumentNullException.ThrowIfNull(style.PositionCurve);

@@ -19,6 +19,7 @@ public sealed class UIInfoLabelTemplateTests : LabelFixture
         Assert.False(label.canvasGroup!.blocksRaycasts);
         Assert.False(label.textField!.raycastTarget);
         Assert.Equal(TextAnchor.MiddleCenter, label.textField.alignment);
+        Assert.Equal(0f, label.textField.outlineWidth);
         Assert.Equal(0.6f, label.effectTime);
         Assert.Equal(Vector3.UnitY, label.positionAnimationAxis);
         Assert.Equal(Vector3.UnitZ, label.rotationAnimationAxis);
@@ -40,6 +41,8 @@ public sealed class UIInfoLabelTemplateTests : LabelFixture
             PositionCurve = rise,
             BaseScale = new Vector3(2f),
             FontSize = 80f,
+            OutlineWidth = 6f,
+            OutlineColor = new Color(0.1f, 0f, 0f, 1f),
             Size = new Vector2(300f, 90f),
         };
         var manager = UIInfoLabelManager.Create(canvas, UIInfoLabelTemplate.Create(style, "Damage"));
@@ -52,6 +55,7 @@ public sealed class UIInfoLabelTemplateTests : LabelFixture
         Assert.Equal(Vector3.UnitX, first.positionAnimationAxis);
         Assert.Equal(new Vector3(2f), first.baseScaleVector);
         Assert.Equal(80f, first.textField!.fontSize);
+        Assert.Equal((6f, new Color(0.1f, 0f, 0f, 1f)), (first.textField.outlineWidth, first.textField.outlineColor));
         Assert.Equal(new Vector2(300f, 90f), first.rectTransform!.sizeDelta);
         Assert.Equal(rise.keys, first.positionAnimationCurve.keys);
         Assert.NotSame(rise, first.positionAnimationCurve);
@@ -65,9 +69,11 @@ public sealed class UIInfoLabelTemplateTests : LabelFixture
     [InlineData(float.PositiveInfinity, 64f)]
     [InlineData(0.6f, -1f)]
     [InlineData(0.6f, float.NaN)]
-    public void ImpossibleDesignerValuesAreRefusedAtOnce(float effectTime, float fontSize)
+    [InlineData(0.6f, 64f, -1f)]
+    [InlineData(0.6f, 64f, float.NaN)]
+    public void ImpossibleDesignerValuesAreRefusedAtOnce(float effectTime, float fontSize, float outlineWidth = 0f)
     {
-        var style = new UIInfoLabelStyle { EffectTime = effectTime, FontSize = fontSize };
+        var style = new UIInfoLabelStyle { EffectTime = effectTime, FontSize = fontSize, OutlineWidth = outlineWidth };
 
         Assert.Throws<ArgumentOutOfRangeException>(() => UIInfoLabelTemplate.Create(style));
     }
