@@ -1,6 +1,7 @@
 using System.Collections;
 using Sortie.Content;
 using Sortie.Engine;
+using VedoVev.Mobile;
 
 namespace Sortie.Game;
 
@@ -84,7 +85,15 @@ public sealed partial class Ads : Behaviour
     {
         if (Application.isDebugBuild) service?.ValidateIntegration();
         else Debug.enabled = false;
-        if (initializeInCode) InitializeService();
+        if (!initializeInCode) return;
+        // The service starts once the player has answered the consent panel; until then no ad
+        // loads and the screens show "No Ads".
+        if (GDPR.GDPRAccepted) InitializeService();
+        else
+        {
+            Log("waiting for the player's consent");
+            GDPR.onConsentGiven += InitializeAfterConsent;
+        }
     }
 
     protected override void OnApplicationPause(bool paused) => service?.SetPaused(paused);
@@ -96,6 +105,7 @@ public sealed partial class Ads : Behaviour
 
     protected override void OnDestroy()
     {
+        GDPR.onConsentGiven -= InitializeAfterConsent;
         engine?.RemoveSystem(queue);
         if (_this != this) return;
         _this = null;
@@ -110,9 +120,17 @@ public sealed partial class Ads : Behaviour
         mediationSettings ??= LoadSettings();
         if (mediationSettings is null) return;
         appKey = mediationSettings.appKey;
-        Log("call init");
-        service.Init(appKey);
+        var personalised = GDPR.AdvertisingConsent;
+        Log("call init | personalised ads: " + (personalised ? "yes" : "no"));
+        service.Init(appKey, personalised);
         onInitialize?.Invoke();
+    }
+
+    private void InitializeAfterConsent()
+    {
+        if (!GDPR.GDPRAccepted) return;
+        GDPR.onConsentGiven -= InitializeAfterConsent;
+        InitializeService();
     }
 
     private static AdsMediationSettings? LoadSettings()

@@ -35,6 +35,9 @@ public abstract class MainSceneFixture : IDisposable
         EngineInput.Reset();
         Screen.Set(540, 960, 96f);
         Debug.AddSink(log);
+        // The player has answered the consent panel, so the advertising service starts.
+        Preferences.Reset();
+        Preferences.SetInt(VedoVev.Mobile.GDPR.AgeKey, 1);
         StandInCatalogue.Register();
         TuningFile.Parse(StandInCatalogue.Tuning, TuningFileName).ValidateTemplates();
 
@@ -58,6 +61,7 @@ public abstract class MainSceneFixture : IDisposable
         Application.isDebugBuild = previousDebugBuild;
         Debug.enabled = true;
         Application.persistentDataPath = previousDataFolder;
+        Preferences.Reset();
         Directory.Delete(dataFolder, recursive: true);
         GC.SuppressFinalize(this);
     }

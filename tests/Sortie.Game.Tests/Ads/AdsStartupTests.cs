@@ -23,13 +23,47 @@ public sealed class AdsStartupTests : AdsTest
     }
 
     [Fact]
+    public void Until_the_player_answers_the_consent_panel_the_service_does_not_start_and_then_learns_what_was_allowed()
+    {
+        Preferences.DeleteAll();
+        NewAds();
+        host.Step();
+        Assert.Equal(["ValidateIntegration"], service.calls);
+        Assert.False(Ads.Rewarded.IsAvailable());
+
+        BuildAnsweredPanel(personalised: true, age: false).CloseGDPR();
+        Assert.Equal(["ValidateIntegration"], service.calls);
+
+        var agreed = BuildAnsweredPanel(personalised: true);
+        agreed.CloseGDPR();
+        Assert.Equal(["ValidateIntegration", "Init " + TestKey + " personalised"], service.calls);
+    }
+
+    private static VedoVev.Mobile.GDPR BuildAnsweredPanel(bool personalised, bool age = true)
+    {
+        var root = new GameObject("Answered");
+        root.SetActive(false);
+        VedoVev.Mobile.GDPRToggleButton Switch(string name, bool on)
+        {
+            var toggle = new GameObject(name, root.transform).AddComponent<VedoVev.Mobile.GDPRToggleButton>();
+            toggle.defaultState = on;
+            return toggle;
+        }
+        var panel = root.AddComponent<VedoVev.Mobile.GDPR>();
+        panel.consentButtonAge = Switch("Age", age);
+        panel.consentButtonAdvertising = Switch("Advertising", personalised);
+        root.SetActive(true);
+        return panel;
+    }
+
+    [Fact]
     public void A_debug_build_logs_the_initialisation_and_keeps_the_log_on()
     {
         NewAds();
         host.Step();
 
         Assert.True(Debug.enabled);
-        Assert.Contains("<color=green>Ads | call init</color>", LogLines);
+        Assert.Contains("<color=green>Ads | call init | personalised ads: no</color>", LogLines);
     }
 
     [Fact]

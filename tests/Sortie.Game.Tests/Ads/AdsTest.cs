@@ -4,7 +4,8 @@ namespace Sortie.Game.Tests.Advertising;
 
 /// <summary>
 /// A fresh headless engine with an <see cref="Ads"/> layer over a <see cref="FakeAdsService"/> in a
-/// debug build, every static event of the layer recorded, and the log captured. Build flag, log
+/// debug build after the player answered the consent panel, every static event of the layer
+/// recorded, and the log captured. Build flag, log
 /// switch, screen and service factory are put back afterwards.
 /// </summary>
 public abstract class AdsTest : IDisposable
@@ -22,6 +23,9 @@ public abstract class AdsTest : IDisposable
         Application.isDebugBuild = true;
         Debug.AddSink(log);
         Ads.serviceFactory = _ => service;
+        // The player has answered the consent panel (allowing no personalised ads) unless a test says otherwise.
+        Preferences.Reset();
+        Preferences.SetInt(VedoVev.Mobile.GDPR.AgeKey, 1);
     }
 
     protected IReadOnlyList<string> LogLines => log.Lines;
@@ -61,6 +65,7 @@ public abstract class AdsTest : IDisposable
         Debug.enabled = true;
         Application.isDebugBuild = wasDebugBuild;
         Screen.Set(1080, 1920, 96f);
+        Preferences.Reset();
         GC.SuppressFinalize(this);
     }
 }

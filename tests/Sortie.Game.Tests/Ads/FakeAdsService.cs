@@ -24,7 +24,7 @@ public sealed class FakeAdsService : IAdsService
 
     public void Report(AdsServiceEvent.Kind kind, string text = "") => reported?.Invoke(new AdsServiceEvent(kind, text));
 
-    public void Init(string appKey) => Record($"Init {appKey}");
+    public void Init(string appKey, bool personalisedAds) => Record(personalisedAds ? $"Init {appKey} personalised" : $"Init {appKey}");
     public void ValidateIntegration() => Record("ValidateIntegration");
     public void ShouldTrackNetworkState(bool track) => Record(string.Create(CultureInfo.InvariantCulture, $"ShouldTrackNetworkState {track}"));
     public void SetPaused(bool paused) => Record(string.Create(CultureInfo.InvariantCulture, $"SetPaused {paused}"));

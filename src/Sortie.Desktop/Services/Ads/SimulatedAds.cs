@@ -31,6 +31,9 @@ internal sealed partial class SimulatedAds : Behaviour, IAdsService
     private Routine? bannerLoad;
     private bool initialized;
 
+    /// <summary>Whether the player allowed personalised ads; the simulated ads say which kind they are.</summary>
+    internal bool personalisedAds { get; private set; }
+
     public event Action<AdsServiceEvent>? reported;
 
     public SimulatedAdOverlay Overlay => overlay;
@@ -47,7 +50,7 @@ internal sealed partial class SimulatedAds : Behaviour, IAdsService
         return ads;
     }
 
-    public void Init(string appKey)
+    public void Init(string appKey, bool personalisedAds)
     {
         if (string.IsNullOrWhiteSpace(appKey))
         {
@@ -55,7 +58,8 @@ internal sealed partial class SimulatedAds : Behaviour, IAdsService
             return;
         }
         initialized = true;
-        Log($"Initialised | ads available: {(settings.AdsAvailable ? "yes" : "no")}");
+        this.personalisedAds = personalisedAds;
+        Log($"Initialised | ads available: {(settings.AdsAvailable ? "yes" : "no")} | personalised: {(personalisedAds ? "yes" : "no")}");
         Report(Kind.InitializationCompleted);
     }
 

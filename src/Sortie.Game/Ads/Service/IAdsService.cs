@@ -12,8 +12,13 @@ public interface IAdsService
     /// <summary>Everything the service has to tell: availability, rewards, clicks, closes and failures.</summary>
     event Action<AdsServiceEvent>? reported;
 
-    /// <summary>Starts the service for the application <paramref name="appKey"/>; reports <see cref="AdsServiceEvent.Kind.InitializationCompleted"/>.</summary>
-    void Init(string appKey);
+    /// <summary>
+    /// Starts the service for the application <paramref name="appKey"/>; reports
+    /// <see cref="AdsServiceEvent.Kind.InitializationCompleted"/>. Without the player's consent to
+    /// personalised advertising (<paramref name="personalisedAds"/> false) it shows only
+    /// non-personalised ads.
+    /// </summary>
+    void Init(string appKey, bool personalisedAds);
 
     /// <summary>Checks how the service is wired into the application and logs the findings (debug builds).</summary>
     void ValidateIntegration();

@@ -24,6 +24,9 @@ public abstract class SimulatedAdsTest : IDisposable
         Screen.Set(1080, 1920, 96f);
         Debug.enabled = false;
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        // The player has answered the consent panel, so the game's layer starts the service.
+        Preferences.Reset();
+        Preferences.SetInt(VedoVev.Mobile.GDPR.AgeKey, 1);
     }
 
     internal SimulatedAds NewService(bool adsAvailable = true, bool initialize = true)
@@ -31,7 +34,7 @@ public abstract class SimulatedAdsTest : IDisposable
         var settings = new SimulatedAdsSettings { AdsAvailable = adsAvailable, LoadSeconds = LoadSeconds, PlaySeconds = PlaySeconds };
         var service = SimulatedAds.AddTo(new GameObject("Ads"), settings);
         service.reported += report => reports.Add(report.text.Length == 0 ? $"{report.kind}" : $"{report.kind} {report.text}");
-        if (initialize) service.Init("test-key");
+        if (initialize) service.Init("test-key", personalisedAds: false);
         reports.Clear();
         return service;
     }
@@ -71,6 +74,7 @@ public abstract class SimulatedAdsTest : IDisposable
         Ads.serviceFactory = null;
         Debug.enabled = true;
         Screen.Set(1080, 1920, 96f);
+        Preferences.Reset();
         GC.SuppressFinalize(this);
     }
 }

@@ -32,14 +32,14 @@ public sealed class SimulatedAdsTests : SimulatedAdsTest
     public void Without_a_key_or_before_initialisation_loads_fail_and_a_load_in_progress_or_done_is_not_repeated()
     {
         var service = NewService(initialize: false);
-        service.Init(" ");
+        service.Init(" ", personalisedAds: false);
         service.LoadRewardedVideo();
         service.LoadInterstitial();
         service.LoadBanner(Sortie.Game.AdsBannerSize.Standard, Sortie.Game.AdsBannerPosition.Bottom, "Shop");
         Assert.Equal(["RewardedUnavailable", "InterstitialLoadFailed " + SimulatedAds.NotInitialised, "BannerLoadFailed " + SimulatedAds.NotInitialised], reports);
         reports.Clear();
 
-        service.Init("test-key");
+        service.Init("test-key", personalisedAds: false);
         service.LoadRewardedVideo();
         service.LoadRewardedVideo();
         host.RunSeconds(LoadSeconds);
