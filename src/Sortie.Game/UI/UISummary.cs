@@ -10,7 +10,7 @@ namespace Sortie.Game.UI;
 /// moves on: to the next mission after a victory, back into the same level otherwise. A run's
 /// coins are credited only by that button.
 /// </summary>
-public sealed class UISummary : Behaviour
+public sealed partial class UISummary : Behaviour
 {
     private Level.Result _missionResult;
     private int _coinsCollected;
