@@ -20,7 +20,9 @@ internal static class GameWindow
         var problem = DisplayProbe.FindProblem();
         if (problem is not null) return problem;
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Always running: without it raylib blocks in its event polling while the window is
+        // minimised, so the game would never hear that it went to the background.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(vSync ? flags | ConfigFlags.VSyncHint : flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return RaylibLog.FirstProblem ?? "the window could not be created";

@@ -16,6 +16,9 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
     // Dots per inch of a desktop screen at 100 % scale.
     private const float BaseDpi = 96f;
 
+    // A minimised window draws nothing and only keeps up with its events, a few times a second.
+    private const int MinimisedFrameMilliseconds = 100;
+
     private readonly AppLifecycle lifecycle = new(new EngineApplicationEvents(engine));
     private readonly DesktopInput input = new();
     private readonly CanvasRenderer canvasRenderer = new(renderer);
@@ -48,9 +51,10 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         if (deltaTime <= 0f) deltaTime = 1f / GameWindow.TargetFps;
 
         var focused = Raylib.IsWindowFocused();
-        lifecycle.Observe(focused, Raylib.IsWindowMinimized());
-        input.Poll(deltaTime, focused);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        var minimised = Raylib.IsWindowMinimized();
+        lifecycle.Observe(focused, minimised);
+        input.Poll(deltaTime, focused && !minimised);
+        if (input.WasPressed(KeyboardKey.F11)) ToggleFullScreen();
         UpdateScreen();
         try
         {
@@ -61,6 +65,12 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
             Debug.LogException(e, "Engine.Step");
         }
 
+        if (minimised && !lastFrame)
+        {
+            Thread.Sleep(MinimisedFrameMilliseconds);
+            Raylib.PollInputEvents();
+            return true;
+        }
         Raylib.BeginDrawing();
         try
         {

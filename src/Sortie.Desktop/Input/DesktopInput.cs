@@ -5,9 +5,12 @@ using Sortie.Engine;
 namespace Sortie.Desktop.Input;
 
 /// <summary>
-/// Feeds the window's mouse and keyboard to the engine input once per frame. The left mouse button
-/// is finger 0, the direction keys play finger 1; raylib's top-left origin becomes the engine's
-/// bottom-left one.
+/// Feeds the window's mouse, keyboard and gamepad to the engine input once per frame. The left
+/// mouse button is finger 0; the direction keys and the gamepad's left stick play finger 1.
+/// Raylib's top-left origin becomes the engine's bottom-left one. Presses shorter than a frame
+/// still count: every mouse press and release comes from <see cref="MouseButtonEvents"/>, and
+/// every key press from raylib's queue of pressed keys, so the engine sees the press and the
+/// release even when both fell between two frames.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -18,14 +21,27 @@ internal sealed class DesktopInput
         [MouseButton.Left, MouseButton.Right, MouseButton.Middle, MouseButton.Side, MouseButton.Extra];
 
     private readonly VirtualFinger virtualFinger = new();
+    private readonly GamepadInput gamepad = new();
+    private readonly bool[] pressedKeys = new bool[KeyMap.RaylibKeySlots];
     private bool mouseFingerDown;
     private bool focused = true;
 
+    public DesktopInput()
+    {
+        if (MouseButtonEvents.Install() is { } problem)
+            Debug.LogWarning($"<color=yellow>Input | Mouse clicks shorter than a frame may be lost | {problem}</color>");
+    }
+
+    /// <summary>Whether <paramref name="key"/> was pressed since the last frame, however briefly.</summary>
+    public bool WasPressed(KeyboardKey key) => (uint)key < (uint)pressedKeys.Length && pressedKeys[(int)key];
+
     public void Poll(float deltaTime, bool windowFocused)
     {
+        ReadKeyQueue();
         if (!windowFocused)
         {
             if (focused) LoseFocus();
+            MouseButtonEvents.Clear();
             return;
         }
         focused = true;
@@ -35,11 +51,49 @@ internal sealed class DesktopInput
         var mouse = new Vector2(raw.X, size.Y - raw.Y);
         InputFeed.SetMousePosition(mouse);
         InputFeed.AddScroll(Raylib.GetMouseWheelMoveV());
-        for (var i = 0; i < Buttons.Length; i++) InputFeed.SetMouseButton(i, Raylib.IsMouseButtonDown(Buttons[i]));
-        FeedMouseFinger(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        FeedMouseButtons(mouse);
 
-        foreach (var (key, code) in KeyMap.Pairs) InputFeed.SetKey(code, Raylib.IsKeyDown(key));
-        virtualFinger.Update(ReadDirectionKeys(), Raylib.IsKeyPressed(KeyboardKey.Space), deltaTime, size);
+        foreach (var (key, code) in KeyMap.Pairs)
+        {
+            if (pressedKeys[(int)key])
+            {
+                // Pressed since the last frame: a release (if it was held) and the press come first.
+                InputFeed.SetKey(code, false);
+                InputFeed.SetKey(code, true);
+            }
+            InputFeed.SetKey(code, Raylib.IsKeyDown(key));
+        }
+        gamepad.Poll();
+        virtualFinger.Update(ReadDirectionKeys(), gamepad.LeftStick, deltaTime, size);
+    }
+
+    private void ReadKeyQueue()
+    {
+        Array.Clear(pressedKeys);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if ((uint)key < (uint)pressedKeys.Length) pressedKeys[key] = true;
+        }
+    }
+
+    private void FeedMouseButtons(Vector2 mouse)
+    {
+        if (MouseButtonEvents.Installed)
+        {
+            for (var i = 0; i < MouseButtonEvents.Count; i++)
+            {
+                var (button, down) = MouseButtonEvents.Get(i);
+                if ((uint)button >= (uint)Buttons.Length) continue;
+                InputFeed.SetMouseButton(button, down);
+                if (button == 0) FeedMouseFinger(mouse, down);
+            }
+            MouseButtonEvents.Clear();
+        }
+        else
+        {
+            for (var i = 0; i < Buttons.Length; i++) InputFeed.SetMouseButton(i, Raylib.IsMouseButtonDown(Buttons[i]));
+        }
+        FeedMouseFinger(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
     private void FeedMouseFinger(Vector2 position, bool held)
