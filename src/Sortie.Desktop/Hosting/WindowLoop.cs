@@ -23,6 +23,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
     private readonly DesktopInput input = new();
     private readonly CanvasRenderer canvasRenderer = new(renderer);
     private readonly System.Diagnostics.Stopwatch frameClock = new();
+    private DesktopRect windowedRect;
     private int screenWidth;
     private int screenHeight;
     private float screenDpi;
@@ -31,6 +32,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
     {
         var exitCode = ExitCodes.Success;
         frameClock.Start();
+        windowedRect = GameWindow.CurrentRect();
         for (var frame = 1; ; frame++)
         {
             if (signals.Requested || Raylib.WindowShouldClose()) break;
@@ -38,6 +40,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
             if (!RunFrame(lastFrame, frame)) exitCode = ExitCodes.Failure;
             if (lastFrame) break;
         }
+        new WindowPlacement(windowedRect, GameWindow.IsFullScreen).Store();
         lifecycle.Quit();
         canvasRenderer.Dispose();
         return exitCode;
@@ -54,7 +57,8 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         var minimised = Raylib.IsWindowMinimized();
         lifecycle.Observe(focused, minimised);
         input.Poll(deltaTime, focused && !minimised);
-        if (input.WasPressed(KeyboardKey.F11)) ToggleFullScreen();
+        if (input.WasPressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
+        if (!minimised && !GameWindow.IsFullScreen) windowedRect = GameWindow.CurrentRect();
         UpdateScreen();
         try
         {
@@ -109,13 +113,6 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
             Console.Error.WriteLine($"Could not save the screenshot to \"{path}\": {e.Message}");
             return false;
         }
-    }
-
-    // Borderless rather than exclusive full screen: switching is instant and never changes the display mode.
-    private static void ToggleFullScreen()
-    {
-        Raylib.ToggleBorderlessWindowed();
-        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     private void UpdateScreen()
