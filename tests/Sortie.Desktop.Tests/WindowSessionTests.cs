@@ -9,8 +9,8 @@ namespace Sortie.Desktop.Tests;
 public sealed class WindowSessionTests : IDisposable
 {
     // Where the 540 x 960 window draws the upgrades screen's Play button, the HUD's bomb button (and
-    // a point of its plain backdrop) and its first bomb slot.
-    private const int PlayX = 270, PlayY = 880, BombX = 440, BombY = 890, BombBackdropX = 375, BombBackdropY = 855, FirstSlotX = 33, FirstSlotY = 125;
+    // a point of its plain backdrop) and its first bomb slot (dark while it holds a bomb).
+    private const int PlayX = 270, PlayY = 880, PlayBackdropX = 140, PlayBackdropY = 850, BombX = 440, BombY = 890, BombBackdropX = 375, BombBackdropY = 855, FirstSlotX = 33, FirstSlotY = 125;
 
     private readonly DirectoryInfo scratch = Directory.CreateTempSubdirectory("sortie-window-session-");
 
@@ -47,25 +47,19 @@ public sealed class WindowSessionTests : IDisposable
     {
         var shots = Path.Combine(scratch.FullName, "shots");
         using var session = DesktopSession.Start(["--data-dir", DataDir, "--frames", "1000000", "--screenshot", Path.Combine(shots, "shot.png"), "--screenshot-every", "20"]);
-        WaitForLog(GameStart.SceneLoadedLine);
-        Thread.Sleep(1500);
+        WaitForShot(shots, shot => shot[PlayBackdropX, PlayBackdropY] is var play && play.G > play.R + 80, "the upgrades screen's Play button");
 
         session.Click(PlayX, PlayY, holdMilliseconds: 3);
-        // The HUD's buttons answer once it has shown.
-        Thread.Sleep(1500);
+        WaitForShot(shots, shot => HudShows(shot), "the quick click on Play to start the flight");
         // The jet carries 20 bombs; twenty quick clicks drop them all.
         for (var i = 0; i < 20; i++)
         {
             session.Click(BombX, BombY, holdMilliseconds: 3);
             Thread.Sleep(60);
         }
-        Thread.Sleep(1000);
 
-        var shot = NewestShot(shots);
-        var bombButton = shot[BombBackdropX, BombBackdropY];
-        Assert.True(bombButton.B > bombButton.R + 40, $"the quick click on Play was lost: no bomb button ({bombButton})");
-        var slot = shot[FirstSlotX, FirstSlotY];
-        Assert.True(slot.G > slot.B + 15, $"bombs are left: the first bomb slot is still lit ({slot})");
+        // Pictures are taken every few frames and lag behind by as much; lost bombs never come back.
+        WaitForShot(shots, shot => HudShows(shot) && !FirstSlotLit(shot), "every quick click on Bomb to drop a bomb");
         Assert.DoesNotContain(LogLines(), line => line.Contains("may be lost", StringComparison.Ordinal));
 
         session.Key("F11", holdMilliseconds: 12);
@@ -107,6 +101,21 @@ public sealed class WindowSessionTests : IDisposable
         Assert.Equal((1280, 1024), Dimensions(screenshot));
     }
 
+    private static bool HudShows(PngImage shot)
+    {
+        var bombButton = shot[BombBackdropX, BombBackdropY];
+        return bombButton.B > bombButton.R + 40;
+    }
+
+    private static bool FirstSlotLit(PngImage shot)
+    {
+        var slot = shot[FirstSlotX, FirstSlotY];
+        return slot.G <= slot.B + 15;
+    }
+
+    private static void WaitForShot(string folder, Func<PngImage, bool> shows, string what) =>
+        DesktopSession.WaitFor(() => NewestShot(folder) is { } shot && shows(shot), what, TimeSpan.FromSeconds(30));
+
     private static (int, int) Dimensions(string png)
     {
         var image = PngImage.Decode(File.ReadAllBytes(png));
@@ -114,11 +123,11 @@ public sealed class WindowSessionTests : IDisposable
     }
 
     // The newest picture may still be being written: the one before it is whole.
-    private static PngImage NewestShot(string folder)
+    private static PngImage? NewestShot(string folder)
     {
+        if (!Directory.Exists(folder)) return null;
         var files = Directory.GetFiles(folder, "shot-*.png").Order(StringComparer.Ordinal).ToArray();
-        Assert.True(files.Length >= 2, "the game saved no screenshots");
-        return PngImage.Decode(File.ReadAllBytes(files[^2]));
+        return files.Length < 2 ? null : PngImage.Decode(File.ReadAllBytes(files[^2]));
     }
 
     private static int Index(string[] lines, string text) => Array.FindIndex(lines, line => line.Contains(text, StringComparison.Ordinal));

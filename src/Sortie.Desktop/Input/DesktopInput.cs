@@ -10,7 +10,8 @@ namespace Sortie.Desktop.Input;
 /// Raylib's top-left origin becomes the engine's bottom-left one. Presses shorter than a frame
 /// still count: every mouse press and release comes from <see cref="MouseButtonEvents"/>, and
 /// every key press from raylib's queue of pressed keys, so the engine sees the press and the
-/// release even when both fell between two frames.
+/// release even when both fell between two frames; a second click in the same frame is handed
+/// on in the next.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -78,22 +79,28 @@ internal sealed class DesktopInput
 
     private void FeedMouseButtons(Vector2 mouse)
     {
-        if (MouseButtonEvents.Installed)
-        {
-            for (var i = 0; i < MouseButtonEvents.Count; i++)
-            {
-                var (button, down) = MouseButtonEvents.Get(i);
-                if ((uint)button >= (uint)Buttons.Length) continue;
-                InputFeed.SetMouseButton(button, down);
-                if (button == 0) FeedMouseFinger(mouse, down);
-            }
-            MouseButtonEvents.Clear();
-        }
-        else
+        if (!MouseButtonEvents.Installed)
         {
             for (var i = 0; i < Buttons.Length; i++) InputFeed.SetMouseButton(i, Raylib.IsMouseButtonDown(Buttons[i]));
+            FeedMouseFinger(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+            return;
         }
-        FeedMouseFinger(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        // A frame holds one press and one release of a button: a second click that came in the same
+        // frame waits for the next one, so no click is lost.
+        Span<bool> pressed = stackalloc bool[Buttons.Length];
+        var handled = 0;
+        for (; handled < MouseButtonEvents.Count; handled++)
+        {
+            var (button, down) = MouseButtonEvents.Get(handled);
+            if ((uint)button >= (uint)Buttons.Length) continue;
+            if (down && pressed[button]) break;
+            pressed[button] |= down;
+            InputFeed.SetMouseButton(button, down);
+            if (button == 0) FeedMouseFinger(mouse, down);
+        }
+        MouseButtonEvents.RemoveFirst(handled);
+        // A held finger follows the mouse.
+        FeedMouseFinger(mouse, mouseFingerDown);
     }
 
     private void FeedMouseFinger(Vector2 position, bool held)

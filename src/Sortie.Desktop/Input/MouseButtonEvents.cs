@@ -27,6 +27,7 @@ internal static unsafe partial class MouseButtonEvents
     public static string? Install()
     {
         if (Installed) return null;
+        if (!OperatingSystem.IsLinux()) return "the library's symbols are only read on Linux";
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return "raylib's library is not loaded";
         if (dladdr(NativeLibrary.GetExport(library, "InitWindow"), out var info) == 0 || info.fileName == 0) return "raylib's library file is unknown";
         var path = Marshal.PtrToStringUTF8(info.fileName)!;
@@ -53,6 +54,14 @@ internal static unsafe partial class MouseButtonEvents
     public static (int Button, bool Down) Get(int index) => queue[index];
 
     public static void Clear() => count = 0;
+
+    /// <summary>Forgets the oldest <paramref name="handled"/> events and keeps the rest for later.</summary>
+    public static void RemoveFirst(int handled)
+    {
+        handled = Math.Clamp(handled, 0, count);
+        Array.Copy(queue, handled, queue, 0, count - handled);
+        count -= handled;
+    }
 
     // Called on the main thread from inside raylib's event polling.
     [UnmanagedCallersOnly]
