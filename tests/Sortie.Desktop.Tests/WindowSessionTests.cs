@@ -23,7 +23,7 @@ public sealed class WindowSessionTests : IDisposable
     [Fact]
     public void Minimising_pauses_and_saves_and_restoring_resumes_with_the_pause_panel_up()
     {
-        using var session = DesktopSession.Start(["--data-dir", DataDir]);
+        using var session = DesktopSession.Start(["--data-dir", AnsweredConsent.In(DataDir)]);
         WaitForLog(GameStart.SceneLoadedLine);
         Thread.Sleep(1000);
         var save = Path.Combine(DataDir, "GameState.sav");
@@ -46,7 +46,7 @@ public sealed class WindowSessionTests : IDisposable
     public void Clicks_and_key_presses_shorter_than_a_frame_all_count()
     {
         var shots = Path.Combine(scratch.FullName, "shots");
-        using var session = DesktopSession.Start(["--data-dir", DataDir, "--frames", "1000000", "--screenshot", Path.Combine(shots, "shot.png"), "--screenshot-every", "20"]);
+        using var session = DesktopSession.Start(["--data-dir", AnsweredConsent.In(DataDir), "--frames", "1000000", "--screenshot", Path.Combine(shots, "shot.png"), "--screenshot-every", "20"]);
         WaitForShot(shots, shot => shot[PlayBackdropX, PlayBackdropY] is var play && play.G > play.R + 80, "the upgrades screen's Play button");
 
         session.Click(PlayX, PlayY, holdMilliseconds: 3);
@@ -71,7 +71,7 @@ public sealed class WindowSessionTests : IDisposable
     [Fact]
     public void The_window_comes_back_where_it_was_fitted_onto_a_monitor_that_exists()
     {
-        var first = GameProcess.RunUnderXvfb(["--frames", "5", "--data-dir", DataDir]);
+        var first = GameProcess.RunUnderXvfb(["--frames", "5", "--data-dir", AnsweredConsent.In(DataDir)]);
         Assert.True(first.ExitCode == 0, first.Error);
         var prefsFile = Path.Combine(DataDir, "prefs.json");
         var prefs = JsonNode.Parse(File.ReadAllText(prefsFile))!;
