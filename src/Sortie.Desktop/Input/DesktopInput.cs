@@ -25,6 +25,8 @@ internal sealed class DesktopInput
     private readonly GamepadInput gamepad = new();
     private readonly bool[] pressedKeys = new bool[KeyMap.RaylibKeySlots];
     private bool mouseFingerDown;
+    // The left button as the events have fed it so far.
+    private bool leftHeld;
     private bool focused = true;
 
     public DesktopInput()
@@ -96,11 +98,13 @@ internal sealed class DesktopInput
             if (down && pressed[button]) break;
             pressed[button] |= down;
             InputFeed.SetMouseButton(button, down);
-            if (button == 0) FeedMouseFinger(mouse, down);
+            if (button != 0) continue;
+            leftHeld = down;
+            FeedMouseFinger(mouse, down);
         }
         MouseButtonEvents.RemoveFirst(handled);
         // A held finger follows the mouse.
-        FeedMouseFinger(mouse, mouseFingerDown);
+        FeedMouseFinger(mouse, leftHeld);
     }
 
     private void FeedMouseFinger(Vector2 position, bool held)
@@ -122,6 +126,7 @@ internal sealed class DesktopInput
     {
         focused = false;
         mouseFingerDown = false;
+        leftHeld = false;
         virtualFinger.Cancel();
         InputFeed.LoseFocus();
     }
