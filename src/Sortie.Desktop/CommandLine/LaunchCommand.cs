@@ -139,6 +139,7 @@ internal static class LaunchCommand
             BenchFrames = parse.GetValue(benchFrames),
             Width = parse.GetValue(width),
             Height = parse.GetValue(height),
+            SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
         }));
         return root;
     }

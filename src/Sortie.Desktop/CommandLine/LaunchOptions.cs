@@ -53,4 +53,7 @@ internal sealed record LaunchOptions
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The command line set the window size: the window the last run left is not restored.</summary>
+    public bool SizeGiven { get; init; }
 }

@@ -25,6 +25,7 @@ internal static class WindowHost
         }
         try
         {
+            if (!options.SizeGiven && WindowPlacement.Load() is { } placement) GameWindow.Restore(placement);
             using var signals = new QuitSignals();
             using var renderer = new SceneRenderer();
             var engine = Sortie.Engine.Engine.Start();

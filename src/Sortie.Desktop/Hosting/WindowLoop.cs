@@ -16,10 +16,14 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
     // Dots per inch of a desktop screen at 100 % scale.
     private const float BaseDpi = 96f;
 
+    // A minimised window draws nothing and only keeps up with its events, a few times a second.
+    private const int MinimisedFrameMilliseconds = 100;
+
     private readonly AppLifecycle lifecycle = new(new EngineApplicationEvents(engine));
     private readonly DesktopInput input = new();
     private readonly CanvasRenderer canvasRenderer = new(renderer);
     private readonly System.Diagnostics.Stopwatch frameClock = new();
+    private DesktopRect windowedRect;
     private int screenWidth;
     private int screenHeight;
     private float screenDpi;
@@ -28,6 +32,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
     {
         var exitCode = ExitCodes.Success;
         frameClock.Start();
+        windowedRect = GameWindow.CurrentRect();
         for (var frame = 1; ; frame++)
         {
             if (signals.Requested || Raylib.WindowShouldClose()) break;
@@ -35,6 +40,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
             if (!RunFrame(lastFrame, frame)) exitCode = ExitCodes.Failure;
             if (lastFrame) break;
         }
+        new WindowPlacement(windowedRect, GameWindow.IsFullScreen).Store();
         lifecycle.Quit();
         canvasRenderer.Dispose();
         return exitCode;
@@ -48,9 +54,11 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         if (deltaTime <= 0f) deltaTime = 1f / GameWindow.TargetFps;
 
         var focused = Raylib.IsWindowFocused();
-        lifecycle.Observe(focused, Raylib.IsWindowMinimized());
-        input.Poll(deltaTime, focused);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        var minimised = Raylib.IsWindowMinimized();
+        lifecycle.Observe(focused, minimised);
+        input.Poll(deltaTime, focused && !minimised);
+        if (input.WasPressed(KeyboardKey.F11)) GameWindow.ToggleFullScreen();
+        if (!minimised && !GameWindow.IsFullScreen) windowedRect = GameWindow.CurrentRect();
         UpdateScreen();
         try
         {
@@ -61,6 +69,12 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
             Debug.LogException(e, "Engine.Step");
         }
 
+        if (minimised && !lastFrame)
+        {
+            Thread.Sleep(MinimisedFrameMilliseconds);
+            Raylib.PollInputEvents();
+            return true;
+        }
         Raylib.BeginDrawing();
         try
         {
@@ -99,13 +113,6 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
             Console.Error.WriteLine($"Could not save the screenshot to \"{path}\": {e.Message}");
             return false;
         }
-    }
-
-    // Borderless rather than exclusive full screen: switching is instant and never changes the display mode.
-    private static void ToggleFullScreen()
-    {
-        Raylib.ToggleBorderlessWindowed();
-        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 
     private void UpdateScreen()

@@ -6,6 +6,9 @@ namespace Sortie.Desktop.Input;
 /// <summary>The raylib keys the engine knows, paired with its key codes.</summary>
 internal static class KeyMap
 {
+    /// <summary>Raylib's key values are all below this.</summary>
+    public const int RaylibKeySlots = 512;
+
     public static readonly (KeyboardKey Raylib, KeyCode Engine)[] Pairs = Build();
 
     private static (KeyboardKey, KeyCode)[] Build()

@@ -46,6 +46,11 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => State.Keys.Down((int)key);
     public static bool GetKeyUp(KeyCode key) => State.Keys.Up((int)key);
 
+    /// <summary>Held this frame on the player's gamepad (none connected: never).</summary>
+    public static bool GetGamepadButton(GamepadButton button) => State.PadButtons.Held((int)button);
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.PadButtons.Down((int)button);
+    public static bool GetGamepadButtonUp(GamepadButton button) => State.PadButtons.Up((int)button);
+
     /// <summary>Any key or mouse button held this frame.</summary>
     public static bool anyKey => State.Keys.AnyHeld || State.Buttons.AnyHeld;
 

@@ -51,6 +51,13 @@ public static class InputFeed
         Input.State.Buttons.Feed(button, down);
     }
 
+    public static void SetGamepadButton(GamepadButton button, bool down)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative((int)button, nameof(button));
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((int)button, InputState.GamepadButtons, nameof(button));
+        Input.State.PadButtons.Feed((int)button, down);
+    }
+
     /// <summary>Adds wheel movement; several events before one frame add up.</summary>
     public static void AddScroll(Vector2 delta) => Input.State.FedScroll += delta;
 
@@ -66,5 +73,6 @@ public static class InputFeed
         state.Pointers.CancelAll();
         state.Keys.ReleaseAll();
         state.Buttons.ReleaseAll();
+        state.PadButtons.ReleaseAll();
     }
 }

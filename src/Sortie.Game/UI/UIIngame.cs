@@ -12,7 +12,7 @@ namespace Sortie.Game.UI;
 /// buttons. It follows the level's, the jet's and the summary's events; it never polls the game.
 /// It sits on the object of its own <see cref="UIPanel"/>.
 /// </summary>
-public sealed class UIIngame : Behaviour
+public sealed partial class UIIngame : Behaviour
 {
     /// <summary>How fast the hit frame fades, in opacity per second of game time.</summary>
     public const float HitFrameFadeRate = 4f;

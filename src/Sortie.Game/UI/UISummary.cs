@@ -10,7 +10,7 @@ namespace Sortie.Game.UI;
 /// moves on: to the next mission after a victory, back into the same level otherwise. A run's
 /// coins are credited only by that button.
 /// </summary>
-public sealed class UISummary : Behaviour
+public sealed partial class UISummary : Behaviour
 {
     /// <summary>The line under the defeat panel's texts that says what ended the run.</summary>
     public const string ReasonFailed = "Shot down: the coins of this run stay in the wreck";

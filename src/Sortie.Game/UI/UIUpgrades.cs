@@ -13,7 +13,7 @@ namespace Sortie.Game.UI;
 /// the fifth. Play hides it and starts the run. The economy rules are the game state's; this
 /// screen only offers them.
 /// </summary>
-public sealed class UIUpgrades : Behaviour
+public sealed partial class UIUpgrades : Behaviour
 {
     /// <summary>Timers, advertisement availability and idle income are refreshed on every this many frames.</summary>
     public const int RefreshFrames = 30;

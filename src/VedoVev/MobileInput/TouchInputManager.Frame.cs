@@ -29,7 +29,8 @@ public sealed partial class TouchInputManager
         for (var i = 0; i < Input.touchCount; i++)
         {
             var touch = Input.GetTouch(i);
-            if ((uint)touch.fingerId >= maxTouches) continue;
+            // Finger 20 shares the last record, the one kept for a pointer; higher ids have none.
+            if ((uint)touch.fingerId > maxTouches) continue;
             var record = rowInputData[touch.fingerId];
             switch (touch.phase)
             {

@@ -9,7 +9,8 @@ namespace VedoVev.InputSystem;
 /// A touch that begins outside the safe frame or over the user interface is ignored for its whole
 /// life; accepted touches take the first free priority slot (primary, secondary, ...) and are
 /// hit-tested against the scene with a ray from the input camera. Finger ids from 0 to 19 have a
-/// record; touches of other fingers are skipped. Runs before ordinary components.
+/// record each; finger 20 uses the last record, kept for a pointer other than a finger; touches of
+/// higher fingers are skipped. Runs before ordinary components.
 /// </summary>
 [ExecutionOrder(-50)]
 public sealed partial class TouchInputManager : InputSource

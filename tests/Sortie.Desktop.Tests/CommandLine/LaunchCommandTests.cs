@@ -36,7 +36,7 @@ public sealed class LaunchCommandTests
         var (exitCode, _) = Invoke("--headless", "--data-dir", "saves", "--dev", "--demo", "--no-ads", "--frames", "12", "--width", "720", "--height", "1280");
 
         Assert.Equal(0, exitCode);
-        Assert.Equal(new LaunchOptions { Headless = true, DataDir = "saves", Dev = true, Demo = true, NoAds = true, Frames = 12, Width = 720, Height = 1280 }, launched);
+        Assert.Equal(new LaunchOptions { Headless = true, DataDir = "saves", Dev = true, Demo = true, NoAds = true, Frames = 12, Width = 720, Height = 1280, SizeGiven = true }, launched);
     }
 
     [Fact]

@@ -19,16 +19,16 @@ public sealed class VirtualFingerTests : IDisposable
 
     public void Dispose() => EngineInput.Reset();
 
-    private Touch Step(DirectionKeys keys, bool tap = false)
+    private Touch Step(DirectionKeys keys, Vector2 stick = default)
     {
-        finger.Update(keys, tap, Frame, ScreenSize);
+        finger.Update(keys, stick, Frame, ScreenSize);
         EngineInput.BeginFrame(Frame);
         Assert.Equal(1, EngineInput.touchCount);
         return EngineInput.GetTouch(0);
     }
 
     [Fact]
-    public void A_direction_key_puts_the_finger_down_at_the_centre_moves_it_and_lifts_it_on_release()
+    public void A_direction_key_puts_the_finger_down_at_the_centre_moves_it_and_ends_it_cancelled_on_release()
     {
         var began = Step(Right);
         Touch moved = default;
@@ -40,7 +40,7 @@ public sealed class VirtualFingerTests : IDisposable
         var expectedTravel = VirtualFinger.ShortSidesPerSecond * ScreenSize.X * 30 * Frame;
         Assert.Equal(Centre.X + expectedTravel, moved.position.X, 0.01f);
         Assert.Equal(Centre.Y, moved.position.Y, 0.01f);
-        Assert.Equal((TouchPhase.Ended, moved.position), (ended.phase, ended.position));
+        Assert.Equal((TouchPhase.Canceled, moved.position), (ended.phase, ended.position));
     }
 
     [Theory]
@@ -68,15 +68,31 @@ public sealed class VirtualFingerTests : IDisposable
         Assert.Equal(ScreenSize.X, Step(Right).position.X);
     }
 
-    [Fact]
-    public void The_tap_key_taps_at_the_centre()
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-0.5f, 0.5f)]
+    [InlineData(0f, -1f)]
+    public void The_stick_puts_the_finger_down_at_the_centre_and_holds_it_as_far_out_as_it_is_pushed(float x, float y)
     {
-        var began = Step(None, tap: true);
-        var ended = Step(None);
+        var stick = new Vector2(x, y);
+        var began = Step(None, stick);
+        var held = Step(None, stick);
+        var centred = Step(None, new Vector2(0.1f, -0.1f));
 
-        Assert.Equal((TouchPhase.Began, Centre, 1), (began.phase, began.position, began.tapCount));
-        Assert.Equal((TouchPhase.Ended, Centre), (ended.phase, ended.position));
+        Assert.Equal((TouchPhase.Began, Centre), (began.phase, began.position));
+        Assert.Equal(Centre.X + x * VirtualFinger.StickReach * ScreenSize.X, held.position.X, 0.01f);
+        Assert.Equal(Centre.Y + y * VirtualFinger.StickReach * ScreenSize.Y, held.position.Y, 0.01f);
+        Assert.Equal(TouchPhase.Canceled, centred.phase);
         Assert.False(finger.IsDown);
+    }
+
+    [Fact]
+    public void Nothing_held_puts_no_finger_down()
+    {
+        finger.Update(None, new Vector2(0.15f, 0f), Frame, ScreenSize);
+        EngineInput.BeginFrame(Frame);
+
+        Assert.Equal(0, EngineInput.touchCount);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game.Autoplay;
+using Sortie.Game.UI;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
 using VedoVev.Mobile;
@@ -45,6 +46,11 @@ public sealed class ServicesSceneTests : SceneTest, IDisposable
         Assert.False(consent.continueButton!.interactable);
         Assert.Empty(recorder.Events);
         Assert.Equal(2, Sortie.Engine.Object.FindFirstObjectByType<NotificationSystem>()!.ActiveNotifications.Length);
+
+        // Keys act on the panel, never on the Play button beneath it.
+        Assert.True(ActionScreens.Dispatch(PlayerAction.Primary));
+        Assert.True(consent.isActiveAndEnabled);
+        Assert.False(Sortie.Engine.Object.FindFirstObjectByType<Level>()!.started);
 
         var pilot = AutoplayPilot.Attach(new AutoplayOptions { missions = 1 }, TextWriter.Null);
         Assert.True(Host.RunUntil(() => pilot.done, 60 * 60 * 10), "the pilot did not stop");

@@ -163,7 +163,6 @@ public sealed class TouchInputManagerTests : TouchFixture
     }
 
     [Theory]
-    [InlineData(20)]
     [InlineData(21)]
     [InlineData(31)]
     public void Fingers_without_a_record_are_skipped(int finger)
@@ -177,6 +176,21 @@ public sealed class TouchInputManagerTests : TouchFixture
 
         Assert.Empty(Events);
         Assert.All(Manager.Records, record => Assert.False(record.IsActive));
+    }
+
+    [Fact]
+    public void Finger_20_plays_the_last_record_whose_id_stays_that_of_the_pointer()
+    {
+        Down(20, 0.5f, 0.5f);
+        Step();
+        Assert.True(Record(20).IsActive);
+        Assert.Same(Record(20), Manager.PrimaryInput);
+        Up(20);
+        Step();
+
+        Assert.False(Record(20).IsActive);
+        Assert.Equal(-1, Record(20).inputId);
+        Assert.Equal(["onInputStarted -1", "onAnyInputStarted", "onTap -1", "onInputEnded -1", "onAnyInputEnded"], Events);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.UI;
 
 namespace Sortie.Desktop.Services;
 
@@ -9,10 +10,11 @@ namespace Sortie.Desktop.Services;
 /// The window-covering screen of a simulated video or interstitial: a clearly labelled stand-in
 /// with its placement, a progress bar, a countdown in real seconds and a close button. It ends by
 /// itself when the countdown runs out (watched to the end) or when the player closes it early. It
-/// blocks pointer input to everything beneath while it shows. The countdown holds while the
+/// blocks pointer input to everything beneath while it shows, and owns the player's actions too:
+/// back (Esc) closes it early, every other action is swallowed. The countdown holds while the
 /// application is paused.
 /// </summary>
-internal sealed class SimulatedAdOverlay : Behaviour
+internal sealed class SimulatedAdOverlay : Behaviour, IActionScreen
 {
     public const string RewardedTitle = "Simulated rewarded video";
     public const string InterstitialTitle = "Simulated interstitial";
@@ -54,6 +56,16 @@ internal sealed class SimulatedAdOverlay : Behaviour
     /// <summary>The player clicked the simulated video.</summary>
     public event Action? Clicked;
 
+    int IActionScreen.actionLayer => ActionScreens.AdvertisementLayer;
+
+    bool IActionScreen.takesActions => IsShowing;
+
+    bool IActionScreen.OnAction(PlayerAction action)
+    {
+        if (action == PlayerAction.Back) Finish(watched: false);
+        return true;
+    }
+
     /// <summary>Builds the overlay, hidden, on a canvas of its own under <paramref name="parent"/>.</summary>
     public static SimulatedAdOverlay Create(Transform parent)
     {
@@ -79,6 +91,10 @@ internal sealed class SimulatedAdOverlay : Behaviour
         ShowProgress();
         gameObject.SetActive(true);
     }
+
+    protected override void Awake() => ActionScreens.Add(this);
+
+    protected override void OnDestroy() => ActionScreens.Remove(this);
 
     protected override void Update()
     {

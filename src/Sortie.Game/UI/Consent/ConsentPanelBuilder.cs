@@ -52,6 +52,7 @@ public static class ConsentPanelBuilder
 
         var proceed = ScreenKit.At(ContinueName, root, ScreenKit.Middle, new Vector2(0, -640), new Vector2(600, 170));
         gdpr.continueButton = ScreenKit.Button(proceed, ScreenKit.PlayColor, "<b>Continue</b>", 72);
+        root.gameObject.AddComponent<ConsentActions>().consent = gdpr;
 
         root.gameObject.SetActive(true);
         return gdpr;

@@ -4,15 +4,17 @@ using VedoVev.InputSystem;
 namespace Sortie.Game.UI;
 
 /// <summary>
-/// Pauses the game on Esc or when the application loses focus: the time scale goes to 0, the
-/// pause panel shows and the game's touch input is switched off, so that touches on the panel
-/// never reach the game (a touch held at that moment ends there). Resuming (the panel's button or
-/// Esc again) hides the panel, gives the touches back and puts back the time scale that ran
-/// before. Regaining focus leaves the game paused until the player resumes. Quitting asks the host
-/// to close through <see cref="quitRequested"/>; the host then saves on its quit. It lives on an
-/// object that stays active, so that Esc is heard while the panel is hidden.
+/// Pauses the game on the back or pause action (Esc, the gamepad's B or Start) or when the
+/// application loses focus: the time scale goes to 0, the pause panel shows and the game's touch
+/// input is switched off, so that touches on the panel never reach the game (a touch held at that
+/// moment ends there). Resuming (the panel's button, or the back, pause or primary action) hides
+/// the panel, gives the touches back and puts back the time scale that ran before. While paused no
+/// other action reaches the game. Regaining focus leaves the game paused until the player resumes.
+/// An overlay that owns the window (an advertisement) keeps the panel from stacking beneath it.
+/// Quitting asks the host to close through <see cref="quitRequested"/>; the host then saves on its
+/// quit. It lives on an object that stays active, so that it hears actions while the panel is hidden.
 /// </summary>
-public sealed class PauseMenu : Behaviour
+public sealed class PauseMenu : Behaviour, IActionScreen
 {
     public const string LogArea = "Pause | ";
 
@@ -28,6 +30,10 @@ public sealed class PauseMenu : Behaviour
     public static event Action? quitRequested;
 
     public bool isPaused { get; private set; }
+
+    int IActionScreen.actionLayer => ActionScreens.PauseLayer;
+
+    bool IActionScreen.takesActions => true;
 
     public void Pause()
     {
@@ -62,21 +68,34 @@ public sealed class PauseMenu : Behaviour
         quitRequested?.Invoke();
     }
 
-    protected override void Awake() => ShowPanel(false);
-
-    protected override void Update()
+    /// <summary>Paused, every action resumes except a bomb, which is swallowed; otherwise back and pause pause.</summary>
+    bool IActionScreen.OnAction(PlayerAction action)
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) Toggle();
+        if (isPaused)
+        {
+            if (action != PlayerAction.Bomb) Resume();
+            return true;
+        }
+        if (action is not (PlayerAction.Back or PlayerAction.Pause)) return false;
+        Pause();
+        return true;
+    }
+
+    protected override void Awake()
+    {
+        ShowPanel(false);
+        ActionScreens.Add(this);
     }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused) Pause();
+        if (!focused && !ActionScreens.AnyShownAbove(ActionScreens.PauseLayer)) Pause();
     }
 
     // A scene unloaded while paused must not leave the next one frozen.
     protected override void OnDestroy()
     {
+        ActionScreens.Remove(this);
         if (isPaused) Time.timeScale = resumeTimeScale;
     }
 

@@ -6,10 +6,11 @@ using VedoVev.InputSystem;
 namespace Sortie.Game.UI;
 
 /// <summary>
-/// Builds the pause menu under a canvas: an always-active holder with the <see cref="PauseMenu"/>,
-/// and its hidden panel, a dimmed backdrop over the whole screen that catches every touch, with
-/// the title and the resume and quit buttons. Sizes are in the canvas's reference units. The menu
-/// switches <c>touchInput</c> off while the game is paused.
+/// Builds the pause menu under a canvas: an always-active holder with the <see cref="PauseMenu"/>
+/// and the <see cref="PlayerControls"/> that hear keys and gamepad buttons, and its hidden panel,
+/// a dimmed backdrop over the whole screen that catches every touch, with the title, the resume
+/// and quit buttons and what the keys and buttons do. Sizes are in the canvas's reference units.
+/// The menu switches <c>touchInput</c> off while the game is paused.
 /// </summary>
 public static class PausePanelBuilder
 {
@@ -19,9 +20,18 @@ public static class PausePanelBuilder
     public const string ResumeCaption = "Resume";
     public const string QuitCaption = "Quit";
 
+    /// <summary>The keyboard and gamepad controls, one line each.</summary>
+    public const string ControlsHint =
+        "Esc, Start or B: pause and resume\n" +
+        "Enter, Space or A: Play, Next, Continue, Resume\n" +
+        "Arrows, WASD or left stick: steer\n" +
+        "Space, or A released: drop a bomb\n" +
+        "F11: full screen";
+
     private static readonly Color Backdrop = new(0.03f, 0.05f, 0.09f, 0.75f);
     private static readonly Color ResumeColor = new(0.2f, 0.66f, 0.32f);
     private static readonly Color QuitColor = new(0.72f, 0.2f, 0.2f);
+    private static readonly Color HintColor = new(0.8f, 0.84f, 0.9f);
     private static readonly Vector2 ButtonSize = new(600f, 170f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -30,14 +40,20 @@ public static class PausePanelBuilder
         var holder = Stretched(HolderName, canvas);
         var menu = holder.gameObject.AddComponent<PauseMenu>();
         menu.touchInput = touchInput;
+        holder.gameObject.AddComponent<PlayerControls>();
 
         var panel = Stretched(PanelName, holder.transform);
         panel.gameObject.AddComponent<Image>().color = Backdrop;
         Label(Element("Title", panel.transform, new Vector2(0f, 330f), new Vector2(900f, 180f)), $"<b>{Title}</b>", 120f);
         Button("Resume", panel.transform, new Vector2(0f, 60f), ResumeCaption, ResumeColor).onClick.AddListener(menu.Resume);
         Button("Quit", panel.transform, new Vector2(0f, -170f), QuitCaption, QuitColor).onClick.AddListener(menu.Quit);
+        var hint = Label(Element("Controls", panel.transform, new Vector2(0f, -520f), new Vector2(1000f, 340f)), ControlsHint, 44f);
+        hint.color = HintColor;
+        hint.raycastTarget = false;
 
         menu.panel = panel.gameObject;
+        // Hidden here too: under an active canvas the menu woke before it had its panel.
+        panel.gameObject.SetActive(false);
         return menu;
     }
 
