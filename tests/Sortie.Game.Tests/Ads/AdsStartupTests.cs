@@ -33,7 +33,7 @@ public sealed class AdsStartupTests : AdsTest
     }
 
     [Fact]
-    public void A_release_build_switches_the_log_off_at_start_so_no_game_line_is_written_afterwards()
+    public void A_release_build_switches_the_debug_lines_off_at_start_but_warnings_still_pass()
     {
         Application.isDebugBuild = false;
         NewAds();
@@ -43,10 +43,12 @@ public sealed class AdsStartupTests : AdsTest
         Report(AdsServiceEvent.Kind.InitializationCompleted);
         Report(AdsServiceEvent.Kind.BannerLoaded, "info");
         Ads.Rewarded.Show(GameData.Ads.Rewarded.ExtraCoins);
-        Debug.LogWarning("Any area | any line");
+        Debug.Log("Any area | any line");
+        Debug.LogWarning("Any area | a warning");
 
         Assert.False(Debug.enabled);
-        Assert.Equal(linesAtStart, LogLines.Count);
+        Assert.Equal(linesAtStart + 1, LogLines.Count);
+        Assert.Equal("Any area | a warning", LogLines[^1]);
         Assert.Contains("ShowRewardedVideo extraCoins", service.calls);
     }
 

@@ -169,6 +169,40 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         AssertError(file, field, problem);
     }
 
+    public static TheoryData<string, string, string, string> RunawayValues => new()
+    {
+        { TemplatesFile.FileName, "units.UnitML.missilesAtOnce", "1000000000", "at most 64, found 1000000000" },
+        { TemplatesFile.FileName, "units.UnitTank.coins", "2147483647", "at most 1000000" },
+        { TemplatesFile.FileName, "jet.defaultBombs", "5000000", "at most 1000" },
+        { TemplatesFile.FileName, "shots.Bullet.dmg", "2000000000", "at most 1000000" },
+        { ChunksFile.FileName, "chunks[0].len", "1e30", "at most 10000" },
+        { LevelsFile.FileName, "levels[0].campHitPoints", "2147483647", "at most 1000000" },
+        { TuningFile.FileName, "_balance._coinsForAd", "2147483647", "at most 1000000" },
+        { TuningFile.FileName, "_powerups._durationHP", "2147483647", "at most 86400" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunawayValues))]
+    public void ARunawayValueIsRefusedAtItsUpperBoundNamingItsFileAndField(string file, string field, string value, string problem)
+    {
+        Edit(file, root => Set(root, field, value));
+
+        AssertError(file, field, problem);
+    }
+
+    [Fact]
+    public void ATierOfAHundredThousandUnitsIsRefusedBeforeAnyIsRead()
+    {
+        Edit(ChunksFile.FileName, root =>
+        {
+            var units = root["chunks"]![0]!["tiers"]![0]!["units"]!.AsArray();
+            var unit = units[0]!.ToJsonString();
+            while (units.Count < 100_000) units.Add(JsonNode.Parse(unit));
+        });
+
+        AssertError(ChunksFile.FileName, "chunks[0].tiers[0].units", "holds 100000 entries; at most 500 are allowed");
+    }
+
     [Theory]
     [InlineData(0, "has 1 chunks; it needs at least two")]
     [InlineData(5, "has no chunk with a camp")]
