@@ -75,6 +75,22 @@ public sealed class ReliabilityProcessTests(ITestOutputHelper output) : IDisposa
     }
 
     [Fact]
+    public void A_damaged_save_is_told_in_the_window_at_the_top()
+    {
+        var dataDir = Directory.CreateDirectory(Path.Combine(scratch.FullName, "data")).FullName;
+        File.WriteAllText(SaveFile(dataDir), "not a save");
+        var screenshot = Path.Combine(scratch.FullName, "notice.png");
+
+        var run = GameProcess.RunUnderXvfb(["--frames", "30", "--screenshot", screenshot, "--data-dir", dataDir]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
+        var image = PngImage.Decode(File.ReadAllBytes(screenshot));
+        // The notice's dark red box stands across the top, where the screens show no red.
+        var (r, g, b) = image[20, 20];
+        Assert.True(r > 2 * g && r > 2 * b && r > 60, $"no notice at the top: {(r, g, b)}");
+    }
+
+    [Fact]
     public void A_window_destroyed_from_outside_saves_and_exits_2()
     {
         var dataDir = Path.Combine(scratch.FullName, "data");

@@ -55,6 +55,8 @@ public sealed class PlayerNotice : Behaviour
         var panel = new GameObject("Box", holder.transform).AddComponent<RectTransform>();
         panel.anchorMin = Vector2.Zero;
         panel.anchorMax = Vector2.One;
+        panel.offsetMin = Vector2.Zero;
+        panel.offsetMax = Vector2.Zero;
         var box = panel.gameObject.AddComponent<Image>();
         box.color = Backdrop;
         box.raycastTarget = false;
