@@ -22,12 +22,8 @@ public sealed class ReliabilityProcessTests(ITestOutputHelper output) : IDisposa
     [Fact]
     public void A_full_disk_ends_the_run_with_the_failed_save_told_and_its_own_exit_code()
     {
-        using var disk = Tmpfs.TryMount(Path.Combine(scratch.FullName, "disk"), kilobytes: 64);
-        if (disk is null)
-        {
-            output.WriteLine("no tmpfs can be mounted here; the file-layer tests cover the full disk");
-            return;
-        }
+        using var disk = MountOrSayWhy(kilobytes: 64, "the file-layer tests cover the full disk");
+        if (disk is null) return;
         var dataDir = Directory.CreateDirectory(Path.Combine(disk.Folder, "data")).FullName;
         disk.Fill();
 
@@ -42,12 +38,8 @@ public sealed class ReliabilityProcessTests(ITestOutputHelper output) : IDisposa
     [Fact]
     public void A_read_only_data_folder_keeps_the_old_save_and_says_the_new_one_failed()
     {
-        using var disk = Tmpfs.TryMount(Path.Combine(scratch.FullName, "disk"), kilobytes: 1024);
-        if (disk is null)
-        {
-            output.WriteLine("no tmpfs can be mounted here; a folder where the temporary file belongs covers the failed save");
-            return;
-        }
+        using var disk = MountOrSayWhy(kilobytes: 1024, "a folder where the temporary file belongs covers the failed save");
+        if (disk is null) return;
         var dataDir = Path.Combine(disk.Folder, "data");
         Assert.Equal(0, GameProcess.Run(["--headless", "--frames", "5", "--data-dir", dataDir]).ExitCode);
         var saved = File.ReadAllBytes(SaveFile(dataDir));
@@ -123,6 +115,13 @@ public sealed class ReliabilityProcessTests(ITestOutputHelper output) : IDisposa
         Assert.True(run.ExitCode == ExitCodes.NoDisplay, $"exit code {run.ExitCode}\n{run.Error}");
         Assert.Contains("X11 | the connection to the display was lost", run.Error);
         Assert.True(File.Exists(SaveFile(dataDir)), "the progress was not saved");
+    }
+
+    private Tmpfs? MountOrSayWhy(int kilobytes, string coveredBy)
+    {
+        var disk = Tmpfs.TryMount(Path.Combine(scratch.FullName, "disk"), kilobytes);
+        if (disk is null) output.WriteLine($"no tmpfs can be mounted here; {coveredBy}");
+        return disk;
     }
 
     private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.TrimEntries);

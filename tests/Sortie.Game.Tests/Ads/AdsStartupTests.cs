@@ -103,6 +103,31 @@ public sealed class AdsStartupTests : AdsTest
     }
 
     [Fact]
+    public void In_a_release_build_a_broken_settings_file_still_reaches_the_log_as_an_error()
+    {
+        var previous = Application.installDataPath;
+        var broken = Directory.CreateTempSubdirectory("sortie-ads-tests").FullName;
+        File.WriteAllText(Path.Combine(broken, AdsMediationSettings.FileName), "{\"appKey\": ");
+        try
+        {
+            Application.installDataPath = broken;
+            Application.isDebugBuild = false;
+            NewAds().mediationSettings = null;
+
+            host.Step();
+
+            Assert.False(Debug.enabled);
+            Assert.Contains(LogLines, line => line.Contains("Service not initialised", StringComparison.Ordinal)
+                && line.Contains("broken JSON", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Application.installDataPath = previous;
+            Directory.Delete(broken, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Without_a_service_nothing_is_available_and_every_request_is_dropped()
     {
         Ads.serviceFactory = null;

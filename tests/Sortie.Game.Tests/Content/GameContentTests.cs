@@ -158,19 +158,7 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         { LevelsFile.FileName, "themes[1]", "\"Lava\"", "not a ground theme" },
         { TuningFile.FileName, "_listLevels[0]", "\"Level99\"", "no template named \"Level99\"" },
         { TuningFile.FileName, "_listBegChunks[0]", "\"ChunkNowhere\"", "no template named" },
-    };
-
-    [Theory]
-    [MemberData(nameof(BrokenValues))]
-    public void ABrokenValueNamesItsFileAndField(string file, string field, string value, string problem)
-    {
-        Edit(file, root => Set(root, field, value));
-
-        AssertError(file, field, problem);
-    }
-
-    public static TheoryData<string, string, string, string> RunawayValues => new()
-    {
+        // Runaway values stop at their upper bounds.
         { TemplatesFile.FileName, "units.UnitML.missilesAtOnce", "1000000000", "at most 64, found 1000000000" },
         { TemplatesFile.FileName, "units.UnitTank.coins", "2147483647", "at most 1000000" },
         { TemplatesFile.FileName, "jet.defaultBombs", "5000000", "at most 1000" },
@@ -182,8 +170,8 @@ public sealed class GameContentTests : GameStateTest, IDisposable
     };
 
     [Theory]
-    [MemberData(nameof(RunawayValues))]
-    public void ARunawayValueIsRefusedAtItsUpperBoundNamingItsFileAndField(string file, string field, string value, string problem)
+    [MemberData(nameof(BrokenValues))]
+    public void ABrokenValueNamesItsFileAndField(string file, string field, string value, string problem)
     {
         Edit(file, root => Set(root, field, value));
 
