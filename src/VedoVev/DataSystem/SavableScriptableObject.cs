@@ -171,7 +171,7 @@ public abstract partial class SavableScriptableObject : DataAsset
         }
         catch (Exception e) when (FileIO.IsFileError(e))
         {
-            Debug.LogError($"{LogPrefix}File not saved! | {fileName}</color>\nThe unreadable file could not be moved aside, so it stays as it is.\n{e}");
+            Debug.LogError($"{LogPrefix}Unreadable file not kept aside | {fileName}</color>\nIt stays as it is, and nothing is saved over it.\n{e}");
             problem = $"the damaged save could not be kept aside ({e.Message})";
             return false;
         }

@@ -20,7 +20,9 @@ public sealed class PlayerNoticeTests : IDisposable
     public void NoticesPostedBeforeTheNoticeExistsShowTogetherAreLoggedAsErrorsAndHideAfterTheirTime()
     {
         // An earlier test may have left a notice waiting with nothing to show it: a first notice takes it.
-        PlayerNotice.Build(new GameObject("Earlier").transform);
+        var earlier = PlayerNotice.Build(new GameObject("Earlier").transform);
+        host.Step();
+        Sortie.Engine.Object.Destroy(earlier.gameObject);
         host.Step();
         PlayerNotice.Post("first");
         PlayerNotice.Post("second");
