@@ -15,6 +15,7 @@ namespace Sortie.Desktop;
 internal static class Launcher
 {
     public const string CannotStart = "Sortie cannot start: ";
+    public const string StoppedOnError = "Sortie stopped on an error: ";
 
     public static int Run(LaunchOptions options)
     {
@@ -46,18 +47,26 @@ internal static class Launcher
         Application.isDebugBuild = Application.isDebugCompiled || options.Dev;
         DesktopServices.Install(options);
         var log = OpenLog();
+        using var saves = new SaveOutcome();
         try
         {
             if (!options.Demo && PrepareContent(Application.installDataPath, Console.Error) is { } failure) return failure;
             if (options.BenchRender) return RenderBench.Run(options, Console.Out);
             Action loadScene = options.Demo ? DemoScene.Load : GameStart.LoadScene;
-            return (options.Autoplay, options.Headless) switch
+            return saves.Apply((options.Autoplay, options.Headless) switch
             {
                 (true, true) => AutoplayHost.RunHeadless(options, loadScene, Console.Out, Console.Error),
                 (true, false) => AutoplayHost.RunInWindow(options, loadScene, Console.Out, Console.Error),
                 (false, true) => HeadlessRun.Run(options, loadScene),
                 (false, false) => WindowHost.Run(options, loadScene),
-            };
+            });
+        }
+        // The frame loops keep game errors in; what arrives here stopped the host itself.
+        catch (Exception e)
+        {
+            Debug.LogException(e, "Host");
+            TryWriteLine(Console.Error, StoppedOnError + e.Message);
+            return ExitCodes.Crashed;
         }
         finally
         {
@@ -81,6 +90,18 @@ internal static class Launcher
         {
             error.WriteLine(CannotStart + e.Message);
             return ExitCodes.Failure;
+        }
+    }
+
+    // Standard error may be a terminal that has gone (a closed window, a dropped session).
+    private static void TryWriteLine(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+        }
+        catch (IOException)
+        {
         }
     }
 

@@ -47,7 +47,8 @@ public sealed class GameProcessTests : IDisposable
     [Fact]
     public void Headless_runs_the_frames_of_the_game_and_saves_the_progress_on_quit()
     {
-        var run = GameProcess.Run(["--headless", "--frames", "10", "--data-dir", DataDir]);
+        // --dev keeps the debug lines of the log in a release build too.
+        var run = GameProcess.Run(["--headless", "--frames", "10", "--dev", "--data-dir", DataDir]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         Assert.Single(ReadLog(), line => line.Contains("Application | quit"));
@@ -99,7 +100,7 @@ public sealed class GameProcessTests : IDisposable
     [Fact]
     public void Sigterm_ends_a_headless_run_with_one_quit_and_exit_code_0()
     {
-        var game = GameProcess.Start("dotnet", [GameProcess.ProgramPath, "--headless", "--data-dir", DataDir], null);
+        var game = GameProcess.Start("dotnet", [GameProcess.ProgramPath, "--headless", "--dev", "--data-dir", DataDir], null);
         WaitForLogLine(GameStart.SceneLoadedLine, game);
 
         game.Terminate();
@@ -107,6 +108,23 @@ public sealed class GameProcessTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         Assert.Single(ReadLog(), line => line.Contains("Application | quit"));
+    }
+
+    // A closed terminal or a dropped remote session (SIGHUP), or SIGQUIT, ends the session as SIGTERM does.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Sighup_and_sigquit_quit_once_save_and_exit_0(int signal)
+    {
+        var game = GameProcess.Start("dotnet", [GameProcess.ProgramPath, "--headless", "--dev", "--data-dir", DataDir], null);
+        WaitForLogLine(GameStart.SceneLoadedLine, game);
+
+        game.Signal(signal);
+        var run = game.WaitForExit(GameProcess.Timeout);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
+        Assert.Single(ReadLog(), line => line.Contains("Application | quit"));
+        Assert.True(File.Exists(Path.Combine(DataDir, "GameState.sav")), "the progress was not saved");
     }
 
     [Theory]
@@ -143,11 +161,9 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains("Could not save the screenshot", run.Error);
     }
 
-    private string[] ReadLog() => File.ReadAllLines(Path.Combine(DataDir, "Player.log"));
-
-    private void WaitForLogLine(string text, RunningGame game)
+    internal static void WaitForLogLine(string dataDir, string text, RunningGame game)
     {
-        var log = Path.Combine(DataDir, "Player.log");
+        var log = Path.Combine(dataDir, "Player.log");
         var deadline = DateTime.UtcNow + GameProcess.Timeout;
         while (!(File.Exists(log) && ReadShared(log).Contains(text)))
         {
@@ -159,6 +175,10 @@ public sealed class GameProcessTests : IDisposable
             Thread.Sleep(50);
         }
     }
+
+    private string[] ReadLog() => File.ReadAllLines(Path.Combine(DataDir, "Player.log"));
+
+    private void WaitForLogLine(string text, RunningGame game) => WaitForLogLine(DataDir, text, game);
 
     private static string ReadShared(string path)
     {

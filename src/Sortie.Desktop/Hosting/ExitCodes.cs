@@ -7,6 +7,12 @@ internal static class ExitCodes
     /// <summary>Bad command line or a failure while running (a file that could not be written).</summary>
     public const int Failure = 1;
 
-    /// <summary>No window could be opened.</summary>
+    /// <summary>No window could be opened, or the display went away while the game ran.</summary>
     public const int NoDisplay = 2;
+
+    /// <summary>Something stopped the host that it did not expect (logged, with the reason on standard error).</summary>
+    public const int Crashed = Sortie.Game.Autoplay.AutoplayRun.ExitGameErrors;
+
+    /// <summary>The game ran, but its progress could not be saved at the end (the reason is on standard error and in the window).</summary>
+    public const int SaveFailed = 5;
 }

@@ -5,7 +5,7 @@ namespace Sortie.Desktop.Hosting;
 
 /// <summary>
 /// The same engine without a window: fixed 60 Hz frames as fast as the machine runs them, for the
-/// given number of frames or until SIGINT/SIGTERM.
+/// given number of frames or until a quit signal (see <see cref="QuitSignals"/>).
 /// </summary>
 internal static class HeadlessRun
 {

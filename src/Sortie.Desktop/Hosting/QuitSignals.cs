@@ -5,18 +5,19 @@ namespace Sortie.Desktop.Hosting;
 
 /// <summary>
 /// The requests to end the frame loop in order (quit callback, then exit 0) instead of the runtime
-/// killing the process mid-frame: SIGINT, SIGTERM and the quit button of the game's pause menu.
+/// killing the process mid-frame, so that the progress is saved: SIGINT, SIGTERM, SIGHUP (a closed
+/// terminal, a dropped remote session), SIGQUIT, and the quit button of the game's pause menu.
 /// </summary>
 internal sealed class QuitSignals : IDisposable
 {
-    private readonly PosixSignalRegistration interrupt;
-    private readonly PosixSignalRegistration terminate;
+    private static readonly PosixSignal[] Handled = [PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
+
+    private readonly PosixSignalRegistration[] registrations;
     private volatile bool requested;
 
     public QuitSignals()
     {
-        interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        registrations = Array.ConvertAll(Handled, signal => PosixSignalRegistration.Create(signal, OnSignal));
         PauseMenu.quitRequested += OnQuitChosen;
     }
 
@@ -37,7 +38,6 @@ internal sealed class QuitSignals : IDisposable
     public void Dispose()
     {
         PauseMenu.quitRequested -= OnQuitChosen;
-        interrupt.Dispose();
-        terminate.Dispose();
+        foreach (var registration in registrations) registration.Dispose();
     }
 }

@@ -30,13 +30,16 @@ internal static class WindowHost
             using var renderer = new SceneRenderer();
             var engine = Sortie.Engine.Engine.Start();
             var loop = new WindowLoop(engine, renderer, signals, options);
+            X11Errors.Install(signals.Request, new EngineApplicationEvents(engine).Quit);
             loadScene();
             afterLoad?.Invoke(signals);
-            return loop.Run();
+            var exitCode = loop.Run();
+            return exitCode == ExitCodes.Success && X11Errors.WindowLost ? ExitCodes.NoDisplay : exitCode;
         }
         finally
         {
-            GameWindow.Close();
+            // A window destroyed from outside is not closed again.
+            if (!X11Errors.WindowLost) GameWindow.Close();
         }
     }
 }

@@ -10,7 +10,10 @@ public static class Debug
     private static readonly Lock Gate = new();
     private static ILogSink[] sinks = [new ConsoleLogSink()];
 
-    /// <summary>Switched off by release builds of the game; logging then costs nothing.</summary>
+    /// <summary>
+    /// Whether debug (info) lines are written; release builds of the game switch them off, and they
+    /// then cost nothing. Warnings and errors are always written: they are what a player must hear of.
+    /// </summary>
     public static bool enabled { get; set; } = true;
 
     public static void Log(object? message) => Write(LogLevel.Info, message);
@@ -55,7 +58,7 @@ public static class Debug
 
     private static void Write(LogLevel level, object? message)
     {
-        if (!enabled) return;
+        if (!enabled && level == LogLevel.Info) return;
         var text = Describe(message);
         lock (Gate)
         {

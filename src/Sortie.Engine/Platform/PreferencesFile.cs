@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -13,14 +14,26 @@ internal static class PreferencesFile
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
-    /// <summary>Reads the file; a missing one is empty, a broken one is logged and moved aside.</summary>
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The largest preference file that is read; preferences are a few small values.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// Reads the file; a missing one is empty. A broken one, or one that is no regular file or is
+    /// larger than <see cref="MaxFileBytes"/>, is logged and moved aside.
+    /// </summary>
     public static PreferenceValues Read(string path, TimeProvider clock)
     {
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return new PreferenceValues();
-            bytes = File.ReadAllBytes(path);
+            if (!Path.Exists(path)) return new PreferenceValues();
+            bytes = RegularFile.ReadAll(path, MaxFileBytes);
+        }
+        catch (UnsuitableFileException e)
+        {
+            return Refuse(path, clock, e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -34,36 +47,36 @@ internal static class PreferencesFile
         }
         catch (Exception e) when (e is JsonException or FormatException)
         {
-            var aside = MoveAside(path, clock);
-            Debug.LogError($"Preferences | {path} is broken ({e.Message}) | Moved to {aside ?? "nowhere (move failed)"} | Starting empty");
-            return new PreferenceValues();
+            return Refuse(path, clock, $"broken: {e.Message}");
         }
     }
 
     public static void Write(string path, PreferenceValues values)
     {
-        var folder = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(folder);
-        var temp = path + ".tmp";
+        var content = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(content, WriterOptions)) WriteJson(writer, values);
+        AtomicFile.Write(path, content.WrittenSpan);
+    }
+
+    private static PreferenceValues Refuse(string path, TimeProvider clock, string problem)
+    {
+        string? aside;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, WriterOptions)) WriteJson(writer, values);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            aside = CorruptFile.MoveAside(path, clock);
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
-            throw;
+            aside = null;
         }
+        Debug.LogError($"Preferences | File not loaded! | {path} | {problem} | Moved to {aside ?? "nowhere (move failed)"} | Starting empty");
+        return new PreferenceValues();
     }
 
     private static PreferenceValues Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
+        // An editor may have saved the file with a byte-order mark.
+        using var document = JsonDocument.Parse(bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8ByteOrderMark) ? Utf8ByteOrderMark.Length : 0));
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
 
@@ -132,45 +145,5 @@ internal static class PreferencesFile
             }
         }
         writer.WriteEndObject();
-    }
-
-    /// <summary>Renames a broken file to prefs.corrupt-yyyyMMddHHmmss[-n].json, never overwriting.</summary>
-    private static string? MoveAside(string path, TimeProvider clock)
-    {
-        var stamp = clock.GetLocalNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var folder = Path.GetDirectoryName(path)!;
-        var stem = Path.GetFileNameWithoutExtension(path);
-        for (var attempt = 0; attempt < 1000; attempt++)
-        {
-            var suffix = attempt == 0 ? "" : $"-{attempt}";
-            var target = Path.Combine(folder, $"{stem}.corrupt-{stamp}{suffix}.json");
-            if (File.Exists(target)) continue;
-            try
-            {
-                File.Move(path, target, overwrite: false);
-                return target;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Taken between the check and the move; try the next name.
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-        return null;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Preferences | Cannot remove {path} | {e.Message}");
-        }
     }
 }

@@ -38,11 +38,11 @@ public static class ChunksFile
     private static ChunkLayout ReadChunk(ContentNode node)
     {
         var name = node.Name("name");
-        var len = node.RequiredFloat("len", positive: true);
+        var len = node.RequiredFloat("len", positive: true, max: ContentLimits.MaxChunkLength);
         var outline = new Vector2(HalfWidth, len / 2);
         var tiers = ReadTiers(node, outline);
-        var props = node.OptionalObjects("props").Select(p => ReadProp(p, outline, Vector2.Zero)).ToArray();
-        var chests = node.OptionalObjects("chests").Select(c => ReadChest(c, outline)).ToArray();
+        var props = node.OptionalObjects("props", ContentLimits.MaxPerChunk).Select(p => ReadProp(p, outline, Vector2.Zero)).ToArray();
+        var chests = node.OptionalObjects("chests", ContentLimits.MaxPerChunk).Select(c => ReadChest(c, outline)).ToArray();
         var campNode = node.OptionalObject("camp");
         var camp = campNode is null ? null : ReadCamp(campNode, outline);
         node.RejectUnknownKeys();
@@ -52,9 +52,9 @@ public static class ChunksFile
     private static UnitPlacement[][] ReadTiers(ContentNode node, Vector2 outline)
     {
         var tiers = new List<UnitPlacement[]>();
-        foreach (var tier in node.Objects("tiers"))
+        foreach (var tier in node.Objects("tiers", ContentLimits.MaxPerChunk))
         {
-            var units = tier.Objects("units").Select(u => ReadUnit(u, outline)).ToArray();
+            var units = tier.Objects("units", ContentLimits.MaxUnitsPerTier).Select(u => ReadUnit(u, outline)).ToArray();
             if (units.Length == 0) throw tier.Error(tier.path + ".units", "a tier needs at least one unit");
             tier.RejectUnknownKeys();
             tiers.Add(units);
@@ -75,7 +75,7 @@ public static class ChunksFile
     private static ChestPlacement ReadChest(ContentNode node, Vector2 outline)
     {
         var pos = Position(node, outline, Vector2.Zero);
-        var coins = node.Int("coins", -1, min: 0);
+        var coins = node.Int("coins", -1, min: 0, max: ContentLimits.MaxCoins);
         node.RejectUnknownKeys();
         return new ChestPlacement(pos, coins < 0 ? null : coins);
     }
@@ -83,7 +83,7 @@ public static class ChunksFile
     private static CampLayout ReadCamp(ContentNode node, Vector2 outline)
     {
         var pos = Position(node, outline, Vector2.Zero);
-        var props = node.OptionalObjects("props").Select(p => ReadProp(p, outline, pos)).ToArray();
+        var props = node.OptionalObjects("props", ContentLimits.MaxPerChunk).Select(p => ReadProp(p, outline, pos)).ToArray();
         node.RejectUnknownKeys();
         return new CampLayout(pos, props);
     }
@@ -94,7 +94,7 @@ public static class ChunksFile
         if (!TemplatesFile.UnitKinds.Contains(kind))
             throw node.Error(node.path + ".unit", $"\"{kind}\" is not a unit kind; expected one of {string.Join(", ", TemplatesFile.UnitKinds)}");
         var pos = Position(node, outline, Vector2.Zero);
-        var path = node.Pairs("path");
+        var path = node.Pairs("path", ContentLimits.MaxPerChunk);
         for (var i = 0; i < path.Length; i++)
             if (!Inside(pos + path[i], outline)) throw node.Error($"{node.path}.path[{i}]", OutsideProblem(pos + path[i], outline));
         var placed = new UnitPlacement(kind, pos, path, node.Enum("moveType", Unit.MoveType.MoveAndBack));

@@ -36,26 +36,33 @@ internal sealed class ContentNode
             _ => throw Error(Field(key), $"expected true or false, found {Describe(value)}"),
         };
 
-    public int Int(string key, int fallback, int min = int.MinValue)
+    public int Int(string key, int fallback, int min = int.MinValue, int max = int.MaxValue)
     {
         if (Optional(key) is not { } value) return fallback;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
             throw Error(Field(key), $"expected a whole number, found {Describe(value)}");
-        return number >= min ? number : throw Error(Field(key), $"must be at least {min}, found {number}");
+        if (number < min) throw Error(Field(key), $"must be at least {min}, found {number}");
+        return number <= max ? number : throw Error(Field(key), $"must be at most {max}, found {number}");
     }
 
-    public float Float(string key, float fallback, float min = float.NegativeInfinity, bool positive = false) =>
-        Optional(key) is not { } value ? fallback : ReadFloat(value, Field(key), min, positive);
+    public float Float(string key, float fallback, float min = float.NegativeInfinity, bool positive = false, float max = float.PositiveInfinity) =>
+        Optional(key) is not { } value ? fallback : ReadFloat(value, Field(key), min, positive, max);
 
     /// <summary>A required float, for the values that have no default.</summary>
-    public float RequiredFloat(string key, float min = float.NegativeInfinity, bool positive = false) =>
-        ReadFloat(Required(key), Field(key), min, positive);
+    public float RequiredFloat(string key, float min = float.NegativeInfinity, bool positive = false, float max = float.PositiveInfinity) =>
+        ReadFloat(Required(key), Field(key), min, positive, max);
 
-    /// <summary>A required whole number of at least <paramref name="min"/>.</summary>
-    public int RequiredInt(string key, int min = int.MinValue)
+    /// <summary>A required whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int RequiredInt(string key, int min = int.MinValue, int max = int.MaxValue)
     {
         Required(key);
-        return Int(key, 0, min);
+        return Int(key, 0, min, max);
+    }
+
+    /// <summary>Refuses a list of <paramref name="count"/> entries under <paramref name="key"/> when it holds more than <paramref name="max"/>.</summary>
+    public void AtMost(string key, int count, int max)
+    {
+        if (count > max) throw Error(Field(key), $"holds {count} entries; at most {max} are allowed");
     }
 
     /// <summary>A required true or false.</summary>
@@ -78,12 +85,13 @@ internal sealed class ContentNode
         return range;
     }
 
-    /// <summary>An optional list of pairs, each written as <c>[a, b]</c>; empty when the key is absent.</summary>
-    public Vector2[] Pairs(string key)
+    /// <summary>An optional list of at most <paramref name="max"/> pairs, each written as <c>[a, b]</c>; empty when the key is absent.</summary>
+    public Vector2[] Pairs(string key, int max = ContentLimits.MaxListLength)
     {
         if (Optional(key) is not { } list) return [];
         var field = Field(key);
         if (list.ValueKind != JsonValueKind.Array) throw Error(field, $"expected a list of [a, b] pairs, found {Describe(list)}");
+        AtMost(key, list.GetArrayLength(), max);
         var pairs = new Vector2[list.GetArrayLength()];
         var i = 0;
         foreach (var item in list.EnumerateArray())
@@ -97,12 +105,13 @@ internal sealed class ContentNode
     /// <summary>A required, non-empty template name.</summary>
     public string Name(string key) => ReadName(Required(key), Field(key));
 
-    /// <summary>A required, non-empty list of template names.</summary>
+    /// <summary>A required, non-empty list of at most <see cref="ContentLimits.MaxListLength"/> template names.</summary>
     public string[] NameList(string key)
     {
         var field = Field(key);
         var list = Required(key);
         if (list.ValueKind != JsonValueKind.Array) throw Error(field, $"expected a list of template names, found {Describe(list)}");
+        AtMost(key, list.GetArrayLength(), ContentLimits.MaxListLength);
         var names = new string[list.GetArrayLength()];
         if (names.Length == 0) throw Error(field, "the list is empty; it needs at least one template name");
         var i = 0;
@@ -137,15 +146,22 @@ internal sealed class ContentNode
     /// <summary>An optional nested object; null when the key is absent.</summary>
     public ContentNode? OptionalObject(string key) => Optional(key) is { } value ? new(value, file, Field(key)) : null;
 
-    /// <summary>An optional list of objects; none when the key is absent.</summary>
-    public IEnumerable<ContentNode> OptionalObjects(string key) => Optional(key) is null ? [] : Objects(key);
+    /// <summary>An optional list of at most <paramref name="max"/> objects; none when the key is absent.</summary>
+    public IEnumerable<ContentNode> OptionalObjects(string key, int max = ContentLimits.MaxListLength) =>
+        Optional(key) is null ? [] : Objects(key, max);
 
-    /// <summary>A required list of objects (it may be empty).</summary>
-    public IEnumerable<ContentNode> Objects(string key)
+    /// <summary>A required list of at most <paramref name="max"/> objects (it may be empty).</summary>
+    public IEnumerable<ContentNode> Objects(string key, int max = ContentLimits.MaxListLength)
     {
         var field = Field(key);
         var list = Required(key);
         if (list.ValueKind != JsonValueKind.Array) throw Error(field, $"expected a list, found {Describe(list)}");
+        AtMost(key, list.GetArrayLength(), max);
+        return EnumerateObjects(list, field);
+    }
+
+    private IEnumerable<ContentNode> EnumerateObjects(JsonElement list, string field)
+    {
         var i = 0;
         foreach (var item in list.EnumerateArray()) yield return new ContentNode(item, file, $"{field}[{i++}]");
     }
@@ -177,12 +193,13 @@ internal sealed class ContentNode
 
     private string Field(string key) => path == "$" ? key : $"{path}.{key}";
 
-    private float ReadFloat(JsonElement value, string field, float min, bool positive)
+    private float ReadFloat(JsonElement value, string field, float min, bool positive, float max = float.PositiveInfinity)
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number))
             throw Error(field, $"expected a number, found {Describe(value)}");
         if (positive && number <= 0) throw Error(field, $"must be greater than 0, found {number}");
-        return number >= min ? number : throw Error(field, $"must be at least {min}, found {number}");
+        if (number < min) throw Error(field, $"must be at least {min}, found {number}");
+        return number <= max ? number : throw Error(field, $"must be at most {max}, found {number}");
     }
 
     private Vector2 ReadPair(JsonElement value, string field)

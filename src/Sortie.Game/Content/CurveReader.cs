@@ -5,18 +5,19 @@ namespace Sortie.Content;
 /// <summary>
 /// Reads a designer curve: <c>{ "keys": [ { "time", "value", "inTangent", "outTangent" } ... ],
 /// "preWrapMode", "postWrapMode" }</c>. Tangents default to 0 (flat), wrap modes to Clamp; at
-/// least one key is needed and no two keys may share a time.
+/// least one key (at most <see cref="ContentLimits.MaxCurveKeys"/>) is needed, no two keys may share a
+/// time, and no value may be above the caller's maximum.
 /// </summary>
 internal static class CurveReader
 {
-    public static AnimationCurve Read(ContentNode node)
+    public static AnimationCurve Read(ContentNode node, float maxValue)
     {
         var keys = new List<Keyframe>();
-        foreach (var keyNode in node.Objects("keys"))
+        foreach (var keyNode in node.Objects("keys", ContentLimits.MaxCurveKeys))
         {
             var key = new Keyframe(
                 keyNode.RequiredFloat("time"),
-                keyNode.RequiredFloat("value"),
+                keyNode.RequiredFloat("value", max: maxValue),
                 keyNode.Float("inTangent", 0),
                 keyNode.Float("outTangent", 0));
             keyNode.RejectUnknownKeys();

@@ -51,8 +51,8 @@ public static class LevelsFile
     private static LevelLayout ReadLevel(ContentNode node, IReadOnlyList<ChunkLayout> layouts)
     {
         var name = node.Name("name");
-        var campHitPoints = node.RequiredInt("campHitPoints", min: 1);
-        var chunksVisible = node.RequiredInt("chunksVisible", min: 1);
+        var campHitPoints = node.RequiredInt("campHitPoints", min: 1, max: ContentLimits.MaxHitPoints);
+        var chunksVisible = node.RequiredInt("chunksVisible", min: 1, max: ContentLimits.MaxListLength);
         var chunks = new List<LevelChunk>();
         var camps = 0;
         foreach (var chunkNode in node.Objects("chunks"))

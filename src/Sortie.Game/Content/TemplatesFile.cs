@@ -42,7 +42,8 @@ public static class TemplatesFile
             node.RequiredFloat("maxRoll", min: 0), node.RequiredFloat("turnSpeed", min: 0),
             node.RequiredFloat("minSpeed", min: 0), node.RequiredFloat("flySpeed", positive: true),
             node.RequiredFloat("maxSpeed", positive: true), node.RequiredFloat("speedLerpFactor", min: 0),
-            node.RequiredBool("useExtraSpeed"), node.RequiredInt("defaultHP", min: 1), node.RequiredInt("defaultBombs", min: 0),
+            node.RequiredBool("useExtraSpeed"), node.RequiredInt("defaultHP", min: 1, max: ContentLimits.MaxHitPoints),
+            node.RequiredInt("defaultBombs", min: 0, max: ContentLimits.MaxBombs),
             node.Range("limAxisX"), node.Range("limAxisZ"));
         if (jet.minSpeed > jet.flySpeed || jet.flySpeed > jet.maxSpeed)
             throw node.Error(node.path + ".flySpeed", $"speeds must rise from minSpeed to flySpeed to maxSpeed, found {jet.minSpeed}, {jet.flySpeed}, {jet.maxSpeed}");
@@ -52,14 +53,14 @@ public static class TemplatesFile
 
     private static BombValues ReadBomb(ContentNode node)
     {
-        var bomb = new BombValues(node.RequiredFloat("defExplRange", positive: true), node.RequiredFloat("defExplDmg", min: 0));
+        var bomb = new BombValues(node.RequiredFloat("defExplRange", positive: true), node.RequiredFloat("defExplDmg", min: 0, max: ContentLimits.MaxHitPoints));
         node.RejectUnknownKeys();
         return bomb;
     }
 
     private static ChestValues ReadChest(ContentNode node)
     {
-        var chest = new ChestValues(node.RequiredInt("coins", min: 0), node.RequiredFloat("hoverRangeXZ", positive: true),
+        var chest = new ChestValues(node.RequiredInt("coins", min: 0, max: ContentLimits.MaxCoins), node.RequiredFloat("hoverRangeXZ", positive: true),
             node.RequiredFloat("hoverTimeToCollect", min: 0));
         node.RejectUnknownKeys();
         return chest;
@@ -67,17 +68,18 @@ public static class TemplatesFile
 
     private static PropValues ReadProps(ContentNode node)
     {
-        var props = new PropValues(node.RequiredInt("buildingCoins", min: 0), node.RequiredFloat("treeDestroyRange", min: 0));
+        var props = new PropValues(node.RequiredInt("buildingCoins", min: 0, max: ContentLimits.MaxCoins), node.RequiredFloat("treeDestroyRange", min: 0));
         node.RejectUnknownKeys();
         return props;
     }
 
     private static UnitValues ReadUnit(ContentNode node, string kind)
     {
-        var unit = new UnitValues(node.RequiredInt("hp", min: 1), node.RequiredInt("coins", min: 0),
+        var unit = new UnitValues(node.RequiredInt("hp", min: 1, max: ContentLimits.MaxHitPoints),
+            node.RequiredInt("coins", min: 0, max: ContentLimits.MaxCoins),
             node.RequiredFloat("sightRad", min: 0), node.RequiredFloat("attackRad", min: 0),
             node.Range("reloadTimeRange", min: 0), node.RequiredFloat("moveSpeed", min: 0));
-        if (kind == nameof(UnitML)) unit = unit with { missilesAtOnce = node.RequiredInt("missilesAtOnce", min: 1) };
+        if (kind == nameof(UnitML)) unit = unit with { missilesAtOnce = node.RequiredInt("missilesAtOnce", min: 1, max: ContentLimits.MaxMissilesAtOnce) };
         node.RejectUnknownKeys();
         return unit;
     }
@@ -87,7 +89,7 @@ public static class TemplatesFile
         var begSpeed = node.RequiredFloat("begSpeed", positive: true);
         var maxSpeed = node.RequiredFloat("maxSpeed", positive: true);
         if (maxSpeed < begSpeed) throw node.Error(node.path + ".maxSpeed", $"must not be below begSpeed ({begSpeed}), found {maxSpeed}");
-        var shot = new ShotValues(begSpeed, maxSpeed, node.RequiredFloat("explodeRange", positive: true), node.RequiredInt("dmg", min: 0));
+        var shot = new ShotValues(begSpeed, maxSpeed, node.RequiredFloat("explodeRange", positive: true), node.RequiredInt("dmg", min: 0, max: ContentLimits.MaxHitPoints));
         if (Missiles.Contains(kind))
             shot = shot with { acc = node.RequiredFloat("acc", min: 0), maxTurn = node.RequiredFloat("maxTurn", min: 0) };
         if (kind == ProjectileTemplates.MissileRadarName) shot = shot with { flyTime = node.RequiredFloat("flyTime", positive: true) };

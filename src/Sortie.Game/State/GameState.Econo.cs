@@ -16,6 +16,8 @@ public sealed partial class GameState
 
         public static Econo econo => get()._econo;
 
+        internal ref int balance => ref _vc;
+
         /// <summary>The coin balance; never below 0 (a negative write stores 0).</summary>
         public static int vc
         {

@@ -13,6 +13,8 @@ public sealed partial class GameState
 
         public static Progress progress => get()._progress;
 
+        internal ref int missionIndex => ref _mission;
+
         /// <summary>Index of the current mission (0-based): the one whose level is built next.</summary>
         public static int mission
         {

@@ -4,7 +4,7 @@ namespace Sortie;
 
 public sealed partial class GameState
 {
-    /// <summary>The levels of the five jet upgrades (0 at start, no upper bound).</summary>
+    /// <summary>The levels of the five jet upgrades, from 0 at start to <see cref="MaxUpgradeLevel"/>.</summary>
     [Serializable]
     public sealed class Upgrades
     {
@@ -56,6 +56,29 @@ public sealed partial class GameState
             set => upgrades._coinsLvl = value;
         }
 
+        /// <summary>The saved level field of a type.</summary>
+        internal ref int Level(Type type)
+        {
+            switch (type)
+            {
+                case Type.Bombs: return ref _bombsLvl;
+                case Type.Damage: return ref _dmgLvl;
+                case Type.HP: return ref _hpLvl;
+                case Type.Coins: return ref _coinsLvl;
+                default: return ref _explLvl;
+            }
+        }
+
+        /// <summary>The saved key of a type's level.</summary>
+        internal static string SavedName(Type type) => type switch
+        {
+            Type.Bombs => nameof(_bombsLvl),
+            Type.Damage => nameof(_dmgLvl),
+            Type.HP => nameof(_hpLvl),
+            Type.Coins => nameof(_coinsLvl),
+            _ => nameof(_explLvl),
+        };
+
         public static float extraBombs => GetExtra(Type.Bombs, 0);
         public static float extraExpl => GetExtra(Type.Explo, 0);
         public static float extraHP => GetExtra(Type.HP, 0);
@@ -99,11 +122,12 @@ public sealed partial class GameState
 
         /// <summary>
         /// Buys the next level of a type when the balance covers its price (exactly the price will
-        /// do) and takes the price; otherwise, or for a value outside the enum, changes nothing.
+        /// do) and takes the price; otherwise, at the top level, or for a value outside the enum,
+        /// changes nothing.
         /// </summary>
         public static bool Buy(Type type)
         {
-            if (!Enum.IsDefined(type)) return false;
+            if (!Enum.IsDefined(type) || GetLevel(type) >= MaxUpgradeLevel) return false;
             var price = GetCost(type, 1);
             if (Econo.vc < price) return false;
             Upgrade(type);
@@ -111,7 +135,7 @@ public sealed partial class GameState
             return true;
         }
 
-        // Levels never wrap past the int range.
-        private static int NextLevel(int level, int more) => (int)Math.Clamp((long)level + more, int.MinValue, int.MaxValue);
+        // Levels stay within their range, whatever is asked.
+        private static int NextLevel(int level, int more) => (int)Math.Clamp((long)level + more, 0, MaxUpgradeLevel);
     }
 }

@@ -8,7 +8,8 @@ namespace Sortie.Game.UI;
 /// The end of a run: the victory panel for a completed mission (coins collected plus the mission
 /// reward), the defeat panel for every other result. Its play button pays the run out once and
 /// moves on: to the next mission after a victory, back into the same level otherwise. A run's
-/// coins are credited only by that button.
+/// coins are credited by that button, or, when the app pauses or quits while the summary shows,
+/// then already (the button afterwards only moves on), so closing the window on it loses nothing.
 /// </summary>
 public sealed partial class UISummary : Behaviour
 {
@@ -20,6 +21,7 @@ public sealed partial class UISummary : Behaviour
     private Level.Result _missionResult;
     private int _coinsCollected;
     private int _missionReward;
+    private bool _payOutDue;
 
     /// <summary>The summary is about to show; the HUD hides.</summary>
     public static event Action? onShow;
@@ -31,6 +33,9 @@ public sealed partial class UISummary : Behaviour
 
     /// <summary>A run ended with the jet shot down.</summary>
     public static event Action<Level>? onDefeat;
+
+    /// <summary>The shown run was paid out: its coins credited and, after a victory, the next mission set.</summary>
+    public static event Action? onPaidOut;
 
     public UIPanel? panelVictory { get; set; }
 
@@ -66,6 +71,7 @@ public sealed partial class UISummary : Behaviour
         ArgumentNullException.ThrowIfNull(level);
         onShow?.Invoke();
         _missionResult = level.result;
+        _payOutDue = true;
         if (_missionResult == Level.Result.Completed)
         {
             SetupVictory(level);
@@ -124,23 +130,40 @@ public sealed partial class UISummary : Behaviour
     {
         Hide();
         var result = _missionResult;
+        PayOut();
         _missionResult = Level.Result.Pending;
-        switch (result)
+        if (result == Level.Result.Completed) Flow()?.CreateMission();
+        else if (result != Level.Result.Pending) Flow()?.ContinueMission();
+    }
+
+    /// <summary>
+    /// Credits the shown run as the play button does, once per shown summary: the coins and the
+    /// reward, and after a victory the next mission as the current one (built when play is pressed).
+    /// </summary>
+    public void PayOut()
+    {
+        if (!_payOutDue) return;
+        _payOutDue = false;
+        switch (_missionResult)
         {
             case Level.Result.Completed:
                 GameState.Econo.AddCoins((long)_coinsCollected + _missionReward);
-                Flow()?.NextMission(true);
+                Flow()?.NextMission(false);
                 break;
             case Level.Result.Incompleted:
             case Level.Result.Retreated:
                 GameState.Econo.AddCoins(_coinsCollected);
-                Flow()?.ContinueMission();
-                break;
-            case Level.Result.Failed:
-                Flow()?.ContinueMission();
                 break;
         }
+        onPaidOut?.Invoke();
     }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) PayOut();
+    }
+
+    protected override void OnApplicationQuit() => PayOut();
 
     // Counted from 1, as the upgrades screen shows the same mission.
     private static int shownMission => GameState.Progress.mission + 1;

@@ -22,11 +22,22 @@ public static class DataManager
 
     public static void LoadAllData() => ForEachObject(static o => o.LoadData(), nameof(LoadAllData));
 
-    /// <summary>Saves every object, then has the preference store write its pending changes.</summary>
-    public static void SaveAllData()
+    /// <summary>Raised after every <see cref="SaveAllData"/>: true when every file was written.</summary>
+    public static event Action<bool>? saved;
+
+    /// <summary>
+    /// Saves every object, then has the preference store write its pending changes. Returns (and
+    /// raises <see cref="saved"/> with) whether everything was written; what failed is tried again
+    /// at the next save.
+    /// </summary>
+    public static bool SaveAllData()
     {
-        ForEachObject(static o => o.SaveData(), nameof(SaveAllData));
-        Run(static () => preferences.Save(), nameof(SaveAllData));
+        var written = true;
+        foreach (var savable in allSavableObjects)
+            written &= Run(savable.SaveData, $"{nameof(SaveAllData)} | {savable.name}");
+        written &= Run(static () => preferences.Save(), nameof(SaveAllData));
+        saved?.Invoke(written);
+        return written;
     }
 
     /// <summary>Deletes every object's save file and every preference key.</summary>
@@ -53,21 +64,28 @@ public static class DataManager
             Run(() => step(savable), $"{operation} | {savable.name}");
     }
 
-    private static void Run(Action step, string context)
+    private static bool Run(Func<bool> step, string context)
     {
         try
         {
-            step();
+            return step();
         }
         catch (Exception e)
         {
             Debug.LogException(e, "Data System | " + context);
+            return false;
         }
     }
 
+    private static void Run(Action step, string context) => Run(() =>
+    {
+        step();
+        return true;
+    }, context);
+
     private sealed class EnginePreferenceStore : IPreferenceStore
     {
-        public void Save() => Sortie.Engine.Preferences.Save();
+        public bool Save() => Sortie.Engine.Preferences.Save();
 
         public void DeleteAll() => Sortie.Engine.Preferences.DeleteAll();
     }

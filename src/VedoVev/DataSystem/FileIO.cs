@@ -28,37 +28,34 @@ public static partial class FileIO
 
     internal const string LogPrefix = "<color=yellow>Data System | ";
 
+    /// <summary>The largest file that is read: far above any save, far below what could fill the memory.</summary>
+    public const int MaxFileBytes = 16 << 20;
+
     /// <summary>
-    /// Writes <paramref name="dataToSave"/> in the given form. The new content goes to a temporary
-    /// file in the same folder, is flushed to disk and then renamed over the old file, so the file
-    /// is always either the old or the new content, never a mix. Returns false (and logs) when
-    /// anything fails, the folder creation included.
+    /// Writes <paramref name="dataToSave"/> in the given form, atomically (see <see cref="AtomicFile"/>):
+    /// the file is always either the old or the new content, and a file that is a link is written
+    /// through to its target. Returns false (and logs) when anything fails, the folder creation included.
     /// </summary>
-    public static bool SaveToFile(string fullFilePath, string dataToSave, DataTypes dataType)
+    public static bool SaveToFile(string fullFilePath, string dataToSave, DataTypes dataType) =>
+        TrySaveToFile(fullFilePath, dataToSave, dataType, out _);
+
+    /// <summary>As <see cref="SaveToFile"/>, with the reason of a failure in <paramref name="problem"/> (null when saved).</summary>
+    public static bool TrySaveToFile(string fullFilePath, string dataToSave, DataTypes dataType, out string? problem)
     {
         var fileName = Path.GetFileName(fullFilePath);
-        var temporary = fullFilePath + ".tmp";
         try
         {
-            var content = SaveFileFormat.Encode(dataToSave, dataType);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(fullFilePath));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, fullFilePath, overwrite: true);
+            AtomicFile.Write(fullFilePath, SaveFileFormat.Encode(dataToSave, dataType));
         }
         catch (Exception e) when (IsFileError(e))
         {
-            TryDelete(temporary);
             Debug.LogError($"{LogPrefix}File not saved! | {fileName}</color>\n{e}");
+            problem = e.Message;
             return false;
         }
 
         Debug.Log($"{LogPrefix}File Saved! | {fileName}</color>");
+        problem = null;
         return true;
     }
 
@@ -77,7 +74,7 @@ public static partial class FileIO
     {
         var fileName = Path.GetFileName(fullFilePath);
         text = "";
-        if (!File.Exists(fullFilePath))
+        if (!Path.Exists(fullFilePath))
         {
             Debug.Log($"{LogPrefix}File doesn't exist! | {fileName}</color>");
             return LoadResult.Missing;
@@ -85,7 +82,7 @@ public static partial class FileIO
 
         try
         {
-            text = SaveFileFormat.Decode(File.ReadAllBytes(fullFilePath), dataType);
+            text = SaveFileFormat.Decode(RegularFile.ReadAll(fullFilePath, MaxFileBytes), dataType);
         }
         catch (Exception e) when (IsFileError(e) || e is InvalidDataException)
         {
@@ -116,16 +113,4 @@ public static partial class FileIO
 
     internal static bool IsFileError(Exception e) =>
         e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or SecurityException;
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (Exception e) when (IsFileError(e))
-        {
-            Debug.LogWarning($"{LogPrefix}Temporary file left behind | {Path.GetFileName(path)}</color>\n{e.Message}");
-        }
-    }
 }

@@ -34,6 +34,12 @@ public abstract partial class SavableScriptableObject : DataAsset
 
     public bool defaultsStored => File.Exists(defaultsFilePath);
 
+    /// <summary>Raised when a save file could not be written: the object and the reason. The next save tries again.</summary>
+    public static event Action<SavableScriptableObject, string>? saveFailed;
+
+    /// <summary>Raised when a save file that failed to load was moved aside: the object and the name it is kept under.</summary>
+    public static event Action<SavableScriptableObject, string>? unreadableFileKept;
+
     /// <summary>Runs just before the object is turned into JSON.</summary>
     protected virtual void OnBeforeSerialize() { }
 
@@ -41,14 +47,16 @@ public abstract partial class SavableScriptableObject : DataAsset
     protected virtual void OnAfterDeserialize() { }
 
     /// <summary>
-    /// Writes the save file. A save file that failed to load is first moved aside (never replaced),
+    /// Writes the save file and returns whether it was written; a failure raises <see cref="saveFailed"/>.
+    /// A save file that failed to load and is still in place is first moved aside (never replaced),
     /// and when that is impossible nothing is written.
     /// </summary>
-    public void SaveData()
+    public bool SaveData()
     {
         var json = CaptureJson();
-        if (saveFileUnreadable && !KeepUnreadableFile()) return;
-        FileIO.SaveToFile(saveDataFilePath, json, dataSaveType);
+        string? problem;
+        if (saveFileUnreadable && !KeepUnreadableFile(out problem)) return Failed(problem);
+        return FileIO.TrySaveToFile(saveDataFilePath, json, dataSaveType, out problem) || Failed(problem);
     }
 
     /// <summary>
@@ -61,6 +69,8 @@ public abstract partial class SavableScriptableObject : DataAsset
         var result = FileIO.TryLoadFile(saveDataFilePath, dataSaveType, out var text);
         saveFileUnreadable = result == FileIO.LoadResult.Failed
             || (result == FileIO.LoadResult.Loaded && !Apply(text, Path.GetFileName(saveDataFilePath)));
+        // Kept aside at once, so the player can be told where it is; should that fail, the next save tries again.
+        if (saveFileUnreadable) KeepUnreadableFile(out _);
         OnAfterDeserialize();
     }
 
@@ -144,25 +154,35 @@ public abstract partial class SavableScriptableObject : DataAsset
         return true;
     }
 
-    /// <summary>Moves the unreadable save file aside; false (logged, nothing saved) when it cannot be.</summary>
-    private bool KeepUnreadableFile()
+    /// <summary>Moves the unreadable save file aside; false (logged, with the reason) when it cannot be.</summary>
+    private bool KeepUnreadableFile(out string? problem)
     {
         var fileName = Path.GetFileName(saveDataFilePath);
+        problem = null;
         try
         {
-            if (File.Exists(saveDataFilePath))
+            // A folder in its place is not moved: the save then fails, and says so.
+            if (File.Exists(saveDataFilePath) || new FileInfo(saveDataFilePath).LinkTarget is not null)
             {
-                var kept = UnreadableFile.MoveAside(saveDataFilePath);
-                Debug.LogWarning($"{LogPrefix}Unreadable file kept | {fileName} | {Path.GetFileName(kept)}</color>");
+                var kept = Path.GetFileName(UnreadableFile.MoveAside(saveDataFilePath));
+                Debug.LogWarning($"{LogPrefix}Unreadable file kept | {fileName} | {kept}</color>");
+                unreadableFileKept?.Invoke(this, kept);
             }
         }
         catch (Exception e) when (FileIO.IsFileError(e))
         {
-            Debug.LogError($"{LogPrefix}File not saved! | {fileName}</color>\nThe unreadable file could not be moved aside, so it stays as it is.\n{e}");
+            Debug.LogError($"{LogPrefix}Unreadable file not kept aside | {fileName}</color>\nIt stays as it is, and nothing is saved over it.\n{e}");
+            problem = $"the damaged save could not be kept aside ({e.Message})";
             return false;
         }
         saveFileUnreadable = false;
         return true;
+    }
+
+    private bool Failed(string? problem)
+    {
+        saveFailed?.Invoke(this, problem ?? "unknown error");
+        return false;
     }
 
     /// <summary>The version key, its value and the comma after it.</summary>

@@ -31,6 +31,14 @@ public static partial class GameProcess
         return Start(xvfbRun, ["-a", "-n", firstDisplay, "-s", serverArgs, "dotnet", ProgramPath, .. args], null).WaitForExit(Timeout);
     }
 
+    /// <summary>Runs a bash <paramref name="script"/> under a virtual X server, for tests that drive the window from outside.</summary>
+    public static GameRun RunShellUnderXvfb(string script)
+    {
+        var xvfbRun = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed: apt-get install -y xvfb xauth");
+        var firstDisplay = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Start(xvfbRun, ["-a", "-n", firstDisplay, "-s", "-screen 0 1280x1024x24", "bash", "-c", script], null).WaitForExit(Timeout);
+    }
+
     public static RunningGame Start(string fileName, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
     {
         var info = new ProcessStartInfo(fileName)
@@ -78,9 +86,12 @@ public sealed partial class RunningGame(Process process)
     public Process Process => process;
 
     /// <summary>Sends SIGTERM, as a service manager or `kill` does.</summary>
-    public void Terminate()
+    public void Terminate() => Signal(SigTerm);
+
+    /// <summary>Sends the signal numbered <paramref name="signal"/> (1 SIGHUP, 3 SIGQUIT, 15 SIGTERM).</summary>
+    public void Signal(int signal)
     {
-        if (kill(process.Id, SigTerm) != 0) throw new InvalidOperationException($"kill failed: errno {Marshal.GetLastPInvokeError()}");
+        if (kill(process.Id, signal) != 0) throw new InvalidOperationException($"kill failed: errno {Marshal.GetLastPInvokeError()}");
     }
 
     public GameRun WaitForExit(TimeSpan timeout)

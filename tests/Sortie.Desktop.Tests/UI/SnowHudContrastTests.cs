@@ -27,16 +27,18 @@ public sealed class SnowHudContrastTests : IDisposable
     public void The_bomb_count_stands_out_from_the_snow_throughout_a_flight()
     {
         var data = Path.Combine(scratch.FullName, "data");
-        // Three missions completed: the saved progress stands on the third mission.
-        var setup = GameProcess.Run(["--headless", "--autoplay", "--missions", "3", "--seed", "3", "--data-dir", data]);
+        // Two missions completed (quitting on the last summary pays it out and moves on): the saved
+        // progress stands on the third mission.
+        var setup = GameProcess.Run(["--headless", "--autoplay", "--missions", "2", "--seed", "3", "--data-dir", data]);
         Assert.True(setup.ExitCode == 0, $"exit code {setup.ExitCode}\n{setup.Error}");
         var screenshot = Path.Combine(scratch.FullName, "shot.png");
         var run = GameProcess.RunUnderXvfb(
-            ["--autoplay", "--seed", "3", "--frames", "300", "--screenshot", screenshot, "--screenshot-every", "60",
+            ["--autoplay", "--seed", "3", "--frames", "420", "--screenshot", screenshot, "--screenshot-every", "60",
              "--width", $"{Width}", "--height", $"{Height}", "--data-dir", data]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
 
-        var frames = scratch.GetFiles("shot-*.png").Where(f => f.Name.CompareTo("shot-000120.png") >= 0).OrderBy(f => f.Name).ToList();
+        // The pilot buys upgrades with the paid-out coins first; by frame 240 it flies.
+        var frames = scratch.GetFiles("shot-*.png").Where(f => f.Name.CompareTo("shot-000240.png") >= 0).OrderBy(f => f.Name).ToList();
         Assert.True(frames.Count >= 3, $"pictures: {string.Join(", ", frames.Select(f => f.Name))}");
         foreach (var frame in frames)
         {

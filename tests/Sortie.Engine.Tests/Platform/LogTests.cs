@@ -38,15 +38,16 @@ public class LogTests
     }
 
     [Fact]
-    public void Disabled_log_writes_nothing()
+    public void A_disabled_log_drops_debug_lines_but_keeps_warnings_and_errors()
     {
         using var log = new LogCapture();
         Debug.enabled = false;
 
         Debug.Log("hidden");
-        Debug.LogError("hidden");
+        Debug.LogWarning("kept");
+        Debug.LogError("also kept");
 
-        Assert.Empty(log.Memory.Lines);
+        Assert.Equal(["kept", "also kept"], log.Memory.Lines);
     }
 
     [Fact]
@@ -136,6 +137,29 @@ public class LogTests
 
         Assert.DoesNotContain(sink, Debug.Sinks);
         Assert.Equal(["after close"], log.Memory.Lines);
+    }
+
+    [Fact]
+    public void File_sink_on_a_full_disk_says_so_once_and_drops_the_rest_without_throwing()
+    {
+        var report = new StringWriter();
+        var sink = new FileLogSink(new FullDiskStream(), "/data/Player.log", report);
+
+        sink.Write(LogLevel.Error, "first");
+        sink.Write(LogLevel.Error, "second");
+        sink.Dispose();
+
+        Assert.Equal(
+            "Log | Player.log cannot be written, later lines are dropped | No space left on device" + Environment.NewLine,
+            report.ToString());
+    }
+
+    /// <summary>A file on a filesystem with no space left: every write that reaches it fails.</summary>
+    private sealed class FullDiskStream : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
     }
 
     private static string[] ReadShared(string path)

@@ -147,6 +147,33 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, Preferences.GetInt("fresh"));
     }
 
+    [Theory]
+    [InlineData("fifo", "is a FIFO (named pipe), not a regular file")]
+    [InlineData("large", "more than the 1048576 it may have")]
+    public async Task A_file_that_is_no_regular_file_or_too_large_is_moved_aside_without_hanging(string kind, string problem)
+    {
+        if (kind == "fifo") RegularFileTests.MakeFifo(PrefsFile);
+        else File.WriteAllText(PrefsFile, "{\"strings\": {\"a\": \"" + new string('x', PreferencesFile.MaxFileBytes) + "\"}}");
+        Preferences.Clock = new FixedClock(new DateTimeOffset(2024, 5, 6, 7, 8, 9, TimeSpan.Zero));
+
+        var read = Task.Run(() => Preferences.HasKey("a"));
+        var finished = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(10)));
+
+        Assert.True(finished == read, "reading the preferences hung");
+        Assert.False(await read);
+        Assert.True(Path.Exists(folder["prefs.corrupt-20240506070809.json"]), "the file was not kept aside");
+        Assert.Contains(log.Memory.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("File not loaded!") && e.Message.Contains(problem));
+    }
+
+    [Fact]
+    public void A_file_written_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllText(PrefsFile, "{\"ints\": {\"a\": 4}}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+
+        Assert.Equal(4, Preferences.GetInt("a"));
+        Assert.True(File.Exists(PrefsFile));
+    }
+
     [Fact]
     public void Unknown_sections_are_ignored()
     {

@@ -67,7 +67,7 @@ public sealed class AdsStartupTests : AdsTest
     }
 
     [Fact]
-    public void A_release_build_switches_the_log_off_at_start_so_no_game_line_is_written_afterwards()
+    public void A_release_build_switches_the_debug_lines_off_at_start_but_warnings_still_pass()
     {
         Application.isDebugBuild = false;
         NewAds();
@@ -77,10 +77,12 @@ public sealed class AdsStartupTests : AdsTest
         Report(AdsServiceEvent.Kind.InitializationCompleted);
         Report(AdsServiceEvent.Kind.BannerLoaded, "info");
         Ads.Rewarded.Show(GameData.Ads.Rewarded.ExtraCoins);
-        Debug.LogWarning("Any area | any line");
+        Debug.Log("Any area | any line");
+        Debug.LogWarning("Any area | a warning");
 
         Assert.False(Debug.enabled);
-        Assert.Equal(linesAtStart, LogLines.Count);
+        Assert.Equal(linesAtStart + 1, LogLines.Count);
+        Assert.Equal("Any area | a warning", LogLines[^1]);
         Assert.Contains("ShowRewardedVideo extraCoins", service.calls);
     }
 
@@ -131,6 +133,31 @@ public sealed class AdsStartupTests : AdsTest
         {
             Application.installDataPath = previous;
             Directory.Delete(empty);
+        }
+    }
+
+    [Fact]
+    public void In_a_release_build_a_broken_settings_file_still_reaches_the_log_as_an_error()
+    {
+        var previous = Application.installDataPath;
+        var broken = Directory.CreateTempSubdirectory("sortie-ads-tests").FullName;
+        File.WriteAllText(Path.Combine(broken, AdsMediationSettings.FileName), "{\"appKey\": ");
+        try
+        {
+            Application.installDataPath = broken;
+            Application.isDebugBuild = false;
+            NewAds().mediationSettings = null;
+
+            host.Step();
+
+            Assert.False(Debug.enabled);
+            Assert.Contains(LogLines, line => line.Contains("Service not initialised", StringComparison.Ordinal)
+                && line.Contains("broken JSON", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Application.installDataPath = previous;
+            Directory.Delete(broken, recursive: true);
         }
     }
 

@@ -51,15 +51,19 @@ public sealed class ShippedMissionsTests : SceneTest, IDisposable
         Assert.InRange(payouts.Count, 1, paidRuns);
         Assert.All(payouts, p => Assert.Equal(UIDefaults.GetCoinsString((int)p.paid), p.shown));
 
+        // Quitting on the last summary (a victory) pays it out as its play button would.
+        var balanceOnSummary = GameState.Econo.vc;
+        Host.Engine.NotifyApplicationQuit();
         var balance = GameState.Econo.vc;
         var mission = GameState.Progress.mission;
-        Host.Engine.NotifyApplicationQuit();
         DataAsset.UnloadAll();
         var saved = new GameState();
         saved.LoadData();
+        Assert.Equal(Completed, results[^1]);
+        Assert.True(balance > balanceOnSummary, $"the victory on screen was not paid out at quit ({balance})");
         Assert.Equal(balance, GameState.Econo.vc);
         Assert.Equal(mission, GameState.Progress.mission);
-        Assert.Equal(2, mission);
+        Assert.Equal(3, mission);
         Assert.True(GameState.Progress.Missions.GetMission(1)?.state == GameState.Mission.State.Completed);
     }
 

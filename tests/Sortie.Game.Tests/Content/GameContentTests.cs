@@ -158,6 +158,15 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         { LevelsFile.FileName, "themes[1]", "\"Lava\"", "not a ground theme" },
         { TuningFile.FileName, "_listLevels[0]", "\"Level99\"", "no template named \"Level99\"" },
         { TuningFile.FileName, "_listBegChunks[0]", "\"ChunkNowhere\"", "no template named" },
+        // Runaway values stop at their upper bounds.
+        { TemplatesFile.FileName, "units.UnitML.missilesAtOnce", "1000000000", "at most 64, found 1000000000" },
+        { TemplatesFile.FileName, "units.UnitTank.coins", "2147483647", "at most 1000000" },
+        { TemplatesFile.FileName, "jet.defaultBombs", "5000000", "at most 1000" },
+        { TemplatesFile.FileName, "shots.Bullet.dmg", "2000000000", "at most 1000000" },
+        { ChunksFile.FileName, "chunks[0].len", "1e30", "at most 10000" },
+        { LevelsFile.FileName, "levels[0].campHitPoints", "2147483647", "at most 1000000" },
+        { TuningFile.FileName, "_balance._coinsForAd", "2147483647", "at most 1000000" },
+        { TuningFile.FileName, "_powerups._durationHP", "2147483647", "at most 86400" },
     };
 
     [Theory]
@@ -167,6 +176,19 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         Edit(file, root => Set(root, field, value));
 
         AssertError(file, field, problem);
+    }
+
+    [Fact]
+    public void ATierOfAHundredThousandUnitsIsRefusedBeforeAnyIsRead()
+    {
+        Edit(ChunksFile.FileName, root =>
+        {
+            var units = root["chunks"]![0]!["tiers"]![0]!["units"]!.AsArray();
+            var unit = units[0]!.ToJsonString();
+            while (units.Count < 100_000) units.Add(JsonNode.Parse(unit));
+        });
+
+        AssertError(ChunksFile.FileName, "chunks[0].tiers[0].units", "holds 100000 entries; at most 500 are allowed");
     }
 
     [Theory]

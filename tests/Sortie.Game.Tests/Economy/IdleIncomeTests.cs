@@ -80,10 +80,10 @@ public sealed class IdleIncomeTests : EconomyTest
     [Fact]
     public void IncomeIsCappedAtTheLargestBalance()
     {
-        Upgrades.coinsLvl = 100_000_000;
+        Upgrades.coinsLvl = GameState.MaxUpgradeLevel;
         Econo.vc = 5;
         Econo.GetAccumTime();
-        Clock.Advance(TimeSpan.FromHours(1));
+        Clock.Advance(TimeSpan.FromHours(10_000));
 
         Assert.Equal(int.MaxValue, Econo.GetAccumIncome());
         Econo.CollectAccumIncome();

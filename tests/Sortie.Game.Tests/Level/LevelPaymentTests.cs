@@ -37,6 +37,26 @@ public sealed class LevelPaymentTests : LevelSceneTest
         Assert.Equal(1, level.stats.bombsDrops);
     }
 
+    [Fact]
+    public void ARunsCoinsNearTheTopOfTheRangeAddUpWithoutWrapping()
+    {
+        PayPerHP(0.5f, useUnitCoins: true);
+        RegisterChunk("Rich", content: c =>
+        {
+            var tier = new GameObject("Tier0", c.enemiesCont).transform;
+            AddUnit(tier, Vector3.Zero, hp: 1, coins: int.MaxValue);
+            AddUnit(tier, Vector3.Zero, hp: 1, coins: int.MaxValue);
+        });
+        var level = CreateLevel(RegisterLevel("Pay", ["Rich", "Camp0", "Plain1", "End0"]));
+        var units = level.chunks[0].enemies;
+        level.StartMission();
+
+        Release(level);
+        RunUntil(() => units.All(u => u.destroyed), 3, "the units' destruction");
+
+        Assert.Equal(int.MaxValue, level.collects.coins);
+    }
+
     // The camp's coins are its hit points' worth, halves to the even neighbour; its prop adds 7 and the chest its coins.
     [Theory]
     [InlineData(5, 2)]

@@ -127,6 +127,59 @@ public sealed class SummaryTests : ScreensTest, IDisposable
     [InlineData(Level.Result.Pending, "")]
     public void TheDefeatPanelSaysWhatEndedTheRun(Level.Result result, string reason) => Assert.Equal(reason, UISummary.Reason(result));
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void QuittingOrPausingOnTheVictoryPaysItOutOnceAndPlayThenOnlyMovesOn(bool quit)
+    {
+        var game = CreateGame(0);
+        WinTheFirstMission((Level)game.mission!);
+
+        if (quit) Host.Engine.NotifyApplicationQuit();
+        else Host.Engine.NotifyApplicationPause(true);
+        Assert.Equal((140, 1), (GameState.Econo.vc, GameState.Progress.mission));
+        Host.Engine.NotifyApplicationPause(true);
+        Assert.Equal((140, 1), (GameState.Econo.vc, GameState.Progress.mission));
+        Assert.True(Summary.panelVictory!.IsActive);
+
+        Tap(Screens.victoryPlay);
+        Assert.Equal((140, 1), (GameState.Econo.vc, GameState.Progress.mission));
+        Assert.Equal(1, ((Level)game.mission!).mission);
+    }
+
+    [Fact]
+    public void TheProgressIsSavedWhenTheResultIsDecidedAndWhenTheSummaryPaysOut()
+    {
+        new GameObject("Main").AddComponent<Main>();
+        var game = CreateGame(0);
+        var level = (Level)game.mission!;
+        Tap(Screens.upgradesPlay);
+        level.camps[^1].Explo(level.camps[^1].vpos, 10, CampHP);
+
+        Assert.True(Host.RunUntil(() => level.result != Level.Result.Pending, 10));
+        using (var decided = SavedText())
+            Assert.Equal((int)GameState.Mission.State.Completed, decided.RootElement.GetProperty("_progress").GetProperty("_missions")[0].GetProperty("state").GetInt32());
+
+        Assert.True(Host.RunUntil(() => Summary.panelVictory!.IsActive, 120));
+        Tap(Screens.victoryPlay);
+        using var paid = SavedText();
+        Assert.Equal(140, paid.RootElement.GetProperty("_econo").GetProperty("_vc").GetInt32());
+        Assert.Equal(1, paid.RootElement.GetProperty("_progress").GetProperty("_mission").GetInt32());
+    }
+
+    private void WinTheFirstMission(Level level)
+    {
+        Tap(Screens.upgradesPlay);
+        level.camps[^1].Explo(level.camps[^1].vpos, 10, CampHP);
+        Assert.True(Host.RunUntil(() => Summary.panelVictory!.IsActive, 120));
+    }
+
+    private static System.Text.Json.JsonDocument SavedText()
+    {
+        var state = GameState.get();
+        return System.Text.Json.JsonDocument.Parse(VedoVev.DataSystem.FileIO.LoadFile(state.saveDataFilePath, state.dataSaveType));
+    }
+
     [Fact]
     public void PlayWithoutAFinishedRunPaysNothingAndMovesNowhere()
     {

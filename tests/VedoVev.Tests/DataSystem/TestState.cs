@@ -36,7 +36,11 @@ public sealed class RecordingPreferences : IPreferenceStore
 {
     public List<string> Calls { get; } = [];
 
-    public void Save() => Calls.Add(nameof(Save));
+    public bool Save()
+    {
+        Calls.Add(nameof(Save));
+        return true;
+    }
 
     public void DeleteAll() => Calls.Add(nameof(DeleteAll));
 }

@@ -43,12 +43,12 @@ public sealed partial class Level
 
     private void OnDestructibleDestroyed(Destructible destructible) => Pay(destructible.vpos, destructible.coinsForDestroy);
 
-    private void OnChestCollected(Pickable chest) => _collects.coins += chest.collected.coins;
+    private void OnChestCollected(Pickable chest) => _collects.Add(chest.collected.coins);
 
     // Credits the run at once; the coin burst is the show and the pickup feedback.
     private void Pay(Vector3 where, int coins)
     {
         _collectables.Add(GameData.Prefabs.CreateCoins(where, coins, projectilesCont!));
-        _collects.coins += coins;
+        _collects.Add(coins);
     }
 }

@@ -45,6 +45,9 @@ public sealed partial class Level : Behaviour, ILevel
             set => _coins = value;
         }
 
+        /// <summary>Adds <paramref name="coins"/>, summed in 64 bits and kept within [0, int.MaxValue] as the balance is.</summary>
+        public void Add(long coins) => _coins = (int)Math.Clamp(_coins + coins, 0, int.MaxValue);
+
         public void Reset() => _coins = 0;
     }
 

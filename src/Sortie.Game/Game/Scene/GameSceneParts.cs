@@ -1,16 +1,19 @@
 using Sortie.Content;
+using Sortie.Game.UI;
 using Sortie.Game.UI.Layout;
 
 namespace Sortie.Game;
 
-/// <summary>The parts that complete the main scene for play: the screens, the effects, then the outside services.</summary>
+/// <summary>The parts that complete the main scene for play: the screens, the effects, the outside services, then the notice over them all.</summary>
 public static class GameSceneParts
 {
-    public static readonly ScenePart[] All = [Screens, Effects, ServicesBuilder.Build];
+    public static readonly ScenePart[] All = [Screens, Effects, ServicesBuilder.Build, Notice];
 
     // Touches that begin on a screen's graphics are the screens' own and never steer the jet.
     private static void Screens(MainSceneObjects scene) =>
         scene.touchInput.canvasRaycaster = GameScreens.Build(scene.uiRoot).raycaster;
 
     private static void Effects(MainSceneObjects scene) => EffectsRig.Build(scene.game.transform, scene.cameraRig);
+
+    private static void Notice(MainSceneObjects scene) => PlayerNotice.Build(scene.canvas.rectTransform.transform);
 }

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+
+namespace Sortie.Game.UI;
+
+/// <summary>
+/// A short notice at the top of the screen for what the player must know (a save that failed, a
+/// damaged save kept aside). A posted text is also logged as an error, so it reaches the terminal
+/// and "Player.log" in every build. It shows over every screen for <see cref="ShowSeconds"/> of real
+/// time (also while paused) and never catches a touch. A text posted before the notice exists (while
+/// the saves load) waits for it; texts posted together show together.
+/// </summary>
+public sealed class PlayerNotice : Behaviour
+{
+    public const string ObjectName = "Notice";
+    public const float ShowSeconds = 8f;
+
+    private static readonly Color Backdrop = new(0.45f, 0.08f, 0.08f, 0.92f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 Size = new(1000f, 250f);
+    private const float FontSize = 44f;
+    private const float Margin = 30f;
+
+    private static string? waiting;
+    private float hideAt;
+
+    /// <summary>The box shown while a notice is up.</summary>
+    public GameObject? panel;
+
+    public TextLabel? label;
+
+    /// <summary>The text on screen; empty while nothing shows.</summary>
+    public string shownText => panel is { activeSelf: true } && label is not null ? label.text : "";
+
+    /// <summary>Logs <paramref name="text"/> as an error and shows it on the notice.</summary>
+    public static void Post(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Debug.LogError(text);
+        waiting = waiting is null ? text : waiting + "\n" + text;
+    }
+
+    /// <summary>Builds the notice, hidden, as the last child of <paramref name="canvas"/>, so that it draws over everything.</summary>
+    public static PlayerNotice Build(Transform canvas)
+    {
+        var holder = new GameObject(ObjectName, canvas).AddComponent<RectTransform>();
+        holder.anchorMin = TopCentre;
+        holder.anchorMax = TopCentre;
+        holder.pivot = TopCentre;
+        holder.sizeDelta = Size;
+        holder.anchoredPosition = new Vector2(0f, -Margin);
+        var notice = holder.gameObject.AddComponent<PlayerNotice>();
+
+        var panel = new GameObject("Box", holder.transform).AddComponent<RectTransform>();
+        panel.anchorMin = Vector2.Zero;
+        panel.anchorMax = Vector2.One;
+        panel.offsetMin = Vector2.Zero;
+        panel.offsetMax = Vector2.Zero;
+        var box = panel.gameObject.AddComponent<Image>();
+        box.color = Backdrop;
+        box.raycastTarget = false;
+
+        var text = new GameObject("Text", panel.transform).AddComponent<RectTransform>();
+        text.anchorMin = Vector2.Zero;
+        text.anchorMax = Vector2.One;
+        text.offsetMin = new Vector2(Margin, Margin);
+        text.offsetMax = new Vector2(-Margin, -Margin);
+        var label = text.gameObject.AddComponent<TextLabel>();
+        label.richText = false;
+        label.wordWrap = true;
+        label.fontSize = FontSize;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.raycastTarget = false;
+
+        notice.panel = panel.gameObject;
+        notice.label = label;
+        panel.gameObject.SetActive(false);
+        return notice;
+    }
+
+    protected override void Update()
+    {
+        if (waiting is { } text)
+        {
+            waiting = null;
+            if (label is not null) label.text = text;
+            panel?.SetActive(true);
+            hideAt = Time.unscaledTime + ShowSeconds;
+        }
+        else if (panel is { activeSelf: true } && Time.unscaledTime >= hideAt)
+        {
+            panel.SetActive(false);
+        }
+    }
+}
