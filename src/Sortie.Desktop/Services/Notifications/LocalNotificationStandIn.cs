@@ -13,7 +13,7 @@ namespace Sortie.Desktop.Services;
 internal sealed class LocalNotificationStandIn : INotificationService
 {
     public const string FileName = "notifications.json";
-    private const long MaxFileBytes = 1 << 20;
+    private const int MaxFileBytes = 1 << 20;
 
     private readonly string path;
     private readonly bool grantPermission;
@@ -99,14 +99,9 @@ internal sealed class LocalNotificationStandIn : INotificationService
         var table = new Dictionary<int, StoredNotification>();
         try
         {
-            var file = new FileInfo(path);
-            if (!file.Exists) return table;
-            if (file.Length > MaxFileBytes)
-            {
-                Debug.LogWarning($"Notifications | table ignored, larger than {MaxFileBytes} bytes | {path}");
-                return table;
-            }
-            var stored = JsonSerializer.Deserialize(File.ReadAllText(path), StoredNotificationJson.Default.StoredNotificationTable);
+            if (!File.Exists(path)) return table;
+            var text = RegularFile.ReadAll(path, MaxFileBytes);
+            var stored = JsonSerializer.Deserialize(text, StoredNotificationJson.Default.StoredNotificationTable);
             foreach (var entry in stored?.notifications ?? []) table[entry.id] = entry;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
