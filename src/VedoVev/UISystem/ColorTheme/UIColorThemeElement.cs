@@ -11,8 +11,11 @@ namespace VedoVev.UISystem.ColorTheme;
 /// </summary>
 public sealed class UIColorThemeElement : Behaviour
 {
-    /// <summary>The palette index of this graphic's colour; negative when the graphic is not themed.</summary>
-    public int ThemeID { get; set; }
+    /// <summary>
+    /// The palette index of this graphic's colour; negative when the graphic is not themed, as an
+    /// element added in code is until it is given an index.
+    /// </summary>
+    public int ThemeID { get; set; } = -1;
 
     /// <summary>Looks the colour of <see cref="ThemeID"/> up in the active themes and applies it.</summary>
     public void SetColor()
