@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Sortie.Engine;
 using Sortie.Game.UI.Themes;
 using VedoVev.UISystem.ColorTheme;
@@ -55,15 +54,6 @@ public sealed record ThemesSettings
     public required ThemePalette[] themes { get; init; }
 }
 
-[JsonSourceGenerationOptions(
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    RespectNullableAnnotations = true,
-    RespectRequiredConstructorParameters = true)]
-[JsonSerializable(typeof(ThemesSettings))]
-internal sealed partial class ThemesJson : JsonSerializerContext;
-
 /// <summary>
 /// Reads <c>themes.json</c>, the screens' palettes, into colour themes indexed by <see cref="ThemeSlot"/>;
 /// a missing, broken or unusable value is a <see cref="ContentException"/> naming the field.
@@ -79,16 +69,7 @@ public static class ThemesFile
 
     public static UIColorTheme[] Parse(string json)
     {
-        ThemesSettings settings;
-        try
-        {
-            settings = JsonSerializer.Deserialize(json, ThemesJson.Default.ThemesSettings)
-                ?? throw new ContentException(FileName, "$", "expected an object");
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(FileName, e.Path ?? "$", e.Message, e);
-        }
+        var settings = ContentFile.Deserialize(json, ContentJson.Default.ThemesSettings, FileName);
         if (settings.themes.Length is 0 or > MaxThemes)
             throw new ContentException(FileName, "$.themes", $"expected 1 to {MaxThemes} palettes");
         var names = new HashSet<string>(StringComparer.Ordinal);
