@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Sortie.Content;
 
@@ -42,6 +43,23 @@ public static class ContentFile
         catch (JsonException e)
         {
             throw new ContentException(file, "$", $"broken JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// The record that <paramref name="json"/>, the text of the content file <paramref name="file"/>,
+    /// holds, read by its generated reader <paramref name="type"/>; a broken, missing or unknown
+    /// value is a <see cref="ContentException"/> at its path.
+    /// </summary>
+    public static T Deserialize<T>(string json, JsonTypeInfo<T> type, string file) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(json, type) ?? throw new ContentException(file, "$", "expected an object");
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, e.Path ?? "$", e.Message, e);
         }
     }
 }

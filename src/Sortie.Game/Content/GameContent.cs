@@ -26,6 +26,7 @@ public static class GameContent
         RejectTakenNames(data, chunks);
         var levels = LevelsFile.Load(contentFolder, chunks);
         services = ServicesFile.Load(contentFolder);
+        Game.UI.Themes.ScreenPalettes.loaded = ThemesFile.Load(contentFolder);
 
         JetTemplate.Register(values.jet, data._jet);
         BombTemplate.Register(values.bomb, data._bomb);

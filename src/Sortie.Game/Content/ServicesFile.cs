@@ -1,6 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-
 namespace Sortie.Content;
 
 /// <summary>One reminder of <c>services.json</c>: "basic" shows after a delay, "onTime" at an hour of the day.</summary>
@@ -22,15 +19,6 @@ public sealed record ServicesSettings
     public required ReminderSettings[] reminders { get; init; }
 }
 
-[JsonSourceGenerationOptions(
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    RespectNullableAnnotations = true,
-    RespectRequiredConstructorParameters = true)]
-[JsonSerializable(typeof(ServicesSettings))]
-internal sealed partial class ServicesJson : JsonSerializerContext;
-
 /// <summary>Reads <c>services.json</c>; a missing, broken or out-of-range value is a <see cref="ContentException"/>.</summary>
 public static class ServicesFile
 {
@@ -43,16 +31,7 @@ public static class ServicesFile
 
     public static ServicesSettings Parse(string json)
     {
-        ServicesSettings settings;
-        try
-        {
-            settings = JsonSerializer.Deserialize(json, ServicesJson.Default.ServicesSettings)
-                ?? throw new ContentException(FileName, "$", "expected an object");
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(FileName, e.Path ?? "$", e.Message, e);
-        }
+        var settings = ContentFile.Deserialize(json, ContentJson.Default.ServicesSettings, FileName);
         Validate(settings);
         return settings;
     }

@@ -4,10 +4,13 @@ using Sortie.Game.UI.Layout;
 
 namespace Sortie.Game;
 
-/// <summary>The parts that complete the main scene for play: the screens, the effects, the outside services, then the notice over them all.</summary>
+/// <summary>
+/// The parts that complete the main scene for play: the screens, the effects, the outside services,
+/// the screens' colour theme, then the notice over them all.
+/// </summary>
 public static class GameSceneParts
 {
-    public static readonly ScenePart[] All = [Screens, Effects, ServicesBuilder.Build, Notice];
+    public static readonly ScenePart[] All = [Screens, Effects, ServicesBuilder.Build, UI.Themes.ThemedScreensBuilder.Build, Notice];
 
     // Touches that begin on a screen's graphics are the screens' own and never steer the jet.
     private static void Screens(MainSceneObjects scene) =>

@@ -19,6 +19,7 @@ public static class PausePanelBuilder
     public const string Title = "Paused";
     public const string ResumeCaption = "Resume";
     public const string QuitCaption = "Quit";
+    public const string ControlsName = "Controls";
 
     /// <summary>The keyboard and gamepad controls, one line each.</summary>
     public const string ControlsHint =
@@ -47,7 +48,7 @@ public static class PausePanelBuilder
         Label(Element("Title", panel.transform, new Vector2(0f, 330f), new Vector2(900f, 180f)), $"<b>{Title}</b>", 120f);
         Button("Resume", panel.transform, new Vector2(0f, 60f), ResumeCaption, ResumeColor).onClick.AddListener(menu.Resume);
         Button("Quit", panel.transform, new Vector2(0f, -170f), QuitCaption, QuitColor).onClick.AddListener(menu.Quit);
-        var hint = Label(Element("Controls", panel.transform, new Vector2(0f, -520f), new Vector2(1000f, 340f)), ControlsHint, 44f);
+        var hint = Label(Element(ControlsName, panel.transform, new Vector2(0f, -520f), new Vector2(1000f, 340f)), ControlsHint, 44f);
         hint.color = HintColor;
         hint.raycastTarget = false;
 
