@@ -3,14 +3,18 @@ using Sortie.Game.UI.Layout;
 
 namespace Sortie.Game;
 
-/// <summary>The parts that complete the main scene for play: the screens, then the effects.</summary>
+/// <summary>The parts that complete the main scene for play: the screens, the effects, the sound (after the screens, whose buttons click) and the haptics.</summary>
 public static class GameSceneParts
 {
-    public static readonly ScenePart[] All = [Screens, Effects];
+    public static readonly ScenePart[] All = [Screens, Effects, Audio, Haptics];
 
     // Touches that begin on a screen's graphics are the screens' own and never steer the jet.
     private static void Screens(MainSceneObjects scene) =>
         scene.touchInput.canvasRaycaster = GameScreens.Build(scene.uiRoot).raycaster;
 
     private static void Effects(MainSceneObjects scene) => EffectsRig.Build(scene.game.transform, scene.cameraRig);
+
+    private static void Audio(MainSceneObjects scene) => AudioRig.Build(scene.game.transform, scene.camera);
+
+    private static void Haptics(MainSceneObjects scene) => HapticsRig.Build(scene.game.transform);
 }
