@@ -1,4 +1,3 @@
-using Sortie.Engine;
 using Sortie.Engine.Synthesis;
 
 namespace Sortie.Game;
@@ -11,17 +10,17 @@ public sealed partial class GameSounds
     private const float B5 = 987.77f, E6 = 1318.5f;
 
     // Two bright notes, a fourth apart.
-    private static AudioClip CoinCollected()
+    private static SampleBuffer CoinCollected()
     {
         var buffer = new SampleBuffer(SampleRate, 0.36f);
         new Tone(0f, 0.075f, new Envelope(0.002f, 0f, 1f, 0.01f), Waveform.Square, B5, B5, 0.35f) { cutoffHz = 5000f }.AddTo(buffer);
         new Tone(0.07f, 0.29f, Envelope.Struck(0.07f), Waveform.Square, E6, E6, 0.35f) { cutoffHz = 5000f }.AddTo(buffer);
         new Tone(0.07f, 0.29f, Envelope.Struck(0.05f), Waveform.Sine, 2 * E6, 2 * E6, 0.15f).AddTo(buffer);
-        return Finish(buffer, "coin collected", 0f, 0.6f);
+        return Finish(buffer, 0f, 0.6f);
     }
 
     // A rising arpeggio ending on the octave, with a sparkle.
-    private static AudioClip ChestPicked()
+    private static SampleBuffer ChestPicked()
     {
         var buffer = new SampleBuffer(SampleRate, 0.62f);
         float[] notes = [C5, E5, G5, C6];
@@ -34,30 +33,30 @@ public sealed partial class GameSounds
             new Tone(0.07f * i, length, envelope, Waveform.Square, notes[i], notes[i], 0.12f) { cutoffHz = 3000f, duty = 0.25f }.AddTo(buffer);
         }
         new NoiseBand(0.2f, 0.4f, Envelope.Struck(0.1f), 83, 7000f, 9000f, 0.12f) { highPass = true }.AddTo(buffer);
-        return Finish(buffer, "chest picked", 0f, 0.7f);
+        return Finish(buffer, 0f, 0.7f);
     }
 
     // A short tick: a falling blip with a breath of noise.
-    private static AudioClip ButtonClick()
+    private static SampleBuffer ButtonClick()
     {
         var buffer = new SampleBuffer(SampleRate, 0.06f);
         new Tone(0f, 0.045f, Envelope.Struck(0.008f, attack: 0.0005f, release: 0.005f), Waveform.Sine, 1800f, 1100f, 0.8f).AddTo(buffer);
         new NoiseBand(0f, 0.012f, Envelope.Struck(0.003f, attack: 0.0005f, release: 0.003f), 97, 3000f, 3000f, 0.3f) { highPass = true }.AddTo(buffer);
-        return Finish(buffer, "button click", 0f, 0.5f);
+        return Finish(buffer, 0f, 0.5f);
     }
 
     // Three quick steps up the major chord, then the chord held with its octave.
-    private static AudioClip VictorySting()
+    private static SampleBuffer VictorySting()
     {
         var buffer = new SampleBuffer(SampleRate, 1.5f);
         float[] steps = [C5, E5, G5];
         for (var i = 0; i < steps.Length; i++) Brass(buffer, 0.12f * i, 0.13f, steps[i], 0.35f);
         foreach (var note in (float[])[C5, E5, G5, C6]) Brass(buffer, 0.36f, 1.1f, note, 0.22f);
-        return Finish(buffer, "victory sting", 1.1f, 0.8f);
+        return Finish(buffer, 1.1f, 0.8f);
     }
 
     // Four notes falling a semitone at a time, the last one drooping.
-    private static AudioClip DefeatSting()
+    private static SampleBuffer DefeatSting()
     {
         var buffer = new SampleBuffer(SampleRate, 1.8f);
         float[] steps = [G4, FSharp4, F4];
@@ -65,7 +64,7 @@ public sealed partial class GameSounds
             new Tone(0.3f * i, 0.32f, new Envelope(0.01f, 0.2f, 0.6f, 0.06f), Waveform.Saw, steps[i], steps[i], 0.4f) { cutoffHz = 1300f }.AddTo(buffer);
         new Tone(0.9f, 0.9f, new Envelope(0.01f, 0.4f, 0.4f, 0.35f), Waveform.Saw, E4, E4 * 0.94f, 0.45f) { cutoffHz = 1100f }.AddTo(buffer);
         new Tone(0.9f, 0.9f, new Envelope(0.01f, 0.4f, 0.4f, 0.35f), Waveform.Triangle, E4 / 2, E4 / 2 * 0.94f, 0.35f).AddTo(buffer);
-        return Finish(buffer, "defeat sting", 1.1f, 0.75f);
+        return Finish(buffer, 1.1f, 0.75f);
     }
 
     // A square and a triangle an octave below: a small fanfare voice.

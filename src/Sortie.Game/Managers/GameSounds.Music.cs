@@ -1,4 +1,3 @@
-using Sortie.Engine;
 using Sortie.Engine.Synthesis;
 
 namespace Sortie.Game;
@@ -24,7 +23,7 @@ public sealed partial class GameSounds
     // Which chord note each sixteenth of a bar plays.
     private static readonly int[] ArpeggioSteps = [0, 1, 2, 1, 0, 1, 2, 1, 0, 2, 1, 2, 0, 1, 2, 1];
 
-    private static AudioClip MusicLoop()
+    private static SampleBuffer MusicLoop()
     {
         var beat = 60f / Tempo;
         var buffer = new SampleBuffer(SampleRate, Bars * BeatsPerBar * beat, wraps: true);
@@ -35,7 +34,7 @@ public sealed partial class GameSounds
             Arpeggio(buffer, barStart, beat, ChordNotes[bar]);
             Drums(buffer, barStart, beat, (uint)bar);
         }
-        return Finish(buffer, "music", 1.2f, 0.7f);
+        return Finish(buffer, 1.2f, 0.7f);
     }
 
     // Eighth notes on the root, every fourth an octave up.

@@ -16,19 +16,44 @@ public sealed partial class GameSounds
     private GameSounds()
     {
         var clock = Stopwatch.StartNew();
-        bombRelease = BombRelease();
-        bombExplosions = [Explosion(0), Explosion(1), Explosion(2)];
-        enemyShot = EnemyShot();
-        missileLaunch = MissileLaunch();
-        jetHit = JetHit();
-        unitDestroyed = UnitDestroyed();
-        campDestroyed = CampDestroyed();
-        coinCollected = CoinCollected();
-        chestPicked = ChestPicked();
-        buttonClick = ButtonClick();
-        victorySting = VictorySting();
-        defeatSting = DefeatSting();
-        music = MusicLoop();
+        // The longest first. Each recipe has its own noise seeds, so making them side by side gives
+        // the same samples as one after another; the clips are then made here, on the caller's thread.
+        (string name, Func<SampleBuffer> make)[] recipes =
+        [
+            ("music", MusicLoop),
+            ("camp destroyed", CampDestroyed),
+            ("bomb explosion 1", () => Explosion(0)),
+            ("bomb explosion 2", () => Explosion(1)),
+            ("bomb explosion 3", () => Explosion(2)),
+            ("victory sting", VictorySting),
+            ("defeat sting", DefeatSting),
+            ("missile launch", MissileLaunch),
+            ("unit destroyed", UnitDestroyed),
+            ("chest picked", ChestPicked),
+            ("bomb release", BombRelease),
+            ("jet hit", JetHit),
+            ("coin collected", CoinCollected),
+            ("enemy shot", EnemyShot),
+            ("button click", ButtonClick),
+        ];
+        var made = recipes.Select(recipe => Task.Run(recipe.make)).ToArray();
+        Task.WaitAll(made);
+        var clips = new AudioClip[recipes.Length];
+        for (var i = 0; i < clips.Length; i++) clips[i] = made[i].Result.ToClip(recipes[i].name);
+
+        music = clips[0];
+        campDestroyed = clips[1];
+        bombExplosions = clips[2..5];
+        victorySting = clips[5];
+        defeatSting = clips[6];
+        missileLaunch = clips[7];
+        unitDestroyed = clips[8];
+        chestPicked = clips[9];
+        bombRelease = clips[10];
+        jetHit = clips[11];
+        coinCollected = clips[12];
+        enemyShot = clips[13];
+        buttonClick = clips[14];
         synthesisMilliseconds = clock.Elapsed.TotalMilliseconds;
     }
 
@@ -66,10 +91,10 @@ public sealed partial class GameSounds
     public static GameSounds Synthesize() => new();
 
     // Layers summed loud are rounded off, then the whole is brought to one peak level.
-    private static AudioClip Finish(SampleBuffer buffer, string name, float drive, float peak)
+    private static SampleBuffer Finish(SampleBuffer buffer, float drive, float peak)
     {
         if (drive > 0f) buffer.Saturate(drive);
         buffer.Normalize(peak);
-        return buffer.ToClip(name);
+        return buffer;
     }
 }

@@ -6,7 +6,8 @@ namespace Sortie.Engine.Synthesis;
 /// </summary>
 public struct Oscillator(Waveform waveform, int sampleRate)
 {
-    private double phase;
+    private readonly float samplePeriod = 1f / sampleRate;
+    private float phase;
 
     public Waveform waveform { get; set; } = waveform;
 
@@ -16,9 +17,9 @@ public struct Oscillator(Waveform waveform, int sampleRate)
     /// <summary>The next sample at <paramref name="frequency"/> Hz; the phase then advances.</summary>
     public float Next(float frequency)
     {
-        var p = (float)phase;
-        phase += frequency / sampleRate;
-        phase -= Math.Floor(phase);
+        var p = phase;
+        phase += frequency * samplePeriod;
+        if (phase >= 1f) phase -= MathF.Floor(phase);
         return Shape(waveform, p, duty);
     }
 

@@ -34,7 +34,11 @@ public sealed class SampleBuffer
     /// <summary>Adds <paramref name="value"/> at <paramref name="index"/>; past the end it wraps or is dropped.</summary>
     public void Add(int index, float value)
     {
-        if (wraps) index = ((index % data.Length) + data.Length) % data.Length;
+        if (wraps)
+        {
+            while (index >= data.Length) index -= data.Length;
+            while (index < 0) index += data.Length;
+        }
         else if ((uint)index >= (uint)data.Length) return;
         data[index] += value;
     }
