@@ -15,7 +15,8 @@ public static class HapticsRig
     public static HapticManager Build(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        new GameObject(SettingsName).AddComponent<HapticsSystem>();
+        // Its intensity preset is the stored one from the first frame.
+        new GameObject(SettingsName).AddComponent<HapticsSystem>().LoadData();
         return new GameObject("Haptics", parent).AddComponent<HapticManager>();
     }
 }

@@ -128,9 +128,11 @@ public sealed partial class HapticsSystem : PersistentGameSystem<HapticIntensity
         if (HapticsInitialized) bridge?.VibrateDefault();
     }
 
+    // A new system is on its first preset until one is loaded, so the factor of an earlier one must not linger.
     protected override void Awake()
     {
         Instance = this;
+        Intensity = 1f;
         Initialize();
     }
 
