@@ -13,9 +13,9 @@ internal sealed class DesktopAudio : IDisposable
     public const string SilentLine = "Audio | no sound device could be opened, the game runs silent";
 
     private readonly IAudioDevice device;
-    private readonly RaylibAudioOutput? output;
+    private readonly IAudioOutput? output;
 
-    private DesktopAudio(IAudioDevice device, RaylibAudioOutput? output)
+    private DesktopAudio(IAudioDevice device, IAudioOutput? output)
     {
         this.device = device;
         this.output = output;
@@ -25,7 +25,7 @@ internal sealed class DesktopAudio : IDisposable
     public bool IsAudible => output is not null;
 
     /// <summary>Opens <paramref name="device"/>; <paramref name="createOutput"/> makes the output once it is ready.</summary>
-    public static DesktopAudio Open(IAudioDevice device, Func<RaylibAudioOutput> createOutput)
+    public static DesktopAudio Open(IAudioDevice device, Func<IAudioOutput> createOutput)
     {
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(createOutput);
@@ -49,7 +49,7 @@ internal sealed class DesktopAudio : IDisposable
     {
         if (output is null) return;
         if (ReferenceEquals(Sortie.Engine.Audio.output, output)) Sortie.Engine.Audio.output = null;
-        output.Dispose();
+        (output as IDisposable)?.Dispose();
         device.Close();
     }
 }

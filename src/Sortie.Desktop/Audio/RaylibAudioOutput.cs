@@ -18,6 +18,10 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private readonly Dictionary<AudioClip, ClipSounds> sounds = [];
     private readonly Dictionary<AudioClip, MusicStream> streams = [];
     private readonly Voice[] voices = new Voice[MaxVoices];
+    private long plays;
+
+    /// <summary>The line the output leaves in the log when it closes; {0} is the number of sounds it played.</summary>
+    public const string PlayedLine = "Audio | {0} sounds played on the device";
 
     public void Prepare(AudioClip clip)
     {
@@ -36,6 +40,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (playback.volume <= 0f || Sounds(playback.clip) is not { } clipSounds) return;
         Start(clipSounds.Free(), playback);
+        plays++;
     }
 
     public int StartVoice(in AudioPlayback playback)
@@ -57,6 +62,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             voices[slot] = new Voice { used = true, sound = sound };
         }
         UpdateVoice(slot + 1, playback.volume, playback.pitch, playback.pan);
+        plays++;
         return slot + 1;
     }
 
@@ -91,6 +97,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Dispose()
     {
+        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, PlayedLine, plays));
         Array.Clear(voices);
         foreach (var stream in streams.Values)
         {
