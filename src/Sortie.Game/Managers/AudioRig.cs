@@ -7,7 +7,7 @@ namespace Sortie.Game;
 
 /// <summary>
 /// Builds the game's sound: the sounds made at start, a mixer with master, SFX and music groups
-/// (their volumes exposed in decibels as "Master", "SFX" and "Music"), the ears on the main camera,
+/// (their volumes exposed in decibels as "Master", "SFX" and "Music"), the ears (on the main camera),
 /// one audio player per sound under an <see cref="AudioManager"/>, the looping music, and a click
 /// on every button of the scene built so far.
 /// </summary>
@@ -27,17 +27,17 @@ public static class AudioRig
     /// <summary>Degrees off the view at which a sound is fully on one side: a little beyond the picture's edges.</summary>
     public const float PanAngle = 12f;
 
-    public static AudioManager Build(Transform parent, Camera camera)
+    public static AudioManager Build(Transform parent, GameObject ears)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(ears);
         var sounds = GameSounds.Synthesize();
         Debug.Log(string.Format(CultureInfo.InvariantCulture, "Audio | {0} sounds made in {1:F1} ms", sounds.all.Count(), sounds.synthesisMilliseconds));
 
         var mixer = new AudioMixer("Game Mixer", MasterVolume);
         var sfx = mixer.AddGroup("SFX", SfxVolume);
         var musicGroup = mixer.AddGroup("Music", MusicVolume);
-        if (camera.GetComponent<AudioListener>() is null) camera.gameObject.AddComponent<AudioListener>().panAngle = PanAngle;
+        if (ears.GetComponent<AudioListener>() is null) ears.AddComponent<AudioListener>().panAngle = PanAngle;
 
         var root = new GameObject(RootName, parent.transform);
         var manager = root.AddComponent<AudioManager>();

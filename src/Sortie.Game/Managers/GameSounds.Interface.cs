@@ -51,7 +51,8 @@ public sealed partial class GameSounds
         var buffer = new SampleBuffer(SampleRate, 1.5f);
         float[] steps = [C5, E5, G5];
         for (var i = 0; i < steps.Length; i++) Brass(buffer, 0.12f * i, 0.13f, steps[i], 0.35f);
-        foreach (var note in (float[])[C5, E5, G5, C6]) Brass(buffer, 0.36f, 1.1f, note, 0.22f);
+        foreach (var note in (float[])[C5, E5, G5]) Brass(buffer, 0.36f, 1.1f, note, 0.22f);
+        new Tone(0.36f, 1.1f, new Envelope(0.01f, 0.25f, 0.7f, 0.08f), Waveform.Square, C6, C6, 0.15f) { cutoffHz = 2800f }.AddTo(buffer);
         return Finish(buffer, 1.1f, 0.8f);
     }
 

@@ -54,7 +54,7 @@ public sealed partial class GameSounds
         for (var sixteenth = 0; sixteenth < 4 * BeatsPerBar; sixteenth++)
         {
             var hz = notes[ArpeggioSteps[sixteenth]];
-            new Tone(barStart + sixteenth * beat / 4, beat / 4 * 1.6f, envelope, Waveform.Square, hz, hz, 0.14f) { cutoffHz = 2400f, duty = 0.25f }.AddTo(buffer);
+            new Tone(barStart + sixteenth * beat / 4, beat / 4, envelope, Waveform.Square, hz, hz, 0.14f) { cutoffHz = 2400f, duty = 0.25f }.AddTo(buffer);
         }
     }
 

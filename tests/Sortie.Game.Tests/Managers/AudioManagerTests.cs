@@ -114,7 +114,7 @@ public sealed class AudioManagerTests : AudioSceneTest
     {
         var holder = new GameObject("Screens");
         var button = holder.AddComponent<Sortie.Engine.UI.Button>();
-        var sound = AudioRig.Build(new GameObject("Sound 2").transform, Camera);
+        var sound = AudioRig.Build(new GameObject("Sound 2").transform, Camera.gameObject);
         Audio.history.Clear();
 
         button.onClick.Invoke();

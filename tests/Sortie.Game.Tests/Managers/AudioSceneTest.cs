@@ -9,7 +9,7 @@ public abstract class AudioSceneTest : EffectsSceneTest, IDisposable
     protected AudioSceneTest()
     {
         Audio.history.Clear();
-        Sound = AudioRig.Build(new GameObject("Sound").transform, Camera);
+        Sound = AudioRig.Build(new GameObject("Sound").transform, Camera.gameObject);
         Host.Step();
     }
 

@@ -15,39 +15,41 @@ public readonly record struct Envelope(float attack, float decay, float sustain,
     public float Level(float t, float length)
     {
         if (!(t >= 0f) || t >= length) return 0f;
-        var falling = t < attack || decay <= 0f ? 1f : MathF.Pow(0.5f, (t - attack) / decay);
-        return Shape(t, length, falling);
+        float level;
+        if (t < attack) level = t / attack;
+        else level = decay <= 0f ? 1f : sustain + (1f - sustain) * MathF.Pow(0.5f, (t - attack) / decay);
+        return release > 0f ? level * MathF.Min(1f, (length - t) / release) : level;
     }
 
     /// <summary>The levels of a sound of <paramref name="length"/> seconds, sample by sample, as <see cref="Level"/> gives them.</summary>
     public Cursor Start(int sampleRate, float length) => new(this, sampleRate, length);
-
-    private float Shape(float t, float length, float falling)
-    {
-        float level;
-        if (t < attack) level = t / attack;
-        else level = decay <= 0f ? 1f : sustain + (1f - sustain) * falling;
-        return release > 0f ? level * MathF.Min(1f, (length - t) / release) : level;
-    }
 
     /// <summary>Steps through the levels one sample at a time; the fall is a running product rather than a power per sample.</summary>
     public struct Cursor
     {
         private const float MinFall = 1e-7f;
 
-        private readonly Envelope envelope;
         private readonly float step;
         private readonly float length;
+        private readonly float attack;
+        private readonly float sustain;
+        private readonly float rise;
+        private readonly float fade;
         private readonly float fallPerSample;
+        private readonly bool holds;
         private float falling;
         private int index;
 
         internal Cursor(Envelope envelope, int sampleRate, float length)
         {
-            this.envelope = envelope;
             this.length = length;
             step = 1f / sampleRate;
-            fallPerSample = envelope.decay > 0f ? MathF.Pow(0.5f, step / envelope.decay) : 1f;
+            attack = envelope.attack;
+            sustain = envelope.sustain;
+            rise = envelope.attack > 0f ? 1f / envelope.attack : 0f;
+            fade = envelope.release > 0f ? 1f / envelope.release : 0f;
+            holds = envelope.decay <= 0f;
+            fallPerSample = holds ? 1f : MathF.Pow(0.5f, step / envelope.decay);
             falling = 1f;
         }
 
@@ -55,9 +57,19 @@ public readonly record struct Envelope(float attack, float decay, float sustain,
         {
             var t = index++ * step;
             if (t >= length) return 0f;
-            var level = envelope.Shape(t, length, falling);
-            // Far below hearing the fall stops at 0, before the product sinks into slow denormal numbers.
-            if (t >= envelope.attack) falling = falling > MinFall ? falling * fallPerSample : 0f;
+            float level;
+            if (t < attack) level = t * rise;
+            else
+            {
+                level = holds ? 1f : sustain + (1f - sustain) * falling;
+                // Far below hearing the fall stops at 0, before the product sinks into slow denormal numbers.
+                falling = falling > MinFall ? falling * fallPerSample : 0f;
+            }
+            if (fade > 0f)
+            {
+                var left = (length - t) * fade;
+                if (left < 1f) level *= left;
+            }
             return level;
         }
     }

@@ -14,7 +14,7 @@ public static class GameSceneParts
 
     private static void Effects(MainSceneObjects scene) => EffectsRig.Build(scene.game.transform, scene.cameraRig);
 
-    private static void Audio(MainSceneObjects scene) => AudioRig.Build(scene.game.transform, scene.camera);
+    private static void Audio(MainSceneObjects scene) => AudioRig.Build(scene.game.transform, scene.camera.gameObject);
 
     private static void Haptics(MainSceneObjects scene) => HapticsRig.Build(scene.game.transform);
 }
