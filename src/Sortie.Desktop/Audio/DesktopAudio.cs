@@ -29,6 +29,7 @@ internal sealed class DesktopAudio : IDisposable
     {
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(createOutput);
+        var opening = System.Diagnostics.Stopwatch.StartNew();
         device.Open();
         if (!device.IsReady)
         {
@@ -38,7 +39,7 @@ internal sealed class DesktopAudio : IDisposable
         }
         var output = createOutput();
         Sortie.Engine.Audio.output = output;
-        Debug.Log(ReadyLine);
+        Debug.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} (opened in {1:F1} ms)", ReadyLine, opening.Elapsed.TotalMilliseconds));
         return new DesktopAudio(device, output);
     }
 

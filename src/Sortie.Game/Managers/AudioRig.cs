@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.AudioSystem;
@@ -6,7 +5,7 @@ using VedoVev.AudioSystem;
 namespace Sortie.Game;
 
 /// <summary>
-/// Builds the game's sound: the sounds made at start, a mixer with master, SFX and music groups
+/// Builds the game's sound: the sounds, made in the background from the start, a mixer with master, SFX and music groups
 /// (their volumes exposed in decibels as "Master", "SFX" and "Music"), the ears (on the main camera),
 /// one audio player per sound under an <see cref="AudioManager"/>, the looping music, and a click
 /// on every button of the scene built so far.
@@ -31,8 +30,7 @@ public static class AudioRig
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(ears);
-        var sounds = GameSounds.Synthesize();
-        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Audio | {0} sounds made in {1:F1} ms", sounds.all.Count(), sounds.synthesisMilliseconds));
+        var making = GameSounds.Start();
 
         var mixer = new AudioMixer("Game Mixer", MasterVolume);
         var sfx = mixer.AddGroup("SFX", SfxVolume);
@@ -42,21 +40,22 @@ public static class AudioRig
         var root = new GameObject(RootName, parent.transform);
         var manager = root.AddComponent<AudioManager>();
         manager.mixer = mixer;
-        manager.bombReleaseAudio = World(root, "Bomb Release", sfx, 0.5f, sounds.bombRelease);
-        manager.explosionAudio = World(root, "Bomb Explosion", sfx, 0.9f, [.. sounds.bombExplosions]);
-        manager.enemyShotAudio = World(root, "Enemy Shot", sfx, 0.35f, sounds.enemyShot);
-        manager.missileLaunchAudio = World(root, "Missile Launch", sfx, 0.5f, sounds.missileLaunch);
-        manager.jetHitAudio = World(root, "Jet Hit", sfx, 0.7f, sounds.jetHit);
-        manager.unitDestroyedAudio = World(root, "Unit Destroyed", sfx, 0.75f, sounds.unitDestroyed);
-        manager.campDestroyedAudio = World(root, "Camp Destroyed", sfx, 1f, sounds.campDestroyed);
-        manager.chestAudio = World(root, "Chest Picked", sfx, 0.7f, sounds.chestPicked);
-        var coins = World(root, "Coins Collected", sfx, 0.5f, sounds.coinCollected);
+        manager.making = making;
+        manager.bombReleaseAudio = World(root, "Bomb Release", sfx, 0.5f);
+        manager.explosionAudio = World(root, "Bomb Explosion", sfx, 0.9f);
+        manager.enemyShotAudio = World(root, "Enemy Shot", sfx, 0.35f);
+        manager.missileLaunchAudio = World(root, "Missile Launch", sfx, 0.5f);
+        manager.jetHitAudio = World(root, "Jet Hit", sfx, 0.7f);
+        manager.unitDestroyedAudio = World(root, "Unit Destroyed", sfx, 0.75f);
+        manager.campDestroyedAudio = World(root, "Camp Destroyed", sfx, 1f);
+        manager.chestAudio = World(root, "Chest Picked", sfx, 0.7f);
+        var coins = World(root, "Coins Collected", sfx, 0.5f);
         coins.usePitchBuildup = true;
         coins.pitchBuildupStep = 0.06f;
         coins.maxPitch = 2f;
         manager.coinAudio = coins;
-        manager.victoryAudio = Flat(root, "Victory", sfx, 0.8f, sounds.victorySting);
-        manager.defeatAudio = Flat(root, "Defeat", sfx, 0.8f, sounds.defeatSting);
+        manager.victoryAudio = Flat(root, "Victory", sfx, 0.8f);
+        manager.defeatAudio = Flat(root, "Defeat", sfx, 0.8f);
 
         // The scene's hooks play the sounds that fit them.
         manager.ballSpawnAudio = manager.bombReleaseAudio;
@@ -65,37 +64,35 @@ public static class AudioRig
         manager.ballsMatchAudio = manager.campDestroyedAudio;
 
         var music = Source(root, "Music", musicGroup, spatial: false);
-        music.clip = sounds.music;
         music.loop = true;
         music.volume = 0.45f;
         manager.music = music;
 
-        AddClicks(Source(root, "Click", sfx, spatial: false), sounds.buttonClick);
+        AddClicks(Source(root, "Click", sfx, spatial: false), manager.clickPool);
         return manager;
     }
 
-    // Every button of the scene clicks through one shared source.
-    private static void AddClicks(AudioSource source, AudioClip click)
+    // Every button of the scene clicks through one shared source, from the manager's click pool.
+    private static void AddClicks(AudioSource source, List<AudioClip> clicks)
     {
         foreach (var button in Sortie.Engine.Object.FindObjectsByType<Button>(includeInactive: true))
         {
             var player = button.gameObject.AddComponent<AudioPlayerButton>();
             player.audioSource = source;
-            player.audioClipPool = [click];
+            player.audioClipPool = clicks;
             player.baseVolume = 0.6f;
         }
     }
 
-    private static AudioPlayer World(GameObject root, string name, AudioMixerGroup group, float volume, params AudioClip[] clips) =>
-        Player(Source(root, name, group, spatial: true), volume, clips);
+    private static AudioPlayer World(GameObject root, string name, AudioMixerGroup group, float volume) =>
+        Player(Source(root, name, group, spatial: true), volume);
 
-    private static AudioPlayer Flat(GameObject root, string name, AudioMixerGroup group, float volume, params AudioClip[] clips) =>
-        Player(Source(root, name, group, spatial: false), volume, clips);
+    private static AudioPlayer Flat(GameObject root, string name, AudioMixerGroup group, float volume) =>
+        Player(Source(root, name, group, spatial: false), volume);
 
-    private static AudioPlayer Player(AudioSource source, float volume, AudioClip[] clips)
+    private static AudioPlayer Player(AudioSource source, float volume)
     {
         var player = source.gameObject.AddComponent<AudioPlayer>();
-        player.audioClipPool = [.. clips];
         player.baseVolume = volume;
         return player;
     }

@@ -6,41 +6,37 @@ namespace Sortie.Game;
 
 /// <summary>
 /// Every sound of the game, made in code at start from oscillators, noise, envelopes and filters
-/// (no sound files): the same samples at every start. <see cref="synthesisMilliseconds"/> tells
-/// how long making them took.
+/// (no sound files): the same samples at every start. They are made in the background
+/// (<see cref="Start"/>), so that the start does not wait for them; <see cref="synthesisMilliseconds"/>
+/// tells how long that took.
 /// </summary>
 public sealed partial class GameSounds
 {
     public const int SampleRate = 22050;
 
-    private GameSounds()
-    {
-        var clock = Stopwatch.StartNew();
-        // The longest first. Each recipe has its own noise seeds, so making them side by side gives
-        // the same samples as one after another; the clips are then made here, on the caller's thread.
-        (string name, Func<SampleBuffer> make)[] recipes =
-        [
-            ("music", MusicLoop),
-            ("camp destroyed", CampDestroyed),
-            ("bomb explosion 1", () => Explosion(0)),
-            ("bomb explosion 2", () => Explosion(1)),
-            ("bomb explosion 3", () => Explosion(2)),
-            ("victory sting", VictorySting),
-            ("defeat sting", DefeatSting),
-            ("missile launch", MissileLaunch),
-            ("unit destroyed", UnitDestroyed),
-            ("chest picked", ChestPicked),
-            ("bomb release", BombRelease),
-            ("jet hit", JetHit),
-            ("coin collected", CoinCollected),
-            ("enemy shot", EnemyShot),
-            ("button click", ButtonClick),
-        ];
-        var made = recipes.Select(recipe => Task.Run(recipe.make)).ToArray();
-        Task.WaitAll(made);
-        var clips = new AudioClip[recipes.Length];
-        for (var i = 0; i < clips.Length; i++) clips[i] = made[i].Result.ToClip(recipes[i].name);
+    // The longest first. Each recipe has its own noise seeds, so making them side by side gives the
+    // same samples as one after another.
+    private static readonly (string name, Func<SampleBuffer> make)[] Recipes =
+    [
+        ("music", MusicLoop),
+        ("camp destroyed", CampDestroyed),
+        ("bomb explosion 1", () => Explosion(0)),
+        ("bomb explosion 2", () => Explosion(1)),
+        ("bomb explosion 3", () => Explosion(2)),
+        ("victory sting", VictorySting),
+        ("defeat sting", DefeatSting),
+        ("missile launch", MissileLaunch),
+        ("unit destroyed", UnitDestroyed),
+        ("chest picked", ChestPicked),
+        ("bomb release", BombRelease),
+        ("jet hit", JetHit),
+        ("coin collected", CoinCollected),
+        ("enemy shot", EnemyShot),
+        ("button click", ButtonClick),
+    ];
 
+    private GameSounds(AudioClip[] clips, double milliseconds)
+    {
         music = clips[0];
         campDestroyed = clips[1];
         bombExplosions = clips[2..5];
@@ -54,7 +50,7 @@ public sealed partial class GameSounds
         coinCollected = clips[12];
         enemyShot = clips[13];
         buttonClick = clips[14];
-        synthesisMilliseconds = clock.Elapsed.TotalMilliseconds;
+        synthesisMilliseconds = milliseconds;
     }
 
     public AudioClip bombRelease { get; }
@@ -88,7 +84,37 @@ public sealed partial class GameSounds
         coinCollected, chestPicked, buttonClick, victorySting, defeatSting, music,
     ];
 
-    public static GameSounds Synthesize() => new();
+    /// <summary>Starts making every sound on background threads.</summary>
+    public static Making Start() => new();
+
+    /// <summary>Makes every sound and waits for them.</summary>
+    public static GameSounds Synthesize() => Start().Finish();
+
+    /// <summary>The sounds being made: <see cref="Finish"/> turns them into clips on the calling thread, as clips must be.</summary>
+    public sealed class Making
+    {
+        private readonly Task<SampleBuffer>[] jobs;
+        private readonly Task<double> done;
+
+        internal Making()
+        {
+            var clock = Stopwatch.StartNew();
+            jobs = Array.ConvertAll(Recipes, recipe => Task.Run(recipe.make));
+            done = Task.WhenAll(jobs).ContinueWith(_ => clock.Elapsed.TotalMilliseconds, TaskScheduler.Default);
+        }
+
+        /// <summary>True once every sound is made.</summary>
+        public bool IsCompleted => done.IsCompleted;
+
+        /// <summary>The clips, once every sound is made (waiting for those that are not).</summary>
+        public GameSounds Finish()
+        {
+            var milliseconds = done.Result;
+            var clips = new AudioClip[jobs.Length];
+            for (var i = 0; i < clips.Length; i++) clips[i] = jobs[i].Result.ToClip(Recipes[i].name);
+            return new GameSounds(clips, milliseconds);
+        }
+    }
 
     // Layers summed loud are rounded off, then the whole is brought to one peak level.
     private static SampleBuffer Finish(SampleBuffer buffer, float drive, float peak)

@@ -11,6 +11,11 @@ namespace VedoVev.AudioSystem;
 /// </summary>
 public class AudioPlayer : Behaviour
 {
+    private const int PickerSeed = 0x5EED;
+
+    // A source of its own: when and how often sounds play must never shift the game's random sequence.
+    private readonly Random picker = new(PickerSeed);
+
     /// <summary>Plays the clips; the audio source on the same object when none is set at creation.</summary>
     public AudioSource? audioSource { get; set; }
 
@@ -69,12 +74,12 @@ public class AudioPlayer : Behaviour
         Play();
     }
 
-    /// <summary>The only clip when the pool holds one, else one picked at random; null for an empty pool.</summary>
+    /// <summary>The only clip when the pool holds one, else one picked at random (evenly); null for an empty pool.</summary>
     public AudioClip? GetAudioClip() => audioClipPool.Count switch
     {
         0 => null,
         1 => audioClipPool[0],
-        _ => audioClipPool[Rand.Range(0, audioClipPool.Count)],
+        _ => audioClipPool[picker.Next(audioClipPool.Count)],
     };
 
     public void ResetPitchBuildup() => pitchBuildup = 0f;

@@ -65,7 +65,7 @@ public sealed class DesktopAudioTests : IDisposable
         Assert.Null(Sortie.Engine.Audio.output);
         Assert.True(output.disposed);
         Assert.Equal(1, device.closed);
-        Assert.Equal([DesktopAudio.ReadyLine], log.Lines);
+        Assert.StartsWith(DesktopAudio.ReadyLine + " (opened in ", Assert.Single(log.Lines));
     }
 
     [Theory]

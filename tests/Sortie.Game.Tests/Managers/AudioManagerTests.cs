@@ -7,7 +7,7 @@ namespace Sortie.Game.Tests.Managers;
 public sealed class AudioManagerTests : AudioSceneTest
 {
     [Fact]
-    public void TheMusicLoopsThroughTheMusicGroupFromTheStartAndTheListenerSitsOnTheCamera()
+    public void OnceTheSoundsAreMadeTheMusicLoopsThroughTheMusicGroupAndTheListenerSitsOnTheCamera()
     {
         var music = Assert.Single(Plays, play => play.loop);
 
@@ -115,6 +115,7 @@ public sealed class AudioManagerTests : AudioSceneTest
         var holder = new GameObject("Screens");
         var button = holder.AddComponent<Sortie.Engine.UI.Button>();
         var sound = AudioRig.Build(new GameObject("Sound 2").transform, Camera.gameObject);
+        WaitForSounds(sound);
         Audio.history.Clear();
 
         button.onClick.Invoke();

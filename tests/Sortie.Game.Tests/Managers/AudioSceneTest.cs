@@ -10,6 +10,7 @@ public abstract class AudioSceneTest : EffectsSceneTest, IDisposable
     {
         Audio.history.Clear();
         Sound = AudioRig.Build(new GameObject("Sound").transform, Camera.gameObject);
+        WaitForSounds(Sound);
         Host.Step();
     }
 
@@ -19,6 +20,18 @@ public abstract class AudioSceneTest : EffectsSceneTest, IDisposable
 
     /// <summary>The plays of the sound effects, without the music.</summary>
     protected AudioPlayback[] Effects => [.. Plays.Where(play => !play.loop)];
+
+    /// <summary>Steps frames until <paramref name="manager"/> has its sounds, which are made in the background.</summary>
+    protected void WaitForSounds(AudioManager manager)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (manager.sounds is null)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the sounds were never ready");
+            Thread.Sleep(1);
+            Host.Step();
+        }
+    }
 
     public new void Dispose()
     {

@@ -39,13 +39,17 @@ public sealed class AudioPlayerTests : IDisposable
     }
 
     [Fact]
-    public void ALargerPoolPicksAmongAllItsClipsAtTheBaseVolume()
+    public void ALargerPoolPicksAmongAllItsClipsAtTheBaseVolumeWithoutTouchingTheGamesRandomSequence()
     {
         player.audioClipPool = [.. clips];
         player.baseVolume = 0.6f;
         Rand.InitState(3);
+        var gameDraw = new[] { Rand.value, Rand.value };
+        Rand.InitState(3);
 
         for (var i = 0; i < 60; i++) player.Play();
+
+        Assert.Equal(gameDraw, new[] { Rand.value, Rand.value });
 
         Assert.Equal(clips, Audio.history.ToArray().Select(play => play.clip).Distinct().OrderBy(clip => clip.name));
         Assert.All(Audio.history.ToArray(), play => Assert.Equal(0.6f, play.volume));
