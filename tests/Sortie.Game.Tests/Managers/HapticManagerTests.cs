@@ -57,6 +57,7 @@ public sealed class HapticManagerTests : EffectsSceneTest, IDisposable
     public void WithoutAHapticsSystemTheManagerDisablesItselfAndNothingVibrates()
     {
         var manager = new GameObject("Haptics").AddComponent<HapticManager>();
+        new GameObject("Settings").AddComponent<HapticsSystem>();   // too late: the manager never listened
 
         Jet.Hit(1);
 
