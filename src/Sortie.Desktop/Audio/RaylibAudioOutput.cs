@@ -5,18 +5,24 @@ using Sortie.Engine;
 namespace Sortie.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's sounds on raylib's open audio device. Each clip becomes a sound when it is
-/// prepared; overlapping plays of a clip go to aliases of that sound (sharing its samples), up to
-/// <see cref="MaxPlaysPerClip"/> at once, after which the oldest is restarted. A looping voice is a
-/// music stream fed every frame. Every call is on the main thread, as raylib's audio asks.
+/// Plays the engine's sounds on raylib's open audio device. Clips handed over to be prepared are
+/// loaded one per frame, so that a batch of new clips never stalls a frame; a clip played before
+/// its turn is loaded at once. A short clip becomes a sound, and overlapping plays of it go to
+/// aliases of that sound (sharing its samples), up to <see cref="MaxPlaysPerClip"/> at once, after
+/// which the oldest is restarted. A long clip (music) is streamed; a looping voice is a music
+/// stream fed every frame. Every call is on the main thread, as raylib's audio asks.
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
     public const int MaxPlaysPerClip = 8;
     private const int MaxVoices = 16;
 
+    // Clips longer than this are streamed rather than held whole as a sound.
+    private const float StreamedSeconds = 4f;
+
     private readonly Dictionary<AudioClip, ClipSounds> sounds = [];
     private readonly Dictionary<AudioClip, MusicStream> streams = [];
+    private readonly Queue<AudioClip> waiting = new();
     private readonly Voice[] voices = new Voice[MaxVoices];
     private long plays;
 
@@ -26,20 +32,13 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     public void Prepare(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (sounds.ContainsKey(clip)) return;
-        var pcm = clip.ToPcm16();
-        fixed (short* samples = pcm)
-        {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = 1, Data = samples };
-            // raylib copies the samples into its own buffer.
-            sounds[clip] = new ClipSounds(Raylib.LoadSoundFromWave(wave));
-        }
+        waiting.Enqueue(clip);
     }
 
     public void PlayOneShot(in AudioPlayback playback)
     {
-        if (playback.volume <= 0f || Sounds(playback.clip) is not { } clipSounds) return;
-        Start(clipSounds.Free(), playback);
+        if (playback.volume <= 0f) return;
+        Start(Sounds(playback.clip).Free(), playback);
         plays++;
     }
 
@@ -56,8 +55,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         }
         else
         {
-            if (Sounds(playback.clip) is not { } clipSounds) return 0;
-            var sound = clipSounds.Free();
+            var sound = Sounds(playback.clip).Free();
             Start(sound, playback);
             voices[slot] = new Voice { used = true, sound = sound };
         }
@@ -93,6 +91,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         foreach (var voice in voices)
             if (voice.used && voice.isMusic) Raylib.UpdateMusicStream(voice.music);
+        if (!waiting.TryDequeue(out var clip)) return;
+        if (clip.length > StreamedSeconds) Stream(clip);
+        else Sounds(clip);
     }
 
     public void Dispose()
@@ -107,6 +108,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         streams.Clear();
         foreach (var clipSounds in sounds.Values) clipSounds.Unload();
         sounds.Clear();
+        waiting.Clear();
     }
 
     // raylib's pan runs from 1 (left) to 0 (right), 0.5 in the middle.
@@ -120,10 +122,18 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         Raylib.PlaySound(sound);
     }
 
-    private ClipSounds? Sounds(AudioClip clip)
+    private ClipSounds Sounds(AudioClip clip)
     {
-        if (!sounds.ContainsKey(clip)) Prepare(clip);
-        return sounds.GetValueOrDefault(clip);
+        if (sounds.TryGetValue(clip, out var loaded)) return loaded;
+        var pcm = clip.ToPcm16();
+        fixed (short* samples = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = 1, Data = samples };
+            // raylib copies the samples into its own buffer.
+            loaded = new ClipSounds(Raylib.LoadSoundFromWave(wave));
+        }
+        sounds[clip] = loaded;
+        return loaded;
     }
 
     // A music stream reads its WAV bytes while it plays, so they live in native memory until unloaded.

@@ -14,6 +14,8 @@ namespace Sortie.Game;
 /// </summary>
 public sealed partial class AudioManager : Behaviour
 {
+    private bool musicWaiting;
+
     public AudioPlayer? ballSpawnAudio { get; set; }
     public AudioPlayer? ballHitAudio { get; set; }
     public AudioPlayer? ballDestroyAudio { get; set; }
@@ -65,7 +67,7 @@ public sealed partial class AudioManager : Behaviour
 
     public void PlayBallsMatchAudio(object? sender) => ballsMatchAudio?.Play();
 
-    /// <summary>Hands <paramref name="ready"/> to the players and starts the music.</summary>
+    /// <summary>Hands <paramref name="ready"/> to the players; the music starts with the next frame.</summary>
     public void UseSounds(GameSounds ready)
     {
         ArgumentNullException.ThrowIfNull(ready);
@@ -85,12 +87,18 @@ public sealed partial class AudioManager : Behaviour
         clickPool.Add(ready.buttonClick);
         if (music is not { IsDestroyed: false } track) return;
         track.clip = ready.music;
-        track.Play();
+        musicWaiting = true;
     }
 
-    // The clips are made (and the output prepares them) here, on the frame's thread.
+    // The clips are made here, on the frame's thread; the music starts a frame later, once the
+    // output has had a frame to get its stream ready.
     protected override void Update()
     {
+        if (musicWaiting)
+        {
+            musicWaiting = false;
+            music?.Play();
+        }
         if (making is not { IsCompleted: true } done) return;
         making = null;
         var handOver = System.Diagnostics.Stopwatch.StartNew();
