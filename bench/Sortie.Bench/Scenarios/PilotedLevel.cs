@@ -22,8 +22,14 @@ public static class PilotedLevel
         var game = new GameObject("Game").AddComponent<Sortie.Game.Game>();
         var ears = new GameObject("Ears");
         ears.transform.position = new System.Numerics.Vector3(0f, 150f, -110f);
-        AudioRig.Build(game.transform, ears);
+        var sound = AudioRig.Build(game.transform, ears);
         HapticsRig.Build(game.transform);
+        // The sounds are made in the background; the flight is measured with them in use and the music on.
+        while (sound.sounds is null || sound.music is not { isPlaying: true })
+        {
+            Thread.Sleep(1);
+            host.Step();
+        }
         if (!host.RunUntil(() => game.mission is not null, 60))
             throw new InvalidOperationException($"The game created no level for mission {mission}.");
         var level = (Level)game.mission!;
