@@ -7,8 +7,10 @@ namespace Sortie.Bench.Scenarios;
 
 /// <summary>
 /// A level flown by the autoplay pilot: the game object that follows touches, the touch manager,
-/// the level of the current mission created by the game and started at once (no screens are
-/// built, so no button would start it), and the pilot steering and bombing through its fingers.
+/// the game's sound and haptics (heard from where the camera would stand; headless, so recorded
+/// rather than heard), the level of the current mission created by the game and started at once
+/// (no screens are built, so no button would start it), and the pilot steering and bombing
+/// through its fingers.
 /// </summary>
 public static class PilotedLevel
 {
@@ -18,6 +20,16 @@ public static class PilotedLevel
         GameState.Progress.mission = mission;
         new GameObject("Input").AddComponent<TouchInputManager>();
         var game = new GameObject("Game").AddComponent<Sortie.Game.Game>();
+        var ears = new GameObject("Ears");
+        ears.transform.position = new System.Numerics.Vector3(0f, 150f, -110f);
+        var sound = AudioRig.Build(game.transform, ears);
+        HapticsRig.Build(game.transform);
+        // The sounds are made in the background; the flight is measured with them in use and the music on.
+        while (sound.sounds is null || sound.music is not { isPlaying: true })
+        {
+            Thread.Sleep(1);
+            host.Step();
+        }
         if (!host.RunUntil(() => game.mission is not null, 60))
             throw new InvalidOperationException($"The game created no level for mission {mission}.");
         var level = (Level)game.mission!;

@@ -1,13 +1,17 @@
 using Raylib_cs;
+using Sortie.Desktop.Audio;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Rendering;
+using Sortie.Desktop.Services.Haptics;
 using Sortie.Engine;
+using VedoVev.Haptics;
 
 namespace Sortie.Desktop.Hosting;
 
 /// <summary>
-/// Runs the game in a window: opens it (or explains why it cannot), starts the engine and the
-/// renderer, loads the scene and hands over to <see cref="WindowLoop"/>.
+/// Runs the game in a window: opens it (or explains why it cannot), the sound device (or runs
+/// silent) and the game pad's rumble, starts the engine and the renderer, loads the scene and
+/// hands over to <see cref="WindowLoop"/>.
 /// </summary>
 internal static class WindowHost
 {
@@ -27,6 +31,8 @@ internal static class WindowHost
         {
             if (!options.SizeGiven && WindowPlacement.Load() is { } placement) GameWindow.Restore(placement);
             using var signals = new QuitSignals();
+            using var audio = DesktopAudio.Open();
+            HapticsSystem.bridge = new GamepadRumble();
             using var renderer = new SceneRenderer();
             var engine = Sortie.Engine.Engine.Start();
             var loop = new WindowLoop(engine, renderer, signals, options);

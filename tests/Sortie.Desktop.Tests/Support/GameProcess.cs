@@ -19,8 +19,9 @@ public static partial class GameProcess
     public static GameRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
         Start("dotnet", [ProgramPath, .. args], environment).WaitForExit(Timeout);
 
-    /// <summary>Runs the program under a virtual X server: <c>xvfb-run -a -n N [-s serverArgs] dotnet ...</c>.</summary>
-    public static GameRun RunUnderXvfb(IEnumerable<string> args, string serverArgs = "-screen 0 1280x1024x24")
+    /// <summary>Runs the program under a virtual X server: <c>xvfb-run -a -n N [-s serverArgs] dotnet ...</c>; <paramref name="environment"/> as for <see cref="Run"/>.</summary>
+    public static GameRun RunUnderXvfb(IEnumerable<string> args, string serverArgs = "-screen 0 1280x1024x24",
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var xvfbRun = FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException(
@@ -28,7 +29,7 @@ public static partial class GameProcess
         // xvfb-run -a probes for a free display from its start number and can race another X server
         // starting at the same moment; a random start number keeps parallel runs apart.
         var firstDisplay = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Start(xvfbRun, ["-a", "-n", firstDisplay, "-s", serverArgs, "dotnet", ProgramPath, .. args], null).WaitForExit(Timeout);
+        return Start(xvfbRun, ["-a", "-n", firstDisplay, "-s", serverArgs, "dotnet", ProgramPath, .. args], environment).WaitForExit(Timeout);
     }
 
     /// <summary>Runs a bash <paramref name="script"/> under a virtual X server, for tests that drive the window from outside.</summary>

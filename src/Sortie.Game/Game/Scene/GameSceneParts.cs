@@ -6,17 +6,23 @@ namespace Sortie.Game;
 
 /// <summary>
 /// The parts that complete the main scene for play: the screens, the effects, the outside services,
-/// the screens' colour theme, then the notice over them all.
+/// the screens' colour theme, the sound (after every screen, whose buttons click), the haptics, then
+/// the notice over them all.
 /// </summary>
 public static class GameSceneParts
 {
-    public static readonly ScenePart[] All = [Screens, Effects, ServicesBuilder.Build, UI.Themes.ThemedScreensBuilder.Build, Notice];
+    public static readonly ScenePart[] All =
+        [Screens, Effects, ServicesBuilder.Build, UI.Themes.ThemedScreensBuilder.Build, Audio, Haptics, Notice];
 
     // Touches that begin on a screen's graphics are the screens' own and never steer the jet.
     private static void Screens(MainSceneObjects scene) =>
         scene.touchInput.canvasRaycaster = GameScreens.Build(scene.uiRoot).raycaster;
 
     private static void Effects(MainSceneObjects scene) => EffectsRig.Build(scene.game.transform, scene.cameraRig);
+
+    private static void Audio(MainSceneObjects scene) => AudioRig.Build(scene.game.transform, scene.camera.gameObject);
+
+    private static void Haptics(MainSceneObjects scene) => HapticsRig.Build(scene.game.transform);
 
     private static void Notice(MainSceneObjects scene) => PlayerNotice.Build(scene.canvas.rectTransform.transform);
 }
