@@ -46,6 +46,7 @@ public sealed partial class Level
         }
         camInitPos ??= _scroll!.position;
         _scroll!.position = camInitPos.Value;
+        PlacePlane();
     }
 
     /// <summary>Lays the chunks out along z (a generated level first picks them at random) and registers their camps and collectables.</summary>
