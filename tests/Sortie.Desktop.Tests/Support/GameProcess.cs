@@ -20,7 +20,11 @@ public static partial class GameProcess
         Start("dotnet", [ProgramPath, .. args], environment).WaitForExit(Timeout);
 
     /// <summary>Runs the program under a virtual X server: <c>xvfb-run -a -n N [-s serverArgs] dotnet ...</c>.</summary>
-    public static GameRun RunUnderXvfb(IEnumerable<string> args, string serverArgs = "-screen 0 1280x1024x24")
+    public static GameRun RunUnderXvfb(IEnumerable<string> args, string serverArgs = "-screen 0 1280x1024x24") =>
+        StartUnderXvfb(args, serverArgs).WaitForExit(Timeout);
+
+    /// <summary>Starts the program under a virtual X server as <see cref="RunUnderXvfb"/> does, without waiting for it.</summary>
+    public static RunningGame StartUnderXvfb(IEnumerable<string> args, string serverArgs = "-screen 0 1280x1024x24")
     {
         var xvfbRun = FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException(
@@ -28,7 +32,7 @@ public static partial class GameProcess
         // xvfb-run -a probes for a free display from its start number and can race another X server
         // starting at the same moment; a random start number keeps parallel runs apart.
         var firstDisplay = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Start(xvfbRun, ["-a", "-n", firstDisplay, "-s", serverArgs, "dotnet", ProgramPath, .. args], null).WaitForExit(Timeout);
+        return Start(xvfbRun, ["-a", "-n", firstDisplay, "-s", serverArgs, "dotnet", ProgramPath, .. args], null);
     }
 
     public static RunningGame Start(string fileName, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
@@ -81,6 +85,14 @@ public sealed partial class RunningGame(Process process)
     public void Terminate()
     {
         if (kill(process.Id, SigTerm) != 0) throw new InvalidOperationException($"kill failed: errno {Marshal.GetLastPInvokeError()}");
+    }
+
+    /// <summary>Ends the program and everything it started at once (no clean quit) and returns what it wrote so far.</summary>
+    public GameRun Kill()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, output.Result, error.Result);
     }
 
     public GameRun WaitForExit(TimeSpan timeout)
