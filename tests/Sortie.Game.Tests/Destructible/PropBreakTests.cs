@@ -35,7 +35,8 @@ public sealed class PropBreakTests : PropSceneTest
 
         Assert.All(pieces, p => Assert.False(p.isKinematic, $"{p.name} still held"));
         Assert.Contains(pieces, p => p.velocity.Y > 0.5f && Vector3Ex.vget_xz(p.velocity).Y < 0f);
-        Assert.Equal(darkens, renderers.Any(r => IsDark(r)));
+        var tint = prop.GetComponentInChildren<IDestructible>(includeInactive: true)!.destroyedTint;
+        Assert.Equal(darkens, renderers.Any(r => IsDark(r, tint)));
 
         Host.RunFrames(60);
 

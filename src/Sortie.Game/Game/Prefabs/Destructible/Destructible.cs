@@ -6,8 +6,8 @@ namespace Sortie.Game;
 /// <summary>
 /// A building or object of a camp. Any hit breaks it: its renderers darken and its pieces fly.
 /// The first break pays <see cref="coinsForDestroy"/> through <see cref="onDestroyed"/>; later
-/// hits throw the pieces again and pay nothing. With <see cref="IDestructible.destroyed"/> set,
-/// the prop's own object goes and only its pieces stay in the scene.
+/// hits throw the pieces again and pay nothing. With a broken variant (<see cref="IDestructible.destroyed"/>)
+/// the prop's own object goes: the variant shows in its place and the pieces stay in the scene.
 /// </summary>
 public sealed class Destructible : IDestructible
 {
@@ -33,11 +33,19 @@ public sealed class Destructible : IDestructible
     {
         Init();
         var swapped = (bool)destroyed;
-        if (swapped) gameObject.SetActive(false);
-        foreach (var renderer in renderers) Darken(renderer);
+        var parent = transform.parent;
+        if (swapped)
+        {
+            // The broken variant takes the prop's place: it moves up a level, as the pieces do, and shows.
+            destroyed!.transform.SetParent(parent);
+            destroyed.SetActive(true);
+            gameObject.SetActive(false);
+        }
+        // A broken variant is made with its own look.
+        foreach (var renderer in renderers)
+            if (!swapped || !renderer.transform.IsChildOf(destroyed!.transform)) Darken(renderer);
 
         // With the prop's object gone, its pieces move up a level to stay in the scene.
-        var parent = transform.parent;
         foreach (var piece in pieces)
         {
             if (!piece) continue;
