@@ -105,6 +105,8 @@ public sealed class DestructibleTests : PropSceneTest, IDisposable
     public void AnExplosionWithoutAUsableCentreOrReachBreaksThePropAndThrowsNothing(float x, float y, float z, float range)
     {
         var building = Create(PropTemplates.Building).GetComponent<Destructible>()!;
+        // Only the blast is looked at here, not the building falling in on itself.
+        building.collapseForce = 0;
         var pieces = PiecesOf(building.gameObject);
 
         building.Hit(new Vector3(x, y, z), range, 100);

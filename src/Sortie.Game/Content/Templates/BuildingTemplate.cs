@@ -15,6 +15,7 @@ public static class BuildingTemplate
     private const float WallHeight = 3.6f;
     private const float WallThickness = 0.4f;
     private const float FoundationHeight = 0.3f;
+    private const float CollapseForce = 6;
     // Between neighbouring pieces, so that none starts out pressed into another.
     private const float Gap = 0.05f;
 
@@ -57,6 +58,9 @@ public static class BuildingTemplate
 
         var building = root.GetComponent<Destructible>()!;
         building.destroyedTint = Soot;
+        // A building that breaks falls in: its walls tip outwards and its roof drops, blast or not.
+        building.collapseForce = CollapseForce;
+        building.collapseHeight = FoundationHeight + WallHeight + 1;
         building.destroyed = BuildRubble(t);
     }
 
