@@ -86,7 +86,7 @@ public sealed partial class Level
         if (!_jetCrashed && _jet!.crashed)
         {
             _jetCrashed = true;
-            _collectables.LeaveWreckChest(chestPrefab!, _jet.vpos, _collects.coins, miscCont!);
+            _collectables.LeaveWreckChest(chestPrefab!, new WreckInfo(JetPose(_jet), _collects.coins), miscCont!);
         }
         _jet!.BombenHagel();
     }
