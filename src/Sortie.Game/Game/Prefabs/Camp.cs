@@ -116,9 +116,7 @@ public sealed class Camp : IDestructible
         if (!model) return;
         var scale = model!.localScale;
         model.localScale = new Vector3(scale.X, scale.Y * RuinHeight, scale.Z);
-        var burnt = new MaterialPropertyBlock();
-        burnt.SetColor(ShaderIds.BaseColor, destroyedTint);
-        burnt.SetFloat(ShaderIds.Smoothness, 0f);
+        var burnt = BrokenLook(destroyedTint);
         foreach (var renderer in model.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.SetPropertyBlock(burnt);
     }
 
