@@ -20,6 +20,10 @@ public sealed class SecondRideWindowTests : IDisposable
     [Fact]
     public void The_start_screen_of_a_second_ride_shows_the_ground_under_the_jet_in_landscape()
     {
+        // A player who has answered the consent panel, so that only the game's own screens come and go.
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "prefs.json"),
+            """{ "ints": { "gdprAge": 1, "gdprAdvertising": 0, "gdprAnalytics": 0 }, "floats": {}, "strings": {} }""");
         // Headless, the pilot plays on to the fifth mission, whose first ride it cannot finish.
         var setup = GameProcess.Run(["--headless", "--autoplay", "--missions", "5", "--data-dir", DataDir]);
         Assert.True(setup.ExitCode == 0, $"exit code {setup.ExitCode}\n{setup.Error}");

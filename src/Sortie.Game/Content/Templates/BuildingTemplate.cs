@@ -22,7 +22,7 @@ public static class BuildingTemplate
     private static readonly Color Foundation = new(0.4f, 0.4f, 0.38f);
     private static readonly Color Wall = new(0.66f, 0.6f, 0.5f);
     private static readonly Color Roof = new(0.45f, 0.3f, 0.24f);
-    private static readonly Color Soot = new(0.27f, 0.24f, 0.21f);
+    private static readonly Color Soot = new(0.4f, 0.35f, 0.3f);
     private static readonly Color Scorch = new(0.16f, 0.14f, 0.12f);
     private static readonly Color BrokenFoundation = new(0.3f, 0.29f, 0.27f);
     private static readonly Color BrokenWall = new(0.45f, 0.4f, 0.33f);

@@ -19,7 +19,7 @@ public static class CampTemplate
     private static readonly Color Steel = new(0.3f, 0.32f, 0.34f);
     private static readonly Color Flag = new(0.85f, 0.15f, 0.12f);
     // Soot over concrete: dark, yet still a ruin on every ground.
-    private static readonly Color Burnt = new(0.3f, 0.29f, 0.27f);
+    private static readonly Color Burnt = new(0.36f, 0.35f, 0.33f);
 
     /// <summary>Fills <paramref name="go"/> with the camp.</summary>
     public static Camp Build(GameObject go)
