@@ -6,8 +6,8 @@ namespace Sortie.Game;
 
 /// <summary>
 /// One bomb dropped by the jet. It falls under physics and ends (<see cref="Hit"/>) when it touches
-/// anything but the jet or another bomb (an enemy shot included), or passes below the ground; the jet then explodes it, and every target
-/// asks it for the damage at its own distance (<see cref="GetDmg"/>).
+/// anything but the jet or another bomb (an enemy shot included), or passes below the ground; the
+/// jet then explodes it, and every target asks it for the damage at its own distance (<see cref="GetDmg"/>).
 /// </summary>
 public sealed class Bomb : Behaviour, IBombTemplate
 {
