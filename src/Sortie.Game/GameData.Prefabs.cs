@@ -19,6 +19,32 @@ public sealed partial class GameData
 
         public static GameObject CreateBomb(Transform parent) => GetBomb().Instantiate(parent);
 
+        /// <summary>
+        /// Rebuilds a crashed jet's wreck from its saved pose under <paramref name="parent"/>: a jet
+        /// put at <paramref name="vq"/>'s position (world) and rotation (local), held still (its body
+        /// kinematic, the colliders of its root off) and shown as its wreck. The object stays, its
+        /// <see cref="Jet"/> goes. Throws, leaving nothing, when the jet template has no wreck.
+        /// </summary>
+        public static JetWreck CreateWreck(Transform parent, VecQuat vq)
+        {
+            ArgumentNullException.ThrowIfNull(parent);
+            var created = CreateJet(parent);
+            var jet = created.GetComponent<Jet>();
+            if (jet?.wreck is null)
+            {
+                Engine.Object.DestroyImmediate(created);
+                throw new InvalidOperationException($"Template '{GetJet().name}' builds no jet with a wreck.");
+            }
+            created.transform.position = vq.v;
+            created.transform.localRotation = vq.q;
+            if (created.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
+            foreach (var collider in created.GetComponents<Collider>()) collider.enabled = false;
+            var wreck = jet.SetAsWreck()!;
+            wreck.Activate();
+            Engine.Object.Destroy(jet);
+            return wreck;
+        }
+
         /// <summary>A coin burst, spawned where something is destroyed.</summary>
         public static GameObject CreateCoins(Transform parent) => get().Resolved.Coins.Instantiate(parent);
 

@@ -24,6 +24,12 @@ public sealed class Main : Behaviour
     /// <summary>The tuning asset; the host loads it from the content folder before the scene is built.</summary>
     public GameData? gameData;
 
+    /// <summary>The frame rate the game is made for; <see cref="OnValidate"/> hands it to the engine.</summary>
+    public int framerate { get; set; } = 60;
+
+    /// <summary>The designer's settings are checked and applied, once the scene that holds them is set up: the frame-rate target goes to the engine.</summary>
+    public void OnValidate() => Application.targetFrameRate = framerate;
+
     protected override void Awake()
     {
         gameData = GameData.get();

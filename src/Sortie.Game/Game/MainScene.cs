@@ -56,6 +56,7 @@ public static class MainScene
     private static MainSceneObjects BuildCore()
     {
         var main = new GameObject("Main").AddComponent<Main>();
+        main.OnValidate();
         var game = new GameObject("Game").AddComponent<Game>();
         game.MissionsContainer = new GameObject("Missions", game.transform).transform;
 

@@ -21,7 +21,19 @@ public static partial class GameProcess
 
     /// <summary>Runs the program under a virtual X server: <c>xvfb-run -a -n N [-s serverArgs] dotnet ...</c>; <paramref name="environment"/> as for <see cref="Run"/>.</summary>
     public static GameRun RunUnderXvfb(IEnumerable<string> args, string serverArgs = "-screen 0 1280x1024x24",
+        IReadOnlyDictionary<string, string?>? environment = null) =>
+        StartUnderXvfb(args, serverArgs, environment).WaitForExit(Timeout);
+
+    /// <summary>Starts the program under a virtual X server as <see cref="RunUnderXvfb"/> does, without waiting for it.</summary>
+    public static RunningGame StartUnderXvfb(IEnumerable<string> args, string serverArgs = "-screen 0 1280x1024x24",
         IReadOnlyDictionary<string, string?>? environment = null)
+        => StartXvfb(serverArgs, ["dotnet", ProgramPath, .. args], environment);
+
+    /// <summary>Runs a bash <paramref name="script"/> under a virtual X server, for tests that drive the window from outside.</summary>
+    public static GameRun RunShellUnderXvfb(string script) =>
+        StartXvfb("-screen 0 1280x1024x24", ["bash", "-c", script], null).WaitForExit(Timeout);
+
+    private static RunningGame StartXvfb(string serverArgs, IEnumerable<string> command, IReadOnlyDictionary<string, string?>? environment)
     {
         var xvfbRun = FindOnPath("xvfb-run")
             ?? throw new InvalidOperationException(
@@ -29,15 +41,7 @@ public static partial class GameProcess
         // xvfb-run -a probes for a free display from its start number and can race another X server
         // starting at the same moment; a random start number keeps parallel runs apart.
         var firstDisplay = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Start(xvfbRun, ["-a", "-n", firstDisplay, "-s", serverArgs, "dotnet", ProgramPath, .. args], environment).WaitForExit(Timeout);
-    }
-
-    /// <summary>Runs a bash <paramref name="script"/> under a virtual X server, for tests that drive the window from outside.</summary>
-    public static GameRun RunShellUnderXvfb(string script)
-    {
-        var xvfbRun = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed: apt-get install -y xvfb xauth");
-        var firstDisplay = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return Start(xvfbRun, ["-a", "-n", firstDisplay, "-s", "-screen 0 1280x1024x24", "bash", "-c", script], null).WaitForExit(Timeout);
+        return Start(xvfbRun, ["-a", "-n", firstDisplay, "-s", serverArgs, .. command], environment);
     }
 
     public static RunningGame Start(string fileName, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
@@ -93,6 +97,14 @@ public sealed partial class RunningGame(Process process)
     public void Signal(int signal)
     {
         if (kill(process.Id, signal) != 0) throw new InvalidOperationException($"kill failed: errno {Marshal.GetLastPInvokeError()}");
+    }
+
+    /// <summary>Ends the program and everything it started at once (no clean quit) and returns what it wrote so far.</summary>
+    public GameRun Kill()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, output.Result, error.Result);
     }
 
     public GameRun WaitForExit(TimeSpan timeout)

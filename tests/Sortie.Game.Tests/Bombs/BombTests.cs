@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Jets;
 using static Sortie.GameState;
 
@@ -102,6 +103,7 @@ public sealed class BombTests : JetSceneTest, IDisposable
     [Theory]
     [InlineData(GameLayers.Jet, false)]
     [InlineData(GameLayers.Default, true)]
+    [InlineData(GameLayers.Projectile, true)]
     public void ABombEndsOnAnythingButWhatLiesOnTheJetLayer(int layer, bool hit)
     {
         var obstacle = new GameObject("Obstacle") { layer = layer };
@@ -134,6 +136,21 @@ public sealed class BombTests : JetSceneTest, IDisposable
         Assert.True(bomb.vpos.Y > 1, $"the bomb fell through to {bomb.vpos}");
         // It fell for well under a second and then lay still for about half a second.
         Assert.InRange(frames, 40, 120);
+    }
+
+    [Fact]
+    public void ABombGoesOffOnAnEnemyShotInItsWay()
+    {
+        ProjectileTemplates.Register(ShippedContent.Templates.shots);
+        var shot = Templates.Get(ProjectileTemplates.BulletName).Instantiate(Projectiles);
+        shot.transform.position = new Vector3(0, 8, 30);
+        var bomb = CreateBomb();
+        bomb.Drop(new Vector3(0, 20, 30), Vector3.Zero);
+
+        Assert.True(Host.RunUntil(() => hits.Count > 0, 2 * 60), $"the bomb fell past the shot to {bomb.vpos}");
+
+        Assert.Equal([bomb], hits);
+        Assert.InRange(bomb.vpos.Y, 8f, 9.5f);
     }
 
     [Fact]

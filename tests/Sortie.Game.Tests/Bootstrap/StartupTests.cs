@@ -38,6 +38,27 @@ public sealed class StartupTests : SceneTest
     }
 
     [Fact]
+    public void TheSceneHandsMainsFrameRateToTheEngine()
+    {
+        try
+        {
+            StartScene();
+            var main = Object.FindFirstObjectByType<Main>()!;
+            Assert.Equal(60, main.framerate);
+            Assert.Equal(60, Application.targetFrameRate);
+
+            main.framerate = 30;
+            main.OnValidate();
+
+            Assert.Equal(30, Application.targetFrameRate);
+        }
+        finally
+        {
+            Application.targetFrameRate = -1;
+        }
+    }
+
+    [Fact]
     public void ASecondStartLoadsWhatThePauseSaved()
     {
         StartScene();

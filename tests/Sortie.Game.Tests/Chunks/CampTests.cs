@@ -135,6 +135,34 @@ public sealed class CampTests : PropSceneTest, IDisposable
         Assert.Equal(500 - bomb.GetDmg(0), camp.hp);
     }
 
+    [Fact]
+    public void ADestroyedCampSinksDarkensAndStrikesItsFlagWhileItsPropsKeepTheirOwnLook()
+    {
+        var root = new GameObject("Camp", Chunk);
+        root.transform.position = new Vector3(0, 0, 40);
+        // Its props stand beneath it before it wakes, as the chunk places them.
+        var building = Templates.Get(PropTemplates.Building).Instantiate(root.transform.position + new Vector3(10, 0, 0), Quaternion.Identity, root.transform);
+        var camp = CampTemplate.Build(root);
+        camp.SetHP(20);
+        var model = RenderersOf(camp.model!.gameObject);
+        var top = model.Max(r => r.bounds.max.Y);
+        Assert.True(camp.flag!.activeInHierarchy);
+
+        camp.Explo(camp.vpos, Range, 10);
+        Assert.True(camp.flag.activeInHierarchy);
+        Assert.DoesNotContain(model, r => r.HasPropertyBlock());
+
+        camp.Explo(camp.vpos, Range, 15);
+
+        Assert.False(camp.flag.activeInHierarchy);
+        Assert.All(model, r => Assert.True(IsDark(r, camp.destroyedTint), $"{r.name} is not darkened"));
+        Assert.InRange(model.Max(r => r.bounds.max.Y), 0.2f * top, 0.5f * top);
+        Assert.All(model, r => Assert.True(r.bounds.min.Y > -0.01f, $"{r.name} sank below the ground"));
+        // The camp's building breaks into its rubble, not into the camp's soot.
+        Assert.False(building.activeSelf);
+        Assert.True(building.GetComponent<Destructible>()!.destroyed!.activeInHierarchy);
+    }
+
     private Camp CreateCamp(int campHP, int props = 0, int inactiveProps = 0)
     {
         var root = new GameObject("Camp", Chunk);

@@ -41,7 +41,8 @@ public sealed class LevelCollectablesTests : CollectableSceneTest
         var jet = CreateJet();
         var crash = jet.vpos + new Vector3(1.5f, -19.2f, -2);
 
-        var chest = level.LeaveWreckChest(Templates.Get(ChestName), crash, 345, misc);
+        // The wreck lies turned; its chest does not.
+        var chest = level.LeaveWreckChest(Templates.Get(ChestName), new WreckInfo(new VecQuat(crash, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1)), 345), misc);
 
         Assert.Equal([chest], level.wreckChests);
         Assert.Empty(level.collectables);
@@ -61,7 +62,7 @@ public sealed class LevelCollectablesTests : CollectableSceneTest
     public void AHiddenWreckChestWaitsAndAShownOneIsPickedWithItsCoins()
     {
         var jet = CreateJet();
-        var chest = level.LeaveWreckChest(Templates.Get(ChestName), new Vector3(0, 1, 0), 80, misc);
+        var chest = level.LeaveWreckChest(Templates.Get(ChestName), new WreckInfo(new VecQuat(new Vector3(0, 1, 0), Quaternion.Identity), 80), misc);
         EveryFrame(() => level.Process(jet));
 
         Frames(64);
@@ -80,7 +81,7 @@ public sealed class LevelCollectablesTests : CollectableSceneTest
     {
         var template = new Template("NoChest", _ => { });
 
-        var error = Assert.Throws<InvalidOperationException>(() => level.LeaveWreckChest(template, Vector3.Zero, 10, misc));
+        var error = Assert.Throws<InvalidOperationException>(() => level.LeaveWreckChest(template, new WreckInfo(new VecQuat(Vector3.Zero, Quaternion.Identity), 10), misc));
 
         Assert.Contains("NoChest", error.Message);
         Assert.Equal(0, misc.childCount);

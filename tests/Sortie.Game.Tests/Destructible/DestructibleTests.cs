@@ -33,23 +33,33 @@ public sealed class DestructibleTests : PropSceneTest, IDisposable
 
         Assert.Single(destroyed);
         Assert.True(pieces.Sum(p => p.velocity.Length()) > afterFirst + 1f, "the second hit threw nothing");
-        Assert.All(RenderersOf(building.gameObject), r => Assert.True(IsDark(r), $"{r.name} is not dark"));
+        Assert.All(RenderersOf(building.gameObject), r => Assert.True(IsDark(r, building.destroyedTint), $"{r.name} is not dark"));
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void WithABrokenVariantTheBuildingGoesAndItsPiecesStayInTheChunk(bool withVariant)
+    public void WithItsRubbleTheBuildingGivesWayToItAndItsPiecesStayInTheChunk(bool withVariant)
     {
         var prop = Create(PropTemplates.Building);
         var building = prop.GetComponent<Destructible>()!;
-        if (withVariant) building.destroyed = new GameObject("Ruins", Chunk);
+        var rubble = building.destroyed!;
+        Assert.False(rubble.activeSelf);
+        if (!withVariant) building.destroyed = null;
         var pieces = PiecesOf(prop);
         var start = PositionsOf(pieces);
 
         Explode(new Vector3(0, 1, 5), Range);
 
         Assert.Equal(!withVariant, prop.activeSelf);
+        Assert.Equal(withVariant, rubble.activeInHierarchy);
+        if (withVariant)
+        {
+            // Low rubble in its own colours, not the sooted pieces, stands where the building stood.
+            Assert.Same(Chunk, rubble.transform.parent);
+            Assert.All(RenderersOf(rubble), r => Assert.False(r.HasPropertyBlock(), $"{r.name} is sooted"));
+            Assert.All(RenderersOf(rubble), r => Assert.InRange(r.transform.position.Y, 0f, 1f));
+        }
         Assert.All(pieces, p =>
         {
             Assert.Same(withVariant ? Chunk : prop.transform, p.transform.parent);
@@ -95,6 +105,8 @@ public sealed class DestructibleTests : PropSceneTest, IDisposable
     public void AnExplosionWithoutAUsableCentreOrReachBreaksThePropAndThrowsNothing(float x, float y, float z, float range)
     {
         var building = Create(PropTemplates.Building).GetComponent<Destructible>()!;
+        // Only the blast is looked at here, not the building falling in on itself.
+        building.collapseForce = 0;
         var pieces = PiecesOf(building.gameObject);
 
         building.Hit(new Vector3(x, y, z), range, 100);

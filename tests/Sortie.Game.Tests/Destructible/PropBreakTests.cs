@@ -35,7 +35,8 @@ public sealed class PropBreakTests : PropSceneTest
 
         Assert.All(pieces, p => Assert.False(p.isKinematic, $"{p.name} still held"));
         Assert.Contains(pieces, p => p.velocity.Y > 0.5f && Vector3Ex.vget_xz(p.velocity).Y < 0f);
-        Assert.Equal(darkens, renderers.Any(r => IsDark(r)));
+        var tint = prop.GetComponentInChildren<IDestructible>(includeInactive: true)!.destroyedTint;
+        Assert.Equal(darkens, renderers.Any(r => IsDark(r, tint)));
 
         Host.RunFrames(60);
 
@@ -66,8 +67,20 @@ public sealed class PropBreakTests : PropSceneTest
         Assert.Equal(activeBefore, renderers.Select(r => r.gameObject.activeInHierarchy));
     }
 
+    [Fact]
+    public void ABuildingLetGoWithoutAPushFallsInOnItsRubble()
+    {
+        var prop = Create(PropTemplates.Building);
+        var pieces = PiecesOf(prop);
+
+        prop.GetComponent<IDestructible>()!.Hit(new Vector3(0, 1, 30), 0f, 100);
+        Host.RunSeconds(3);
+
+        // No wall stands and no roof lies at its height: what is left is low.
+        Assert.All(pieces, p => Assert.True(p.GetComponent<Renderer>()!.bounds.max.Y < 2f, $"{p.name} still stands up to {p.GetComponent<Renderer>()!.bounds.max.Y}"));
+    }
+
     [Theory]
-    [InlineData(PropTemplates.Building)]
     [InlineData(PropTemplates.SandBag)]
     [InlineData(PropTemplates.SandBagWall)]
     [InlineData(PropTemplates.SandBagWallWithRubble)]

@@ -109,6 +109,27 @@ public sealed class CrashTests : JetSceneTest, IDisposable
         Assert.All(pieces, piece => Assert.True(piece.isKinematic));
     }
 
+    [Fact]
+    public void AWreckRebuiltFromASavedPoseLiesStillThereAndIsNoJet()
+    {
+        var pose = new VecQuat(new Vector3(30, 0.6f, 80), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
+
+        var wreck = GameData.Prefabs.CreateWreck(Level, pose);
+        Host.RunFrames(60);
+
+        var rebuilt = wreck.transform.parent!.gameObject;
+        Assert.Same(Level, rebuilt.transform.parent);
+        Assert.True(Vector3.Distance(pose.v, rebuilt.transform.position) < 1e-4f, $"the wreck lies at {rebuilt.transform.position}");
+        Assert.Equal(pose.q, rebuilt.transform.localRotation);
+        Assert.Equal("TestWreck", rebuilt.name);
+        Assert.Null(rebuilt.GetComponent<Jet>());
+        Assert.True(wreck.gameObject.activeInHierarchy);
+        Assert.True(rebuilt.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.All(rebuilt.GetComponents<Collider>(), c => Assert.False(c.enabled));
+        // A later bomb finds it by the wreck's own reach, as it finds a fresh wreck.
+        Assert.Contains(Physics.OverlapSphere(pose.v, 2), c => c.GetComponent<JetWreck>() == wreck);
+    }
+
     private static void Ground()
     {
         var ground = new GameObject("Ground");

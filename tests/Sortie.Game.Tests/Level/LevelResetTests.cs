@@ -111,6 +111,27 @@ public sealed class LevelResetTests : LevelSceneTest
     }
 
     [Fact]
+    public void TheGroundPlaneIsBackUnderTheCameraBeforeTheNextRideStarts()
+    {
+        var level = CreateLevel(RegisterLevel("Ground", ["Plain0", "Plain0", "Camp0", "Plain1", "End0"]));
+        var plane = level.plane!;
+        Assert.Equal(new Vector3(RigStart.X, 0, RigStart.Z), plane.position);
+
+        level.StartMission();
+        RunUntil(() => level.chunksProgress == 2, 8, "the second advance");
+        Assert.True(plane.position.Z > RigStart.Z + 60, $"the plane stayed at {plane.position}");
+        EndRideAndReset(level);
+
+        // The start screen of the next ride looks at the start: the ground must lie there, not where the last ride ended.
+        Assert.Equal(RigStart, Rig.transform.position);
+        Assert.Equal(new Vector3(RigStart.X, 0, RigStart.Z), plane.position);
+        level.StartMission();
+        Host.Step();
+        Assert.Equal(0, level.chunksProgress);
+        Assert.True(level.chunks[0].visible);
+    }
+
+    [Fact]
     public void AResetBeforeTheFinishCancelsTheFinishOfTheRideItEnds()
     {
         var level = CreateLevel(RegisterLevel("Early", ["Plain0", "Camp0", "Plain1", "End0"]));

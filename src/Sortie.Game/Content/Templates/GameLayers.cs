@@ -22,9 +22,9 @@ public static class GameLayers
         Name(Projectile, ProjectileName);
         // The wreck's pieces lie inside the jet's own hull: they must not push the body they ride on.
         Physics.IgnoreLayerCollision(Jet, Jet);
-        // Bombs released in quick succession fall through each other (and through enemy shots)
-        // instead of going off in the air, where they would damage nothing.
-        Physics.IgnoreLayerCollision(Projectile, Projectile);
+        // Bombs and enemy shots share a layer that touches itself: a bomb goes off on a shot it
+        // meets. Two bombs meeting is the bomb's own business (it ignores another bomb).
+        Physics.IgnoreLayerCollision(Projectile, Projectile, ignore: false);
     }
 
     private static void Name(int layer, string name)

@@ -22,6 +22,10 @@ public static class JetTemplate
     private static readonly Color Burnt = new(0.18f, 0.17f, 0.16f);
     private static readonly Color Scorched = new(0.3f, 0.27f, 0.24f);
 
+    // Heavy enough that a bomb's push on the wreck (JetWreck.HitForce) tosses a piece a few metres,
+    // as a prop's pieces fly, rather than hundreds of metres up and off the ground.
+    private const float WreckPieceMass = 20;
+
     /// <summary>Names the game's layers and registers the jet template with <paramref name="values"/> under <paramref name="name"/>.</summary>
     public static Template Register(JetValues values, string name = Name) => GameTemplates.Register(name, root => Build(root, values));
 
@@ -103,7 +107,9 @@ public static class JetTemplate
     private static void Piece(Transform wreck, string name, Color color, Vector3 position, Vector3 size, float yaw)
     {
         var piece = ModelParts.Add(wreck, name, PrimitiveShape.Cube, color, position, size, Quaternion.AngleAxis(yaw, Vector3.UnitY));
-        piece.AddComponent<Rigidbody>().isKinematic = true;
+        var body = piece.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.mass = WreckPieceMass;
         piece.AddComponent<BoxCollider>();
     }
 }

@@ -6,8 +6,8 @@ namespace Sortie.Content;
 
 /// <summary>
 /// A prepared level's template: the <see cref="Level"/> root with its containers, its chunk
-/// descriptions, camp hit points and visible-chunk count, the crash chest, and a ground plane that
-/// wears the shared ground material with the themes' textures.
+/// descriptions, camp hit points and visible-chunk count, the crash chest, a ground plane that
+/// wears the shared ground material with the themes' textures, and the floor things land on.
 /// </summary>
 public static class LevelTemplate
 {
@@ -35,6 +35,8 @@ public static class LevelTemplate
         level.plane = Node("Plane", t);
         var ground = ModelParts.Add(level.plane, "Ground", PrimitiveShape.Plane, Color.white, Vector3.Zero, new Vector3(GroundScale, 1, GroundScale));
         ground.GetComponent<MeshRenderer>()!.sharedMaterial = GroundThemes.material;
+        // The plane is only the look; what lands is held by the floor, which stays put under the chunks.
+        level.floor = new GameObject("Floor", t) { layer = GameLayers.Default }.AddComponent<BoxCollider>();
 
         level.chestPrefab = Templates.Get(chestName);
         level.campHitPoints = layout.campHitPoints;

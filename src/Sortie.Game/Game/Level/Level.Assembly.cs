@@ -46,6 +46,7 @@ public sealed partial class Level
         }
         camInitPos ??= _scroll!.position;
         _scroll!.position = camInitPos.Value;
+        PlacePlane();
     }
 
     /// <summary>Lays the chunks out along z (a generated level first picks them at random) and registers their camps and collectables.</summary>
@@ -78,6 +79,7 @@ public sealed partial class Level
             _listChunks.Add(chunk);
             foreach (var collectable in chunk.collectables) _collectables.Add(collectable);
         }
+        LayFloor();
     }
 
     /// <summary>Creates the run's jet at its start pose.</summary>
@@ -113,6 +115,19 @@ public sealed partial class Level
         _chunksDesc[count - 1] = _chunksDesc[count - 1] with { chunk = GameData.Missions.GetEndChunk(-1) };
         _chunksDesc[count - 2] = AllTiers(GameData.Missions.GetRegularChunk(-1, true));
         for (var i = 1; i <= count - 3; i++) _chunksDesc[i] = AllTiers(GameData.Missions.GetRegularChunk(-1, false));
+    }
+
+    // From before the first chunk to past the last one, wide enough for the jet's whole flight box
+    // and deep enough that nothing passes through it within a physics step.
+    private void LayFloor()
+    {
+        if (!floor) return;
+        var start = _listChunks.Count > 0 ? _listChunks[0].vpos.Z - _listChunks[0].len * 0.5f : 0;
+        var end = _listChunks.Count > 0 ? _listChunks[^1].vpos.Z + _listChunks[^1].len * 0.5f : 0;
+        // Ground level is world height 0, where bombs end too.
+        floor!.transform.position = Vector3.Zero;
+        floor.center = new Vector3(0, -FloorDepth * 0.5f, (start + end) * 0.5f);
+        floor.size = new Vector3(FloorWidth, FloorDepth, end - start + 2 * FloorMargin);
     }
 
     private static ChunkDesc AllTiers(Template chunk) => new(chunk, chunk.Get<Chunk>().prefabTiersCnt);

@@ -5,10 +5,10 @@ namespace Sortie.Game;
 public sealed partial class Level
 {
     /// <summary>
-    /// Prepares the same level for its next ride: a new jet, the camera back at its start, one more
-    /// enemy tier per chunk when the settings say so, the active window back at the start, the
-    /// earliest unpicked placed chest and the newest wreck chest with coins shown again. What was
-    /// destroyed, damaged or picked stays so.
+    /// Prepares the same level for its next ride: a new jet, the camera and the ground plane back at
+    /// the start, one more enemy tier per chunk when the settings say so, the active window back at
+    /// the start, the earliest unpicked placed chest and the newest wreck chest with coins shown
+    /// again. What was destroyed, damaged or picked stays so.
     /// </summary>
     public void ResetLevel()
     {
@@ -22,6 +22,7 @@ public sealed partial class Level
         _chunksProgress = 0;
         _finished = false;
         if (_scroll && camInitPos is { } start) _scroll!.position = start;
+        PlacePlane();
         _ride++;
 
         for (var i = 0; i < _listChunks.Count; i++)

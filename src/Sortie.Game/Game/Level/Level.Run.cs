@@ -47,8 +47,14 @@ public sealed partial class Level
             }
             _scroll.position = rig;
         }
-        if (plane && _scroll) plane!.position = new Vector3(_scroll!.position.X, 0, _scroll.position.Z);
+        PlacePlane();
         ProcessChunks();
+    }
+
+    // The ground plane lies under the rig: where the rig scrolled to, or where a reset put it back.
+    private void PlacePlane()
+    {
+        if (plane && _scroll) plane!.position = new Vector3(_scroll!.position.X, 0, _scroll.position.Z);
     }
 
     /// <summary>Moves the window of active chunks on by one once the ground plane is a full chunk length past the current chunk's centre.</summary>
@@ -80,7 +86,7 @@ public sealed partial class Level
         if (!_jetCrashed && _jet!.crashed)
         {
             _jetCrashed = true;
-            _collectables.LeaveWreckChest(chestPrefab!, _jet.vpos, _collects.coins, miscCont!);
+            _collectables.LeaveWreckChest(chestPrefab!, new WreckInfo(JetPose(_jet), _collects.coins), miscCont!);
         }
         _jet!.BombenHagel();
     }

@@ -23,6 +23,9 @@ public sealed partial class Level : Behaviour, ILevel
         Failed = 4,
     }
 
+    /// <summary>Size of the floor across the flight (x) and below ground level (y), and how far it runs on past either end of the chunks.</summary>
+    public const float FloorWidth = 1000, FloorDepth = 10, FloorMargin = 500;
+
     /// <summary>A chunk of the level in flight order, with how many of its enemy tiers are active from the start.</summary>
     public readonly record struct ChunkDesc(Template chunk, int tiers);
 
@@ -82,6 +85,12 @@ public sealed partial class Level : Behaviour, ILevel
 
     /// <summary>Parent of the wreck chests.</summary>
     public Transform? miscCont { get; set; }
+
+    /// <summary>
+    /// What falling things land on: a box the level lays under its whole row of chunks at assembly,
+    /// its top at ground level. Without it a shot-down jet, its wreck and the debris fall for ever.
+    /// </summary>
+    public BoxCollider? floor { get; set; }
 
     /// <summary>The chest left where a jet crashes.</summary>
     public Template? chestPrefab { get; set; }

@@ -5,11 +5,15 @@ namespace Sortie.Game;
 
 /// <summary>
 /// A mission target: bombs wear down its hit points, and when they first run out the camp is
-/// destroyed, its props fall apart and the level pays its coins. Hit points are never restored,
-/// so damage adds up over the rides of one level.
+/// destroyed: its props fall apart, it takes on its ruined look (its model darkened and sunk, its
+/// flag gone) and the level pays its coins. Hit points are never restored, so damage adds up over
+/// the rides of one level.
 /// </summary>
 public sealed class Camp : IDestructible
 {
+    /// <summary>The share of its height the destroyed camp's model keeps.</summary>
+    public const float RuinHeight = 0.35f;
+
     private Destructible[] _destructible = [];
     private HPBar? _hpBar;
     private bool _created;
@@ -20,6 +24,12 @@ public sealed class Camp : IDestructible
 
     /// <summary>Fired once, when the hit points first reach 0 or less, with the camp.</summary>
     public static event Action<Camp>? onDestroyed;
+
+    /// <summary>The camp's own look (not its props), sunk and darkened when it is destroyed.</summary>
+    public Transform? model { get; set; }
+
+    /// <summary>The camp's flag, struck when it is destroyed.</summary>
+    public GameObject? flag { get; set; }
 
     /// <summary>Maximum hit points; the level overwrites it through <see cref="SetHP"/>.</summary>
     public int maxHP { get; set; } = 200;
@@ -95,7 +105,19 @@ public sealed class Camp : IDestructible
         isDestroyed = true;
         foreach (var prop in _destructible)
             if (prop) prop.Hit(vpos, explRange, hitHp);
+        ShowRuin();
         onDestroyed?.Invoke(this);
+    }
+
+    // Flattened towards the ground it stands on and darkened; the flag is struck.
+    private void ShowRuin()
+    {
+        flag?.SetActive(false);
+        if (!model) return;
+        var scale = model!.localScale;
+        model.localScale = new Vector3(scale.X, scale.Y * RuinHeight, scale.Z);
+        var burnt = BrokenLook(destroyedTint);
+        foreach (var renderer in model.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.SetPropertyBlock(burnt);
     }
 
     protected override void Awake() => Create();

@@ -25,19 +25,19 @@ public sealed class LevelCollectables
     }
 
     /// <summary>
-    /// Leaves a chest from <paramref name="chestTemplate"/> 1 below <paramref name="jetPosition"/>
-    /// (world space), unrotated, under <paramref name="parent"/>, holding <paramref name="coins"/>.
+    /// Leaves a chest from <paramref name="chestTemplate"/> 1 below where <paramref name="wreck"/>
+    /// lies (world space), unrotated, under <paramref name="parent"/>, holding the wreck's coins.
     /// It is created hidden: only a later ride shows it.
     /// </summary>
-    public Chest LeaveWreckChest(Template chestTemplate, Vector3 jetPosition, int coins, Transform parent)
+    public Chest LeaveWreckChest(Template chestTemplate, WreckInfo wreck, Transform parent)
     {
         ArgumentNullException.ThrowIfNull(chestTemplate);
         ArgumentNullException.ThrowIfNull(parent);
         // Checked on the template's own copy, so a wrong template leaves nothing behind.
         chestTemplate.Get<Chest>();
-        var local = parent.InverseTransformPoint(jetPosition - Vector3.UnitY);
+        var local = parent.InverseTransformPoint(wreck.vq.v - Vector3.UnitY);
         var chest = chestTemplate.Instantiate(local, Quaternion.Inverse(parent.rotation), parent).GetComponent<Chest>()!;
-        chest.SetCoins(coins);
+        chest.SetCoins(wreck.coins);
         chest.gameObject.SetActive(false);
         _wreckChests.Add(chest);
         return chest;

@@ -63,9 +63,16 @@ public abstract class IDestructible : Behaviour
         _rbs = GetComponentsInChildren<Rigidbody>(includeInactive: true);
         foreach (var piece in _rbs) piece.isKinematic = true;
         _rds = GetComponentsInChildren<Renderer>(includeInactive: true);
-        _mpb = new MaterialPropertyBlock();
-        _mpb.SetColor(ShaderIds.BaseColor, _destroyedTint);
-        _mpb.SetFloat(ShaderIds.Smoothness, 0f);
+        _mpb = BrokenLook(_destroyedTint);
+    }
+
+    /// <summary>A property block that gives a renderer the broken look of <paramref name="tint"/>: that colour, no shine.</summary>
+    protected static MaterialPropertyBlock BrokenLook(Color tint)
+    {
+        var block = new MaterialPropertyBlock();
+        block.SetColor(ShaderIds.BaseColor, tint);
+        block.SetFloat(ShaderIds.Smoothness, 0f);
+        return block;
     }
 
     /// <summary>Gives <paramref name="renderer"/> the broken look.</summary>

@@ -6,8 +6,8 @@ namespace Sortie.Game;
 
 /// <summary>
 /// One bomb dropped by the jet. It falls under physics and ends (<see cref="Hit"/>) when it touches
-/// anything but the jet or passes below the ground; the jet then explodes it, and every target
-/// asks it for the damage at its own distance (<see cref="GetDmg"/>).
+/// anything but the jet or another bomb (an enemy shot included), or passes below the ground; the
+/// jet then explodes it, and every target asks it for the damage at its own distance (<see cref="GetDmg"/>).
 /// </summary>
 public sealed class Bomb : Behaviour, IBombTemplate
 {
@@ -132,6 +132,9 @@ public sealed class Bomb : Behaviour, IBombTemplate
     {
         if (!_active) return;
         var other = collision.contactCount > 0 ? collision.GetContact(0).otherCollider : collision.collider;
-        if (other.gameObject.layer != Jet.layer) Hit();
+        // Bombs released in quick succession touch on their way down; going off there, in the air,
+        // they would damage nothing. An enemy shot on the same layer does set a bomb off.
+        if (other.gameObject.layer == Jet.layer || other.GetComponent<Bomb>() is not null) return;
+        Hit();
     }
 }

@@ -11,6 +11,9 @@ public sealed partial class Jet
     /// <summary>Damage of the explosion the jet makes where it crashes.</summary>
     public const float CrashExplDmg = 100;
 
+    // How quickly the wreck's tumbling dies down once it lies on the ground.
+    private const float WreckAngularDrag = 2;
+
     // The bombs that ended in this frame, kept between frames so that no frame allocates.
     private readonly List<Bomb> bombenExplo = [];
     private bool _bombing;
@@ -154,6 +157,7 @@ public sealed partial class Jet
         ExplodeCrash(vpos, CrashExplRange, CrashExplDmg);
         foreach (var animator in GetComponentsInChildren<Animator>(includeInactive: true)) animator.enabled = false;
         SetAsWreck();
+        Settle();
         onCrashed?.Invoke(this);
     }
 
@@ -184,6 +188,15 @@ public sealed partial class Jet
         if (_bombTime < GameData.Settings.autoBombingInterval) return;
         DropBomben();
         _bombTime = 0;
+    }
+
+    // The weight towards the nose was for the dive: on the ground the wreck settles on its hull and
+    // stops rocking, instead of balancing on its nose.
+    private void Settle()
+    {
+        if (body is not { isKinematic: false } wreckBody) return;
+        wreckBody.ResetCenterOfMass();
+        wreckBody.angularDrag = WreckAngularDrag;
     }
 
     private void StopAutoBombing()
