@@ -19,6 +19,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
     private readonly AppLifecycle lifecycle = new(new EngineApplicationEvents(engine));
     private readonly DesktopInput input = new();
     private readonly CanvasRenderer canvasRenderer = new(renderer);
+    private readonly WindowCameraCapture capture = new(renderer);
     private readonly System.Diagnostics.Stopwatch frameClock = new();
     private int screenWidth;
     private int screenHeight;
@@ -27,6 +28,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
     public int Run()
     {
         var exitCode = ExitCodes.Success;
+        CameraCapture.host = capture;
         frameClock.Start();
         for (var frame = 1; ; frame++)
         {
@@ -36,6 +38,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
             if (lastFrame) break;
         }
         lifecycle.Quit();
+        CameraCapture.host = null;
         canvasRenderer.Dispose();
         return exitCode;
     }
@@ -66,6 +69,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         {
             renderer.Draw();
             canvasRenderer.Draw();
+            capture.TakePending(canvasRenderer);
         }
         catch (Exception e)
         {

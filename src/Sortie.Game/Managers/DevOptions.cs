@@ -1,0 +1,31 @@
+using Sortie.Engine;
+using VedoVev.DataSystem;
+
+namespace Sortie.Game;
+
+/// <summary>The developer menu's shortcuts into the game: bombs, coins, the advertising service, progress and quality.</summary>
+public sealed class DevOptions : Behaviour
+{
+    public const int BombsGiven = 10;
+    public const int CoinsGiven = 10;
+
+    /// <summary>Gives the first jet in the scene more bombs; nothing without a jet.</summary>
+    public void on_btn_00() => FindFirstObjectByType<Jet>()?.AddBombs(BombsGiven);
+
+    /// <summary>Adds coins (raising the coin event), then initialises the advertising service again.</summary>
+    public void on_btn_01()
+    {
+        GameState.Econo.AddCoins(CoinsGiven);
+        Ads.Initialize();
+    }
+
+    /// <summary>Opens the advertising service's test suite.</summary>
+    public void on_btn_02() => Ads.LaunchTestSuite();
+
+    /// <summary>Erases all progress at once; the developer panel's reset asks for a second press first.</summary>
+    public void on_btn_reset_progress() => DataManager.ResetProgress();
+
+    public void IncreaseQualityLevel() => QualitySettings.SetQualityLevel(QualitySettings.GetQualityLevel() + 1);
+
+    public void DecreaseQualityLevel() => QualitySettings.SetQualityLevel(QualitySettings.GetQualityLevel() - 1);
+}
