@@ -73,8 +73,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="camera"/> into its target texture once more, outside the frame's own
-    /// pass (for a picture of it); false when the camera has no target or the target no GPU side.
+    /// Draws <paramref name="camera"/> into its target texture now, outside the frame's own pass
+    /// (for a picture of it); false when the camera has no target or the target no GPU side.
     /// </summary>
     public bool DrawIntoTarget(Camera camera, out RenderTexture2D target)
     {

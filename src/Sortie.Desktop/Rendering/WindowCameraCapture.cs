@@ -6,9 +6,9 @@ namespace Sortie.Desktop.Rendering;
 
 /// <summary>
 /// Takes the pictures the game asks for, after the window's frame is drawn: for each request the
-/// screen is made the picture's size for a moment, so the canvas lays out as it would on such a
-/// screen, the camera draws into its target again with the canvas over it, and the target is read
-/// back as a 24-bit PNG. The window's screen size is put back whatever happens.
+/// camera draws into a texture of the picture's size, on a screen of that size for the moment, the
+/// canvas is drawn over it, and the texture is read back as a 24-bit PNG. Nothing the game runs
+/// sees the change: the camera and the screen are put back before the next frame.
 /// </summary>
 internal sealed class WindowCameraCapture(SceneRenderer scene) : ICameraCapture
 {
@@ -42,27 +42,21 @@ internal sealed class WindowCameraCapture(SceneRenderer scene) : ICameraCapture
     private void Take(CameraCaptureRequest request, CanvasRenderer ui)
     {
         var camera = request.camera;
-        if (camera.IsDestroyed || camera.targetTexture is not { } texture)
+        if (camera.IsDestroyed)
         {
-            request.Fail("the camera is gone or has no target texture any more");
+            request.Fail("the camera is gone");
             return;
         }
-        var (width, height, dpi, safeArea) = (Screen.width, Screen.height, Screen.dpi, Screen.safeArea);
-        try
+        request.Stage(_ =>
         {
-            Screen.Set(texture.width, texture.height, dpi);
             if (!scene.DrawIntoTarget(camera, out var target))
             {
-                request.Fail($"no render target of {texture.width} x {texture.height} could be made");
+                request.Fail($"no render target of {request.width} x {request.height} could be made");
                 return;
             }
             if (request.canvas is { IsDestroyed: false } canvas) DrawUpright(target, canvas, ui);
             request.Complete(ReadPng(target));
-        }
-        finally
-        {
-            Screen.Set(width, height, dpi, safeArea);
-        }
+        });
     }
 
     // Targets keep their top row first, as pictures do; the UI's window coordinates run top down

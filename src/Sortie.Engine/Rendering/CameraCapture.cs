@@ -4,10 +4,9 @@ using Sortie.Engine.UI;
 namespace Sortie.Engine;
 
 /// <summary>
-/// Pictures of what a camera draws into its target texture, taken by the host that draws. The
-/// picture has the texture's size; a canvas to include is laid out for that size, so the interface
-/// looks as it would on a screen of that shape. A headless run draws nothing: there every request
-/// fails, saying so.
+/// Pictures of what a camera sees at a size of the caller's choice, taken by the host that draws.
+/// A canvas to include is laid out for that size, so the interface looks as it would on a screen of
+/// that shape. A headless run draws nothing: there every request fails, saying so.
 /// </summary>
 public static class CameraCapture
 {
@@ -21,16 +20,14 @@ public static class CameraCapture
         set => field = value ?? headless;
     } = headless;
 
-    /// <summary>
-    /// Asks for a picture of <paramref name="camera"/>'s view, with <paramref name="canvas"/> over
-    /// it when given. Fails at once when the camera has no target texture to give the size.
-    /// </summary>
-    public static CameraCaptureRequest Request(Camera camera, Canvas? canvas = null)
+    /// <summary>Asks for a <paramref name="width"/> x <paramref name="height"/> picture of <paramref name="camera"/>'s view, with <paramref name="canvas"/> over it when given.</summary>
+    public static CameraCaptureRequest Request(Camera camera, Canvas? canvas, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        var request = new CameraCaptureRequest(camera, canvas);
-        if (camera.targetTexture is null) request.Fail($"{camera.name} has no target texture to take the picture's size from");
-        else host.Submit(request);
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var request = new CameraCaptureRequest(camera, canvas, width, height);
+        host.Submit(request);
         return request;
     }
 

@@ -7,10 +7,10 @@ namespace VedoVev.DevTools;
 
 /// <summary>
 /// Takes a set of pictures of the main camera, one per preset resolution, with the interface of
-/// <see cref="uiCanvas"/> laid out for each, and writes them as PNG files into <see cref="path"/>.
-/// Game time stands still while a set is taken. A set never overwrites an earlier one: its number
-/// moves on to the first one with none of its files present. Whatever fails, the time scale, the
-/// camera's target and what was hidden for the pictures are put back. Debug builds only.
+/// <see cref="uiCanvas"/> laid out for each (through <see cref="CameraCapture"/>), and writes them
+/// as PNG files into <see cref="folder"/>. Game time stands still while a set is taken. A set never
+/// overwrites an earlier one: its number moves on to the first one with none of its files present.
+/// Whatever fails, the time scale and what was hidden for the pictures are put back. Debug builds only.
 /// </summary>
 public sealed class ScreenShotTool : Behaviour
 {
@@ -27,8 +27,7 @@ public sealed class ScreenShotTool : Behaviour
     ];
 
     private Routine? taking;
-    private Camera? shotCamera;
-    private RenderTexture? storedTarget;
+    private bool frozen;
     private bool hiddenWasActive;
 
     /// <summary>The key that takes a set.</summary>
@@ -92,24 +91,25 @@ public sealed class ScreenShotTool : Behaviour
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(presets);
+        if (frozen)
+        {
+            Debug.Log("ScreenShots | a set is being taken");
+            yield break;
+        }
         var camera = Camera.main;
         if (camera is null)
         {
             Debug.LogWarning("<color=yellow>ScreenShots | no main camera to take pictures with</color>");
             yield break;
         }
-        Freeze(camera);
+        Freeze();
         try
         {
             if (!TryPrepare(folder, presets, out var baseName)) yield break;
             foreach (var preset in presets)
             {
-                var target = new RenderTexture(preset.width, preset.height, "ScreenShot " + preset.exportSuffix);
-                camera.targetTexture = target;
-                var request = CameraCapture.Request(camera, uiCanvas);
+                var request = CameraCapture.Request(camera, uiCanvas, preset.width, preset.height);
                 while (!request.isDone) yield return null;
-                camera.targetTexture = storedTarget;
-                target.Release();
                 if (request.png is not { } png)
                 {
                     Debug.LogError($"<color=#ff8800>ScreenShots | {preset.width}x{preset.height} not taken | {request.error}</color>");
@@ -129,10 +129,9 @@ public sealed class ScreenShotTool : Behaviour
     public static string FileName(string baseName, ScreenShotPreset preset) =>
         string.Create(CultureInfo.InvariantCulture, $"{baseName}{preset.width}x{preset.height}_{preset.exportSuffix}.png");
 
-    private void Freeze(Camera camera)
+    private void Freeze()
     {
-        shotCamera = camera;
-        storedTarget = camera.targetTexture;
+        frozen = true;
         storedTimeScale = Time.timeScale;
         Time.timeScale = 0f;
         if (hiddenInPictures is null) return;
@@ -142,10 +141,8 @@ public sealed class ScreenShotTool : Behaviour
 
     private void Restore()
     {
-        if (shotCamera is null) return;
-        if (!shotCamera.IsDestroyed) shotCamera.targetTexture = storedTarget;
-        shotCamera = null;
-        storedTarget = null;
+        if (!frozen) return;
+        frozen = false;
         if (hiddenInPictures is { IsDestroyed: false } hidden) hidden.SetActive(hiddenWasActive);
         Time.timeScale = storedTimeScale;
     }

@@ -28,6 +28,7 @@ public static class DevMenuBuilder
     private const float RowWidth = 800;
 
     private static readonly Color ToggleColor = new(1f, 1f, 1f, 0.14f);
+    private static readonly Color CardBack = new(0.05f, 0.08f, 0.13f, 0.96f);
     private static readonly Color ResetColor = new(0.62f, 0.18f, 0.16f, 1f);
 
     /// <summary>The scene part: the menu on the screens' canvas, or nothing without the developer flag.</summary>
@@ -72,7 +73,7 @@ public static class DevMenuBuilder
     private static void BuildPanel(Transform overlay, DevPanel panel, DevOptions options)
     {
         var card = At(PanelName, overlay, Middle, Vector2.Zero, new Vector2(PanelWidth, 1240));
-        Picture(card, PanelColor, catchesHits: true);
+        Picture(card, CardBack, catchesHits: true);
         card.gameObject.AddComponent<DevOptionState>();
         panel.devPanel = card.gameObject;
         var content = card.transform;
@@ -99,7 +100,7 @@ public static class DevMenuBuilder
         Button(Row("Reset Scene", content, 5), CardColor, "Reset scene", 46).onClick.AddListener(panel.ResetScene);
         Button(Row("Reset Progress", content, 6), ResetColor, "Reset progress", 46).onClick.AddListener(panel.ResetData);
         panel.resetInfo = Label(Row("Reset Info", content, 7), "", 42, TextAnchor.MiddleCenter, Gold);
-        Label(Row("Keys", content, 8), "Backspace: screenshots   P: pause   [ ]: slow, normal", 36, TextAnchor.MiddleCenter, Dim);
+        Label(Row("Keys", content, 8), "Backspace: screenshots   P: pause   [ ]: time", 36, TextAnchor.MiddleCenter, Dim);
     }
 
     private static RectTransform Row(string name, Transform card, int index) =>
