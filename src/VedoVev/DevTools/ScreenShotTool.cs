@@ -16,6 +16,8 @@ public sealed class ScreenShotTool : Behaviour
 {
     public const string FolderName = "Screenshots";
 
+    private const string BusyLine = "ScreenShots | a set is being taken";
+
     public readonly record struct ScreenShotPreset(string exportSuffix, int width, int height);
 
     public static readonly IReadOnlyList<ScreenShotPreset> DefaultPresets =
@@ -80,7 +82,7 @@ public sealed class ScreenShotTool : Behaviour
     {
         if (isTaking)
         {
-            Debug.Log("ScreenShots | a set is being taken");
+            Debug.Log(BusyLine);
             return;
         }
         taking = StartCoroutine(TakeScreenShot(folder, screenShotPresets));
@@ -93,7 +95,7 @@ public sealed class ScreenShotTool : Behaviour
         ArgumentNullException.ThrowIfNull(presets);
         if (frozen)
         {
-            Debug.Log("ScreenShots | a set is being taken");
+            Debug.Log(BusyLine);
             yield break;
         }
         var camera = Camera.main;
