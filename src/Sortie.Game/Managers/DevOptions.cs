@@ -1,5 +1,6 @@
 using Sortie.Engine;
 using VedoVev.DataSystem;
+using VedoVev.Mobile;
 
 namespace Sortie.Game;
 
@@ -12,11 +13,15 @@ public sealed class DevOptions : Behaviour
     /// <summary>Gives the first jet in the scene more bombs; nothing without a jet.</summary>
     public void on_btn_00() => FindFirstObjectByType<Jet>()?.AddBombs(BombsGiven);
 
-    /// <summary>Adds coins (raising the coin event), then initialises the advertising service again.</summary>
+    /// <summary>
+    /// Adds coins (raising the coin event), then initialises the advertising service again, but
+    /// only once the player has answered the consent panel: no shortcut starts it before that.
+    /// </summary>
     public void on_btn_01()
     {
         GameState.Econo.AddCoins(CoinsGiven);
-        Ads.Initialize();
+        if (GDPR.GDPRAccepted) Ads.Initialize();
+        else Ads.Log("Not initialised again | the player has not answered the consent panel");
     }
 
     /// <summary>Opens the advertising service's test suite.</summary>

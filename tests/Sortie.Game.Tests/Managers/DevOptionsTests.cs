@@ -5,7 +5,9 @@ namespace Sortie.Game.Tests.Managers;
 
 public sealed class DevOptionsTests : SceneTest, IDisposable
 {
-    private readonly DevOptions options = new GameObject("Dev").AddComponent<DevOptions>();
+    private readonly DevOptions options;
+
+    public DevOptionsTests() => options = new GameObject("Dev").AddComponent<DevOptions>();
 
     public new void Dispose()
     {

@@ -9,6 +9,7 @@ using Sortie.Game.UI;
 using VedoVev.DataSystem;
 using VedoVev.DevTools;
 using VedoVev.InputSystem;
+using VedoVev.Mobile;
 
 namespace Sortie.Game.Tests.UI.Dev;
 
@@ -87,6 +88,7 @@ public sealed class DevMenuTests : SceneTest, IDisposable
     [Fact]
     public void The_panel_buttons_give_bombs_and_coins_restart_the_ads_and_switch_the_quality()
     {
+        Preferences.SetInt(GDPR.AgeKey, 1);
         LoadScene(developer: true);
         var jet = Sortie.Engine.Object.FindFirstObjectByType<Jet>()!;
         var bombs = jet.bombsCnt;
@@ -108,12 +110,24 @@ public sealed class DevMenuTests : SceneTest, IDisposable
         Assert.Equal(bombs + 10, jet.bombsCnt);
         Assert.Equal(coins + 10, GameState.Econo.vc);
         Assert.Equal(1, coinEvents);
-        Assert.Equal(2, ads.calls.Count(call => call == "Init dev-key"));
+        Assert.Equal(2, ads.calls.Count(call => call.StartsWith("Init dev-key", StringComparison.Ordinal)));
         Assert.Contains("LaunchTestSuite", ads.calls);
         Assert.Equal(1, QualitySettings.GetQualityLevel());
         Assert.Equal("LQ", Sortie.Engine.Object.FindFirstObjectByType<DevPanel>()!.qualityPresetInfo!.text);
 
         void CountCoins() => coinEvents++;
+    }
+
+    [Fact]
+    public void Before_the_player_answers_the_consent_panel_the_coins_button_leaves_the_ads_alone()
+    {
+        LoadScene(developer: true);
+        var inits = ads.calls.Count(call => call.StartsWith("Init ", StringComparison.Ordinal));
+
+        Press("+10 coins");
+
+        Assert.Equal(DevOptions.CoinsGiven, GameState.Econo.vc);
+        Assert.Equal(inits, ads.calls.Count(call => call.StartsWith("Init ", StringComparison.Ordinal)));
     }
 
     [Fact]
