@@ -22,6 +22,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
     private readonly AppLifecycle lifecycle = new(new EngineApplicationEvents(engine));
     private readonly DesktopInput input = new();
     private readonly CanvasRenderer canvasRenderer = new(renderer);
+    private readonly WindowCameraCapture capture = new(renderer);
     private readonly System.Diagnostics.Stopwatch frameClock = new();
     private DesktopRect windowedRect;
     private int screenWidth;
@@ -31,6 +32,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
     public int Run()
     {
         var exitCode = ExitCodes.Success;
+        CameraCapture.host = capture;
         frameClock.Start();
         windowedRect = GameWindow.CurrentRect();
         for (var frame = 1; ; frame++)
@@ -42,6 +44,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         }
         new WindowPlacement(windowedRect, GameWindow.IsFullScreen).Store();
         lifecycle.Quit();
+        CameraCapture.host = null;
         canvasRenderer.Dispose();
         return exitCode;
     }
@@ -80,6 +83,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         {
             renderer.Draw();
             canvasRenderer.Draw();
+            capture.TakePending(canvasRenderer);
         }
         catch (Exception e)
         {

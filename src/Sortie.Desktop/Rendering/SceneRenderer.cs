@@ -55,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         display.Apply();
         batcher.BeginFrame();
         cameras.Refresh();
-        foreach (var camera in cameras.ToTextures) DrawIntoTexture(camera, record);
+        foreach (var camera in cameras.ToTextures) DrawIntoTexture(camera, record, out _);
         var background = cameras.ScreenCount == 0 ? NoCameraBackground : ColorConvert.ToRaylib(cameras.ToScreen[0].backgroundColor);
         Raylib.ClearBackground(background);
         record?.ScreenBackground = background;
@@ -72,9 +72,19 @@ internal sealed class SceneRenderer : IDisposable
         meshes.Dispose();
     }
 
-    private void DrawIntoTexture(Camera camera, FrameRecord? record)
+    /// <summary>
+    /// Draws <paramref name="camera"/> into its target texture now, outside the frame's own pass
+    /// (for a picture of it); false when the camera has no target or the target no GPU side.
+    /// </summary>
+    public bool DrawIntoTarget(Camera camera, out RenderTexture2D target)
     {
-        if (!textures.TryGetTarget(camera.targetTexture!, out var target)) return;
+        target = default;
+        return camera.targetTexture is not null && DrawIntoTexture(camera, record: null, out target);
+    }
+
+    private bool DrawIntoTexture(Camera camera, FrameRecord? record, out RenderTexture2D target)
+    {
+        if (!textures.TryGetTarget(camera.targetTexture!, out target)) return false;
         Raylib.BeginTextureMode(target);
         try
         {
@@ -85,6 +95,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Raylib.EndTextureMode();
         }
+        return true;
     }
 
     private void DrawView(Camera camera, RenderTexture2D? target, FrameRecord? record)

@@ -28,7 +28,8 @@ internal static unsafe class Screenshot
         }
     }
 
-    private static byte[] EncodePng(Image image)
+    /// <summary>The picture as a PNG file's bytes.</summary>
+    public static byte[] EncodePng(Image image)
     {
         var size = 0;
         var extension = ".png"u8;

@@ -44,23 +44,16 @@ internal sealed class CanvasRenderer : IDisposable
     {
         var canvases = UIRegistry.canvases;
         if (canvases.IsEmpty) return;
-        float screenHeight = Screen.height;
         UIBatch.Begin();
-        foreach (var canvas in canvases)
-        {
-            foreach (var graphic in canvas.graphicsInDrawOrder)
-            {
-                if (graphic.IsDestroyed || !graphic.isActiveAndEnabled) continue;
-                try
-                {
-                    DrawGraphic(graphic, screenHeight);
-                }
-                catch (Exception e)
-                {
-                    Debug.LogException(e, $"UI drawing | {graphic}");
-                }
-            }
-        }
+        foreach (var canvas in canvases) DrawGraphics(canvas);
+        UIBatch.End();
+    }
+
+    /// <summary>Draws one root canvas alone, laid out for the current screen (for a picture of it).</summary>
+    public void Draw(Canvas canvas)
+    {
+        UIBatch.Begin();
+        DrawGraphics(canvas);
         UIBatch.End();
     }
 
@@ -68,6 +61,23 @@ internal sealed class CanvasRenderer : IDisposable
     {
         fonts?.Dispose();
         sprites.Dispose();
+    }
+
+    private void DrawGraphics(Canvas canvas)
+    {
+        float screenHeight = Screen.height;
+        foreach (var graphic in canvas.graphicsInDrawOrder)
+        {
+            if (graphic.IsDestroyed || !graphic.isActiveAndEnabled) continue;
+            try
+            {
+                DrawGraphic(graphic, screenHeight);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e, $"UI drawing | {graphic}");
+            }
+        }
     }
 
     private void DrawGraphic(Graphic graphic, float screenHeight)

@@ -88,9 +88,15 @@ public sealed class DevPanel : Behaviour
             Debug.Log("Debug | Reset Progress | press again to confirm");
             return;
         }
+        Disarm();
+        DataManager.ResetProgress();
+    }
+
+    // The question on the panel goes once its confirmation time is over.
+    private void Disarm()
+    {
         resetArmedUntil = float.NegativeInfinity;
         if (resetInfo is not null) resetInfo.text = "";
-        DataManager.ResetProgress();
     }
 
     public void CycleQualityPreset()
@@ -103,6 +109,7 @@ public sealed class DevPanel : Behaviour
 
     protected override void Update()
     {
+        if (float.IsFinite(resetArmedUntil) && Time.realtimeSinceStartup > resetArmedUntil) Disarm();
         if (Input.GetKeyDown(KeyCode.Space))
         {
             Debug.Log("Debug | Pause! | Space Pressed | Use [ & ] to set TimeScale");

@@ -88,17 +88,22 @@ public sealed class DevPanelTests : EffectFixture
     public void ResettingProgressWantsASecondPressWithinTheConfirmationTime()
     {
         var panel = Build(debugBuild: true);
+        panel.resetInfo = new GameObject("ResetInfo").AddComponent<TextLabel>();
         var resets = 0;
         VedoVev.DataSystem.DataManager.onProgressReset += Count;
         try
         {
             panel.ResetData();
             Assert.Equal(0, resets);
+            Assert.Equal("Press again to erase all progress", panel.resetInfo.text);
             Step((int)(DevPanel.ResetConfirmSeconds / FrameSeconds) + 2);
+            // The question goes once its time is over.
+            Assert.Equal("", panel.resetInfo.text);
             panel.ResetData();
             Assert.Equal(0, resets);
             panel.ResetData();
             Assert.Equal(1, resets);
+            Assert.Equal("", panel.resetInfo.text);
         }
         finally
         {

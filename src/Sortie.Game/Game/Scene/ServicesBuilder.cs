@@ -8,7 +8,8 @@ namespace Sortie.Game;
 
 /// <summary>
 /// The game's outside services in the main scene: analytics, the reminders with the trigger that
-/// asks for their permission, the store review, and the consent panel over every screen.
+/// asks for their permission, the store review, the consent panel over every screen, and in a
+/// developer run the developer menu.
 /// </summary>
 public static class ServicesBuilder
 {
@@ -23,6 +24,7 @@ public static class ServicesBuilder
         root.AddComponent<NotificationTrigger>();
         BuildReminders(root.transform, settings.reminders);
         ConsentPanelBuilder.Build(scene.canvas.transform, settings.privacyPolicyUrl);
+        DevMenuBuilder.Build(scene);
     }
 
     private static void BuildReminders(Transform parent, ReminderSettings[] reminders)
