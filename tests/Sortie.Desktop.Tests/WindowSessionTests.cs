@@ -23,7 +23,8 @@ public sealed class WindowSessionTests : IDisposable
     [Fact]
     public void Minimising_pauses_and_saves_and_restoring_resumes_with_the_pause_panel_up()
     {
-        using var session = DesktopSession.Start(["--data-dir", AnsweredConsent.In(DataDir)]);
+        // --dev keeps the debug lines this reads in a Release build too.
+        using var session = DesktopSession.Start(["--dev", "--data-dir", AnsweredConsent.In(DataDir)]);
         WaitForLog(GameStart.SceneLoadedLine);
         Thread.Sleep(1000);
         var save = Path.Combine(DataDir, "GameState.sav");

@@ -18,10 +18,12 @@ public sealed class AudioProcessTests : IDisposable
 
     private string DataDir => Path.Combine(scratch.FullName, "data");
 
+    // The lines these tests read are debug lines: --dev keeps them in a Release build too.
+
     [Fact]
     public void On_a_silent_device_the_pilot_flies_and_the_sounds_play_on_it()
     {
-        var run = GameProcess.RunUnderXvfb(["--autoplay", "--frames", "600", "--data-dir", DataDir], environment: Sound("pcm.!default { type null }"));
+        var run = GameProcess.RunUnderXvfb(["--dev", "--autoplay", "--frames", "600", "--data-dir", DataDir], environment: Sound("pcm.!default { type null }"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         var log = ReadLog();
@@ -35,7 +37,7 @@ public sealed class AudioProcessTests : IDisposable
     [Fact]
     public void Without_any_device_the_game_says_so_once_and_plays_on_silently()
     {
-        var run = GameProcess.RunUnderXvfb(["--autoplay", "--frames", "300", "--data-dir", DataDir], environment: Sound("pcm.!default { type hw card 97 }"));
+        var run = GameProcess.RunUnderXvfb(["--dev", "--autoplay", "--frames", "300", "--data-dir", DataDir], environment: Sound("pcm.!default { type hw card 97 }"));
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
         var log = ReadLog();
