@@ -32,8 +32,8 @@ public sealed class WindowSessionTests : IDisposable
 
         session.Minimise();
         WaitForLog("Application | paused");
-
-        Assert.True(File.Exists(save), "minimising saved nothing");
+        // The save follows the pause line within the same callback; give the write its moment.
+        DesktopSession.WaitFor(() => File.Exists(save), "the save written on minimising", TimeSpan.FromSeconds(10));
         session.Restore();
         WaitForLog("Application | focus gained");
         var lines = LogLines();
