@@ -35,7 +35,7 @@ internal static class WindowHost
             HapticsSystem.bridge = new GamepadRumble();
             using var renderer = new SceneRenderer();
             var engine = Sortie.Engine.Engine.Start();
-            var loop = new WindowLoop(engine, renderer, signals, options);
+            using var loop = new WindowLoop(engine, renderer, signals, options);
             X11Errors.Install(signals.Request, new EngineApplicationEvents(engine).Quit);
             loadScene();
             afterLoad?.Invoke(signals);

@@ -9,9 +9,11 @@ namespace Sortie.Desktop.Hosting;
 
 /// <summary>
 /// One window frame after another until the window closes, a signal arrives or the frame limit is
-/// reached: window state, input, the engine step by the measured frame time, then drawing.
+/// reached: window state, input, the engine step by the measured frame time, then drawing. Its
+/// owner disposes it, which frees the UI's textures and fonts however the loop ended, an
+/// exception included, and also when it never ran.
 /// </summary>
-internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer renderer, QuitSignals signals, LaunchOptions options)
+internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer renderer, QuitSignals signals, LaunchOptions options) : IDisposable
 {
     // Dots per inch of a desktop screen at 100 % scale.
     private const float BaseDpi = 96f;
@@ -44,9 +46,13 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
         }
         new WindowPlacement(windowedRect, GameWindow.IsFullScreen).Store();
         lifecycle.Quit();
-        CameraCapture.host = null;
-        canvasRenderer.Dispose();
         return exitCode;
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(CameraCapture.host, capture)) CameraCapture.host = null;
+        canvasRenderer.Dispose();
     }
 
     // Returns false when a screenshot of this frame could not be saved.

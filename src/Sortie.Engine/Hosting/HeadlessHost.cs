@@ -12,9 +12,13 @@ public sealed class HeadlessHost
             throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts a finite time above 0 seconds.");
         FrameSeconds = frameSeconds;
         Engine = Engine.Start();
+        CaughtExceptions = new CaughtExceptions(Engine);
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Every exception the engine caught from game code since this host started it.</summary>
+    public CaughtExceptions CaughtExceptions { get; }
 
     public float FrameSeconds { get; }
 

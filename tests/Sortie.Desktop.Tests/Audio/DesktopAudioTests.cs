@@ -22,6 +22,7 @@ public sealed class DesktopAudioTests : IDisposable
         Debug.RemoveSink(log);
         Sortie.Engine.Audio.output = previousOutput;
         Sortie.Engine.Audio.history.Clear();
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     [Fact]

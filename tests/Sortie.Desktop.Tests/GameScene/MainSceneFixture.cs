@@ -49,6 +49,9 @@ public abstract class MainSceneFixture : IDisposable
         host.Step();
     }
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
+
     public virtual void Dispose()
     {
         host.Engine.Shutdown();
@@ -64,6 +67,7 @@ public abstract class MainSceneFixture : IDisposable
         Preferences.Reset();
         Directory.Delete(dataFolder, recursive: true);
         GC.SuppressFinalize(this);
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     protected void PressKey(KeyCode key)

@@ -17,6 +17,9 @@ public abstract class HeadlessUIFixture : IDisposable
         Debug.AddSink(log);
     }
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
+
     public virtual void Dispose()
     {
         host.Engine.Shutdown();
@@ -26,5 +29,6 @@ public abstract class HeadlessUIFixture : IDisposable
         TextLabel.fontMetrics = FixedAdvanceFontMetrics.Default;
         SpriteCatalog.Clear();
         GC.SuppressFinalize(this);
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 }

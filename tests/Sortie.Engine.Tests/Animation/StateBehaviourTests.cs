@@ -35,6 +35,7 @@ public sealed class StateBehaviourTests : AnimatorFixture
     [Fact]
     public void ABehaviourThatThrowsIsLoggedAndTheAnimatorGoesOn()
     {
+        ExpectEngineErrors();
         var a = controller.AddState("A");
         a.AddStateMachineBehaviour(new Throwing());
         a.AddStateMachineBehaviour(new StateLog { state = "A", log = log });

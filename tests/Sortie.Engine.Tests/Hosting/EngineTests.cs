@@ -95,6 +95,7 @@ public sealed class EngineTests : SceneFixture
     [Fact]
     public void FailingSystemIsLoggedAndTheFrameGoesOn()
     {
+        ExpectEngineErrors();
         var failing = new FailingSystem();
         engine.AddSystem(failing);
         var probe = new GameObject("A").AddComponent<Probe>();
@@ -111,6 +112,7 @@ public sealed class EngineTests : SceneFixture
     [Fact]
     public void SteppingFromInsideAFrameIsRefused()
     {
+        ExpectEngineErrors();
         var probe = new GameObject("A").AddComponent<Probe>();
         probe.whenUpdated = () => engine.Step(0.01f);
         host.Step();

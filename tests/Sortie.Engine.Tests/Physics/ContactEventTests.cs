@@ -169,6 +169,7 @@ public sealed class ContactEventTests : PhysicsFixture
     [Fact]
     public void ThrowingCallbackIsLoggedWithItsObjectAndTheOthersStillRun()
     {
+        ExpectEngineErrors();
         Ground();
         var crate = Box(new Vector3(0f, 1f, 0f), "Crate");
         var throwing = crate.gameObject.AddComponent<ContactLog>();

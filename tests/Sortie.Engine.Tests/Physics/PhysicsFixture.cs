@@ -17,6 +17,9 @@ public abstract class PhysicsFixture : IDisposable
         host.Engine.ExceptionCaught += (_, context) => errors.Add(context);
     }
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
+
     public void Dispose()
     {
         Physics.gravity = new Vector3(0f, -9.81f, 0f);
@@ -29,6 +32,7 @@ public abstract class PhysicsFixture : IDisposable
         host.Engine.Shutdown();
         Debug.enabled = true;
         GC.SuppressFinalize(this);
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     /// <summary>A wide static box whose top face lies at <paramref name="top"/>.</summary>

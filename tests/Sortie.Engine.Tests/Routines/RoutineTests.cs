@@ -207,6 +207,7 @@ public sealed class RoutineTests : SceneFixture
     [Fact]
     public void RoutineThatThrowsIsLoggedAndDroppedWhileOthersGoOn()
     {
+        ExpectEngineErrors();
         IEnumerator Failing()
         {
             yield return null;

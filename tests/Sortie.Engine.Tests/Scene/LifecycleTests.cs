@@ -144,6 +144,7 @@ public sealed class LifecycleTests : SceneFixture
     [Fact]
     public void CallbacksThatThrowAreLoggedWithObjectAndComponentAndTheFrameGoesOn()
     {
+        ExpectEngineErrors();
         var go = new GameObject("Jet");
         go.AddComponent<Thrower>();
         var after = go.AddComponent<Probe>();

@@ -16,11 +16,15 @@ public abstract class SceneFixture : IDisposable
 
     protected Engine engine => host.Engine;
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
+
     public virtual void Dispose()
     {
         host.Engine.Shutdown();
         Debug.enabled = true;
         GC.SuppressFinalize(this);
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 }
 

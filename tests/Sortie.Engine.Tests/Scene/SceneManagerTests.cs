@@ -91,6 +91,7 @@ public sealed class SceneManagerTests : SceneFixture
     [Fact]
     public void FailingBuildIsLoggedAndTheSceneStillLoads()
     {
+        ExpectEngineErrors();
         SceneManager.Register(2, "Broken", _ =>
         {
             new GameObject("Built");

@@ -37,6 +37,7 @@ public sealed class GraphicMeshTests : UIFixture
     [Fact]
     public void A_throwing_modifier_is_logged_and_the_canvas_still_updates()
     {
+        ExpectEngineErrors();
         var image = NewImage();
         image.gameObject.AddComponent<Throwing>();
         var other = NewImage();

@@ -10,10 +10,16 @@ public abstract class UIFixture : SceneFixture
 
     public override void Dispose()
     {
-        base.Dispose();
-        Screen.Set(1080, 1920, 96f);
-        TextLabel.fontMetrics = FixedAdvanceFontMetrics.Default;
-        SpriteCatalog.Clear();
+        try
+        {
+            base.Dispose();
+        }
+        finally
+        {
+            Screen.Set(1080, 1920, 96f);
+            TextLabel.fontMetrics = FixedAdvanceFontMetrics.Default;
+            SpriteCatalog.Clear();
+        }
     }
 
     /// <summary>A root canvas scaled from the 1080 x 1920 reference, with a raycaster.</summary>

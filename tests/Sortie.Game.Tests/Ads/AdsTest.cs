@@ -56,6 +56,9 @@ public abstract class AdsTest : IDisposable
         host.Step();
     }
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
+
     public void Dispose()
     {
         host.Engine.Shutdown();
@@ -67,6 +70,7 @@ public abstract class AdsTest : IDisposable
         Screen.Set(1080, 1920, 96f);
         Preferences.Reset();
         GC.SuppressFinalize(this);
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 }
 

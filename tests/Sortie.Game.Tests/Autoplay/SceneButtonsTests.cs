@@ -22,7 +22,11 @@ public sealed class SceneButtonsTests : IDisposable
         canvas = root.transform;
     }
 
-    public void Dispose() => host.Engine.Shutdown();
+    public void Dispose()
+    {
+        host.Engine.Shutdown();
+        host.CaughtExceptions.ThrowIfUnexpected();
+    }
 
     [Theory]
     [InlineData("Play", true)]

@@ -18,6 +18,9 @@ public abstract class SceneTest : EconomyTest, IDisposable
 
     protected HeadlessHost Host { get; }
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => Host.CaughtExceptions.Expect();
+
     public new void Dispose()
     {
         Host.Engine.Shutdown();
@@ -25,5 +28,6 @@ public abstract class SceneTest : EconomyTest, IDisposable
         Debug.enabled = true;
         Templates.Clear();
         base.Dispose();
+        Host.CaughtExceptions.ThrowIfUnexpected();
     }
 }

@@ -32,6 +32,7 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         Templates.Clear();
         Directory.Delete(folder, recursive: true);
         base.Dispose();
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     private IEnumerable<string> ContentWarnings => log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("Content |")).Select(e => e.Message);

@@ -14,10 +14,14 @@ public abstract class FrameFixture : IDisposable
 
     protected void Record() => calls.Add(Time.frameCount);
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
+
     public void Dispose()
     {
         host.Engine.Shutdown();
         GC.SuppressFinalize(this);
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     public sealed class Owner : Behaviour;

@@ -74,7 +74,11 @@ public sealed class TextTypewriterTests : IDisposable
         return (typewriter, probe);
     }
 
-    public void Dispose() => host.Engine.Shutdown();
+    public void Dispose()
+    {
+        host.Engine.Shutdown();
+        host.CaughtExceptions.ThrowIfUnexpected();
+    }
 
     /// <summary>Records, after every physics step, the characters shown and whether the typewriter is still on.</summary>
     [ExecutionOrder(100)]

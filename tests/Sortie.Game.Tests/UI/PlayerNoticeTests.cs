@@ -14,6 +14,7 @@ public sealed class PlayerNoticeTests : IDisposable
     {
         Debug.RemoveSink(log);
         host.Engine.Shutdown();
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     [Fact]

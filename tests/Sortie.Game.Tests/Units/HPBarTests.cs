@@ -20,7 +20,11 @@ public sealed class HPBarTests : IDisposable
         unit.transform.position = OwnerPosition;
     }
 
-    public void Dispose() => host.Engine.Shutdown();
+    public void Dispose()
+    {
+        host.Engine.Shutdown();
+        host.CaughtExceptions.ThrowIfUnexpected();
+    }
 
     private HPBar MakeBar(bool showReloadBar = false)
     {

@@ -24,6 +24,7 @@ public sealed class AudioPlayerTests : IDisposable
     {
         host.Engine.Shutdown();
         Audio.history.Clear();
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     private float[] Pitches => [.. Audio.history.ToArray().Select(play => play.pitch)];

@@ -18,7 +18,14 @@ public abstract class RigScene : IDisposable
 
     protected Camera Camera { get; }
 
-    public virtual void Dispose() => Host.Engine.Shutdown();
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => Host.CaughtExceptions.Expect();
+
+    public virtual void Dispose()
+    {
+        Host.Engine.Shutdown();
+        Host.CaughtExceptions.ThrowIfUnexpected();
+    }
 
     /// <summary>
     /// A rig whose parts are in place before it wakes: base at <paramref name="position"/> turned by

@@ -27,5 +27,9 @@ public sealed class FPSCounterTests : IDisposable
         Assert.Equal("Min 45", counter.minFpsDisplay.text);
     }
 
-    public void Dispose() => host.Engine.Shutdown();
+    public void Dispose()
+    {
+        host.Engine.Shutdown();
+        host.CaughtExceptions.ThrowIfUnexpected();
+    }
 }

@@ -43,8 +43,14 @@ public sealed class ScreenShotToolTests : EffectFixture
         Application.isDebugBuild = wasDebugBuild;
         Application.productName = productName;
         Application.persistentDataPath = persistentDataPath;
-        base.Dispose();
-        Directory.Delete(dataFolder, recursive: true);
+        try
+        {
+            base.Dispose();
+        }
+        finally
+        {
+            Directory.Delete(dataFolder, recursive: true);
+        }
     }
 
     private ScreenShotTool Tool()
@@ -124,6 +130,7 @@ public sealed class ScreenShotToolTests : EffectFixture
             case Failure.WriteFails: Directory.CreateDirectory(Path.Combine(Folder, $"Sortie_{Date}_0_1080x1920_FHD.png")); break;
             case Failure.FolderIsAFile: File.WriteAllText(Folder, ""); break;
         }
+        if (failure == Failure.CaptureThrows) ExpectEngineErrors();
         var caught = 0;
         Host.Engine.ExceptionCaught += (_, _) => caught++;
 

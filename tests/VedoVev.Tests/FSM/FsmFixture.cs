@@ -64,6 +64,9 @@ public abstract class FsmFixture : DataFolderTest
     private void RecordPause(GameManager _) => Events.Add("paused");
     private void RecordResume(GameManager _) => Events.Add("resumed");
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => Host.CaughtExceptions.Expect();
+
     public override void Dispose()
     {
         GameState.onStateEntered -= RecordEntry;
@@ -74,5 +77,6 @@ public abstract class FsmFixture : DataFolderTest
         Application.isDebugBuild = wasDebugBuild;
         Debug.enabled = true;
         base.Dispose();
+        Host.CaughtExceptions.ThrowIfUnexpected();
     }
 }

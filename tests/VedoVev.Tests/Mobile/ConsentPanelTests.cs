@@ -141,5 +141,6 @@ public sealed class ConsentPanelTests : DataFolderTest
         host.Engine.Shutdown();
         Preferences.Reset();
         base.Dispose();
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 }

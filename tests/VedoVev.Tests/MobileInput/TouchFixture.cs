@@ -76,6 +76,9 @@ public abstract class TouchFixture : IDisposable
     protected static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => Host.CaughtExceptions.Expect();
+
     public virtual void Dispose()
     {
         foreach (var (unsubscribe, handler) in recordListeners) unsubscribe(handler);
@@ -85,6 +88,7 @@ public abstract class TouchFixture : IDisposable
         Log.Dispose();
         Host.Engine.Shutdown();
         GC.SuppressFinalize(this);
+        Host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     private (Action<Action<TouchInputData>>, Action<TouchInputData>) Listen(

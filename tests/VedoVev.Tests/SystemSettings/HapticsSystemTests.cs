@@ -27,6 +27,7 @@ public sealed class HapticsSystemTests : DataFolderTest, IDisposable
         HapticsSystem.bridge = previousBridge;
         Preferences.Reset();
         base.Dispose();
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     [Theory]

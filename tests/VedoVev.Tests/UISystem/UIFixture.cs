@@ -105,6 +105,9 @@ public abstract class UIFixture : IDisposable
         return Time.frameCount;
     }
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
+
     public virtual void Dispose()
     {
         host.Engine.Shutdown();
@@ -113,5 +116,6 @@ public abstract class UIFixture : IDisposable
         Screen.Set(1080, 1920, 96f);
         CultureInfo.CurrentCulture = culture;
         GC.SuppressFinalize(this);
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 }

@@ -31,11 +31,15 @@ public abstract class EffectFixture : IDisposable
     protected static void AssertNear(Quaternion expected, Quaternion actual, float degrees = 0.01f) =>
         Assert.True(Quaternion.Angle(expected, actual) <= degrees, $"expected {expected.eulerAngles}, got {actual.eulerAngles}");
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => Host.CaughtExceptions.Expect();
+
     public virtual void Dispose()
     {
         Log.Dispose();
         Host.Engine.Shutdown();
         DataAsset.UnloadAll();
         GC.SuppressFinalize(this);
+        Host.CaughtExceptions.ThrowIfUnexpected();
     }
 }

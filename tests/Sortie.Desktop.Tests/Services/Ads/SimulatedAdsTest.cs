@@ -68,6 +68,9 @@ public abstract class SimulatedAdsTest : IDisposable
         return new Vector2(corners[0].X + corners[2].X, corners[0].Y + corners[2].Y) / 2f;
     }
 
+    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
+    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
+
     public virtual void Dispose()
     {
         host.Engine.Shutdown();
@@ -76,5 +79,6 @@ public abstract class SimulatedAdsTest : IDisposable
         Screen.Set(1080, 1920, 96f);
         Preferences.Reset();
         GC.SuppressFinalize(this);
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 }

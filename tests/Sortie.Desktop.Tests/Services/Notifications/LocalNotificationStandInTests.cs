@@ -74,6 +74,7 @@ public sealed class LocalNotificationStandInTests : IDisposable
     {
         host.Engine.Shutdown();
         Directory.Delete(folder, recursive: true);
+        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     private sealed class Clock : TimeProvider

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sortie.Engine;
 
 namespace Sortie.Game;
@@ -72,7 +71,7 @@ public sealed partial class Jet
         onDropBomb?.Invoke(this);
         onParamsChanged?.Invoke(this);
         if (_bombsCnt <= 0) crosshair?.SetActive(false);
-        CountBombDrop();
+        if (_level is Level level) level.CountBombDrop();
         return true;
     }
 
@@ -118,7 +117,7 @@ public sealed partial class Jet
                 continue;
             }
             _bombs.RemoveAt(i);
-            ExplodeBomb(bomb);
+            Explode(bomb);
             bombenExplo.Add(bomb);
             bomb.Release();
         }
@@ -154,7 +153,7 @@ public sealed partial class Jet
     {
         if (crashed) return;
         crashed = true;
-        ExplodeCrash(vpos, CrashExplRange, CrashExplDmg);
+        Explode(vpos, CrashExplRange, CrashExplDmg);
         foreach (var animator in GetComponentsInChildren<Animator>(includeInactive: true)) animator.enabled = false;
         SetAsWreck();
         Settle();
@@ -178,10 +177,12 @@ public sealed partial class Jet
         if (collision.collider.gameObject.layer != Projectile.layer) Crashed();
     }
 
-    partial void SetupCombat() => wreck?.gameObject.SetActive(false);
+    // What the combat part resets for a new run: the wreck hidden.
+    private void SetupCombat() => wreck?.gameObject.SetActive(false);
 
-    // Drops a bomb every interval while the finger is off the screen, when the tuning allows it.
-    partial void AutoBombingStep()
+    // Drops a bomb every interval while the finger is off the screen, when the tuning allows it;
+    // run after the pose update of a flying jet.
+    private void AutoBombingStep()
     {
         if (!_bombing || !GameData.Settings.enableAutoBombing) return;
         _bombTime += Time.deltaTime;
@@ -204,13 +205,4 @@ public sealed partial class Jet
         _bombing = false;
         _bombTime = 0;
     }
-
-    // The explosion of one ended bomb over the units, the wreck and the props in its range.
-    partial void ExplodeBomb(Bomb bomb);
-
-    // The crash explosion over the units and props around the jet; camps take no damage from it.
-    partial void ExplodeCrash(Vector3 explPos, float explRange, float explDmg);
-
-    // The started level's count of dropped bombs.
-    partial void CountBombDrop();
 }

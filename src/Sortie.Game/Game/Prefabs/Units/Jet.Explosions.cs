@@ -50,19 +50,13 @@ public sealed partial class Jet
         for (var i = 0; i < count; i++)
         {
             if (_explHandled[i] || !_explHits[i] || _explHits[i].GetComponent<IDestructible>() is not { } target) continue;
-            var spared = false;
-            SparedByCrash(target, ref spared);
-            if (!spared) target.Hit(explPos, explRange, explDmg);
+            if (!SparedByCrash(target)) target.Hit(explPos, explRange, explDmg);
         }
         Forget(count);
     }
 
-    partial void ExplodeBomb(Bomb bomb) => Explode(bomb);
-
-    partial void ExplodeCrash(Vector3 explPos, float explRange, float explDmg) => Explode(explPos, explRange, explDmg);
-
-    // Camps take no damage from a crash: the camp sets spared for its own objects.
-    partial void SparedByCrash(IDestructible target, ref bool spared);
+    // The jet's crash leaves camps whole: only bombs wear them down.
+    private static bool SparedByCrash(IDestructible target) => target is Camp;
 
     // The colliders in the sphere, none marked handled; an explosion with no usable sphere finds nothing.
     private static int Overlap(Vector3 centre, float radius)

@@ -159,7 +159,4 @@ public sealed partial class Jet
 
     // A broken input must not carry NaN into the position.
     private static float Finite(float value) => float.IsFinite(value) ? value : 0;
-
-    // The combat part's automatic bombing, run after the pose update of a flying jet.
-    partial void AutoBombingStep();
 }

@@ -79,7 +79,4 @@ public sealed partial class Jet
         _hp = newhp;
         hpBar?.SetHP(hpFraction);
     }
-
-    // What the combat part resets for a new run (the wreck hidden).
-    partial void SetupCombat();
 }
