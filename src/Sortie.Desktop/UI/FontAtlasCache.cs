@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Engine.UI;
 
 namespace Sortie.Desktop.UI;
 
