@@ -17,6 +17,7 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly Sortie.Desktop.Rendering.SceneRenderer scene;
     private readonly UIFonts? fonts;
     private readonly LabelDrawer? labels;
+    private readonly AtlasPrewarm? prewarm;
 
     /// <summary>
     /// Takes the installed font (loading it from the content folder when none is) and paints the icons; needs the window's GL context.
@@ -35,6 +36,7 @@ internal sealed class CanvasRenderer : IDisposable
         }
         fonts = new UIFonts(metrics);
         labels = new LabelDrawer(fonts, sprites);
+        prewarm = new AtlasPrewarm(fonts);
     }
 
     /// <summary>Draws every canvas; call after the 3-D view, between BeginDrawing and EndDrawing.</summary>
@@ -42,6 +44,7 @@ internal sealed class CanvasRenderer : IDisposable
     {
         var canvases = UIRegistry.canvases;
         if (canvases.IsEmpty) return;
+        prewarm?.ForScreen();
         UIBatch.Begin();
         foreach (var canvas in canvases) DrawGraphics(canvas);
         UIBatch.End();
@@ -50,6 +53,7 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Draws one root canvas alone, laid out for the current screen (for a picture of it).</summary>
     public void Draw(Canvas canvas)
     {
+        prewarm?.ForScreen();
         UIBatch.Begin();
         DrawGraphics(canvas);
         UIBatch.End();
