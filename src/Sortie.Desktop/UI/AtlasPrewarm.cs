@@ -27,7 +27,7 @@ internal sealed class AtlasPrewarm(UIFonts fonts)
         {
             if (!label.IsDestroyed) built += Prewarm(label);
         }
-        if (built > 0) Debug.Log($"UI | {built} glyph atlases built for {width}x{height} in {clock.Elapsed.TotalMilliseconds:F1} ms");
+        if (built > 0) Debug.Log($"UI | {built} glyph {(built == 1 ? "atlas" : "atlases")} built for {width}x{height} in {clock.Elapsed.TotalMilliseconds:F1} ms");
     }
 
     // At the label's scale now and at its canvas's own scale, where it rests once a show tween ends.
