@@ -2,6 +2,7 @@ using System.Globalization;
 using Sortie.Bench;
 using Sortie.Bench.Scenarios;
 using Sortie.Engine;
+using Sortie.Engine.UI;
 using Sortie.Game;
 
 // Frame-cost benchmark: one line per scenario, figures from the engine's own frame step.
@@ -12,6 +13,8 @@ const int MeasuredFrames = 3000;
 
 Debug.enabled = false;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+// The game's labels lay their text out with the shipped font, as in the window.
+TextLabel.fontMetrics = UIFontMetrics.Load(GameFolder.Content);
 
 if (args.Length > 0 && args[0] == "soak")
     return Soak.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Soak.DefaultMissions);

@@ -5,6 +5,7 @@ using Sortie.Desktop.Demo;
 using Sortie.Desktop.Hosting;
 using Sortie.Desktop.Services;
 using Sortie.Engine;
+using Sortie.Engine.UI;
 
 namespace Sortie.Desktop;
 
@@ -44,6 +45,8 @@ internal static class Launcher
             return ExitCodes.Failure;
         }
         Application.installDataPath = DataFolders.FindInstallData() ?? Application.installDataPath;
+        // Every host, headless ones too, lays text out with the font the window draws.
+        UIFontMetrics.Install(Application.installDataPath);
         Application.isDebugBuild = Application.isDebugCompiled || options.Dev;
         DesktopServices.Install(options);
         var log = OpenLog();

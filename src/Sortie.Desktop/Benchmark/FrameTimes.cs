@@ -17,6 +17,8 @@ internal sealed class FrameTimes(int capacity)
 
     public double P99 => Percentile(0.99);
 
+    public double Worst => Percentile(1.0);
+
     /// <summary>The smallest time that at least <paramref name="fraction"/> of the frames do not exceed.</summary>
     public double Percentile(double fraction)
     {

@@ -51,6 +51,7 @@ internal static class RenderBench
             var perFrame = PerFrame(renderer.Drawn, frames);
             output.WriteLine(Invariant($"bench_render mission={mission} frames={frames} per_frame {perFrame}"));
             output.WriteLine(Invariant($"render_ms_median={scene.Median:F3} render_ms_p99={scene.P99:F3}"));
+            output.WriteLine(Invariant($"render_ms_worst={scene.Worst:F3}"));
 
             var baseline = MeasureBaseline(record, frames);
             output.WriteLine(Invariant($"baseline_ms_median={baseline.Median:F3}"));

@@ -8,8 +8,8 @@ namespace Sortie.Desktop.UI;
 /// Draws the UI over the 3-D view: every enabled root canvas in sorting order, each graphic in
 /// hierarchy order, from the geometry the canvas model built (mesh modifiers included) and, for
 /// labels, the laid-out text. Colours are multiplied by each graphic's tint and group alpha. Reads
-/// the scene only and allocates nothing per frame. Creating it installs the font's measurement for
-/// every label, so layout matches what is drawn.
+/// the scene only and allocates nothing per frame. It draws with the faces every label measures
+/// with, so layout matches what is drawn.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
@@ -17,26 +17,26 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly Sortie.Desktop.Rendering.SceneRenderer scene;
     private readonly UIFonts? fonts;
     private readonly LabelDrawer? labels;
+    private readonly AtlasPrewarm? prewarm;
 
     /// <summary>
-    /// Loads the font from the content folder and paints the icons; needs the window's GL context.
+    /// Takes the installed font (loading it from the content folder when none is) and paints the icons; needs the window's GL context.
     /// Names that are not icons are looked up in the scene's textures (camera previews, textures made in code).
     /// </summary>
     public CanvasRenderer(Sortie.Desktop.Rendering.SceneRenderer scene)
     {
         this.scene = scene;
         sprites = SpriteTextures.WithIcons();
-        try
+        // Drawn with the faces the labels measure with; a host that installed none gets them here.
+        var metrics = TextLabel.fontMetrics as UIFontMetrics ?? UIFontMetrics.Install(Application.installDataPath);
+        if (metrics is null)
         {
-            fonts = UIFonts.Load(Application.installDataPath);
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"UI | the font cannot be loaded, labels are not drawn | {e.Message}");
+            Debug.LogError("UI | labels are not drawn without their font");
             return;
         }
-        TextLabel.fontMetrics = fonts.Metrics;
+        fonts = new UIFonts(metrics);
         labels = new LabelDrawer(fonts, sprites);
+        prewarm = new AtlasPrewarm(fonts);
     }
 
     /// <summary>Draws every canvas; call after the 3-D view, between BeginDrawing and EndDrawing.</summary>
@@ -44,6 +44,7 @@ internal sealed class CanvasRenderer : IDisposable
     {
         var canvases = UIRegistry.canvases;
         if (canvases.IsEmpty) return;
+        prewarm?.ForScreen();
         UIBatch.Begin();
         foreach (var canvas in canvases) DrawGraphics(canvas);
         UIBatch.End();
@@ -52,6 +53,7 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Draws one root canvas alone, laid out for the current screen (for a picture of it).</summary>
     public void Draw(Canvas canvas)
     {
+        prewarm?.ForScreen();
         UIBatch.Begin();
         DrawGraphics(canvas);
         UIBatch.End();

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sortie.Engine.UI;
 
 namespace Sortie.Desktop.UI;
 

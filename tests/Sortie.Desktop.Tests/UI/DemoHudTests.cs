@@ -14,7 +14,6 @@ public sealed class DemoHudTests : HeadlessUIFixture
     public DemoHudTests() : base(540, 960)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        TextLabel.fontMetrics = ShippedFont.Metrics;
         hud = DemoHud.Create();
         host.Step();
     }

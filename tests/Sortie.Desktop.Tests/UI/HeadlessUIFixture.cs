@@ -4,15 +4,22 @@ using EngineInput = Sortie.Engine.Input;
 
 namespace Sortie.Desktop.Tests.UI;
 
-/// <summary>A fresh headless engine on a chosen screen; the screen, the UI's shared settings and the log are put back afterwards.</summary>
+/// <summary>
+/// A fresh headless engine on a chosen screen, labels measured with the shipped font as the window
+/// does; the screen, the UI's shared settings and the log are put back afterwards.
+/// </summary>
 public abstract class HeadlessUIFixture : IDisposable
 {
+    private static readonly UIFontMetrics ShippedMetrics =
+        UIFontMetrics.Load(DataFolders.FindInstallData() ?? throw new InvalidOperationException("no content folder above the tests"));
+
     protected readonly HeadlessHost host = new(1f / 60f);
     protected readonly MemoryLogSink log = new();
 
     protected HeadlessUIFixture(int screenWidth = 1080, int screenHeight = 1920)
     {
         Screen.Set(screenWidth, screenHeight, 96f);
+        TextLabel.fontMetrics = ShippedMetrics;
         EngineInput.Reset();
         Debug.AddSink(log);
     }

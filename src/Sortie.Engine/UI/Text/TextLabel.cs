@@ -32,7 +32,7 @@ public sealed class TextLabel : Graphic
     private TextInfo? textInfoValue;
     private TextDrawnGeometry? drawnGeometry;
 
-    /// <summary>How every label measures text; the desktop host sets its font's metrics. Headless: fixed advances.</summary>
+    /// <summary>How every label measures text; hosts install the shipped font's (<see cref="UIFontMetrics.Install"/>), else fixed advances.</summary>
     public static IFontMetrics fontMetrics
     {
         get => metrics;

@@ -23,6 +23,7 @@ public sealed class PlayerNotice : Behaviour
     private const float Margin = 30f;
 
     private static string? waiting;
+    private RectTransform? frame;
     private float hideAt;
 
     /// <summary>The box shown while a notice is up.</summary>
@@ -51,6 +52,7 @@ public sealed class PlayerNotice : Behaviour
         holder.sizeDelta = Size;
         holder.anchoredPosition = new Vector2(0f, -Margin);
         var notice = holder.gameObject.AddComponent<PlayerNotice>();
+        notice.frame = holder;
 
         var panel = new GameObject("Box", holder.transform).AddComponent<RectTransform>();
         panel.anchorMin = Vector2.Zero;
@@ -84,7 +86,11 @@ public sealed class PlayerNotice : Behaviour
         if (waiting is { } text)
         {
             waiting = null;
-            if (label is not null) label.text = text;
+            if (label is not null)
+            {
+                label.text = text;
+                FitHeight(label);
+            }
             panel?.SetActive(true);
             hideAt = Time.unscaledTime + ShowSeconds;
         }
@@ -92,5 +98,12 @@ public sealed class PlayerNotice : Behaviour
         {
             panel.SetActive(false);
         }
+    }
+
+    // Texts posted together (or a long path) may need more lines than the box was built for: it grows downwards.
+    private void FitHeight(TextLabel text)
+    {
+        if (frame is null) return;
+        frame.sizeDelta = new Vector2(Size.X, MathF.Max(Size.Y, text.preferredHeight + 2f * Margin));
     }
 }

@@ -1,10 +1,9 @@
-using Sortie.Desktop.UI;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 
-namespace Sortie.Desktop.Tests.UI;
+namespace Sortie.Engine.Tests.UI;
 
-public sealed class FontMetricsTests : HeadlessUIFixture
+public sealed class FontMetricsTests : UIFixture
 {
     private static readonly UIFontMetrics Metrics = ShippedFont.Metrics;
 
@@ -47,7 +46,7 @@ public sealed class FontMetricsTests : HeadlessUIFixture
     [Fact]
     public void Lines_are_as_far_apart_as_the_font_says()
     {
-        var file = TrueTypeFile.Parse(File.ReadAllBytes(ShippedFont.RegularPath), UIFonts.RegularFile);
+        var file = TrueTypeFile.Parse(File.ReadAllBytes(ShippedFont.RegularPath), UIFontMetrics.RegularFile);
         float height = file.Ascender - file.Descender;
 
         Assert.Equal(50f * (height + file.LineGap) / height, Metrics.GetLineHeight(50f), 3);
@@ -59,12 +58,34 @@ public sealed class FontMetricsTests : HeadlessUIFixture
     public void Labels_wrap_where_the_real_letters_run_out_of_room(string text, int lines)
     {
         TextLabel.fontMetrics = Metrics;
-        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var canvas = NewCanvas();
         var label = new GameObject("Label", canvas.transform).AddComponent<TextLabel>();
         label.rectTransform.sizeDelta = new System.Numerics.Vector2(500f, 200f);
         label.fontSize = 40f;
         label.text = text;
 
         Assert.Equal(lines, label.lineCount);
+    }
+
+    [Fact]
+    public void Installing_makes_labels_measure_with_the_font_and_a_missing_one_is_logged_and_leaves_the_stand_in()
+    {
+        var log = new MemoryLogSink();
+        Debug.AddSink(log);
+        try
+        {
+            Assert.Null(UIFontMetrics.Install(Path.Combine(Path.GetTempPath(), "sortie-no-font-" + Guid.NewGuid().ToString("N"))));
+            Assert.Same(FixedAdvanceFontMetrics.Default, TextLabel.fontMetrics);
+            Assert.Contains(log.Lines, line => line.Contains("the font cannot be loaded") && line.Contains(UIFontMetrics.RegularFile));
+
+            var installed = UIFontMetrics.Install(Path.GetDirectoryName(ShippedFont.Folder)!);
+
+            Assert.Same(installed, TextLabel.fontMetrics);
+            Assert.Equal(Metrics.GetAdvance('W', 40f, false), installed!.GetAdvance('W', 40f, false));
+        }
+        finally
+        {
+            Debug.RemoveSink(log);
+        }
     }
 }

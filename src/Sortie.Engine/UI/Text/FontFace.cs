@@ -1,11 +1,11 @@
-namespace Sortie.Desktop.UI;
+namespace Sortie.Engine.UI;
 
 /// <summary>
 /// One typeface as the UI uses it: the characters it can draw (the wanted ones the font has), their
 /// advances, and where each sits in that face's atlases. Sizes are in the pixel heights raylib
 /// loads fonts at: ascender to descender spans the size.
 /// </summary>
-internal sealed class FontFace
+public sealed class FontFace
 {
     private readonly Dictionary<int, int> slots;
     private readonly float[] advances;

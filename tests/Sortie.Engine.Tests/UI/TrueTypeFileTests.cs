@@ -1,14 +1,14 @@
 using System.Buffers.Binary;
 using System.Text;
-using Sortie.Desktop.UI;
+using Sortie.Engine.UI;
 
-namespace Sortie.Desktop.Tests.UI;
+namespace Sortie.Engine.Tests.UI;
 
 public sealed class TrueTypeFileTests
 {
     [Theory]
-    [InlineData(UIFonts.RegularFile)]
-    [InlineData(UIFonts.BoldFile)]
+    [InlineData(UIFontMetrics.RegularFile)]
+    [InlineData(UIFontMetrics.BoldFile)]
     public void The_shipped_faces_have_every_wanted_character(string file)
     {
         var font = TrueTypeFile.Parse(File.ReadAllBytes(Path.Combine(ShippedFont.Folder, file)), file);
@@ -25,7 +25,7 @@ public sealed class TrueTypeFileTests
     [InlineData(-1)]
     public void Characters_the_font_lacks_map_to_the_missing_glyph(int codepoint)
     {
-        var font = TrueTypeFile.Parse(File.ReadAllBytes(ShippedFont.RegularPath), UIFonts.RegularFile);
+        var font = TrueTypeFile.Parse(File.ReadAllBytes(ShippedFont.RegularPath), UIFontMetrics.RegularFile);
 
         Assert.Equal(0, font.GlyphIndex(codepoint));
     }
@@ -33,7 +33,7 @@ public sealed class TrueTypeFileTests
     [Fact]
     public void Wide_letters_advance_further_than_narrow_ones()
     {
-        var font = TrueTypeFile.Parse(File.ReadAllBytes(ShippedFont.RegularPath), UIFonts.RegularFile);
+        var font = TrueTypeFile.Parse(File.ReadAllBytes(ShippedFont.RegularPath), UIFontMetrics.RegularFile);
 
         int Advance(char c) => font.AdvanceWidth(font.GlyphIndex(c));
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Sortie.Desktop.UI;
+namespace Sortie.Engine.UI;
 
 /// <summary>
 /// The few tables of a TrueType or OpenType font that text measurement needs: the em size and
@@ -8,7 +8,7 @@ namespace Sortie.Desktop.UI;
 /// ('cmap' format 4). Reading it is pure managed code, so layout matches the drawn font without a
 /// window. A broken file is an <see cref="InvalidDataException"/> naming the file and the table.
 /// </summary>
-internal sealed class TrueTypeFile
+public sealed class TrueTypeFile
 {
     private readonly byte[] data;
     private readonly string name;

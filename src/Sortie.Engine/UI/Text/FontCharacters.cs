@@ -1,10 +1,10 @@
-namespace Sortie.Desktop.UI;
+namespace Sortie.Engine.UI;
 
 /// <summary>
 /// The characters the UI font atlases hold: printable ASCII, Latin-1, the extra letters of the
 /// Western code page, and the punctuation and symbols game texts use. Anything else draws as '?'.
 /// </summary>
-internal static class FontCharacters
+public static class FontCharacters
 {
     public const int Fallback = '?';
 

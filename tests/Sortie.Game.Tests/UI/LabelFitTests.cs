@@ -1,0 +1,85 @@
+using System.Globalization;
+using Sortie.Engine;
+using Sortie.Engine.UI;
+using Sortie.Game.UI;
+
+namespace Sortie.Game.Tests.UI;
+
+/// <summary>
+/// Every label of every screen, measured with the shipped font, holds its text inside its box on
+/// both the default window and the reference screen: the screens filled with the longest texts they
+/// show (large balances and levels, both notices at once, every end of a run).
+/// </summary>
+public sealed class LabelFitTests : ScreensTest
+{
+    private const float Tolerance = 0.5f;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void NoLabelOfAnyScreenOverflowsItsBox(int width, int height)
+    {
+        Assert.IsType<UIFontMetrics>(TextLabel.fontMetrics);
+        Sortie.Engine.Screen.Set(width, height, 96f);
+        var overflows = new SortedSet<string>(StringComparer.Ordinal);
+        PlayerNotice.Build(Screens.canvas.transform);
+        PlayerNotice.Post(string.Format(CultureInfo.CurrentCulture, Main.SaveFailedNotice, "No space left on device"));
+        PlayerNotice.Post(string.Format(CultureInfo.CurrentCulture, Main.DamagedSaveNotice,
+            "/home/player/.local/share/Sortie/GameState.corrupt-20261225235959-2.sav"));
+        GameState.Econo.vc = 1234567;
+        GameState.Upgrades.bombsLvl = GameState.Upgrades.dmgLvl = GameState.Upgrades.hpLvl = 99;
+        GameState.Upgrades.coinsLvl = GameState.Upgrades.explRadLvl = 99;
+        StartAds();
+        AdsService.rewardedAvailable = true;
+        var game = CreateGame(0);
+        StepToRefresh();
+        Collect("the upgrades screen", overflows);
+
+        var level = (Level)game.mission!;
+        Tap(Screens.upgradesPlay);
+        level.jet!.UpdateHP(1);
+        Steps(3);
+        Collect("the flight", overflows);
+
+        level.jet.Hit(1000);
+        Assert.True(Host.RunUntil(() => Screens.summary.panelDefeat!.IsActive, 240));
+        Collect("the summary of a jet shot down", overflows);
+        foreach (var result in new[] { Level.Result.Retreated, Level.Result.Incompleted })
+        {
+            // The card differs only in the reason line the summary writes.
+            Screens.summary.lblReasonDefeat!.text = UISummary.Reason(result);
+            Collect($"the summary of a run {result}", overflows);
+        }
+
+        Tap(Screens.defeatPlay);
+        Tap(Screens.upgradesPlay);
+        level.camps[^1].Explo(level.camps[^1].vpos, 10, CampHP);
+        Assert.True(Host.RunUntil(() => Screens.summary.panelVictory!.IsActive, 240));
+        Collect("the summary of a victory", overflows);
+
+        // Last, since both hold the game while they show.
+        ConsentPanelBuilder.Build(Screens.canvas.transform, "https://example.org/privacy");
+        PausePanelBuilder.Build(Screens.canvas.transform, touchInput: null).Pause();
+        Steps(3);
+        Collect("the consent and pause panels", overflows);
+
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+    }
+
+    // Every label in the scene, shown or not, with the text it holds now.
+    private static void Collect(string moment, SortedSet<string> overflows)
+    {
+        foreach (var label in Sortie.Engine.Object.FindObjectsByType<TextLabel>(includeInactive: true))
+        {
+            if (label.text.Length == 0) continue;
+            var box = label.rectTransform.rect;
+            if (label.preferredWidth <= box.width + Tolerance && label.preferredHeight <= box.height + Tolerance) continue;
+            // Once per label and text, with the first moment it overflowed in.
+            if (overflows.Any(line => line.Contains(Describe(label), StringComparison.Ordinal))) continue;
+            overflows.Add($"{Describe(label)} needs " +
+                $"{label.preferredWidth:F0} x {label.preferredHeight:F0} in {box.width:F0} x {box.height:F0} ({moment})");
+        }
+    }
+
+    private static string Describe(TextLabel label) => $"{label.transform.parent!.name}/{label.name} \"{label.text}\"";
+}
