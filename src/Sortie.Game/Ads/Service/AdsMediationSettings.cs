@@ -33,8 +33,12 @@ public sealed record AdsMediationSettings
     public static AdsMediationSettings Parse(string json, string file)
     {
         var settings = ContentFile.Deserialize(json, ContentJson.Default.AdsMediationSettings, file);
-        if (string.IsNullOrWhiteSpace(settings.appKey))
-            throw ContentPath.Root(file).Field(nameof(appKey)).Error("expected the application key as a text that is not empty");
+        settings.Validate(ContentPath.Root(file));
         return settings;
+    }
+
+    private void Validate(ContentPath at)
+    {
+        if (string.IsNullOrWhiteSpace(appKey)) throw at.Field(nameof(appKey)).Error("expected the application key as a text that is not empty");
     }
 }
