@@ -44,7 +44,7 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         Assert.Same(data, GameData.get());
         Assert.Empty(ContentWarnings);
         Assert.Equal(6, GameData.Missions.GetPreparedLvlsCnt());
-        Assert.Equal(100, GameData.Prefabs.GetJet().Get<Jet>().defaultHP);
+        Assert.Equal(100, GameData.Prefabs.GetJet().Get<Jet>().values.defaultHP);
         Assert.Equal(150, GameData.Prefabs.GetBomb().Get<Bomb>().defExplDmg);
         Assert.Equal(8, GameData.Prefabs.GetBomb().Get<Bomb>().defExplRange);
     }
