@@ -283,7 +283,7 @@ internal sealed class FlightPlan
     private static BombNumbers CurrentBomb()
     {
         var template = GameData.Prefabs.GetBomb().Get<Bomb>();
-        var range = template.defExplRange + GameState.Upgrades.GetExtra(UpgradeType.Explo, 0);
+        var range = template.values.defExplRange + GameState.Upgrades.GetExtra(UpgradeType.Explo, 0);
         var damage = GameData.Prefabs.bombValues.defaultDmg + GameState.Upgrades.GetExtra(UpgradeType.Damage, 0);
         return new BombNumbers(MathF.Max(range, 0.5f), MathF.Max(damage, 1));
     }

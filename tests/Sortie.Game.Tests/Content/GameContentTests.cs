@@ -45,8 +45,8 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         Assert.Empty(ContentWarnings);
         Assert.Equal(6, GameData.Missions.GetPreparedLvlsCnt());
         Assert.Equal(100, GameData.Prefabs.GetJet().Get<Jet>().values.defaultHP);
-        Assert.Equal(150, GameData.Prefabs.GetBomb().Get<Bomb>().defExplDmg);
-        Assert.Equal(8, GameData.Prefabs.GetBomb().Get<Bomb>().defExplRange);
+        Assert.Equal(150, GameData.Prefabs.GetBomb().Get<Bomb>().values.defExplDmg);
+        Assert.Equal(8, GameData.Prefabs.GetBomb().Get<Bomb>().values.defExplRange);
     }
 
     // Every unit and chest a prepared level places at its start takes part in the first ride.
