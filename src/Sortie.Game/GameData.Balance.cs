@@ -1,3 +1,4 @@
+using Sortie.Content;
 using Sortie.Engine;
 
 namespace Sortie;
@@ -7,13 +8,13 @@ public sealed partial class GameData
     /// <summary>What destroyed enemies, idle hours, advertisements and completed missions pay.</summary>
     public sealed class Balance
     {
-        internal float _coinsPerOneHP = 0.2f;
-        internal bool _useUnitCoins = true;
-        internal int _coinsPerHour = 50;
-        internal int _coinsForAd = 500;
-        internal AnimationCurve _levelReward = new();
+        public float _coinsPerOneHP { get; set; } = 0.2f;
+        public bool _useUnitCoins { get; set; } = true;
+        public int _coinsPerHour { get; set; } = 50;
+        public int _coinsForAd { get; set; } = 500;
+        public required CurveValues _levelReward { get; init; }
 
-        public static Balance balance => get()._balance;
+        public static Balance balance => get().values._balance;
 
         /// <summary>Coins per hit point of a destroyed enemy or camp.</summary>
         public static float coinsPerHP => balance._coinsPerOneHP;
@@ -31,6 +32,14 @@ public sealed partial class GameData
         public static int GetCoinsForHP(int hp) => Mathf.RoundToInt(coinsPerHP * hp);
 
         /// <summary>The reward for completing mission <paramref name="mission"/>: the reward curve there, truncated.</summary>
-        public static int GetMissionReward(int mission) => (int)balance._levelReward.Evaluate(mission);
+        public static int GetMissionReward(int mission) => (int)balance._levelReward.curve.Evaluate(mission);
+
+        internal void Validate(ContentPath at)
+        {
+            at.Number(nameof(_coinsPerOneHP), _coinsPerOneHP, min: 0, max: ContentLimits.MaxCoinsPerHitPoint);
+            at.Whole(nameof(_coinsPerHour), _coinsPerHour, 0, ContentLimits.MaxCoins);
+            at.Whole(nameof(_coinsForAd), _coinsForAd, 0, ContentLimits.MaxCoins);
+            _levelReward.Validate(at.Field(nameof(_levelReward)), ContentLimits.MaxCoins);
+        }
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class GameData
     /// </summary>
     public static class Missions
     {
-        public static int GetPreparedLvlsCnt() => get()._listLevels.Length;
+        public static int GetPreparedLvlsCnt() => get().values._listLevels.Length;
 
         /// <summary>The level template at <paramref name="idx"/>, not clamped: callers pass a prepared index.</summary>
         public static Template GetPrefab(int idx) => get().Resolved.Levels[idx];

@@ -1,3 +1,5 @@
+using Sortie.Content;
+
 namespace Sortie;
 
 public sealed partial class GameData
@@ -5,15 +7,21 @@ public sealed partial class GameData
     /// <summary>How long the timed powerups run.</summary>
     public sealed class Powerups
     {
-        internal int _durationHP = 300;
-        internal int _durationBombs = 300;
+        public int _durationHP { get; set; } = 300;
+        public int _durationBombs { get; set; } = 300;
 
-        public static Powerups powerups => get()._powerups;
+        public static Powerups powerups => get().values._powerups;
 
         /// <summary>Running time of the HP powerup in seconds.</summary>
         public static int durationHP => powerups._durationHP;
 
         /// <summary>Running time of the Bombs powerup in seconds.</summary>
         public static int durationBombs => powerups._durationBombs;
+
+        internal void Validate(ContentPath at)
+        {
+            at.Whole(nameof(_durationHP), _durationHP, 0, ContentLimits.MaxPowerupSeconds);
+            at.Whole(nameof(_durationBombs), _durationBombs, 0, ContentLimits.MaxPowerupSeconds);
+        }
     }
 }

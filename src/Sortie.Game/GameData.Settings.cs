@@ -1,3 +1,5 @@
+using Sortie.Content;
+
 namespace Sortie;
 
 public sealed partial class GameData
@@ -5,18 +7,18 @@ public sealed partial class GameData
     /// <summary>General switches of the game and the growth of the enemies with the mission index.</summary>
     public sealed class Settings
     {
-        internal bool _jetAxisXMove;
-        internal bool _jetAxisZMove = true;
-        internal bool _enableNextTiers = true;
-        internal bool _enableAutoBombing;
-        internal float _autoBombingInterval = 0.125f;
-        internal int _campHpInGeneraterdLvl = 200;
-        internal float _enemyParamsFactorPerLvl = 0.1f;
-        internal float _enemyParamsFactorMax = 1.0f;
-        internal float _enemyWeaponFactorPerLvl = 0.1f;
-        internal float _enemyWeaponFactorMax = 0.5f;
+        public bool _jetAxisXMove { get; set; }
+        public bool _jetAxisZMove { get; set; } = true;
+        public bool _enableNextTiers { get; set; } = true;
+        public bool _enableAutoBombing { get; set; }
+        public float _autoBombingInterval { get; set; } = 0.125f;
+        public int _campHpInGeneraterdLvl { get; set; } = 200;
+        public float _enemyParamsFactorPerLvl { get; set; } = 0.1f;
+        public float _enemyParamsFactorMax { get; set; } = 1.0f;
+        public float _enemyWeaponFactorPerLvl { get; set; } = 0.1f;
+        public float _enemyWeaponFactorMax { get; set; } = 0.5f;
 
-        public static Settings settings => get()._settings;
+        public static Settings settings => get().values._settings;
 
         /// <summary>The jet keeps a sideways offset of its own inside the flight box; the camera follows its base lane.</summary>
         public static bool jetAxisXMove => settings._jetAxisXMove;
@@ -45,6 +47,16 @@ public sealed partial class GameData
         /// <summary>Multiplies a projectile's damage and a missile's acceleration and turn rate, as <see cref="enemyParamsFactor"/> grows.</summary>
         public static float enemyWeaponFactor =>
             Factor(settings._enemyWeaponFactorPerLvl, settings._enemyWeaponFactorMax, GameState.Progress.mission);
+
+        internal void Validate(ContentPath at)
+        {
+            at.Positive(nameof(_autoBombingInterval), _autoBombingInterval);
+            at.Whole(nameof(_campHpInGeneraterdLvl), _campHpInGeneraterdLvl, 1, ContentLimits.MaxHitPoints);
+            at.Number(nameof(_enemyParamsFactorPerLvl), _enemyParamsFactorPerLvl);
+            at.Number(nameof(_enemyParamsFactorMax), _enemyParamsFactorMax);
+            at.Number(nameof(_enemyWeaponFactorPerLvl), _enemyWeaponFactorPerLvl);
+            at.Number(nameof(_enemyWeaponFactorMax), _enemyWeaponFactorMax);
+        }
 
         private static float Factor(float perMission, float max, int mission)
         {

@@ -22,38 +22,40 @@ public sealed partial class GameData
 
     private ResolvedTemplates ResolveTemplates()
     {
-        var jet = Find(_jet, "_jet");
-        var bomb = Find(_bomb, "_bomb");
-        Require<IJetTemplate>(jet, "_jet", "jet");
-        Require<IBombTemplate>(bomb, "_bomb", "bomb");
-        var levels = FindAll(_listLevels, "_listLevels");
-        for (var i = 0; i < levels.Length; i++) Require<ILevel>(levels[i], $"_listLevels[{i}]", "level");
-        var regular = FindAll(_listRegularChunks, "_listRegularChunks");
+        var at = ContentPath.Root(sourceFile);
+        var jet = Find(values._jet, at.Field("_jet"));
+        var bomb = Find(values._bomb, at.Field("_bomb"));
+        Require<IJetTemplate>(jet, at.Field("_jet"), "jet");
+        Require<IBombTemplate>(bomb, at.Field("_bomb"), "bomb");
+        var levels = FindAll(values._listLevels, at.Field("_listLevels"));
+        for (var i = 0; i < levels.Length; i++) Require<ILevel>(levels[i], at.Field("_listLevels").Item(i), "level");
+        var regular = FindAll(values._listRegularChunks, at.Field("_listRegularChunks"));
         var campChunks = new List<Template>();
         for (var i = 0; i < regular.Length; i++)
         {
-            if (Require<IChunkTemplate>(regular[i], $"_listRegularChunks[{i}]", "chunk").hasCamp) campChunks.Add(regular[i]);
+            if (Require<IChunkTemplate>(regular[i], at.Field("_listRegularChunks").Item(i), "chunk").hasCamp) campChunks.Add(regular[i]);
         }
         if (campChunks.Count == 0)
-            throw new ContentException(sourceFile, "_listRegularChunks", "no regular chunk has a camp; at least one is needed as a level's target chunk");
+            throw at.Field("_listRegularChunks").Error("no regular chunk has a camp; at least one is needed as a level's target chunk");
 
-        return new ResolvedTemplates(jet, bomb, Find(_coins, "_coins"), Find(_coin, "_coin"), levels,
-            FindAll(_listBegChunks, "_listBegChunks"), FindAll(_listEndChunks, "_listEndChunks"), regular, campChunks.ToArray());
+        return new ResolvedTemplates(jet, bomb, Find(values._coins, at.Field("_coins")), Find(values._coin, at.Field("_coin")), levels,
+            FindAll(values._listBegChunks, at.Field("_listBegChunks")), FindAll(values._listEndChunks, at.Field("_listEndChunks")),
+            regular, campChunks.ToArray());
     }
 
-    private Template Find(string name, string field) =>
+    private static Template Find(string name, ContentPath field) =>
         Templates.TryGet(name, out var template)
             ? template
-            : throw new ContentException(sourceFile, field, $"no template named \"{name}\" is registered");
+            : throw field.Error($"no template named \"{name}\" is registered");
 
-    private Template[] FindAll(string[] names, string field)
+    private static Template[] FindAll(string[] names, ContentPath field)
     {
         var found = new Template[names.Length];
-        for (var i = 0; i < names.Length; i++) found[i] = Find(names[i], $"{field}[{i}]");
+        for (var i = 0; i < names.Length; i++) found[i] = Find(names[i], field.Item(i));
         return found;
     }
 
-    private T Require<T>(Template template, string field, string kind) where T : class
+    private static T Require<T>(Template template, ContentPath field, string kind) where T : class
     {
         GameObject copy;
         try
@@ -62,10 +64,10 @@ public sealed partial class GameData
         }
         catch (Exception e)
         {
-            throw new ContentException(sourceFile, field, $"template \"{template.name}\" failed to build: {e.Message}", e);
+            throw new ContentException(field.file, field.path, $"template \"{template.name}\" failed to build: {e.Message}", e);
         }
         return copy.GetComponent<T>()
-            ?? throw new ContentException(sourceFile, field, $"template \"{template.name}\" is not a {kind}: its root has no {typeof(T).Name}");
+            ?? throw field.Error($"template \"{template.name}\" is not a {kind}: its root has no {typeof(T).Name}");
     }
 
     internal sealed record ResolvedTemplates(Template Jet, Template Bomb, Template Coins, Template Coin,

@@ -1,3 +1,4 @@
+using Sortie.Content;
 using Sortie.Engine;
 using UpgradeType = Sortie.GameState.Upgrades.Type;
 
@@ -8,14 +9,14 @@ public sealed partial class GameData
     /// <summary>What each upgrade level adds, and the one price curve that all five upgrades share.</summary>
     public sealed class Upgrades
     {
-        internal float _bombsPerUpgrade = 5;
-        internal float _dmgPerUpgrade = 0.5f;
-        internal float _exploPerUpgrade;
-        internal float _hpPerUpgrade = 5;
-        internal float _coinsPerUpgrade = 50;
-        internal AnimationCurve _costCurve = new();
+        public float _bombsPerUpgrade { get; set; } = 5;
+        public float _dmgPerUpgrade { get; set; } = 0.5f;
+        public float _exploPerUpgrade { get; set; }
+        public float _hpPerUpgrade { get; set; } = 5;
+        public float _coinsPerUpgrade { get; set; } = 50;
+        public required CurveValues _costCurve { get; init; }
 
-        public static Upgrades upgrades => get()._upgrades;
+        public static Upgrades upgrades => get().values._upgrades;
 
         /// <summary>The per-level step of a type as the upgrades screen shows it; 0 for values outside the enum.</summary>
         public static float GetAmount(UpgradeType type) => type switch
@@ -84,6 +85,16 @@ public sealed partial class GameData
         };
 
         // The curve's value at the level, halves to the even neighbour.
-        private static int Price(int level) => Mathf.RoundToInt(upgrades._costCurve.Evaluate(level));
+        internal void Validate(ContentPath at)
+        {
+            at.Number(nameof(_bombsPerUpgrade), _bombsPerUpgrade, max: ContentLimits.MaxBombs);
+            at.Number(nameof(_dmgPerUpgrade), _dmgPerUpgrade, max: ContentLimits.MaxPerUpgrade);
+            at.Number(nameof(_exploPerUpgrade), _exploPerUpgrade, max: ContentLimits.MaxPerUpgrade);
+            at.Number(nameof(_hpPerUpgrade), _hpPerUpgrade, max: ContentLimits.MaxPerUpgrade);
+            at.Number(nameof(_coinsPerUpgrade), _coinsPerUpgrade, max: ContentLimits.MaxCoins);
+            _costCurve.Validate(at.Field(nameof(_costCurve)), ContentLimits.MaxCoins);
+        }
+
+        private static int Price(int level) => Mathf.RoundToInt(upgrades._costCurve.curve.Evaluate(level));
     }
 }

@@ -204,8 +204,8 @@ internal sealed class FlightPlan
     // The smallest gap between a blast and the jet, over the shots on their way up, for a speed input.
     private static float Clearance(Level level, Jet jet, float speedInput)
     {
-        var speed = speedInput < 0 ? jet.minSpeed : speedInput > 0 ? jet.maxSpeed : jet.flySpeed;
-        var sideways = jet.roll * jet.turnSpeed;
+        var speed = speedInput < 0 ? jet.values.minSpeed : speedInput > 0 ? jet.values.maxSpeed : jet.values.flySpeed;
+        var sideways = jet.roll * jet.values.turnSpeed;
         var clearance = float.MaxValue;
         var units = level.units;
         for (var i = 0; i < units.Count; i++)
@@ -233,8 +233,8 @@ internal sealed class FlightPlan
     // Whether a jet over from can still get over to at cruising speed, its roll swinging over first.
     private static bool Reachable(Jet jet, Vector3 from, Vector3 to, float tolerance)
     {
-        var timeLeft = (to.Z - from.Z) / MathF.Max(jet.flySpeed, 1);
-        var reach = jet.turnSpeed * MathF.Max(timeLeft - RollLag, 0) + tolerance;
+        var timeLeft = (to.Z - from.Z) / MathF.Max(jet.values.flySpeed, 1);
+        var reach = jet.values.turnSpeed * MathF.Max(timeLeft - RollLag, 0) + tolerance;
         return MathF.Abs(to.X - from.X) <= reach;
     }
 
@@ -251,7 +251,7 @@ internal sealed class FlightPlan
 
     private static float SteerToward(Jet jet, float x)
     {
-        var limits = jet.limAxisX;
+        var limits = jet.values.limAxisX;
         var gap = Math.Clamp(x, limits.X, limits.Y) - jet.vpos.X;
         return Math.Clamp(gap / FullRollGap, -1, 1);
     }
@@ -283,7 +283,7 @@ internal sealed class FlightPlan
     private static BombNumbers CurrentBomb()
     {
         var template = GameData.Prefabs.GetBomb().Get<Bomb>();
-        var range = template.defExplRange + GameState.Upgrades.GetExtra(UpgradeType.Explo, 0);
+        var range = template.values.defExplRange + GameState.Upgrades.GetExtra(UpgradeType.Explo, 0);
         var damage = GameData.Prefabs.bombValues.defaultDmg + GameState.Upgrades.GetExtra(UpgradeType.Damage, 0);
         return new BombNumbers(MathF.Max(range, 0.5f), MathF.Max(damage, 1));
     }

@@ -17,7 +17,7 @@ public sealed class ContentException : Exception
     /// <summary>The content file, relative to the content folder.</summary>
     public string file { get; }
 
-    /// <summary>The path of the field inside the file ("$" for the file as a whole), for example "_upgrades._costCurve.keys[1].time".</summary>
+    /// <summary>The path of the field inside the file ("$" for the file as a whole), for example "$._upgrades._costCurve.keys[1].time".</summary>
     public string field { get; }
 
     /// <summary>What is wrong with it.</summary>

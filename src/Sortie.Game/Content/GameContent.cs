@@ -28,10 +28,10 @@ public static class GameContent
         services = ServicesFile.Load(contentFolder);
         Game.UI.Themes.ScreenPalettes.loaded = ThemesFile.Load(contentFolder);
 
-        JetTemplate.Register(values.jet, data._jet);
-        BombTemplate.Register(values.bomb, data._bomb);
-        CoinsTemplate.Register(data._coins);
-        CoinTemplate.Register(data._coin);
+        JetTemplate.Register(values.jet, data.values._jet);
+        BombTemplate.Register(values.bomb, data.values._bomb);
+        CoinsTemplate.Register(data.values._coins);
+        CoinTemplate.Register(data.values._coin);
         ChestTemplate.Register(values.chest);
         UnitTemplates.Register(values);
         PropTemplates.Register(values.props);
@@ -46,10 +46,11 @@ public static class GameContent
     // A chunk registered under the name of another template would replace it.
     private static void RejectTakenNames(GameData data, ChunkLayout[] chunks)
     {
-        string[] taken = [data._jet, data._bomb, data._coins, data._coin, ChestTemplate.Name,
+        string[] taken = [data.values._jet, data.values._bomb, data.values._coins, data.values._coin, ChestTemplate.Name,
             .. TemplatesFile.UnitKinds, .. TemplatesFile.ShotKinds, .. PropTemplates.Names];
         for (var i = 0; i < chunks.Length; i++)
             if (taken.Contains(chunks[i].name))
-                throw new ContentException(ChunksFile.FileName, $"chunks[{i}].name", $"\"{chunks[i].name}\" is already the name of another template");
+                throw ContentPath.Root(ChunksFile.FileName).Field("chunks").Item(i).Field(nameof(ChunkLayout.name))
+                    .Error($"\"{chunks[i].name}\" is already the name of another template");
     }
 }

@@ -10,6 +10,16 @@ public sealed record ReminderSettings
     public required float delayHours { get; init; }
     public required int hour { get; init; }
     public required int repeatHours { get; init; }
+
+    internal void Validate(ContentPath at)
+    {
+        if (kind is not ("basic" or "onTime")) throw at.Field(nameof(kind)).Error("expected \"basic\" or \"onTime\"");
+        if (texts.Length == 0 || texts.Any(string.IsNullOrWhiteSpace)) throw at.Field(nameof(texts)).Error("expected at least one text, none empty");
+        if (!(delayHours >= 0 && delayHours <= ServicesFile.MaxDelayHours))
+            throw at.Field(nameof(delayHours)).Error($"expected 0 to {ServicesFile.MaxDelayHours}");
+        if (hour is < 0 or > 23) throw at.Field(nameof(hour)).Error("expected an hour of the day, 0 to 23");
+        if (repeatHours is < 0 or > ServicesFile.MaxRepeatHours) throw at.Field(nameof(repeatHours)).Error($"expected 0 to {ServicesFile.MaxRepeatHours}");
+    }
 }
 
 /// <summary>The settings of the game's outside services: the privacy-policy page and the reminders.</summary>
@@ -17,6 +27,21 @@ public sealed record ServicesSettings
 {
     public required string privacyPolicyUrl { get; init; }
     public required ReminderSettings[] reminders { get; init; }
+
+    internal void Validate(ContentPath at)
+    {
+        if (!Engine.UrlOpener.TryParseWebAddress(privacyPolicyUrl, out _))
+            throw at.Field(nameof(privacyPolicyUrl)).Error("expected an absolute http or https address");
+        if (reminders.Length > ServicesFile.MaxReminders) throw at.Field(nameof(reminders)).Error($"at most {ServicesFile.MaxReminders} reminders");
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < reminders.Length; i++)
+        {
+            var reminder = at.Field(nameof(reminders)).Item(i);
+            if (string.IsNullOrWhiteSpace(reminders[i].id) || !ids.Add(reminders[i].id))
+                throw reminder.Field(nameof(ReminderSettings.id)).Error("expected a non-empty id of its own");
+            reminders[i].Validate(reminder);
+        }
+    }
 }
 
 /// <summary>Reads <c>services.json</c>; a missing, broken or out-of-range value is a <see cref="ContentException"/>.</summary>
@@ -32,33 +57,7 @@ public static class ServicesFile
     public static ServicesSettings Parse(string json)
     {
         var settings = ContentFile.Deserialize(json, ContentJson.Default.ServicesSettings, FileName);
-        Validate(settings);
+        settings.Validate(ContentPath.Root(FileName));
         return settings;
-    }
-
-    private static void Validate(ServicesSettings settings)
-    {
-        if (!Engine.UrlOpener.TryParseWebAddress(settings.privacyPolicyUrl, out _))
-            throw new ContentException(FileName, "$.privacyPolicyUrl", "expected an absolute http or https address");
-        if (settings.reminders.Length > MaxReminders)
-            throw new ContentException(FileName, "$.reminders", $"at most {MaxReminders} reminders");
-        var ids = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < settings.reminders.Length; i++)
-        {
-            var reminder = settings.reminders[i];
-            var at = $"$.reminders[{i}]";
-            if (string.IsNullOrWhiteSpace(reminder.id) || !ids.Add(reminder.id))
-                throw new ContentException(FileName, at + ".id", "expected a non-empty id of its own");
-            if (reminder.kind is not ("basic" or "onTime"))
-                throw new ContentException(FileName, at + ".kind", "expected \"basic\" or \"onTime\"");
-            if (reminder.texts.Length == 0 || reminder.texts.Any(string.IsNullOrWhiteSpace))
-                throw new ContentException(FileName, at + ".texts", "expected at least one text, none empty");
-            if (!(reminder.delayHours >= 0 && reminder.delayHours <= MaxDelayHours))
-                throw new ContentException(FileName, at + ".delayHours", $"expected 0 to {MaxDelayHours}");
-            if (reminder.hour is < 0 or > 23)
-                throw new ContentException(FileName, at + ".hour", "expected an hour of the day, 0 to 23");
-            if (reminder.repeatHours is < 0 or > MaxRepeatHours)
-                throw new ContentException(FileName, at + ".repeatHours", $"expected 0 to {MaxRepeatHours}");
-        }
     }
 }

@@ -70,26 +70,26 @@ public static class ThemesFile
     public static UIColorTheme[] Parse(string json)
     {
         var settings = ContentFile.Deserialize(json, ContentJson.Default.ThemesSettings, FileName);
-        if (settings.themes.Length is 0 or > MaxThemes)
-            throw new ContentException(FileName, "$.themes", $"expected 1 to {MaxThemes} palettes");
+        var themes = ContentPath.Root(FileName).Field(nameof(ThemesSettings.themes));
+        if (settings.themes.Length is 0 or > MaxThemes) throw themes.Error($"expected 1 to {MaxThemes} palettes");
         var names = new HashSet<string>(StringComparer.Ordinal);
-        return [.. settings.themes.Select((palette, i) => Theme(palette, $"$.themes[{i}]", names))];
+        return [.. settings.themes.Select((palette, i) => Theme(palette, themes.Item(i), names))];
     }
 
-    private static UIColorTheme Theme(ThemePalette palette, string at, HashSet<string> names)
+    private static UIColorTheme Theme(ThemePalette palette, ContentPath at, HashSet<string> names)
     {
         if (string.IsNullOrWhiteSpace(palette.name) || !names.Add(palette.name))
-            throw new ContentException(FileName, at + ".name", "expected a non-empty name of its own");
+            throw at.Field(nameof(palette.name)).Error("expected a non-empty name of its own");
         var theme = DataAsset.Create<UIColorTheme>(palette.name);
         theme.colors = [.. Slots.Select(slot => ColorOf(palette.colors, slot, at))];
         return theme;
     }
 
-    private static Color ColorOf(PaletteColors colors, ThemeSlot slot, string at)
+    private static Color ColorOf(PaletteColors colors, ThemeSlot slot, ContentPath at)
     {
         var text = colors.Of(slot);
         if (Color.TryParseHtmlString(text, out var color)) return color;
         var key = JsonNamingPolicy.CamelCase.ConvertName(slot.ToString());
-        throw new ContentException(FileName, $"{at}.colors.{key}", $"expected a colour such as \"#1A2B3C\", not \"{text}\"");
+        throw at.Field(nameof(ThemePalette.colors)).Field(key).Error($"expected a colour such as \"#1A2B3C\", not \"{text}\"");
     }
 }

@@ -46,7 +46,7 @@ public sealed class StartOrderTests : IDisposable
     [Theory]
     [InlineData("tuning.json", "remove", "tuning.json | $ | file not found")]
     [InlineData("chunks.json", "break", "chunks.json | $ | broken JSON")]
-    [InlineData("tuning.json", "rename the first level", "tuning.json | _listLevels[0] | no template named \"NoSuchLevel\"")]
+    [InlineData("tuning.json", "rename the first level", "tuning.json | $._listLevels[0] | no template named \"NoSuchLevel\"")]
     public void Content_that_cannot_be_used_stops_the_start_with_the_file_named_on_stderr(string file, string damage, string expected)
     {
         CopyShippedContentWith(file, text => damage switch

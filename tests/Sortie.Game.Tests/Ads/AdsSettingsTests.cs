@@ -13,11 +13,11 @@ public sealed class AdsSettingsTests
     }
 
     [Theory]
-    [InlineData("{}", "appKey", "missing")]
-    [InlineData("{ \"appKey\": \"  \" }", "appKey", "not empty")]
-    [InlineData("{ \"appKey\": 42 }", "appKey", "not empty")]
-    [InlineData("{ \"appKey\": \"k\", \"appkey\": \"k\" }", "appkey", "unknown key")]
-    [InlineData("[\"k\"]", "$", "expected an object")]
+    [InlineData("{}", "$", "missing required properties including: 'appKey'")]
+    [InlineData("{ \"appKey\": \"  \" }", "$.appKey", "not empty")]
+    [InlineData("{ \"appKey\": 42 }", "$.appKey", "could not be converted")]
+    [InlineData("{ \"appKey\": \"k\", \"appkey\": \"k\" }", "$.appkey", "could not be mapped")]
+    [InlineData("[\"k\"]", "$", "could not be converted")]
     [InlineData("{ \"appKey\": ", "$", "broken JSON at line 1")]
     public void A_file_the_service_cannot_use_is_an_error_naming_the_file_and_the_field(string json, string field, string problem)
     {

@@ -57,7 +57,7 @@ public sealed class BombTests : JetSceneTest, IDisposable
     public void AMissingRadiusOrDistanceGivesTheLimitDamage(float baseRange, float distance, int expected)
     {
         var bomb = CreateBomb();
-        bomb.defExplRange = baseRange;
+        bomb.values = bomb.values with { defExplRange = baseRange };
 
         Assert.Equal(expected, bomb.GetDmg(distance));
     }

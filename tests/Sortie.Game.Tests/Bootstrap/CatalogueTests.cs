@@ -119,10 +119,10 @@ public sealed class CatalogueTests : SceneTest
     }
 
     [Theory]
-    [InlineData("Level1", "_listLevels[1]", "no template named \"Level1\"")]
-    [InlineData("TestJet", "_jet", "no template named")]
-    [InlineData("End1", "_listEndChunks[1]", "no template named")]
-    [InlineData("TestCoin", "_coin", "no template named")]
+    [InlineData("Level1", "$._listLevels[1]", "no template named \"Level1\"")]
+    [InlineData("TestJet", "$._jet", "no template named")]
+    [InlineData("End1", "$._listEndChunks[1]", "no template named")]
+    [InlineData("TestCoin", "$._coin", "no template named")]
     public void AnUnknownTemplateNameIsAnErrorNamingTheField(string missing, string field, string problem)
     {
         Templates.Clear();
@@ -142,7 +142,7 @@ public sealed class CatalogueTests : SceneTest
 
         var error = Assert.Throws<ContentException>(() => GameData.get().ValidateTemplates());
 
-        Assert.Equal("_listLevels[2]", error.field);
+        Assert.Equal("$._listLevels[2]", error.field);
         Assert.Contains("not a level", error.problem);
     }
 
@@ -153,6 +153,6 @@ public sealed class CatalogueTests : SceneTest
 
         var error = Assert.Throws<ContentException>(() => GameData.get().ValidateTemplates());
 
-        Assert.Equal("_listRegularChunks", error.field);
+        Assert.Equal("$._listRegularChunks", error.field);
     }
 }

@@ -105,7 +105,7 @@ public sealed class LevelCollectablesTests : CollectableSceneTest
         Assert.Equal([chest], Picked);
         Assert.Single(Collected);
         // Picked only after a full second inside the radius, which the jet enters 8 before the chest.
-        Assert.True(jet.vpos.Z > 60 - 8 + jet.flySpeed - 1, $"picked too early, jet at {jet.vpos}");
+        Assert.True(jet.vpos.Z > 60 - 8 + jet.values.flySpeed - 1, $"picked too early, jet at {jet.vpos}");
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

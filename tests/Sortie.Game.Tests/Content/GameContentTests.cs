@@ -45,9 +45,9 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         Assert.Same(data, GameData.get());
         Assert.Empty(ContentWarnings);
         Assert.Equal(6, GameData.Missions.GetPreparedLvlsCnt());
-        Assert.Equal(100, GameData.Prefabs.GetJet().Get<Jet>().defaultHP);
-        Assert.Equal(150, GameData.Prefabs.GetBomb().Get<Bomb>().defExplDmg);
-        Assert.Equal(8, GameData.Prefabs.GetBomb().Get<Bomb>().defExplRange);
+        Assert.Equal(100, GameData.Prefabs.GetJet().Get<Jet>().values.defaultHP);
+        Assert.Equal(150, GameData.Prefabs.GetBomb().Get<Bomb>().values.defExplDmg);
+        Assert.Equal(8, GameData.Prefabs.GetBomb().Get<Bomb>().values.defExplRange);
     }
 
     // Every unit and chest a prepared level places at its start takes part in the first ride.
@@ -70,7 +70,7 @@ public sealed class GameContentTests : GameStateTest, IDisposable
             {
                 var placed = chunks.Single(c => c.name == layout.chunks[i].chunk);
                 Assert.Equal(placed.len, level.chunks[i].len);
-                Assert.Equal(placed.tiers.Take(layout.chunks[i].tiers).Sum(t => t.Length), level.chunks[i].enemies.Count);
+                Assert.Equal(placed.tiers.Take(layout.chunks[i].tiers).Sum(t => t.units.Length), level.chunks[i].enemies.Count);
                 Assert.Equal(placed.chests.Length, level.chunks[i].collectables.Count);
             }
             Assert.NotEmpty(level.camps);
@@ -93,8 +93,8 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         chunk.Init(2, new GameObject("Projectiles").transform);
 
         Assert.Equal(layout.tiers.Length, chunk.prefabTiersCnt);
-        var placed = layout.tiers.Take(2).SelectMany(t => t).ToArray();
-        Assert.Equal(placed.Select(u => u.kind), chunk.enemies.Select(u => u.GetType().Name));
+        var placed = layout.tiers.Take(2).SelectMany(t => t.units).ToArray();
+        Assert.Equal(placed.Select(u => u.unit), chunk.enemies.Select(u => u.GetType().Name));
         Assert.Equal(placed.Select(u => origin + new Vector3(u.pos.X, 0, u.pos.Y)), chunk.enemies.Select(u => u.vpos));
         var tank = chunk.enemies.OfType<UnitTank>().Single();
         Assert.Equal([tank.vpos, tank.vpos + new Vector3(0, 0, 30)], tank.vmoves.ToArray());
@@ -141,33 +141,30 @@ public sealed class GameContentTests : GameStateTest, IDisposable
 
     public static TheoryData<string, string, string, string> BrokenValues => new()
     {
-        { TemplatesFile.FileName, "jet.flySpeed", "remove", "missing" },
-        { TemplatesFile.FileName, "units.UnitTank.hp", "\"lots\"", "expected a whole number" },
-        { TemplatesFile.FileName, "units.UnitInf.reloadTimeRange", "[3, 1]", "must not be above" },
-        { TemplatesFile.FileName, "shots.MissileML.acc", "remove", "missing" },
-        { TemplatesFile.FileName, "bomb.defExplRange", "0", "greater than 0" },
-        { ChunksFile.FileName, "chunks[0].tiers[0].units[0].unit", "\"UnitUfo\"", "not a unit kind" },
-        { ChunksFile.FileName, "chunks[0].tiers[0].units[0].pos", "[0, 500]", "outside the chunk" },
-        { ChunksFile.FileName, "chunks[0].props[0].prop", "\"Castle\"", "not a prop" },
-        { ChunksFile.FileName, "chunks[0].len", "remove", "missing" },
-        { ChunksFile.FileName, "chunks[1].name", "\"ChunkBeg01\"", "already called" },
-        { ChunksFile.FileName, "chunks[1].name", "\"Bomb\"", "already the name of another template" },
-        { LevelsFile.FileName, "levels[1].name", "\"Chunk01\"", "already the name of a chunk" },
-        { LevelsFile.FileName, "levels[0].chunks[0].chunk", "\"ChunkNowhere\"", "no chunk called" },
-        { LevelsFile.FileName, "levels[0].chunks[0].tiers", "9", "cannot start with 9" },
-        { LevelsFile.FileName, "levels[0].campHitPoints", "0", "at least 1" },
-        { LevelsFile.FileName, "themes[1]", "\"Lava\"", "not a ground theme" },
-        { TuningFile.FileName, "_listLevels[0]", "\"Level99\"", "no template named \"Level99\"" },
-        { TuningFile.FileName, "_listBegChunks[0]", "\"ChunkNowhere\"", "no template named" },
+        { TemplatesFile.FileName, "$.units.UnitTank.hp", "\"lots\"", "could not be converted" },
+        { TemplatesFile.FileName, "$.units.UnitInf.reloadTimeRange", "[3, 1]", "must not be above" },
+        { TemplatesFile.FileName, "$.bomb.defExplRange", "0", "greater than 0" },
+        { ChunksFile.FileName, "$.chunks[0].tiers[0].units[0].unit", "\"UnitUfo\"", "not a unit kind" },
+        { ChunksFile.FileName, "$.chunks[0].tiers[0].units[0].pos", "[0, 500]", "outside the chunk" },
+        { ChunksFile.FileName, "$.chunks[0].props[0].prop", "\"Castle\"", "not a prop" },
+        { ChunksFile.FileName, "$.chunks[1].name", "\"ChunkBeg01\"", "already called" },
+        { ChunksFile.FileName, "$.chunks[1].name", "\"Bomb\"", "already the name of another template" },
+        { LevelsFile.FileName, "$.levels[1].name", "\"Chunk01\"", "already the name of a chunk" },
+        { LevelsFile.FileName, "$.levels[0].chunks[0].chunk", "\"ChunkNowhere\"", "no chunk called" },
+        { LevelsFile.FileName, "$.levels[0].chunks[0].tiers", "9", "cannot start with 9" },
+        { LevelsFile.FileName, "$.levels[0].campHitPoints", "0", "at least 1" },
+        { LevelsFile.FileName, "$.themes[1]", "\"Lava\"", "expected one of Grass, Desert, Snow, found \"Lava\"" },
+        { TuningFile.FileName, "$._listLevels[0]", "\"Level99\"", "no template named \"Level99\"" },
+        { TuningFile.FileName, "$._listBegChunks[0]", "\"ChunkNowhere\"", "no template named" },
         // Runaway values stop at their upper bounds.
-        { TemplatesFile.FileName, "units.UnitML.missilesAtOnce", "1000000000", "at most 64, found 1000000000" },
-        { TemplatesFile.FileName, "units.UnitTank.coins", "2147483647", "at most 1000000" },
-        { TemplatesFile.FileName, "jet.defaultBombs", "5000000", "at most 1000" },
-        { TemplatesFile.FileName, "shots.Bullet.dmg", "2000000000", "at most 1000000" },
-        { ChunksFile.FileName, "chunks[0].len", "1e30", "at most 10000" },
-        { LevelsFile.FileName, "levels[0].campHitPoints", "2147483647", "at most 1000000" },
-        { TuningFile.FileName, "_balance._coinsForAd", "2147483647", "at most 1000000" },
-        { TuningFile.FileName, "_powerups._durationHP", "2147483647", "at most 86400" },
+        { TemplatesFile.FileName, "$.units.UnitML.missilesAtOnce", "1000000000", "at most 64, found 1000000000" },
+        { TemplatesFile.FileName, "$.units.UnitTank.coins", "2147483647", "at most 1000000" },
+        { TemplatesFile.FileName, "$.jet.defaultBombs", "5000000", "at most 1000" },
+        { TemplatesFile.FileName, "$.shots.Bullet.dmg", "2000000000", "at most 1000000" },
+        { ChunksFile.FileName, "$.chunks[0].len", "1e30", "at most 10000" },
+        { LevelsFile.FileName, "$.levels[0].campHitPoints", "2147483647", "at most 1000000" },
+        { TuningFile.FileName, "$._balance._coinsForAd", "2147483647", "at most 1000000" },
+        { TuningFile.FileName, "$._powerups._durationHP", "2147483647", "at most 86400" },
     };
 
     [Theory]
@@ -179,8 +176,22 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         AssertError(file, field, problem);
     }
 
+    // A missing value is named by the object that lacks it and its key.
+    [Theory]
+    [InlineData(TemplatesFile.FileName, "$.jet", "flySpeed")]
+    [InlineData(TemplatesFile.FileName, "$.shots.MissileML", "acc")]
+    [InlineData(TemplatesFile.FileName, "$.units.UnitML", "missilesAtOnce")]
+    [InlineData(ChunksFile.FileName, "$.chunks[0]", "len")]
+    [InlineData(LevelsFile.FileName, "$.levels[0].chunks[1]", "tiers")]
+    public void AMissingValueNamesItsFileObjectAndKey(string file, string owner, string key)
+    {
+        Edit(file, root => Set(root, $"{owner}.{key}", "remove"));
+
+        AssertError(file, owner, $"missing required properties including: '{key}'");
+    }
+
     [Fact]
-    public void ATierOfAHundredThousandUnitsIsRefusedBeforeAnyIsRead()
+    public void ATierOfAHundredThousandUnitsIsRefused()
     {
         Edit(ChunksFile.FileName, root =>
         {
@@ -189,7 +200,7 @@ public sealed class GameContentTests : GameStateTest, IDisposable
             while (units.Count < 100_000) units.Add(JsonNode.Parse(unit));
         });
 
-        AssertError(ChunksFile.FileName, "chunks[0].tiers[0].units", "holds 100000 entries; at most 500 are allowed");
+        AssertError(ChunksFile.FileName, "$.chunks[0].tiers[0].units", "holds 100000 entries; at most 500 are allowed");
     }
 
     [Theory]
@@ -206,7 +217,7 @@ public sealed class GameContentTests : GameStateTest, IDisposable
                     if (chunk!["chunk"]!.GetValue<string>().StartsWith("ChunkCamp")) chunk["chunk"] = "Chunk02";
         });
 
-        AssertError(LevelsFile.FileName, $"levels[{level}].chunks", problem);
+        AssertError(LevelsFile.FileName, $"$.levels[{level}].chunks", problem);
     }
 
     private void AssertError(string file, string field, string problem)
@@ -225,10 +236,10 @@ public sealed class GameContentTests : GameStateTest, IDisposable
         File.WriteAllText(path, root.ToJsonString());
     }
 
-    // Sets (or with "remove" removes) the value at a path such as "chunks[0].tiers[0].units[0].unit".
+    // Sets (or with "remove" removes) the value at a path such as "$.chunks[0].tiers[0].units[0].unit".
     private static void Set(JsonObject root, string field, string value)
     {
-        var steps = field.Replace("]", "").Replace('[', '.').Split('.');
+        var steps = field["$.".Length..].Replace("]", "").Replace('[', '.').Split('.');
         JsonNode node = root;
         foreach (var step in steps[..^1]) node = int.TryParse(step, out var i) ? node[i]! : node[step]!;
         var last = steps[^1];

@@ -68,7 +68,8 @@ public sealed class ThemesFileTests : IDisposable
         var error = Assert.Throws<ContentException>(() => ThemesFile.Parse("{ \"themes\": [ { \"name\": "));
 
         Assert.Equal(ThemesFile.FileName, error.file);
-        Assert.StartsWith("$.themes[0]", error.field);
+        Assert.Equal("$", error.field);
+        Assert.StartsWith("broken JSON at line 1", error.problem);
     }
 
     private static JsonObject Palette(JsonObject root, int index) => root["themes"]![index]!.AsObject();

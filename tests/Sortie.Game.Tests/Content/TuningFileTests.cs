@@ -83,22 +83,23 @@ public sealed class TuningFileTests : IDisposable
 
     public static TheoryData<string, string, string> BadFields => new()
     {
-        { "_listLevels", "[]", "empty" },
-        { "_listRegularChunks", "\"Chunk\"", "list of template names" },
-        { "_listBegChunks[1]", "\"\"", "template name" },
-        { "_jet", "null", "template name" },
-        { "_upgrades._bombsPerUpgrade", "\"five\"", "number" },
-        { "_upgrades._costCurve.keys", "[]", "at least one key" },
-        { "_upgrades._costCurve.keys[1].time", "1", "already has the time" },
-        { "_upgrades._costCurve.postWrapMode", "\"Repeat\"", "Clamp, Loop, PingPong" },
-        { "_upgrades._costCurve.preWrapMode", "\"1\"", "Clamp, Loop, PingPong" },
-        { "_upgrades._costCurve.keys[0].tangent", "1", "unknown key" },
-        { "_balance._coinsPerHuor", "60", "unknown key" },
-        { "_balance._coinsPerHour", "50.5", "whole number" },
-        { "_settings._enableAutoBombing", "1", "true or false" },
-        { "_settings._autoBombingInterval", "0", "greater than 0" },
-        { "_powerups._durationHP", "-1", "at least 0" },
-        { "themeColors[1]", "\"#12G\"", "colour" },
+        { "$._listLevels", "[]", "empty" },
+        { "$._listRegularChunks", "\"Chunk\"", "could not be converted to System.String[]" },
+        { "$._listBegChunks[1]", "\"\"", "template name" },
+        { "$._jet", "null", "doesn't allow null values" },
+        { "$._jet", "\" \"", "template name" },
+        { "$._upgrades._bombsPerUpgrade", "\"five\"", "could not be converted to System.Single" },
+        { "$._upgrades._costCurve.keys", "[]", "at least one key" },
+        { "$._upgrades._costCurve.keys[1].time", "1", "already has the time" },
+        { "$._upgrades._costCurve.postWrapMode", "\"Repeat\"", "Clamp, Loop, PingPong" },
+        { "$._upgrades._costCurve.preWrapMode", "\"1\"", "Clamp, Loop, PingPong" },
+        { "$._upgrades._costCurve.keys[0].tangent", "1", "could not be mapped" },
+        { "$._balance._coinsPerHuor", "60", "could not be mapped" },
+        { "$._balance._coinsPerHour", "50.5", "could not be converted to System.Int32" },
+        { "$._settings._enableAutoBombing", "1", "could not be converted to System.Boolean" },
+        { "$._settings._autoBombingInterval", "0", "greater than 0" },
+        { "$._powerups._durationHP", "-1", "at least 0" },
+        { "$.themeColors[1]", "\"#12G\"", "colour" },
     };
 
     [Theory]
@@ -122,8 +123,8 @@ public sealed class TuningFileTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => TuningFile.Parse(text, TestTuning.FileName));
 
-        Assert.Equal("_upgrades._costCurve", error.field);
-        Assert.Equal("missing", error.problem);
+        Assert.Equal("$._upgrades", error.field);
+        Assert.Contains("missing required properties including: '_costCurve'", error.problem);
     }
 
     [Fact]
@@ -137,11 +138,11 @@ public sealed class TuningFileTests : IDisposable
         Assert.Equal(3, GameData.Missions.GetPreparedLvlsCnt());
     }
 
-    // Sets the value at a dotted path such as "_upgrades._costCurve.keys[1].time".
+    // Sets the value at a path such as "$._upgrades._costCurve.keys[1].time".
     private static void Set(JsonObject root, string path, JsonNode? value)
     {
         JsonNode node = root;
-        var parts = path.Split('.');
+        var parts = path["$.".Length..].Split('.');
         for (var i = 0; i < parts.Length; i++)
         {
             var (key, index) = Split(parts[i]);

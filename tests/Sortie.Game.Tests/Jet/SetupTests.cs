@@ -60,7 +60,7 @@ public sealed class SetupTests : JetSceneTest
     [Fact]
     public void SetupPlacesTheJetAtItsAltitudeUnflownWithTheMarkHidden()
     {
-        var jet = CreateJet(j => j.altitude = 12);
+        var jet = CreateJet(j => j.values = j.values with { altitude = 12 });
 
         Assert.Equal(new Vector3(0, 12, 0), jet.vpos);
         Assert.Equal(Quaternion.Identity, jet.transform.rotation);

@@ -17,7 +17,7 @@ public sealed class SteeringTests : JetSceneTest
     [InlineData(3f, 1f, 30f)]
     public void ForwardInputSetsTheSpeedBetweenBrakeCruiseAndThrottle(float y, float lerpFactor, float expected)
     {
-        var jet = CreateJet(j => j.speedLerpFactor = lerpFactor);
+        var jet = CreateJet(j => j.values = j.values with { speedLerpFactor = lerpFactor });
         Fly(jet, new Vector2(0, y));
 
         Host.Step();
@@ -84,7 +84,7 @@ public sealed class SteeringTests : JetSceneTest
             Host.Step();
             Assert.Equal(before + (30 - before) / 6, jet.extraSpeed, 4);
         }
-        Assert.Equal(jet.flySpeed + jet.extraSpeed, jet.flySpeed2);
+        Assert.Equal(jet.values.flySpeed + jet.extraSpeed, jet.flySpeed2);
 
         // Braking at the edge leaves it within a few frames; from then on the extra speed decays.
         driver.steer = new Vector2(0, -1);
@@ -100,13 +100,13 @@ public sealed class SteeringTests : JetSceneTest
     [Fact]
     public void WithoutExtraSpeedTheScrollStaysAtCruise()
     {
-        var jet = CreateJet(j => j.useExtraSpeed = false);
+        var jet = CreateJet(j => j.values = j.values with { useExtraSpeed = false });
         Fly(jet, new Vector2(0, 1));
 
         Host.RunFrames(5 * 60);
 
         Assert.Equal(0f, jet.extraSpeed);
-        Assert.Equal(jet.flySpeed, jet.flySpeed2);
+        Assert.Equal(jet.values.flySpeed, jet.flySpeed2);
     }
 
     [Theory]

@@ -17,7 +17,7 @@ public sealed class BombingTests : JetSceneTest, IDisposable
     [Fact]
     public void TheLastBombFallsWithTheAimingMarkAndThenNothingMoreIsDropped()
     {
-        var jet = CreateJet(j => j.defaultBombs = 1);
+        var jet = CreateJet(j => j.values = j.values with { defaultBombs = 1 });
         Fly(jet, Vector2.Zero);
         Host.Step();
         Assert.True(jet.crosshair!.activeSelf);
@@ -46,7 +46,7 @@ public sealed class BombingTests : JetSceneTest, IDisposable
     [InlineData(-25, 0)]
     public void AddingBombsAnnouncesTheNewCountAndNeverGoesBelowNone(int change, int expected)
     {
-        var jet = CreateJet(j => j.defaultBombs = 2);
+        var jet = CreateJet(j => j.values = j.values with { defaultBombs = 2 });
 
         jet.AddBombs(change);
 
@@ -62,7 +62,7 @@ public sealed class BombingTests : JetSceneTest, IDisposable
     public void AutomaticBombingDropsAtTheFirstFrameAfterTheReleaseAndThenEveryInterval(bool enabled, int bombs, int[] dropFrames)
     {
         Tune(t => t["_settings"]!["_enableAutoBombing"] = enabled);
-        var jet = CreateJet(j => j.defaultBombs = bombs);
+        var jet = CreateJet(j => j.values = j.values with { defaultBombs = bombs });
         Fly(jet, Vector2.Zero);
         Host.RunFrames(5);
 

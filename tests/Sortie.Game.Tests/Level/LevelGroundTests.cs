@@ -40,7 +40,7 @@ public sealed class LevelGroundTests : SceneTest, IDisposable
         Steer(side, throttle);
         Host.RunSeconds(1.5f);
         var jet = level.jet!;
-        if (throttle >= 1) Assert.Equal(jet.maxSpeed, jet.speed);
+        if (throttle >= 1) Assert.Equal(jet.values.maxSpeed, jet.speed);
 
         jet.Hit(jet.hp);
         Assert.True(Host.RunUntil(() => jet.crashed, 6 * 60), $"the jet fell to {jet.vpos} without crashing");

@@ -135,7 +135,7 @@ public sealed class LevelResultTests : LevelSceneTest
         Assert.Equal(Retreated, level.result);
         RunUntil(() => level.finished, 3, "the finish");
         Assert.InRange(Events.TimeOf("finished") - Events.TimeOf("status"), 2 - 1e-3f, 2 + 1.5f * Frame);
-        Assert.True(Rig.transform.position.Z > rigBefore + 2 * level.jet.flySpeed, "the camera stayed behind");
+        Assert.True(Rig.transform.position.Z > rigBefore + 2 * level.jet.values.flySpeed, "the camera stayed behind");
         Assert.Equal(Retreated, level.result);
     }
 }

@@ -84,7 +84,7 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
         GameTemplates.Register("TestJet", root =>
         {
             JetTemplate.Build(root, ShippedContent.Templates.jet);
-            root.GetComponent<Jet>()!.altitude = altitude;
+            root.GetComponent<Jet>()!.values = ShippedContent.Templates.jet with { altitude = altitude };
         });
 
     /// <summary>

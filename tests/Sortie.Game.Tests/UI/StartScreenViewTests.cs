@@ -55,7 +55,7 @@ public sealed class StartScreenViewTests : ScreensTest
         Steps(2);
         Assert.True(Screens.hud.lblBombInfo!.gameObject.activeInHierarchy);
 
-        jet.vpos = new Vector3(jet.limAxisX.Y, jet.vpos.Y, jet.limAxisZ.Y);
+        jet.vpos = new Vector3(jet.values.limAxisX.Y, jet.vpos.Y, jet.values.limAxisZ.Y);
 
         var message = ScreenRect(Screens.hud.lblBombInfo.rectTransform);
         Assert.False(message.Overlaps(JetOnScreen(jet)), $"\"Out of Bombs!\" at {message} covers the jet at {JetOnScreen(jet)}");

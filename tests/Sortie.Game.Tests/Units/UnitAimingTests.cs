@@ -35,7 +35,7 @@ public sealed class UnitAimingTests : UnitSceneTest
     [InlineData(true, 0.3f, true)]
     public void TheLeadFollowsTheJetsMotionAndIsCutTo70(bool slowShot, float steerX, bool capped)
     {
-        jet.limAxisX = new Vector2(-1000, 1000);
+        jet.values = jet.values with { limAxisX = new Vector2(-1000, 1000) };
         Fly(jet, new Vector2(steerX, 0));
         Host.RunFrames(20);
         // Without a projectile the blended shot speed is 1, so the flight time is long.
@@ -69,7 +69,7 @@ public sealed class UnitAimingTests : UnitSceneTest
     {
         var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 10));
         MakeReady(unit);
-        jet.limAxisX = new Vector2(min, max);
+        jet.values = jet.values with { limAxisX = new Vector2(min, max) };
         unit.Process(jet);
 
         Assert.True(unit.lockedTarget);

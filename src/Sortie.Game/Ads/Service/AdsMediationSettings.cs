@@ -1,4 +1,5 @@
-using System.Text.Json;
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json.Serialization;
 using Sortie.Content;
 
 namespace Sortie.Game;
@@ -8,18 +9,22 @@ namespace Sortie.Game;
 /// live in <c>ads.json</c> in the content folder, so no key is written into the code. Comments and
 /// trailing commas are allowed, unknown keys are not.
 /// </summary>
-public sealed class AdsMediationSettings
+public sealed record AdsMediationSettings
 {
     public const string FileName = "ads.json";
 
+    [SetsRequiredMembers]
     public AdsMediationSettings(string appKey)
     {
         if (string.IsNullOrWhiteSpace(appKey)) throw new ArgumentException("An application key is not empty.", nameof(appKey));
         this.appKey = appKey;
     }
 
+    [JsonConstructor]
+    internal AdsMediationSettings() { }
+
     /// <summary>The key the service knows this application by.</summary>
-    public string appKey { get; }
+    public required string appKey { get; init; }
 
     /// <summary>Reads <see cref="FileName"/> from <paramref name="contentFolder"/>; a missing or broken file is a <see cref="ContentException"/>.</summary>
     public static AdsMediationSettings Load(string contentFolder) => Parse(ContentFile.ReadText(contentFolder, FileName), FileName);
@@ -27,21 +32,13 @@ public sealed class AdsMediationSettings
     /// <summary>Reads the settings from the text of a settings file called <paramref name="file"/>.</summary>
     public static AdsMediationSettings Parse(string json, string file)
     {
-        using var document = ContentFile.Parse(json, file);
-        return Read(document.RootElement, file);
+        var settings = ContentFile.Deserialize(json, ContentJson.Default.AdsMediationSettings, file);
+        settings.Validate(ContentPath.Root(file));
+        return settings;
     }
 
-    private static AdsMediationSettings Read(JsonElement root, string file)
+    private void Validate(ContentPath at)
     {
-        if (root.ValueKind != JsonValueKind.Object) throw new ContentException(file, "$", "expected an object");
-        string? appKey = null;
-        foreach (var property in root.EnumerateObject())
-        {
-            if (property.Name != "appKey") throw new ContentException(file, property.Name, "unknown key (misspelt?)");
-            if (property.Value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(property.Value.GetString()))
-                throw new ContentException(file, "appKey", "expected the application key as a text that is not empty");
-            appKey = property.Value.GetString();
-        }
-        return new AdsMediationSettings(appKey ?? throw new ContentException(file, "appKey", "missing"));
+        if (string.IsNullOrWhiteSpace(appKey)) throw at.Field(nameof(appKey)).Error("expected the application key as a text that is not empty");
     }
 }

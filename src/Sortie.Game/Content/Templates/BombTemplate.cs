@@ -24,8 +24,7 @@ public static class BombTemplate
         ArgumentNullException.ThrowIfNull(values);
         root.layer = GameLayers.Projectile;
         var bomb = root.AddComponent<Bomb>();
-        bomb.defExplRange = values.defExplRange;
-        bomb.defExplDmg = values.defExplDmg;
+        bomb.values = values;
         bomb.body = root.AddComponent<Rigidbody>();
         root.AddComponent<SphereCollider>().radius = 0.5f;
 

@@ -35,7 +35,7 @@ public static class ChunkTemplate
         for (var k = 0; k < layout.tiers.Length; k++)
         {
             var tier = Node($"Tier{k}", chunk.enemiesCont);
-            foreach (var placed in layout.tiers[k]) PlaceUnit(placed, tier);
+            foreach (var placed in layout.tiers[k].units) PlaceUnit(placed, tier);
             // The chunk switches its tiers on one by one; until then they stay off.
             if (k > 0) tier.gameObject.SetActive(false);
         }
@@ -75,7 +75,7 @@ public static class ChunkTemplate
 
     private static void PlaceUnit(UnitPlacement placed, Transform tier)
     {
-        var go = Templates.Get(placed.kind).Instantiate(Ground(placed.pos), Quaternion.Identity, tier);
+        var go = Templates.Get(placed.unit).Instantiate(Ground(placed.pos), Quaternion.Identity, tier);
         if (placed.path.Length == 0) return;
         var unit = go.GetComponent<Unit>()!;
         var path = Node("Path", go.transform);

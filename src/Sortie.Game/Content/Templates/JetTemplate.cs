@@ -35,7 +35,7 @@ public static class JetTemplate
         ArgumentNullException.ThrowIfNull(values);
         root.layer = GameLayers.Jet;
         var jet = root.AddComponent<Jet>();
-        Tune(jet, values);
+        jet.values = values;
 
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
@@ -65,23 +65,6 @@ public static class JetTemplate
         jet.hpBar = hpBar;
 
         jet.wreck = BuildWreck(root.transform);
-    }
-
-    private static void Tune(Jet jet, JetValues values)
-    {
-        jet.altitude = values.altitude;
-        jet.responsiveness = values.responsiveness;
-        jet.maxRoll = values.maxRoll;
-        jet.turnSpeed = values.turnSpeed;
-        jet.minSpeed = values.minSpeed;
-        jet.flySpeed = values.flySpeed;
-        jet.maxSpeed = values.maxSpeed;
-        jet.speedLerpFactor = values.speedLerpFactor;
-        jet.useExtraSpeed = values.useExtraSpeed;
-        jet.defaultHP = values.defaultHP;
-        jet.defaultBombs = values.defaultBombs;
-        jet.limAxisX = values.limAxisX;
-        jet.limAxisZ = values.limAxisZ;
     }
 
     // The wreck: hidden pieces, each a kinematic body with its box, and a trigger over them all by

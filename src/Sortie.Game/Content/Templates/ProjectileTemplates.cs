@@ -25,22 +25,16 @@ public static class ProjectileTemplates
     private static readonly Color Warhead = new(0.8f, 0.15f, 0.1f);
     private static readonly Color Beam = new(1f, 0.2f, 0.15f, 0.6f);
 
-    /// <summary>Names the game's layers and registers the six shot templates under their kind names, tuned by <paramref name="shots"/> (by kind name).</summary>
-    public static void Register(IReadOnlyDictionary<string, ShotValues> shots)
+    /// <summary>Names the game's layers and registers the six shot templates under their kind names, tuned by <paramref name="shots"/>.</summary>
+    public static void Register(ShotKindValues shots)
     {
         ArgumentNullException.ThrowIfNull(shots);
-        Add(BulletName, BuildBullet);
-        Add(TankShellName, BuildTankShell);
-        Add(MissileName, BuildMissile);
-        Add(MissileInfAAName, BuildMissileInfAA);
-        Add(MissileMLName, BuildMissileML);
-        Add(MissileRadarName, BuildMissileRadar);
-
-        void Add(string kind, Action<GameObject, ShotValues> build)
-        {
-            var values = shots[kind];
-            GameTemplates.Register(kind, root => build(root, values));
-        }
+        GameTemplates.Register(BulletName, root => BuildBullet(root, shots.Bullet));
+        GameTemplates.Register(TankShellName, root => BuildTankShell(root, shots.TankShell));
+        GameTemplates.Register(MissileName, root => BuildMissile(root, shots.Missile));
+        GameTemplates.Register(MissileInfAAName, root => BuildMissileInfAA(root, shots.MissileInfAA));
+        GameTemplates.Register(MissileMLName, root => BuildMissileML(root, shots.MissileML));
+        GameTemplates.Register(MissileRadarName, root => BuildMissileRadar(root, shots.MissileRadar));
     }
 
     public static void BuildBullet(GameObject root, ShotValues values)
@@ -56,16 +50,16 @@ public static class ProjectileTemplates
         ModelParts.Add(root.transform, "Tip", PrimitiveShape.Sphere, Tracer, new Vector3(0, 0, 0.2f), new Vector3(0.35f, 0.35f, 0.35f));
     }
 
-    public static void BuildMissile(GameObject root, ShotValues values) => Tune(MissileBody<Missile>(root), values);
+    public static void BuildMissile(GameObject root, MissileValues values) => TuneMissile(MissileBody<Missile>(root), values);
 
-    public static void BuildMissileInfAA(GameObject root, ShotValues values) => Tune(MissileBody<MissileInfAA>(root), values);
+    public static void BuildMissileInfAA(GameObject root, MissileValues values) => TuneMissile(MissileBody<MissileInfAA>(root), values);
 
-    public static void BuildMissileML(GameObject root, ShotValues values) => Tune(MissileBody<MissileML>(root), values);
+    public static void BuildMissileML(GameObject root, MissileValues values) => TuneMissile(MissileBody<MissileML>(root), values);
 
-    public static void BuildMissileRadar(GameObject root, ShotValues values)
+    public static void BuildMissileRadar(GameObject root, RadarMissileValues values)
     {
         var missile = MissileBody<MissileRadar>(root);
-        Tune(missile, values);
+        TuneMissile(missile, values);
         missile.flyTime = values.flyTime;
         var beam = new GameObject("Beam", root.transform) { layer = root.layer }.AddComponent<LineRenderer>();
         beam.positionCount = 2;
@@ -97,7 +91,11 @@ public static class ProjectileTemplates
         shot.maxSpeed = values.maxSpeed;
         shot.explodeRange = values.explodeRange;
         shot.dmg = values.dmg;
-        if (shot is not Missile missile) return;
+    }
+
+    private static void TuneMissile(Missile missile, MissileValues values)
+    {
+        Tune(missile, values);
         missile.acc = values.acc;
         missile.maxTurn = values.maxTurn;
     }

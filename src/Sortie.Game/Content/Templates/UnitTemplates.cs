@@ -38,18 +38,13 @@ public static class UnitTemplates
     {
         ArgumentNullException.ThrowIfNull(values);
         ProjectileTemplates.Register(values.shots);
-        Add(nameof(UnitInf), BuildInf);
-        Add(nameof(UnitInfAA), BuildInfAA);
-        Add(nameof(UnitML), BuildML);
-        Add(nameof(UnitRadar), BuildRadar);
-        Add(nameof(UnitTank), BuildTank);
-        Add(nameof(UnitTruck), BuildTruck);
-
-        void Add(string kind, Action<GameObject, UnitValues> build)
-        {
-            var tuning = values.units[kind];
-            GameTemplates.Register(kind, root => build(root, tuning));
-        }
+        var units = values.units;
+        GameTemplates.Register(nameof(UnitInf), root => BuildInf(root, units.UnitInf));
+        GameTemplates.Register(nameof(UnitInfAA), root => BuildInfAA(root, units.UnitInfAA));
+        GameTemplates.Register(nameof(UnitML), root => BuildML(root, units.UnitML));
+        GameTemplates.Register(nameof(UnitRadar), root => BuildRadar(root, units.UnitRadar));
+        GameTemplates.Register(nameof(UnitTank), root => BuildTank(root, units.UnitTank));
+        GameTemplates.Register(nameof(UnitTruck), root => BuildTruck(root, units.UnitTruck));
     }
 
     public static void BuildInf(GameObject root, UnitValues values)
@@ -70,7 +65,7 @@ public static class UnitTemplates
         unit.outFire = [Muzzle(model, new Vector3(0, 0, 0.65f))];
     }
 
-    public static void BuildML(GameObject root, UnitValues values)
+    public static void BuildML(GameObject root, LauncherValues values)
     {
         var unit = Body<UnitML>(root, new Vector3(2.4f, 1.6f, 4.2f), ProjectileTemplates.MissileMLName, values);
         Chassis(root.transform, Olive);

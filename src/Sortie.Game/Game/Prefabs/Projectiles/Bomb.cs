@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sortie.Content;
 using Sortie.Engine;
 using UpgradeType = Sortie.GameState.Upgrades.Type;
 
@@ -33,11 +34,8 @@ public sealed class Bomb : Behaviour, IBombTemplate
     /// <summary>The layer mask of <see cref="layer"/>; 0 before any bomb or projectile.</summary>
     public static int layerMask => Projectile.layerMask;
 
-    /// <summary>Base explosion radius, before the Explo upgrade.</summary>
-    public float defExplRange { get; set; } = 8;
-
-    /// <summary>Base explosion damage, before the Damage upgrade.</summary>
-    public float defExplDmg { get; set; } = 150;
+    /// <summary>The designer's values: the base explosion radius and damage, before the upgrades. The bomb template sets them.</summary>
+    public BombValues values { get; set; } = null!;
 
     /// <summary>The bomb's dynamic body.</summary>
     public Rigidbody? body { get; set; }
@@ -57,12 +55,14 @@ public sealed class Bomb : Behaviour, IBombTemplate
     }
 
     /// <summary>The explosion radius: the base plus what the Explo upgrade adds.</summary>
-    public float explRange => defExplRange + GameState.Upgrades.GetExtra(UpgradeType.Explo, 0);
+    public float explRange => values.defExplRange + GameState.Upgrades.GetExtra(UpgradeType.Explo, 0);
 
     /// <summary>The explosion damage: the bomb template's base plus what the Damage upgrade adds.</summary>
     public float explDmg => GameData.Prefabs.bombValues.defaultDmg + GameState.Upgrades.GetExtra(UpgradeType.Damage, 0);
 
-    public float defaultDmg => defExplDmg;
+    float IBombTemplate.defaultDmg => values.defExplDmg;
+
+    float IBombTemplate.defExplRange => values.defExplRange;
 
     /// <summary>
     /// Starts the fall from <paramref name="jetPos"/>, <see cref="DropDepth"/> lower. The bomb

@@ -32,39 +32,39 @@ public sealed partial class Jet
 
         if (retreating)
         {
-            _speed = flySpeed + (maxSpeed - flySpeed) * Mathf.Clamp01(2 * dt);
+            _speed = values.flySpeed + (values.maxSpeed - values.flySpeed) * Mathf.Clamp01(2 * dt);
             return;
         }
 
         var steerX = Finite(vsteer.X);
         var steerY = Finite(vsteer.Y);
         _speed = steerY >= 0
-            ? flySpeed + (maxSpeed - flySpeed) * Mathf.Clamp01(steerY * speedLerpFactor)
-            : minSpeed + (flySpeed - minSpeed) * Mathf.Clamp01(steerY + 1);
+            ? values.flySpeed + (values.maxSpeed - values.flySpeed) * Mathf.Clamp01(steerY * values.speedLerpFactor)
+            : values.minSpeed + (values.flySpeed - values.minSpeed) * Mathf.Clamp01(steerY + 1);
 
-        _roll = Mathf.MoveTowards(_roll, steerX, responsiveness * dt);
-        _qroll = Quaternion.AngleAxis(maxRoll * -_roll, Vector3.UnitZ);
+        _roll = Mathf.MoveTowards(_roll, steerX, values.responsiveness * dt);
+        _qroll = Quaternion.AngleAxis(values.maxRoll * -_roll, Vector3.UnitZ);
 
-        var sideways = _roll * turnSpeed * dt;
+        var sideways = _roll * values.turnSpeed * dt;
         _vvel = new Vector3(sideways, 0, _speed * dt);
         _vvelRel.X = sideways;
 
-        var limX = limAxisX;
+        var limX = values.limAxisX;
         _vposRel.X = GameData.Settings.jetAxisXMove
             ? Mathf.Clamp(_vposRel.X + sideways, 0.25f * limX.X, 0.25f * limX.Y)
             : 0;
         _vpos.X = Mathf.Clamp(_vpos.X + sideways, limX.X, limX.Y);
 
-        var limZ = limAxisZ;
-        _vvelRel.Z = MathF.Max(_vvel.Z - flySpeed * dt, 0);
+        var limZ = values.limAxisZ;
+        _vvelRel.Z = MathF.Max(_vvel.Z - values.flySpeed * dt, 0);
         _vposRel.Z = Mathf.Clamp(_vposRel.Z + _vvelRel.Z, limZ.X, limZ.Y);
         _vpos.Z = Mathf.Clamp(_vpos.Z + _vvel.Z, vscroll.Z + limZ.X, vscroll.Z + limZ.Y);
 
-        if (useExtraSpeed)
+        if (values.useExtraSpeed)
         {
             var atFrontEdge = _vpos.Z > vscroll.Z + limZ.Y - 5;
             _extraSpeed = atFrontEdge
-                ? _extraSpeed + (maxSpeed - _extraSpeed) * Mathf.Clamp01(10 * dt)
+                ? _extraSpeed + (values.maxSpeed - _extraSpeed) * Mathf.Clamp01(10 * dt)
                 : _extraSpeed * (1 - Mathf.Clamp01(20 * dt));
         }
     }
@@ -126,10 +126,10 @@ public sealed partial class Jet
 
         var turned = Vector3.Angle(transform.forward, -Vector3.UnitX);
         var bank = MathF.Sin(turned * MathF.PI / 90);
-        _roll = Mathf.MoveTowards(_roll, bank, responsiveness * dt);
+        _roll = Mathf.MoveTowards(_roll, bank, values.responsiveness * dt);
 
         transform.localPosition += transform.forward * (_speed * 2 * dt);
-        transform.localRotation *= Quaternion.AngleAxis(_roll * maxRoll * 1.5f, Vector3.UnitZ);
+        transform.localRotation *= Quaternion.AngleAxis(_roll * values.maxRoll * 1.5f, Vector3.UnitZ);
     }
 
     // Averages the displacements of the recent frames, from the first flown frame on.

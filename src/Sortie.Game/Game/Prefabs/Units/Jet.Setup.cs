@@ -22,7 +22,7 @@ public sealed partial class Jet
         ArgumentNullException.ThrowIfNull(projectileContainer);
         _started = false;
         _vvel = Vector3.Zero;
-        _vposRel = new Vector3(0, altitude, 0);
+        _vposRel = new Vector3(0, values.altitude, 0);
         _speed = 1;
         _vvelRel = Vector3.Zero;
         _projectilesCont = projectileContainer;
@@ -31,7 +31,7 @@ public sealed partial class Jet
 
         transform.SetPositionAndRotation(_vposRel, Quaternion.Identity);
         var placed = transform.localPosition;
-        _vpos = new Vector3(placed.X, altitude, placed.Z);
+        _vpos = new Vector3(placed.X, values.altitude, placed.Z);
         _vprev = transform.position;
 
         SetupCombat();
@@ -47,7 +47,7 @@ public sealed partial class Jet
     public void SetProps()
     {
         var extraBombs = Mathf.RoundToInt(GameState.Upgrades.GetExtra(UpgradeType.Bombs, 0));
-        _bombsCnt = powerupsBombsMult * (defaultBombs + extraBombs);
+        _bombsCnt = powerupsBombsMult * (values.defaultBombs + extraBombs);
         var baseHP = GameData.Prefabs.jetValues.defaultHP;
         _maxHP = _hp = Mathf.RoundToInt((GameState.Upgrades.GetExtra(UpgradeType.HP, 0) + baseHP) * powerupsHpMult);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game.UI;
 
@@ -48,46 +49,12 @@ public sealed partial class Jet : Behaviour, IJetTemplate
     /// <summary>The layer mask of <see cref="layer"/>; 0 before any jet.</summary>
     public static int mask { get; private set; }
 
-    // Designer values.
+    /// <summary>The designer's values: flight, limits, base hit points and bombs. The jet template sets them.</summary>
+    public JetValues values { get; set; } = null!;
 
-    /// <summary>Flight height.</summary>
-    public float altitude { get; set; } = 20;
+    int IJetTemplate.defaultHP => values.defaultHP;
 
-    /// <summary>How fast the roll (-1..1) follows the sideways input, per second.</summary>
-    public float responsiveness { get; set; } = 4;
-
-    /// <summary>Bank angle in degrees at full roll.</summary>
-    public float maxRoll { get; set; } = 25;
-
-    /// <summary>Sideways speed at full roll.</summary>
-    public float turnSpeed { get; set; } = 4;
-
-    /// <summary>Forward speed at full brake.</summary>
-    public float minSpeed { get; set; } = 10;
-
-    /// <summary>Cruising speed; also the base speed of the scroll.</summary>
-    public float flySpeed { get; set; } = 15;
-
-    /// <summary>Forward speed at full throttle.</summary>
-    public float maxSpeed { get; set; } = 30;
-
-    /// <summary>Gain of the forward steering input.</summary>
-    public float speedLerpFactor { get; set; } = 1;
-
-    /// <summary>Whether flying at the front of the box speeds up the scroll.</summary>
-    public bool useExtraSpeed { get; set; } = true;
-
-    /// <summary>Base hit points, before upgrades and powerups.</summary>
-    public int defaultHP { get; set; } = 100;
-
-    /// <summary>Base number of bombs, before upgrades and powerups.</summary>
-    public int defaultBombs { get; set; } = 20;
-
-    /// <summary>Allowed world x range (min, max).</summary>
-    public Vector2 limAxisX { get; set; } = new(-30, 30);
-
-    /// <summary>Allowed z range (min, max) relative to the camera rig's z.</summary>
-    public Vector2 limAxisZ { get; set; } = new(-40, 20);
+    int IJetTemplate.defaultBombs => values.defaultBombs;
 
     /// <summary>The jet's body: kinematic while it flies, dynamic once it is destroyed and falls.</summary>
     public Rigidbody? body { get; set; }
@@ -151,7 +118,7 @@ public sealed partial class Jet : Behaviour, IJetTemplate
     public bool isLowHP => hpFraction < 0.33f;
 
     /// <summary>The scroll speed: cruising plus the extra speed earned at the front edge.</summary>
-    public float flySpeed2 => flySpeed + _extraSpeed;
+    public float flySpeed2 => values.flySpeed + _extraSpeed;
 
     /// <summary>The speed the scroll gains while the jet pushes at the front edge of the box.</summary>
     public float extraSpeed => _extraSpeed;

@@ -177,7 +177,7 @@ public abstract partial class Unit
         var avg = jet.avgVel;
         var lead = new Vector3(0.25f * avg.X * frames, 0, avg.Z * frames);
         if (lead.LengthSquared() > MaxLead * MaxLead) lead = Vector3.Normalize(lead) * MaxLead;
-        var lim = jet.limAxisX;
+        var lim = jet.values.limAxisX;
         var x = Math.Clamp(target.X + lead.X, MathF.Min(lim.X + 0.5f * attackRad, lim.Y), lim.Y);
         var aim = new Vector3(x, target.Y, target.Z + lead.Z);
         return IsFinite(aim) ? aim : null;
