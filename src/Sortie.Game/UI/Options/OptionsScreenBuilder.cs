@@ -34,7 +34,7 @@ public static class OptionsScreenBuilder
     private const float RowHeight = 140;
     private const float RowStep = 165;
 
-    private static readonly Color Backdrop = new(0.03f, 0.05f, 0.09f, 0.9f);
+    private static readonly Color Backdrop = new(0.03f, 0.05f, 0.09f, 0.96f);
     private static readonly Color BestState = ScreenKit.PlayColor;
     private static readonly Color MiddleState = new(0.80f, 0.56f, 0.14f, 1f);
     private static readonly Color LeastState = new(0.30f, 0.34f, 0.42f, 1f);
