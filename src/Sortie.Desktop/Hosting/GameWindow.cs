@@ -31,6 +31,7 @@ internal static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(vSync ? TargetFps : 0);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Sortie.Engine.Screen.refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         return null;
     }
 

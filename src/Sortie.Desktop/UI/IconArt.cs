@@ -14,6 +14,7 @@ internal static class IconArt
     public const string Kill = "icoKill";
     public const string Gem = "icoGem";
     public const string Stamina = "icoStamina";
+    public const string Gear = "icoGear";
 
     /// <summary>The focus overlay's mask: opaque white with a round clear middle, tinted by the overlay's colour.</summary>
     public const string CutoutMask = "uiCutoutMask";
@@ -26,6 +27,7 @@ internal static class IconArt
         (Kill, PaintKill),
         (Gem, PaintGem),
         (Stamina, PaintStamina),
+        (Gear, PaintGear),
         (CutoutMask, PaintCutoutMask),
     ];
 
@@ -129,6 +131,28 @@ internal static class IconArt
         canvas.Fill(p => Sdf.Polygon(p, bolt), new Color(1f, 0.86f, 0.16f));
         Vector2[] shine = [new(0.58f, 0.12f), new(0.31f, 0.49f), new(0.38f, 0.49f), new(0.61f, 0.14f)];
         canvas.Fill(p => Sdf.Polygon(p, shine), new Color(1f, 0.98f, 0.75f, 0.8f));
+        return canvas;
+    }
+
+    public static IconCanvas PaintGear(int size)
+    {
+        var outline = new Color(0.10f, 0.12f, 0.16f);
+        var canvas = new IconCanvas(size, outline);
+        const int Teeth = 8;
+        float Gear(Vector2 p)
+        {
+            var body = Sdf.Circle(p, Middle, 0.32f);
+            for (int i = 0; i < Teeth; i++)
+            {
+                var angle = i * MathF.Tau / Teeth;
+                var (sin, cos) = MathF.SinCos(angle);
+                var tip = Middle + new Vector2(cos, sin) * 0.36f;
+                body = MathF.Min(body, Sdf.Capsule(p, Middle, tip, 0.07f));
+            }
+            return MathF.Max(body, -Sdf.Circle(p, Middle, 0.13f));
+        }
+        canvas.Fill(p => Gear(p) - 0.035f, outline);
+        canvas.Fill(Gear, new Color(0.86f, 0.89f, 0.94f));
         return canvas;
     }
 }

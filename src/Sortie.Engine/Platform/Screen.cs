@@ -17,6 +17,13 @@ public static class Screen
 
     public static bool fullScreen { get; set; }
 
+    /// <summary>The display's refresh rate in whole frames per second; 0 when the host does not know (headless).</summary>
+    public static int refreshRate
+    {
+        get;
+        set => field = Math.Max(0, value);
+    }
+
     /// <summary>Raised after the size or the safe area changed.</summary>
     public static event Action? resized;
 

@@ -14,6 +14,9 @@ public static class UIDefaults
     public const string gemIco = "<sprite name=\"icoGem\">";
     public const string staminaIco = "<sprite name=\"icoStamina\">";
 
+    /// <summary>The sprite of the button that opens the options screen.</summary>
+    public const string gearSprite = "icoGear";
+
     public static string GetCoinsString(int value) => WithIcon(value, coinIco);
 
     public static string GetBombsString(int value) => WithIcon(value, bombIco);

@@ -42,6 +42,9 @@ public sealed partial class UIUpgrades : Behaviour
 
     public UIAdsBtn? adBtn { get; set; }
 
+    /// <summary>The gear that opens the options screen (which binds it).</summary>
+    public Button? optionsButton { get; set; }
+
     public TextLabel? lblMission { get; set; }
 
     public TextLabel? lblCampHP { get; set; }

@@ -15,6 +15,7 @@ public sealed class IconArtTests
     [InlineData(IconArt.Kill, 0.5f, 0.25f, Tone.Bone)]
     [InlineData(IconArt.Gem, 0.5f, 0.62f, Tone.Teal)]
     [InlineData(IconArt.Stamina, 0.45f, 0.5f, Tone.Yellow)]
+    [InlineData(IconArt.Gear, 0.5f, 0.25f, Tone.Bone)]
     public void Each_icon_shows_its_colour_inside_a_clear_margin(string name, float u, float v, Tone tone)
     {
         var canvas = IconArt.All.Single(icon => icon.Name == name).Paint(Size);
@@ -30,7 +31,7 @@ public sealed class IconArtTests
     [Fact]
     public void Every_named_icon_is_painted_once()
     {
-        string[] names = [IconArt.Coin, IconArt.Bomb, IconArt.Kill, IconArt.Gem, IconArt.Stamina, IconArt.CutoutMask];
+        string[] names = [IconArt.Coin, IconArt.Bomb, IconArt.Kill, IconArt.Gem, IconArt.Stamina, IconArt.Gear, IconArt.CutoutMask];
 
         Assert.Equal(names, IconArt.All.Select(icon => icon.Name));
     }

@@ -5,14 +5,17 @@ using Sortie.Game.UI.Layout;
 namespace Sortie.Game;
 
 /// <summary>
-/// The parts that complete the main scene for play: the screens, the effects, the outside services,
-/// the screens' colour theme, the sound (after every screen, whose buttons click), the haptics, then
-/// the notice over them all.
+/// The parts that complete the main scene for play: the player's settings (first, so that the
+/// screens find them), the screens, the options screen, the effects, the outside services, the
+/// screens' colour theme, the sound (after every screen, whose buttons click; the settings get its
+/// mixer), the haptics, then the notice over them all.
 /// </summary>
 public static class GameSceneParts
 {
     public static readonly ScenePart[] All =
-        [Screens, Effects, ServicesBuilder.Build, UI.Themes.ThemedScreensBuilder.Build, Audio, Haptics, Notice];
+        [Settings, Screens, OptionsScreenBuilder.Build, Effects, ServicesBuilder.Build, UI.Themes.ThemedScreensBuilder.Build, Audio, Haptics, Notice];
+
+    private static void Settings(MainSceneObjects scene) => SettingsRig.Build();
 
     // Touches that begin on a screen's graphics are the screens' own and never steer the jet.
     private static void Screens(MainSceneObjects scene) =>
@@ -20,7 +23,8 @@ public static class GameSceneParts
 
     private static void Effects(MainSceneObjects scene) => EffectsRig.Build(scene.game.transform, scene.cameraRig);
 
-    private static void Audio(MainSceneObjects scene) => AudioRig.Build(scene.game.transform, scene.camera.gameObject);
+    private static void Audio(MainSceneObjects scene) =>
+        SettingsRig.UseMixer(AudioRig.Build(scene.game.transform, scene.camera.gameObject).mixer);
 
     private static void Haptics(MainSceneObjects scene) => HapticsRig.Build(scene.game.transform);
 

@@ -10,6 +10,8 @@ public static class ActionScreens
     public const int AdvertisementLayer = 300;
     /// <summary>The consent panel of a first start, over every screen and the pause.</summary>
     public const int ConsentLayer = 250;
+    /// <summary>The options screen, opened from the upgrades screen or over the pause.</summary>
+    public const int OptionsLayer = 220;
     public const int PauseLayer = 200;
     public const int SummaryLayer = 30;
     public const int UpgradesLayer = 20;

@@ -49,6 +49,9 @@ internal static class UpgradesLayout
 
         var play = Button(At("Play", content, Bottom, new Vector2(0, 60), new Vector2(620, 190)), PlayColor, "Play", 96);
         play.onClick.AddListener(screen.OnPlayClicked);
+        // Beside Play, clear of it: the options screen binds it.
+        screen.optionsButton = Button(At("Options", content, new Vector2(0, 0), new Vector2(60, 75), new Vector2(160, 160)), CardColor, "", 0);
+        Picture(At("Gear", screen.optionsButton.transform, Middle, Vector2.Zero, new Vector2(120, 120)), Color.white, UIDefaults.gearSprite);
         return (screen, play);
     }
 

@@ -5,7 +5,7 @@ namespace Sortie.Game.UI;
 
 /// <summary>
 /// Pauses the game on the back or pause action (Esc, the gamepad's B or Start) or when the
-/// application loses focus: the time scale goes to 0, the pause panel shows and the game's touch
+/// application loses focus: the time scale goes to 0, the pause panel (Resume, Options, Quit) shows and the game's touch
 /// input is switched off, so that touches on the panel never reach the game (a touch held at that
 /// moment ends there). Resuming (the panel's button, or the back, pause or primary action) hides
 /// the panel, gives the touches back and puts back the time scale that ran before. While paused no
@@ -25,6 +25,9 @@ public sealed class PauseMenu : Behaviour, IActionScreen
 
     /// <summary>The game's touch input, switched off while paused.</summary>
     public TouchInputManager? touchInput;
+
+    /// <summary>The panel's button that opens the options screen (which binds it).</summary>
+    public Sortie.Engine.UI.Button? optionsButton;
 
     /// <summary>Raised when the player chooses to quit; the host ends its frame loop.</summary>
     public static event Action? quitRequested;

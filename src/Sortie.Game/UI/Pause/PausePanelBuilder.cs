@@ -8,8 +8,8 @@ namespace Sortie.Game.UI;
 /// <summary>
 /// Builds the pause menu under a canvas: an always-active holder with the <see cref="PauseMenu"/>
 /// and the <see cref="PlayerControls"/> that hear keys and gamepad buttons, and its hidden panel,
-/// a dimmed backdrop over the whole screen that catches every touch, with the title, the resume
-/// and quit buttons and what the keys and buttons do. Sizes are in the canvas's reference units.
+/// a dimmed backdrop over the whole screen that catches every touch, with the title, the resume,
+/// options and quit buttons and what the keys and buttons do. Sizes are in the canvas's reference units.
 /// The menu switches <c>touchInput</c> off while the game is paused.
 /// </summary>
 public static class PausePanelBuilder
@@ -19,11 +19,12 @@ public static class PausePanelBuilder
     public const string Title = "Paused";
     public const string ResumeCaption = "Resume";
     public const string QuitCaption = "Quit";
+    public const string OptionsCaption = "Options";
     public const string ControlsName = "Controls";
 
     /// <summary>The keyboard and gamepad controls, one line each.</summary>
     public const string ControlsHint =
-        "Esc, Start or B: pause and resume\n" +
+        "Esc, Start or B: pause and resume, close the options\n" +
         "Enter, Space or A: Play, Next, Continue, Resume\n" +
         "Arrows, WASD or left stick: steer\n" +
         "Space, or A released: drop a bomb\n" +
@@ -31,6 +32,7 @@ public static class PausePanelBuilder
 
     private static readonly Color Backdrop = new(0.03f, 0.05f, 0.09f, 0.75f);
     private static readonly Color ResumeColor = new(0.2f, 0.66f, 0.32f);
+    private static readonly Color OptionsColor = new(0.22f, 0.36f, 0.62f);
     private static readonly Color QuitColor = new(0.72f, 0.2f, 0.2f);
     private static readonly Color HintColor = new(0.8f, 0.84f, 0.9f);
     private static readonly Vector2 ButtonSize = new(600f, 170f);
@@ -45,10 +47,11 @@ public static class PausePanelBuilder
 
         var panel = Stretched(PanelName, holder.transform);
         panel.gameObject.AddComponent<Image>().color = Backdrop;
-        Label(Element("Title", panel.transform, new Vector2(0f, 330f), new Vector2(900f, 180f)), $"<b>{Title}</b>", 120f);
-        Button("Resume", panel.transform, new Vector2(0f, 60f), ResumeCaption, ResumeColor).onClick.AddListener(menu.Resume);
-        Button("Quit", panel.transform, new Vector2(0f, -170f), QuitCaption, QuitColor).onClick.AddListener(menu.Quit);
-        var hint = Label(Element(ControlsName, panel.transform, new Vector2(0f, -520f), new Vector2(1000f, 340f)), ControlsHint, 44f);
+        Label(Element("Title", panel.transform, new Vector2(0f, 420f), new Vector2(900f, 180f)), $"<b>{Title}</b>", 120f);
+        Button("Resume", panel.transform, new Vector2(0f, 160f), ResumeCaption, ResumeColor).onClick.AddListener(menu.Resume);
+        menu.optionsButton = Button("Options", panel.transform, new Vector2(0f, -50f), OptionsCaption, OptionsColor);
+        Button("Quit", panel.transform, new Vector2(0f, -260f), QuitCaption, QuitColor).onClick.AddListener(menu.Quit);
+        var hint = Label(Element(ControlsName, panel.transform, new Vector2(0f, -600f), new Vector2(1000f, 340f)), ControlsHint, 44f);
         hint.color = HintColor;
         hint.raycastTarget = false;
 

@@ -8,7 +8,7 @@ namespace Sortie.Game.UI.Themes;
 /// <summary>
 /// Themes the built screens: a colour-theme manager with the player's palette on the UI root (so a
 /// repaint reaches every canvas), and a theme element with its role on each graphic of the HUD, the
-/// coin counter, the upgrades screen, the hint, the summary, the pause panel and the consent panel.
+/// coin counter, the upgrades screen, the hint, the summary, the pause panel, the options screen and the consent panel.
 /// Build it after the screens and the services.
 /// </summary>
 public static class ThemedScreensBuilder
@@ -29,7 +29,7 @@ public static class ThemedScreensBuilder
         var roles = new ScreenThemeRoles(hud, summary, scene.pause, consent, adCovers);
         GameObject?[] screens = [hud?.gameObject, Find<UIStatusBar>(root)?.gameObject, Find<UIUpgrades>(root)?.gameObject,
             Find<UITutorial>(root)?.gameObject, summary?.gameObject, scene.pause.panel, consent?.gameObject,
-            adCovers?.rewarded, adCovers?.interst];
+            adCovers?.rewarded, adCovers?.interst, Find<OptionsScreen>(root)?.gameObject];
         foreach (var screen in screens)
             if (screen is not null) Attach(screen, roles);
         choice.ApplyPreferred();

@@ -20,16 +20,24 @@ public abstract class PersistentGameSystem : Behaviour
     /// <summary>Reads the preset under <see cref="saveID"/> (the first when there is none) and applies it.</summary>
     public abstract void LoadData();
 
-    /// <summary>Moves to the next preset (after the last comes the first) and applies it; it is stored at the next save.</summary>
+    /// <summary>Moves to the preset after the one in effect (after the last comes the first) and applies it; it is stored at the next save.</summary>
     public abstract void CyclePreset();
 
+    /// <summary>The active preset's number, as stored (it may lie outside the list).</summary>
     public abstract int GetCurrentPresetIndex();
+
+    /// <summary>The number of the preset in effect: the active one, or for a stored number outside the list the preset it counts as.</summary>
+    public abstract int GetAppliedPresetIndex();
+
+    /// <summary>Applies the active preset again, for an engine whose state was rebuilt (a new scene's mixer).</summary>
+    public abstract void ReapplyPreset();
 }
 
 /// <summary>A <see cref="PersistentGameSystem"/> whose presets are the values 0, 1, 2, ... of <typeparamref name="T"/>.</summary>
 public abstract class PersistentGameSystem<T> : PersistentGameSystem where T : struct, Enum
 {
-    private static readonly int presetCount = Enum.GetValues<T>().Length;
+    /// <summary>How many presets there are.</summary>
+    protected static readonly int presetCount = Enum.GetValues<T>().Length;
 
     /// <summary>The active preset: the first until loaded. A stored number outside the list is kept as it is.</summary>
     protected T activePreset;
@@ -50,14 +58,23 @@ public abstract class PersistentGameSystem<T> : PersistentGameSystem where T : s
 
     public override int GetCurrentPresetIndex() => Convert.ToInt32(activePreset, System.Globalization.CultureInfo.InvariantCulture);
 
+    public override int GetAppliedPresetIndex() => AppliedIndex(GetCurrentPresetIndex());
+
     public override void SaveData() => Preferences.SetInt(saveID, GetCurrentPresetIndex());
 
     public override void LoadData() => ActivePreset = FromIndex(Preferences.GetInt(saveID));
 
-    public override void CyclePreset() => ActivePreset = FromIndex((GetCurrentPresetIndex() + 1) % presetCount);
+    // From the preset in effect, so that a press on a switch always shows the next preset, even
+    // after a stored number outside the list.
+    public override void CyclePreset() => ActivePreset = FromIndex((GetAppliedPresetIndex() + 1) % presetCount);
+
+    public override void ReapplyPreset() => ApplyPreset(activePreset);
 
     /// <summary>Makes <paramref name="targetPreset"/> take effect in the engine.</summary>
     public abstract void ApplyPreset(T targetPreset);
+
+    /// <summary>The preset a stored number counts as: itself within the list, otherwise the first (a system that applies such numbers otherwise says so here).</summary>
+    protected virtual int AppliedIndex(int index) => index >= 0 && index < presetCount ? index : 0;
 
     protected static void RaiseSettingChanged(T preset) => onSettingChanged?.Invoke(preset);
 

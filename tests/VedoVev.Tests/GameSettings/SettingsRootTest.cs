@@ -1,0 +1,92 @@
+using Sortie.Engine;
+using VedoVev.GameSettings;
+using VedoVev.Haptics;
+using VedoVev.Tests.DataSystem;
+using VedoVev.Tests.SystemSettings;
+
+namespace VedoVev.Tests.GameSettings;
+
+/// <summary>
+/// A settings root with the six systems over a mixer of master, SFX and music groups, in a headless
+/// engine with an empty data folder. A restart shuts the engine down and reads the store from disk
+/// again. The engine values the systems set are put back afterwards.
+/// </summary>
+public abstract class SettingsRootTest : DataFolderTest, IDisposable
+{
+    private readonly IHapticsBridge? previousBridge = HapticsSystem.bridge;
+    private readonly int previousRefreshRate = Screen.refreshRate;
+    private HeadlessHost host = new(1f / 60f);
+
+    protected SettingsRootTest()
+    {
+        Preferences.Reset();
+        HapticsSystem.bridge = new FakeHapticsBridge();
+        QualitySettings.SetQualityLevel(0);
+    }
+
+    protected AudioMixer Mixer { get; private set; } = NewMixer();
+
+    protected HeadlessHost Host => host;
+
+    /// <summary>Builds the root as a scene would: the systems first, the root last, woken together.</summary>
+    protected PersistentGameData Start(Action<GameObject>? beforeWaking = null)
+    {
+        var go = new GameObject("Settings");
+        go.SetActive(false);
+        var master = Volume(go, "Master");
+        var sfx = Volume(go, "SFX");
+        var music = Volume(go, "Music");
+        var video = go.AddComponent<VideoSettingsManager>();
+        var frameRate = go.AddComponent<FPSManager>();
+        var haptics = go.AddComponent<HapticsSystem>();
+        beforeWaking?.Invoke(go);
+        var data = go.AddComponent<PersistentGameData>();
+        (data.AudioMangerMaster, data.AudioManagerSFX, data.AudioManagerMusic) = (master, sfx, music);
+        (data.VideoManger, data.FPSManager, data.HapticsSystem) = (video, frameRate, haptics);
+        go.SetActive(true);
+        host.Step();
+        return data;
+    }
+
+    /// <summary>Ends the session (as a closed window does, unless the focus was lost first) and starts a new engine that reads the file again.</summary>
+    protected PersistentGameData Restart()
+    {
+        host.Engine.Shutdown();
+        Preferences.Reset();
+        QualitySettings.SetQualityLevel(0);
+        Application.targetFrameRate = -1;
+        host = new HeadlessHost(1f / 60f);
+        Mixer = NewMixer();
+        return Start();
+    }
+
+    protected float Decibels(string group) => Mixer.GetFloat(group, out var db) ? db : float.NaN;
+
+    private VedoVev.GameSettings.AudioSystem Volume(GameObject go, string group)
+    {
+        var system = go.AddComponent<VedoVev.GameSettings.AudioSystem>();
+        system.audioGroupName = group;
+        system.audioMixer = Mixer;
+        return system;
+    }
+
+    private static AudioMixer NewMixer()
+    {
+        var mixer = new AudioMixer("Test Mixer");
+        mixer.AddGroup("SFX", "SFX");
+        mixer.AddGroup("Music", "Music");
+        return mixer;
+    }
+
+    public override void Dispose()
+    {
+        host.Engine.Shutdown();
+        HapticsSystem.bridge = previousBridge;
+        Screen.refreshRate = previousRefreshRate;
+        Application.targetFrameRate = -1;
+        QualitySettings.SetQualityLevel(0);
+        Preferences.Reset();
+        base.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
