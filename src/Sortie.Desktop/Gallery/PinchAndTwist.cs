@@ -7,17 +7,20 @@ using VedoVev.InputSystem;
 namespace Sortie.Desktop.Gallery;
 
 /// <summary>
-/// Scales its object with a two-finger pinch and turns it about the view axis with their twist,
-/// from the pose it had when the gesture began, and writes the gesture's figures to a label.
+/// Scales its object with a two-finger pinch (within 0.3 to 2.5 times its first size) and turns it
+/// about the z axis with their twist, from the pose it had when the gesture began, and writes the
+/// gesture's figures to a label.
 /// </summary>
 internal sealed class PinchAndTwist : Behaviour
 {
-    private const float MinScale = 0.2f;
+    private const float MinScale = 0.3f, MaxScale = 2.5f;
 
     public TouchInputGestureData? gesture;
     public TextLabel? readout;
 
-    private Vector3 restingScale;
+    private Vector3 originalScale;
+    private float restingFactor = 1f;
+    private float factor = 1f;
     private Quaternion restingRotation;
     private bool following;
     private float shownPinch = float.NaN;
@@ -25,7 +28,7 @@ internal sealed class PinchAndTwist : Behaviour
 
     protected override void Awake()
     {
-        restingScale = transform.localScale;
+        originalScale = transform.localScale;
         restingRotation = transform.localRotation;
     }
 
@@ -40,20 +43,23 @@ internal sealed class PinchAndTwist : Behaviour
         }
         if (!following)
         {
-            restingScale = transform.localScale;
+            restingFactor = factor;
             restingRotation = transform.localRotation;
             following = true;
         }
         float pinch = gesture.InputPinch;
         float turn = gesture.InputOrientation;
-        transform.localScale = restingScale * MathF.Max(MinScale, 1f + pinch);
+        factor = Math.Clamp(restingFactor * (1f + pinch), MinScale, MaxScale);
+        transform.localScale = originalScale * factor;
         transform.localRotation = Quaternion.AngleAxis(turn, Vector3.UnitZ) * restingRotation;
         Show(pinch, turn);
     }
 
-    // Only a changed figure rewrites the label, so a held gesture builds no text.
+    // Only a changed figure, as shown, rewrites the label, so a held gesture builds no text.
     private void Show(float pinch, float turn)
     {
+        pinch = MathF.Round(pinch, 2);
+        turn = MathF.Round(turn);
         if (readout is null || (pinch == shownPinch && turn == shownTurn)) return;
         shownPinch = pinch;
         shownTurn = turn;
