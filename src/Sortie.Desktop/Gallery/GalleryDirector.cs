@@ -28,6 +28,8 @@ internal sealed class GalleryDirector : Behaviour
     private Transform? rigDolly;
     private int shown = -1;
 
+    public IReadOnlyList<GalleryStation> Stations => stations;
+
     /// <summary>The index of the station on the screen, -1 before the first is shown.</summary>
     public int Shown => shown;
 
