@@ -46,7 +46,7 @@ public sealed class GalleryDirectorTests : HeadlessUIFixture
     public void A_tab_click_shows_its_station()
     {
         var tab = Sortie.Engine.Object.FindObjectsByType<Button>().Single(button => button.name == "Tab 9");
-        Tap(Centre(tab.GetComponent<RectTransform>()!));
+        Tap(tab.GetComponent<RectTransform>()!);
 
         AssertShown(8);
     }
@@ -87,11 +87,11 @@ public sealed class GalleryDirectorTests : HeadlessUIFixture
         var target = tutorial.interactionRect!;
         Assert.True(tutorial.overlayAlpha > 0.99f, $"overlay alpha {tutorial.overlayAlpha}");
 
-        Tap(Centre(target));
+        Tap(target);
         host.RunFrames(30);
         Assert.True(tutorial.overlayAlpha < 0.01f, $"overlay alpha {tutorial.overlayAlpha}");
 
-        Tap(Centre(target));
+        Tap(target);
         host.RunFrames(30);
         Assert.True(tutorial.overlayAlpha > 0.99f, $"overlay alpha {tutorial.overlayAlpha}");
     }
@@ -118,21 +118,5 @@ public sealed class GalleryDirectorTests : HeadlessUIFixture
         host.Step();
         ScriptedInput.KeyUp(key);
         host.Step();
-    }
-
-    private void Tap(Vector2 position)
-    {
-        ScriptedInput.TouchDown(0, position);
-        host.Step();
-        ScriptedInput.TouchUp(0);
-        host.Step();
-    }
-
-    private static Vector2 Centre(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
-        return new Vector2(centre.X, centre.Y);
     }
 }

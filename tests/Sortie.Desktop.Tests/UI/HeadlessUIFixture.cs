@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using EngineInput = Sortie.Engine.Input;
@@ -15,6 +16,24 @@ public abstract class HeadlessUIFixture : IDisposable
         Screen.Set(screenWidth, screenHeight, 96f);
         EngineInput.Reset();
         Debug.AddSink(log);
+    }
+
+    /// <summary>A finger down and up on the centre of <paramref name="rect"/>, each in a frame of its own.</summary>
+    protected void Tap(RectTransform rect) => Tap(ScreenCentre(rect));
+
+    protected void Tap(Vector2 screenPoint)
+    {
+        ScriptedInput.TouchDown(0, screenPoint);
+        host.Step();
+        ScriptedInput.TouchUp(0);
+        host.Step();
+    }
+
+    protected static Vector2 ScreenCentre(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return new Vector2(corners[0].X + corners[2].X, corners[0].Y + corners[2].Y) / 2f;
     }
 
     public virtual void Dispose()
