@@ -136,7 +136,7 @@ internal static partial class GalleryScene
         ];
         for (int i = 0; i < effects.Length; i++)
         {
-            var place = new Vector3((i % 3 - 1) * 1.7f, 0.6f + (2 - i / 3) * 1.9f, 0f);
+            var place = new Vector3((i % 3 - 1) * 1.7f, 0.5f + (2 - i / 3) * 1.4f, 0f);
             var cube = Shape($"Effect {i + 1}", PrimitiveShape.Cube, Color.HSVToRGB(i / 9f, 0.6f, 0.9f), place, world.transform);
             cube.transform.localScale = new Vector3(0.7f);
             effects[i](cube);
