@@ -2,6 +2,7 @@ using Sortie.Content;
 using Sortie.Desktop.Benchmark;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Demo;
+using Sortie.Desktop.Gallery;
 using Sortie.Desktop.Hosting;
 using Sortie.Desktop.Services;
 using Sortie.Engine;
@@ -53,9 +54,11 @@ internal static class Launcher
         using var saves = new SaveOutcome();
         try
         {
-            if (!options.Demo && PrepareContent(Application.installDataPath, Console.Error) is { } failure) return failure;
+            if (!options.Demo && !options.Gallery && PrepareContent(Application.installDataPath, Console.Error) is { } failure) return failure;
             if (options.BenchRender) return RenderBench.Run(options, Console.Out);
-            Action loadScene = options.Demo ? DemoScene.Load : GameStart.LoadScene;
+            Action loadScene = options.Demo ? DemoScene.Load
+                : options.Gallery ? () => GalleryScene.Load(options.GalleryStation)
+                : GameStart.LoadScene;
             return saves.Apply((options.Autoplay, options.Headless) switch
             {
                 (true, true) => AutoplayHost.RunHeadless(options, loadScene, Console.Out, Console.Error),

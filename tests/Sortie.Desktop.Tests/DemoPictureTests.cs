@@ -11,9 +11,9 @@ public sealed class DemoPictureTests(DemoPictureTests.Shot shot) : IClassFixture
     [Fact]
     public void The_tanks_health_bar_shows_green_above_the_tank_with_its_dark_background()
     {
-        var tank = Region.Of(Image, IsTankPurple, lowerHalfOnly: true);
-        var bar = Region.Of(Image, IsBarGreen);
-        var background = Region.Of(Image, IsBarBlack, lowerHalfOnly: true);
+        var tank = PixelRegion.Of(Image, IsTankPurple, lowerHalfOnly: true);
+        var bar = PixelRegion.Of(Image, IsBarGreen);
+        var background = PixelRegion.Of(Image, IsBarBlack, lowerHalfOnly: true);
 
         Assert.True(tank.Count > 2000, $"tank pixels {tank.Count}");
         Assert.True(bar.Count > 1500, $"green bar pixels {bar.Count}");
@@ -26,7 +26,7 @@ public sealed class DemoPictureTests(DemoPictureTests.Shot shot) : IClassFixture
     [Fact]
     public void The_fountain_particles_show_on_the_left()
     {
-        var sparks = Region.Of(Image, IsSparkCyan);
+        var sparks = PixelRegion.Of(Image, IsSparkCyan);
 
         Assert.True(sparks.Count > 60, $"cyan particle pixels {sparks.Count}");
         Assert.True(sparks.CentreX < Image.Width / 2, $"particle centre column {sparks.CentreX}");
@@ -36,7 +36,7 @@ public sealed class DemoPictureTests(DemoPictureTests.Shot shot) : IClassFixture
     public void The_preview_screen_shows_the_tank_as_the_preview_camera_sees_it()
     {
         // The HUD's dark icons share the preview's background colour; the preview hangs in the upper half.
-        var screen = Region.Of(Image, IsPreviewBackground, upperHalfOnly: true);
+        var screen = PixelRegion.Of(Image, IsPreviewBackground, upperHalfOnly: true);
         var tankInPreview = 0;
         for (var y = screen.Top; y <= screen.Bottom; y++)
         for (var x = screen.Left; x <= screen.Right; x++)
@@ -49,7 +49,7 @@ public sealed class DemoPictureTests(DemoPictureTests.Shot shot) : IClassFixture
     [Fact]
     public void The_merged_arch_draws_from_its_mesh_data_lit_and_facing_out()
     {
-        var arch = Region.Of(Image, IsArchTeal, upperHalfOnly: true);
+        var arch = PixelRegion.Of(Image, IsArchTeal, upperHalfOnly: true);
 
         Assert.True(arch.Count > 1500, $"teal arch pixels {arch.Count}");
         Assert.True(arch.CentreX < Image.Width / 2, $"arch centre column {arch.CentreX}");
@@ -73,25 +73,6 @@ public sealed class DemoPictureTests(DemoPictureTests.Shot shot) : IClassFixture
 
     private static bool IsPreviewBackground((byte R, byte G, byte B) p) =>
         Math.Abs(p.R - 26) <= 4 && Math.Abs(p.G - 31) <= 4 && Math.Abs(p.B - 41) <= 4;
-
-    /// <summary>The pixels matching a test: how many, their bounding box and their centre (rows from the top).</summary>
-    private readonly record struct Region(int Count, int Left, int Right, int Top, int Bottom, double CentreX, double CentreY)
-    {
-        public static Region Of(PngImage image, Func<(byte, byte, byte), bool> match, bool lowerHalfOnly = false, bool upperHalfOnly = false)
-        {
-            int count = 0, left = int.MaxValue, right = -1, top = int.MaxValue, bottom = -1;
-            double sumX = 0, sumY = 0;
-            for (var y = lowerHalfOnly ? image.Height / 2 : 0; y < (upperHalfOnly ? image.Height / 2 : image.Height); y++)
-            for (var x = 0; x < image.Width; x++)
-            {
-                if (!match(image[x, y])) continue;
-                count++;
-                (left, right, top, bottom) = (Math.Min(left, x), Math.Max(right, x), Math.Min(top, y), Math.Max(bottom, y));
-                (sumX, sumY) = (sumX + x, sumY + y);
-            }
-            return count == 0 ? new Region(0, 0, -1, 0, -1, double.NaN, double.NaN) : new Region(count, left, right, top, bottom, sumX / count, sumY / count);
-        }
-    }
 
     /// <summary>One run of the demo in a window, 45 frames in, shared by the tests above.</summary>
     public sealed class Shot : IDisposable

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Sortie.Desktop.Gallery;
 
 namespace Sortie.Desktop.CommandLine;
 
@@ -21,6 +22,14 @@ internal static class LaunchCommand
         };
         var dev = new Option<bool>("--dev") { Description = "Developer run: debug logging and tools." };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
+        var gallery = new Option<bool>("--gallery") { Description = "Show the library gallery instead of the game: Left and Right step between its stations." };
+        var galleryStation = new Option<int>("--gallery-station")
+        {
+            Description = $"The gallery station shown first, 1 to {GalleryScene.StationCount} (needs --gallery; default 1).",
+            HelpName = "N",
+            DefaultValueFactory = _ => 1,
+            CustomParser = result => ParseCount(result, "--gallery-station", 1, GalleryScene.StationCount, unit: "") ?? 0,
+        };
         var noAds = new Option<bool>("--no-ads") { Description = "Simulate a device that gets no advertisements (\"No Ads\")." };
         var denyNotifications = new Option<bool>("--deny-notifications") { Description = "Simulate a player who refuses the reminders' permission." };
         var frames = new Option<int?>("--frames")
@@ -85,7 +94,7 @@ internal static class LaunchCommand
 
         var root = new RootCommand("Sortie: fly over the battlefield and bomb the enemy camps.")
         {
-            headless, dataDir, dev, demo, noAds, denyNotifications, frames, screenshot, screenshotEvery, autoplay, missions, seed, benchRender, benchFrames, width, height,
+            headless, dataDir, dev, demo, gallery, galleryStation, noAds, denyNotifications, frames, screenshot, screenshotEvery, autoplay, missions, seed, benchRender, benchFrames, width, height,
         };
         root.Validators.Add(result =>
         {
@@ -121,12 +130,24 @@ internal static class LaunchCommand
             if (result.GetValue(headless) && result.GetValue(frames) is not null)
                 result.AddError("--frames does not apply to a headless --autoplay session: it ends when the pilot stops.");
         });
+        root.Validators.Add(result =>
+        {
+            if (!result.GetValue(gallery))
+            {
+                if (result.GetResult(galleryStation) is { Implicit: false }) result.AddError("--gallery-station only works with --gallery.");
+                return;
+            }
+            foreach (var other in new[] { demo, autoplay, benchRender })
+                if (result.GetValue(other)) result.AddError($"--gallery cannot be used with {other.Name}.");
+        });
         root.SetAction(parse => run(new LaunchOptions
         {
             Headless = parse.GetValue(headless),
             DataDir = parse.GetValue(dataDir),
             Dev = parse.GetValue(dev),
             Demo = parse.GetValue(demo),
+            Gallery = parse.GetValue(gallery),
+            GalleryStation = parse.GetValue(galleryStation) - 1,
             NoAds = parse.GetValue(noAds),
             DenyNotifications = parse.GetValue(denyNotifications),
             Frames = parse.GetValue(frames),
@@ -150,13 +171,13 @@ internal static class LaunchCommand
     }
 
     // A whole number within min..max; anything else is reported as the option's error.
-    private static int? ParseCount(ArgumentResult result, string name, int min, int max)
+    private static int? ParseCount(ArgumentResult result, string name, int min, int max, string unit = " pixels")
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max) return value;
         result.AddError(max == int.MaxValue
             ? $"{name} must be a whole number of at least {min}, not \"{text}\"."
-            : $"{name} must be between {min} and {max} pixels, not \"{text}\".");
+            : $"{name} must be between {min} and {max}{unit}, not \"{text}\".");
         return null;
     }
 }

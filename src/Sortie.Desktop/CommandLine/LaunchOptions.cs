@@ -21,6 +21,12 @@ internal sealed record LaunchOptions
     /// <summary>Show the renderer's demo scene instead of the game; it needs no designer content.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Show the library gallery, one station per visual piece, instead of the game.</summary>
+    public bool Gallery { get; init; }
+
+    /// <summary>The gallery station shown first, 0 the first.</summary>
+    public int GalleryStation { get; init; }
+
     /// <summary>The simulated advertisements never have an ad to give.</summary>
     public bool NoAds { get; init; }
 

@@ -143,7 +143,7 @@ internal sealed class DemoHud
     }
 
     /// <summary>An element filling its parent less the insets (left, bottom, right, top).</summary>
-    private static RectTransform Stretched(string name, Transform parent, Vector4 insets)
+    public static RectTransform Stretched(string name, Transform parent, Vector4 insets)
     {
         var rect = new GameObject(name, parent).AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;
@@ -153,7 +153,7 @@ internal sealed class DemoHud
         return rect;
     }
 
-    private static TextLabel Label(RectTransform area, string text, float size, TextAnchor alignment)
+    public static TextLabel Label(RectTransform area, string text, float size, TextAnchor alignment)
     {
         var label = area.gameObject.AddComponent<TextLabel>();
         label.text = text;

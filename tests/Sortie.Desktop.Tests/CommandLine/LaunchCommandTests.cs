@@ -48,6 +48,16 @@ public sealed class LaunchCommandTests
     }
 
     [Fact]
+    public void The_gallery_opens_on_its_first_station_or_the_one_given_counting_from_one()
+    {
+        Invoke("--gallery");
+        Assert.Equal(new LaunchOptions { Gallery = true }, launched);
+
+        Invoke("--gallery", "--gallery-station", "11", "--frames", "60", "--screenshot", "g.png");
+        Assert.Equal(new LaunchOptions { Gallery = true, GalleryStation = 10, Frames = 60, Screenshot = "g.png" }, launched);
+    }
+
+    [Fact]
     public void Autoplay_and_the_render_benchmark_take_their_counts()
     {
         Invoke("--headless", "--autoplay", "--missions", "2", "--seed", "-7");
@@ -66,6 +76,12 @@ public sealed class LaunchCommandTests
     [InlineData("--headless --seed 5", "--seed only works with --autoplay")]
     [InlineData("--autoplay --demo", "cannot be used with --demo")]
     [InlineData("--headless --autoplay --frames 10", "--frames does not apply to a headless --autoplay session")]
+    [InlineData("--gallery --demo", "--gallery cannot be used with --demo")]
+    [InlineData("--gallery --autoplay", "--gallery cannot be used with --autoplay")]
+    [InlineData("--gallery --bench-render", "--gallery cannot be used with --bench-render")]
+    [InlineData("--gallery-station 3", "--gallery-station only works with --gallery")]
+    [InlineData("--gallery --gallery-station 0", "--gallery-station must be between 1 and 11, not \"0\"")]
+    [InlineData("--gallery --gallery-station 12", "--gallery-station must be between 1 and 11, not \"12\"")]
     [InlineData("--bench-frames 10", "--bench-frames only works with --bench-render")]
     [InlineData("--bench-render --bench-frames 0", "--bench-frames must be a whole number of at least 1")]
     [InlineData("--bench-render --headless", "--bench-render cannot be used with --headless")]

@@ -27,7 +27,7 @@ public sealed class DemoHudTests : HeadlessUIFixture
     [Fact]
     public void A_tap_on_play_is_clicked_once()
     {
-        Tap(Centre(hud.Play.GetComponent<RectTransform>()!));
+        Tap(hud.Play.GetComponent<RectTransform>()!);
 
         Assert.Single(log.Lines, line => line == DemoHud.PlayClickedLine);
     }
@@ -69,21 +69,5 @@ public sealed class DemoHudTests : HeadlessUIFixture
         hud.Stamina.value = 0.3f;
 
         Assert.Contains("Stamina <b>30 %</b>", hud.StaminaCaption.text);
-    }
-
-    private static Vector2 Centre(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
-        return new Vector2(centre.X, centre.Y);
-    }
-
-    private void Tap(Vector2 position)
-    {
-        ScriptedInput.TouchDown(0, position);
-        host.Step();
-        ScriptedInput.TouchUp(0);
-        host.Step();
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Sortie.Desktop.Tests.Support;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using EngineInput = Sortie.Engine.Input;
@@ -26,6 +28,13 @@ public abstract class HeadlessUIFixture : IDisposable
 
     /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
     protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
+
+    /// <summary>A finger down and up on the centre of <paramref name="rect"/>, each in a frame of its own.</summary>
+    protected void Tap(RectTransform rect) => Tap(ScreenCentre(rect));
+
+    protected void Tap(Vector2 screenPoint) => ScreenTaps.Tap(host, screenPoint);
+
+    protected static Vector2 ScreenCentre(RectTransform rect) => ScreenTaps.ScreenCentre(rect);
 
     public virtual void Dispose()
     {

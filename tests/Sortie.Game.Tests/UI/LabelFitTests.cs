@@ -15,9 +15,10 @@ public sealed class LabelFitTests : ScreensTest
     private const float Tolerance = 0.5f;
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
-    public void NoLabelOfAnyScreenOverflowsItsBox(int width, int height)
+    [InlineData(540, 960, true)]
+    [InlineData(1080, 1920, true)]
+    [InlineData(540, 960, false)]
+    public void NoLabelOfAnyScreenOverflowsItsBox(int width, int height, bool adsAvailable)
     {
         Assert.IsType<UIFontMetrics>(TextLabel.fontMetrics);
         Sortie.Engine.Screen.Set(width, height, 96f);
@@ -30,7 +31,8 @@ public sealed class LabelFitTests : ScreensTest
         GameState.Upgrades.bombsLvl = GameState.Upgrades.dmgLvl = GameState.Upgrades.hpLvl = 99;
         GameState.Upgrades.coinsLvl = GameState.Upgrades.explRadLvl = 99;
         StartAds();
-        AdsService.rewardedAvailable = true;
+        // With no ad to show the offers read "No Ads".
+        AdsService.rewardedAvailable = adsAvailable;
         var game = CreateGame(0);
         StepToRefresh();
         Collect("the upgrades screen", overflows);

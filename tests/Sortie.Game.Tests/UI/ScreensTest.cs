@@ -34,6 +34,8 @@ public abstract class ScreensTest : SceneTest, IDisposable
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Application.isDebugBuild = true;
         Screen.Set(1080, 1920, 96f);
+        // The preferences of this test's own (empty) data folder, not what an earlier test left.
+        Preferences.Reset();
         JetTemplate.Register(ShippedContent.Templates.jet, "TestJet");
         BombTemplate.Register(ShippedContent.Templates.bomb, "TestBomb");
         CoinsTemplate.Register("TestCoins");
@@ -53,6 +55,8 @@ public abstract class ScreensTest : SceneTest, IDisposable
     /// <summary>A started advertising layer (it initialises in the next frame).</summary>
     protected Ads StartAds()
     {
+        // The service starts only once the player has answered the consent panel.
+        Preferences.SetInt(VedoVev.Mobile.GDPR.AgeKey, 1);
         var ads = new GameObject("Ads").AddComponent<Ads>();
         ads.mediationSettings = new AdsMediationSettings("test-app-key");
         Host.Step();
@@ -106,6 +110,7 @@ public abstract class ScreensTest : SceneTest, IDisposable
         Application.isDebugBuild = wasDebugBuild;
         Screen.Set(1080, 1920, 96f);
         CultureInfo.CurrentCulture = culture;
+        Preferences.Reset();
         base.Dispose();
     }
 

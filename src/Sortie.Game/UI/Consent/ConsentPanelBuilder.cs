@@ -33,7 +33,7 @@ public static class ConsentPanelBuilder
         // The backdrop catches every touch, so nothing behind the panel can be pressed.
         ScreenKit.Picture(rootRect, Backdrop, catchesHits: true);
 
-        ScreenKit.Label(ScreenKit.At("Title", root, ScreenKit.Middle, new Vector2(0, 700), new Vector2(960, 160)),
+        ScreenKit.Label(ScreenKit.At("Title", root, ScreenKit.Middle, new Vector2(0, 700), new Vector2(960, 200)),
             "<b>Welcome to productName</b>", 84, TextAnchor.MiddleCenter);
         var body = ScreenKit.Label(ScreenKit.At("Body", root, ScreenKit.Middle, new Vector2(0, 420), new Vector2(900, 380)),
             "productName by companyName shows ads and counts how missions go, to keep the game free and make it better. " +

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Desktop.Services;
+using Sortie.Desktop.Tests.Support;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game;
@@ -53,20 +54,9 @@ public abstract class SimulatedAdsTest : IDisposable
     /// <summary>A finger down and up on the centre of <paramref name="rect"/>, each in a frame of its own.</summary>
     protected void Tap(RectTransform rect) => Tap(ScreenCentre(rect));
 
-    protected void Tap(Vector2 screenPoint)
-    {
-        ScriptedInput.TouchDown(0, screenPoint);
-        host.Step();
-        ScriptedInput.TouchUp(0);
-        host.Step();
-    }
+    protected void Tap(Vector2 screenPoint) => ScreenTaps.Tap(host, screenPoint);
 
-    protected static Vector2 ScreenCentre(RectTransform rect)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rect.GetWorldCorners(corners);
-        return new Vector2(corners[0].X + corners[2].X, corners[0].Y + corners[2].Y) / 2f;
-    }
+    protected static Vector2 ScreenCentre(RectTransform rect) => ScreenTaps.ScreenCentre(rect);
 
     /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
     protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
