@@ -1,4 +1,5 @@
 using Sortie.Content;
+using Sortie.Engine;
 using Sortie.Game.UI;
 using Sortie.Game.UI.Layout;
 
@@ -6,13 +7,13 @@ namespace Sortie.Game;
 
 /// <summary>
 /// The parts that complete the main scene for play: the screens, the effects, the outside services,
-/// the screens' colour theme, the sound (after every screen, whose buttons click), the haptics, then
-/// the notice over them all.
+/// the screens' colour theme, the sound (after every screen, whose buttons click), the haptics, the
+/// rendering quality picked from the measured frame rate, then the notice over them all.
 /// </summary>
 public static class GameSceneParts
 {
     public static readonly ScenePart[] All =
-        [Screens, Effects, ServicesBuilder.Build, UI.Themes.ThemedScreensBuilder.Build, Audio, Haptics, Notice];
+        [Screens, Effects, ServicesBuilder.Build, UI.Themes.ThemedScreensBuilder.Build, Audio, Haptics, Quality, Notice];
 
     // Touches that begin on a screen's graphics are the screens' own and never steer the jet.
     private static void Screens(MainSceneObjects scene) =>
@@ -23,6 +24,8 @@ public static class GameSceneParts
     private static void Audio(MainSceneObjects scene) => AudioRig.Build(scene.game.transform, scene.camera.gameObject);
 
     private static void Haptics(MainSceneObjects scene) => HapticsRig.Build(scene.game.transform);
+
+    private static void Quality(MainSceneObjects scene) => new GameObject("Quality Preset", scene.game.transform).AddComponent<QualityPresetSelector>();
 
     private static void Notice(MainSceneObjects scene) => PlayerNotice.Build(scene.canvas.rectTransform.transform);
 }
