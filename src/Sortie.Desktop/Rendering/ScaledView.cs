@@ -8,10 +8,6 @@ namespace Sortie.Desktop.Rendering;
 /// </summary>
 internal sealed class ScaledView : IDisposable
 {
-    private const int GlZero = 0;
-    private const int GlOne = 1;
-    private const int GlFuncAdd = 0x8006;
-
     private RenderTexture2D target;
     private bool loaded;
 
@@ -52,11 +48,12 @@ internal sealed class ScaledView : IDisposable
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var window = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         // Copied, not blended: see-through particles left the target's alpha below one, which would let
-        // the window's clear colour show through them (and into screenshots).
-        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // the window's clear colour show through them, and a copy is cheaper than a blend.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, source, window, System.Numerics.Vector2.Zero, 0f, Color.White);
-        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose() => Unload();

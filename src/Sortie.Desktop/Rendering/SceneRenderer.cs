@@ -142,6 +142,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         quality = RenderQuality.Current;
         meshes.Apply(quality);
+        Multisampling.Apply(quality.DrawsStraightToScreen);
     }
 
     private static (Vector3 direction, Vector3 color, Vector3 ambient) SceneLight()
