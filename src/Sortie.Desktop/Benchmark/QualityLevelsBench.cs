@@ -58,7 +58,7 @@ internal static class QualityLevelsBench
         }
         for (var level = 0; level < levels; level++)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"quality_level={level} name={QualitySettings.names[level]} render_scale={RenderQuality.ForLevel(level).RenderScale:F2} render_ms_median={times[level].Median:F3} render_ms_p99={times[level].P99:F3}"));
+                $"quality_level={level} name={QualitySettings.names[level]} render_scale={RenderQuality.ForLevel(level).RenderScale:F2} ms_median={times[level].Median:F3} ms_p99={times[level].P99:F3}"));
         QualitySettings.SetQualityLevel(0);
     }
 }

@@ -32,10 +32,7 @@ public sealed class QualityLevelWindowTests : IDisposable
 
     private PngImage Capture(int preset)
     {
-        var dataDir = Path.Combine(scratch.FullName, $"data-{preset}");
-        Directory.CreateDirectory(dataDir);
-        File.WriteAllText(Path.Combine(dataDir, "prefs.json"),
-            $$"""{ "ints": { "gdprAge": 1, "gdprAdvertising": 0, "gdprAnalytics": 0, "qualityPreset": {{preset}} }, "floats": {}, "strings": {} }""");
+        var dataDir = AnsweredConsent.In(Path.Combine(scratch.FullName, $"data-{preset}"), ("qualityPreset", preset));
         var screenshot = Path.Combine(scratch.FullName, $"quality-{preset}.png");
         var run = GameProcess.RunUnderXvfb(["--frames", "40", "--screenshot", screenshot, "--data-dir", dataDir]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
