@@ -8,7 +8,7 @@ namespace Sortie.Game;
 /// Measures the frame rate once over <see cref="delay"/> seconds of real time and picks the rendering
 /// quality from it: the best level above <see cref="fpsThreshold"/> frames per second, the next one
 /// below. A stored choice above the best level is applied at once at later starts without measuring;
-/// a stored best level is measured again, so a machine that was busy once is not kept on it.
+/// a stored best level is no choice yet, and the next start measures again.
 /// </summary>
 public sealed class QualityPresetSelector : Behaviour
 {
