@@ -56,6 +56,10 @@ public sealed partial class AutoplayProcessTests : IDisposable
         var ratio = Assert.Single(Figures(run.Output, "render_baseline_ratio"));
         Assert.True(render > 0 && p99 >= render && baseline > 0, run.Output);
         Assert.InRange(ratio, render / baseline - 0.01, render / baseline + 0.01);
+        var levels = Regex.Matches(run.Output, @"(?m)^quality_level=(\d) name=(\w+) render_scale=\S+ ms_median=(\d+\.\d+) ms_p99=(\d+\.\d+)$");
+        Assert.Equal(["0 Quality", "1 Balanced", "2 Performance"], levels.Select(level => $"{level.Groups[1].Value} {level.Groups[2].Value}"));
+        Assert.All(levels, level => Assert.True(double.Parse(level.Groups[4].Value, System.Globalization.CultureInfo.InvariantCulture)
+            >= double.Parse(level.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), level.Value));
     }
 
     private static IEnumerable<double> Figures(string output, string name) =>

@@ -41,6 +41,7 @@ internal static class RenderBench
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * Raylib.GetWindowScaleDPI().X);
             var mission = HeaviestLevel.Prepare(Application.installDataPath);
             GameStart.LoadScene();
+            QualityLevelsBench.PinLevels();
             // The saved state is loaded with the scene; the level is built at the first frame.
             GameState.Progress.mission = mission;
             AutoplayPilot.Attach(new AutoplayOptions { missions = PilotMissions, seed = options.Seed }, output: null);
@@ -56,6 +57,7 @@ internal static class RenderBench
             var baseline = MeasureBaseline(record, frames);
             output.WriteLine(Invariant($"baseline_ms_median={baseline.Median:F3}"));
             output.WriteLine(Invariant($"render_baseline_ratio={scene.Median / baseline.Median:F2}"));
+            QualityLevelsBench.Run(engine, renderer, canvas, frames, output);
             engine.NotifyApplicationQuit();
             return ExitCodes.Success;
         }
@@ -108,7 +110,7 @@ internal static class RenderBench
         return times;
     }
 
-    private static void Step(Sortie.Engine.Engine engine)
+    internal static void Step(Sortie.Engine.Engine engine)
     {
         try
         {

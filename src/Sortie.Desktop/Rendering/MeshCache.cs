@@ -6,28 +6,34 @@ using Mesh = Raylib_cs.Mesh;
 namespace Sortie.Desktop.Rendering;
 
 /// <summary>
-/// One GPU mesh per primitive shape, generated once at the engine's unit sizes, with the offset
-/// that centres it on its object (raylib builds cylinders and cones up from their base).
+/// One GPU mesh per primitive shape at the engine's unit sizes, with the offset that centres it on
+/// its object (raylib builds cylinders and cones up from their base). The round shapes are made
+/// again when a quality level asks for other segment counts.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    // Units are small on screen; finer round meshes cost vertex work (most of a software GL's frame) without showing.
-    private const int RoundSegments = 12;
-    private const int SphereRings = 8;
+    private static readonly Matrix4x4 CentreBase = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
-    private readonly Mesh[] meshes;
+    private readonly Mesh[] meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
     private readonly Matrix4x4[] offsets;
+    private int roundSegments;
+    private int sphereRings;
 
+    /// <summary>At the best level's resolution.</summary>
     public MeshCache()
     {
-        var centreBase = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
         offsets = new Matrix4x4[meshes.Length];
         Add(PrimitiveShape.Cube, Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Add(PrimitiveShape.Sphere, Raylib.GenMeshSphere(0.5f, SphereRings, RoundSegments), Matrix4x4.Identity);
-        Add(PrimitiveShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, RoundSegments), centreBase);
-        Add(PrimitiveShape.Cone, Raylib.GenMeshCone(0.5f, 1f, RoundSegments), centreBase);
         Add(PrimitiveShape.Plane, Raylib.GenMeshPlane(10f, 10f, 1, 1), Matrix4x4.Identity);
+        AddRound(RenderQuality.Quality);
+    }
+
+    /// <summary>Makes the round shapes again when <paramref name="quality"/> wants other segment counts; call between frames.</summary>
+    public void Apply(RenderQuality quality)
+    {
+        if (quality.RoundSegments == roundSegments && quality.SphereRings == sphereRings) return;
+        foreach (var shape in RoundShapes) Raylib.UnloadMesh(meshes[(int)shape]);
+        AddRound(quality);
     }
 
     public Mesh Get(PrimitiveShape shape) => meshes[(int)shape];
@@ -38,6 +44,17 @@ internal sealed class MeshCache : IDisposable
     public void Dispose()
     {
         foreach (var mesh in meshes) Raylib.UnloadMesh(mesh);
+    }
+
+    private static ReadOnlySpan<PrimitiveShape> RoundShapes => [PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone];
+
+    // Units are small on screen; finer round meshes cost vertex work (most of a software GL's frame) without showing.
+    private void AddRound(RenderQuality quality)
+    {
+        (roundSegments, sphereRings) = (quality.RoundSegments, quality.SphereRings);
+        Add(PrimitiveShape.Sphere, Raylib.GenMeshSphere(0.5f, sphereRings, roundSegments), Matrix4x4.Identity);
+        Add(PrimitiveShape.Cylinder, Raylib.GenMeshCylinder(0.5f, 1f, roundSegments), CentreBase);
+        Add(PrimitiveShape.Cone, Raylib.GenMeshCone(0.5f, 1f, roundSegments), CentreBase);
     }
 
     private void Add(PrimitiveShape shape, Mesh mesh, Matrix4x4 offset)

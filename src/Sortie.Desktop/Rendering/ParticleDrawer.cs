@@ -7,7 +7,8 @@ namespace Sortie.Desktop.Rendering;
 
 /// <summary>
 /// Draws every live particle as a quad facing the camera, system by system, farthest system first;
-/// the particles of a blended system are drawn farthest first too (added ones need no order).
+/// the particles of a blended system are drawn farthest first too (added ones need no order). The
+/// quality level may draw only the first share of each system's particles, in the system's own order.
 /// </summary>
 internal static class ParticleDrawer
 {
@@ -15,7 +16,7 @@ internal static class ParticleDrawer
     private static readonly BackToFront Blended = new();
 
     /// <summary>Returns the particles drawn.</summary>
-    public static int Draw(Camera camera, SpriteAtlas atlas, FrameRecord? record)
+    public static int Draw(Camera camera, SpriteAtlas atlas, RenderQuality quality, FrameRecord? record)
     {
         var drawn = 0;
         var view = camera.transform;
@@ -33,7 +34,7 @@ internal static class ParticleDrawer
             Rlgl.SetTexture(texture.Id);
             var local = system.main.simulationSpace == ParticleSystemSimulationSpace.Local;
             var toWorld = local ? system.transform.localToWorldMatrix : Matrix4x4.Identity;
-            var particles = system.Particles;
+            var particles = system.Particles[..quality.DrawnParticles(system.particleCount)];
             Blended.Clear();
             for (var i = 0; i < particles.Length; i++)
                 Blended.Add(i, system.additive ? Vector3.Zero : Vector3.Transform(particles[i].position, toWorld), eye, forward);

@@ -10,7 +10,8 @@ namespace Sortie.Desktop.Rendering;
 /// <summary>
 /// Draws what the scene's enabled cameras see: first the cameras that draw into render textures,
 /// then the screen's by depth (the first clears to its background colour, later ones draw over it).
-/// Each view draws meshes grouped by mesh and looks, then lines, sprites and particles. Reads the
+/// Each view draws meshes grouped by mesh and looks, then lines, sprites and particles. The engine's
+/// quality level in force is applied before each frame (<see cref="RenderQuality"/>). Reads the
 /// scene only, from the renderers' own lists; allocates nothing per object per frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -22,9 +23,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuTextures textures = new();
     private readonly SpriteAtlas sprites = new();
     private readonly CameraOrder cameras = new();
+    private readonly ScaledView scaledView = new();
     private readonly DisplaySync display;
     private readonly MeshBatcher batcher;
     private FrameRecord? nextRecord;
+    private RenderQuality quality = RenderQuality.Quality;
 
     /// <summary>Without <paramref name="capFrameRate"/> the window runs without vertical sync or a target frame rate, whatever the game sets.</summary>
     public SceneRenderer(bool capFrameRate = true)
@@ -53,19 +56,26 @@ internal sealed class SceneRenderer : IDisposable
         nextRecord = null;
         record?.Clear();
         display.Apply();
+        ApplyQuality();
         batcher.BeginFrame();
         cameras.Refresh();
         foreach (var camera in cameras.ToTextures) DrawIntoTexture(camera, record, out _);
         var background = cameras.ScreenCount == 0 ? NoCameraBackground : ColorConvert.ToRaylib(cameras.ToScreen[0].backgroundColor);
         Raylib.ClearBackground(background);
         record?.ScreenBackground = background;
-        foreach (var camera in cameras.ToScreen) DrawView(camera, target: null, record);
+        if (scaledView.TryBegin(quality, background, out var view))
+        {
+            foreach (var camera in cameras.ToScreen) DrawView(camera, view, record);
+            scaledView.EndAndShow();
+        }
+        else foreach (var camera in cameras.ToScreen) DrawView(camera, target: null, record);
         textures.EndFrame();
     }
 
     public void Dispose()
     {
         batcher.Dispose();
+        scaledView.Dispose();
         sprites.Dispose();
         textures.Dispose();
         uploads.Dispose();
@@ -114,7 +124,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             Drawn.Sprites += SpriteDrawer.Draw(camera, sprites, record);
-            Drawn.Particles += ParticleDrawer.Draw(camera, sprites, record);
+            Drawn.Particles += ParticleDrawer.Draw(camera, sprites, quality, record);
             Rlgl.DrawRenderBatchActive();
         }
         finally
@@ -125,6 +135,14 @@ internal sealed class SceneRenderer : IDisposable
         }
         var view = camera.transform;
         record?.AddView(matrices, view.position, view.forward, view.up, target, ColorConvert.ToRaylib(camera.backgroundColor));
+    }
+
+    // Between frames, so a level chosen during the engine step shows from this frame on.
+    private void ApplyQuality()
+    {
+        quality = RenderQuality.Current;
+        meshes.Apply(quality);
+        Multisampling.Apply(quality.DrawsStraightToScreen);
     }
 
     private static (Vector3 direction, Vector3 color, Vector3 ambient) SceneLight()

@@ -6,11 +6,14 @@ namespace Sortie.Desktop.Tests.Support;
 /// </summary>
 public static class AnsweredConsent
 {
-    public static string In(string dataDir)
+    /// <param name="dataDir">The folder, made when missing.</param>
+    /// <param name="moreInts">Further integers to store beside the answers.</param>
+    public static string In(string dataDir, params (string Key, int Value)[] moreInts)
     {
         Directory.CreateDirectory(dataDir);
+        var more = string.Concat(moreInts.Select(entry => $", \"{entry.Key}\": {entry.Value}"));
         File.WriteAllText(Path.Combine(dataDir, "prefs.json"),
-            """{ "ints": { "gdprAge": 1, "gdprAdvertising": 0, "gdprAnalytics": 0 }, "floats": {}, "strings": {} }""");
+            $$"""{ "ints": { "gdprAge": 1, "gdprAdvertising": 0, "gdprAnalytics": 0{{more}} }, "floats": {}, "strings": {} }""");
         return dataDir;
     }
 }

@@ -1,4 +1,5 @@
 using Sortie.Content;
+using Sortie.Engine;
 using Sortie.Game.UI;
 using Sortie.Game.UI.Layout;
 
@@ -8,12 +9,13 @@ namespace Sortie.Game;
 /// The parts that complete the main scene for play: the player's settings (first, so that the
 /// screens find them), the screens, the options screen, the effects, the outside services, the
 /// screens' colour theme, the sound (after every screen, whose buttons click; the settings get its
-/// mixer), the haptics, then the notice over them all.
+/// mixer), the haptics, the rendering quality picked from the measured frame rate, then the notice
+/// over them all.
 /// </summary>
 public static class GameSceneParts
 {
     public static readonly ScenePart[] All =
-        [Settings, Screens, OptionsScreenBuilder.Build, Effects, ServicesBuilder.Build, UI.Themes.ThemedScreensBuilder.Build, Audio, Haptics, Notice];
+        [Settings, Screens, OptionsScreenBuilder.Build, Effects, ServicesBuilder.Build, UI.Themes.ThemedScreensBuilder.Build, Audio, Haptics, Quality, Notice];
 
     private static void Settings(MainSceneObjects scene) => SettingsRig.Build();
 
@@ -27,6 +29,8 @@ public static class GameSceneParts
         SettingsRig.UseMixer(AudioRig.Build(scene.game.transform, scene.camera.gameObject).mixer);
 
     private static void Haptics(MainSceneObjects scene) => HapticsRig.Build(scene.game.transform);
+
+    private static void Quality(MainSceneObjects scene) => new GameObject("Quality Preset", scene.game.transform).AddComponent<QualityPresetSelector>();
 
     private static void Notice(MainSceneObjects scene) => PlayerNotice.Build(scene.canvas.rectTransform.transform);
 }
