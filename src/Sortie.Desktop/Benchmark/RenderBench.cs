@@ -51,7 +51,8 @@ internal static class RenderBench
             var frames = options.BenchFrames;
             var record = new FrameRecord();
             var hitches = new HitchTrace();
-            var scene = MeasureScene(engine, renderer, canvas, record, hitches, frames);
+            var sceneCpu = new ProcessCpuTime();
+            var scene = MeasureScene(engine, renderer, canvas, record, hitches, sceneCpu, frames);
             var perFrame = PerFrame(renderer.Drawn, frames);
             output.WriteLine(Invariant($"bench_render mission={mission} frames={frames} per_frame {perFrame}"));
             output.WriteLine(Invariant($"render_ms_median={scene.Median:F3} render_ms_p99={scene.P99:F3}"));
@@ -59,9 +60,10 @@ internal static class RenderBench
 
             var scenePasses = MeasureScenePasses(engine, renderer, canvas);
 
-            var (baseline, baselinePasses) = MeasureBaseline(record, frames);
+            var (baseline, baselineCpu, baselinePasses) = MeasureBaseline(record, frames);
             output.WriteLine(Invariant($"baseline_ms_median={baseline.Median:F3}"));
             output.WriteLine(Invariant($"render_baseline_ratio={scene.Median / baseline.Median:F2}"));
+            output.WriteLine(Invariant($"render_cpu_ms={sceneCpu.MeanMilliseconds:F3} baseline_cpu_ms={baselineCpu.MeanMilliseconds:F3} render_baseline_cpu_ratio={sceneCpu.MeanMilliseconds / baselineCpu.MeanMilliseconds:F2}"));
             output.WriteLine(Invariant($"render_{scenePasses}"));
             output.WriteLine(Invariant($"baseline_{baselinePasses}"));
             engine.NotifyApplicationQuit();
@@ -74,7 +76,7 @@ internal static class RenderBench
     }
 
     // The last warm-up frame goes into the record.
-    private static FrameTimes MeasureScene(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas, FrameRecord record, HitchTrace hitches, int frames)
+    private static FrameTimes MeasureScene(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas, FrameRecord record, HitchTrace hitches, ProcessCpuTime cpu, int frames)
     {
         var times = new FrameTimes(frames);
         var clock = new Stopwatch();
@@ -86,10 +88,12 @@ internal static class RenderBench
             Step(engine);
             var measured = frame >= WarmupFrames;
             if (measured) hitches.BeginFrame(renderer.GpuUploads);
+            cpu.Begin();
             clock.Restart();
             DrawFrame(renderer, canvas, recording ? record : null);
-            if (!measured) continue;
             var elapsed = clock.Elapsed;
+            if (!measured) continue;
+            cpu.End();
             times.Add(elapsed);
             hitches.EndFrame(elapsed, renderer.GpuUploads);
         }
@@ -130,16 +134,21 @@ internal static class RenderBench
         return passes;
     }
 
-    private static (FrameTimes Times, PassTimes Passes) MeasureBaseline(FrameRecord record, int frames)
+    private static (FrameTimes Times, ProcessCpuTime Cpu, PassTimes Passes) MeasureBaseline(FrameRecord record, int frames)
     {
         using var baseline = new BaselineFrame(record);
         var times = new FrameTimes(frames);
+        var cpu = new ProcessCpuTime();
         var clock = new Stopwatch();
         for (var frame = 0; frame < WarmupFrames + frames; frame++)
         {
+            cpu.Begin();
             clock.Restart();
             baseline.Draw();
-            if (frame >= WarmupFrames) times.Add(clock.Elapsed);
+            var elapsed = clock.Elapsed;
+            if (frame < WarmupFrames) continue;
+            cpu.End();
+            times.Add(elapsed);
         }
         var passes = new PassTimes();
         baseline.PassClock = passes;
@@ -148,7 +157,7 @@ internal static class RenderBench
             passes.BeginFrame();
             baseline.Draw();
         }
-        return (times, passes);
+        return (times, cpu, passes);
     }
 
     private static void Step(Sortie.Engine.Engine engine)
