@@ -176,6 +176,7 @@ internal static class RenderBench
     private static PrimitiveCounts PerFrame(PrimitiveCounts total, int frames) => new()
     {
         Meshes = Mean(total.Meshes, frames),
+        MeshDrawCalls = Mean(total.MeshDrawCalls, frames),
         LineSegments = Mean(total.LineSegments, frames),
         Sprites = Mean(total.Sprites, frames),
         Particles = Mean(total.Particles, frames),

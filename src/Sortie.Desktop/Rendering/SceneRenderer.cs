@@ -111,7 +111,9 @@ internal sealed class SceneRenderer : IDisposable
         try
         {
             var (direction, color, ambient) = SceneLight();
-            Drawn.Meshes += batcher.Draw(camera, direction, color, ambient, record);
+            var (meshCount, drawCalls) = batcher.Draw(camera, direction, color, ambient, record);
+            Drawn.Meshes += meshCount;
+            Drawn.MeshDrawCalls += drawCalls;
 
             // Strips and quads are seen from both sides; see-through ones do not hide what is drawn after them.
             Rlgl.DrawRenderBatchActive();
