@@ -62,6 +62,7 @@ public sealed partial class AutoplayProcessTests : IDisposable
         Assert.True(overTwo <= overOne && overOne <= 20, run.Output);
         Assert.True(int.Parse(hitches.Groups[3].Value) <= overOne && int.Parse(hitches.Groups[4].Value) <= overOne, run.Output);
         Assert.Matches(@"(?m)^render_cpu_ms=\d+\.\d+ baseline_cpu_ms=\d+\.\d+ render_baseline_cpu_ratio=\d+\.\d+$", run.Output);
+        Assert.Matches(@"(?m)^render_main_thread_cpu_ms=\d+\.\d+ baseline_main_thread_cpu_ms=\d+\.\d+$", run.Output);
         foreach (var half in new[] { "render", "baseline" })
             Assert.Matches($@"(?m)^{half}_pass_ms meshes=\d+\.\d+ lines=\d+\.\d+ billboards=\d+\.\d+ ui=\d+\.\d+ swap=\d+\.\d+$", run.Output);
     }

@@ -64,6 +64,7 @@ internal static class RenderBench
             output.WriteLine(Invariant($"baseline_ms_median={baseline.Median:F3}"));
             output.WriteLine(Invariant($"render_baseline_ratio={scene.Median / baseline.Median:F2}"));
             output.WriteLine(Invariant($"render_cpu_ms={sceneCpu.MeanMilliseconds:F3} baseline_cpu_ms={baselineCpu.MeanMilliseconds:F3} render_baseline_cpu_ratio={sceneCpu.MeanMilliseconds / baselineCpu.MeanMilliseconds:F2}"));
+            output.WriteLine(Invariant($"render_main_thread_cpu_ms={sceneCpu.ThreadMeanMilliseconds:F3} baseline_main_thread_cpu_ms={baselineCpu.ThreadMeanMilliseconds:F3}"));
             output.WriteLine(Invariant($"render_{scenePasses}"));
             output.WriteLine(Invariant($"baseline_{baselinePasses}"));
             engine.NotifyApplicationQuit();
