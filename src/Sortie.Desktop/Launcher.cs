@@ -21,8 +21,9 @@ internal static class Launcher
 
     public static int Run(LaunchOptions options)
     {
-        // The benchmark plays on a save of its own unless told where, so a player's progress is never touched.
-        if (!options.BenchRender || options.DataDir is not null) return RunWith(options);
+        if (options.BenchStart) options = options with { Frames = 1 };
+        // The benchmarks play on a save of their own unless told where, so a player's progress is never touched.
+        if (!(options.BenchRender || options.BenchStart) || options.DataDir is not null) return RunWith(options);
         var scratch = Directory.CreateTempSubdirectory("sortie-bench-");
         try
         {

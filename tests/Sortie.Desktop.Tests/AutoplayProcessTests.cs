@@ -60,6 +60,28 @@ public sealed partial class AutoplayProcessTests : IDisposable
         Assert.Equal(["0 Quality", "1 Balanced", "2 Performance"], levels.Select(level => $"{level.Groups[1].Value} {level.Groups[2].Value}"));
         Assert.All(levels, level => Assert.True(double.Parse(level.Groups[4].Value, System.Globalization.CultureInfo.InvariantCulture)
             >= double.Parse(level.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture), level.Value));
+        var hitches = Regex.Match(run.Output, @"(?m)^render_frames_over_16\.7ms=(\d+) render_frames_over_33ms=(\d+) slow_frames_with_gc=(\d+) slow_frames_with_gpu_upload=(\d+) frames_with_gc=\d+$");
+        Assert.True(hitches.Success, run.Output);
+        var (overOne, overTwo) = (int.Parse(hitches.Groups[1].Value), int.Parse(hitches.Groups[2].Value));
+        Assert.True(overTwo <= overOne && overOne <= 20, run.Output);
+        Assert.True(int.Parse(hitches.Groups[3].Value) <= overOne && int.Parse(hitches.Groups[4].Value) <= overOne, run.Output);
+        Assert.Matches(@"(?m)^render_cpu_ms=\d+\.\d+ baseline_cpu_ms=\d+\.\d+ render_baseline_cpu_ratio=\d+\.\d+$", run.Output);
+        Assert.Matches(@"(?m)^render_main_thread_cpu_ms=\d+\.\d+ baseline_main_thread_cpu_ms=\d+\.\d+$", run.Output);
+        foreach (var half in new[] { "render", "baseline" })
+            Assert.Matches($@"(?m)^{half}_pass_ms meshes=\d+\.\d+ lines=\d+\.\d+ billboards=\d+\.\d+ ui=\d+\.\d+ swap=\d+\.\d+$", run.Output);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_start_benchmark_prints_the_time_to_the_first_frame(bool window)
+    {
+        var run = window ? GameProcess.RunUnderXvfb(["--bench-start"]) : GameProcess.Run(["--bench-start", "--headless"]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Error}");
+        var figure = Regex.Match(run.Output, $@"(?m)^start_ms_first_{(window ? "window" : "headless")}_frame=(\d+)$");
+        Assert.True(figure.Success, run.Output);
+        Assert.InRange(int.Parse(figure.Groups[1].Value), 1, (int)GameProcess.Timeout.TotalMilliseconds);
     }
 
     private static IEnumerable<double> Figures(string output, string name) =>

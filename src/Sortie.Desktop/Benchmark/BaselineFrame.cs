@@ -25,6 +25,9 @@ internal sealed unsafe class BaselineFrame : IDisposable
 
     public BaselineFrame(FrameRecord record) => this.record = record;
 
+    /// <summary>Told after each pass when set, like the renderer's.</summary>
+    public IPassClock? PassClock { get; set; }
+
     /// <summary>One whole frame, from BeginDrawing to the swap.</summary>
     public void Draw()
     {
@@ -51,6 +54,7 @@ internal sealed unsafe class BaselineFrame : IDisposable
         if (!screenCleared) Raylib.ClearBackground(record.ScreenBackground);
         DrawUI();
         Raylib.EndDrawing();
+        PassClock?.Mark(RenderPass.Swap);
     }
 
     public void Dispose()
@@ -71,14 +75,18 @@ internal sealed unsafe class BaselineFrame : IDisposable
         }
         // Like the renderer's strips and quads, these are seen from both sides.
         Rlgl.DrawRenderBatchActive();
+        PassClock?.Mark(RenderPass.Meshes);
         Rlgl.DisableBackfaceCulling();
         foreach (ref readonly var segment in CollectionsMarshal.AsSpan(record.Segments)[segmentStart..view.SegmentEnd])
             Raylib.DrawLine3D(segment.From, segment.To, segment.Color);
+        Rlgl.DrawRenderBatchActive();
+        PassClock?.Mark(RenderPass.Lines);
         // Billboards take only the camera's orientation from it.
         var camera = new Camera3D(view.Eye, view.Eye + view.Forward, view.Up, 60f, CameraProjection.Perspective);
         foreach (ref readonly var billboard in CollectionsMarshal.AsSpan(record.Billboards)[billboardStart..view.BillboardEnd])
             Raylib.DrawBillboardPro(camera, white, WholeTexture, billboard.Position, view.Up, billboard.Size, billboard.Size * 0.5f, 0f, billboard.Color);
         Rlgl.DrawRenderBatchActive();
+        PassClock?.Mark(RenderPass.Billboards);
         Rlgl.EnableBackfaceCulling();
         ViewMatrices.End();
     }
@@ -92,6 +100,7 @@ internal sealed unsafe class BaselineFrame : IDisposable
         foreach (ref readonly var rectangle in CollectionsMarshal.AsSpan(record.UIRectangles))
             Raylib.DrawRectangleRec(rectangle.Area, rectangle.Color);
         Rlgl.DrawRenderBatchActive();
+        PassClock?.Mark(RenderPass.UI);
         Rlgl.EnableBackfaceCulling();
     }
 }

@@ -21,6 +21,9 @@ internal static class RenderBench
     public const int WarmupFrames = 120;
     private const float StepSeconds = 1f / 60f;
 
+    // Frames timed pass by pass after each half's measured ones.
+    private const int PassFrames = 120;
+
     // Bench runs go on until the measurement ends, never stopping on the pilot's own rule.
     private const int PilotMissions = 1000;
 
@@ -48,15 +51,24 @@ internal static class RenderBench
 
             var frames = options.BenchFrames;
             var record = new FrameRecord();
-            var scene = MeasureScene(engine, renderer, canvas, record, frames);
+            var hitches = new HitchTrace();
+            var sceneCpu = new ProcessCpuTime();
+            var scene = MeasureScene(engine, renderer, canvas, record, hitches, sceneCpu, frames);
             var perFrame = PerFrame(renderer.Drawn, frames);
             output.WriteLine(Invariant($"bench_render mission={mission} frames={frames} per_frame {perFrame}"));
             output.WriteLine(Invariant($"render_ms_median={scene.Median:F3} render_ms_p99={scene.P99:F3}"));
             output.WriteLine(Invariant($"render_ms_worst={scene.Worst:F3}"));
+            output.WriteLine(Invariant($"{hitches}"));
 
-            var baseline = MeasureBaseline(record, frames);
+            var scenePasses = MeasureScenePasses(engine, renderer, canvas);
+
+            var (baseline, baselineCpu, baselinePasses) = MeasureBaseline(record, frames);
             output.WriteLine(Invariant($"baseline_ms_median={baseline.Median:F3}"));
             output.WriteLine(Invariant($"render_baseline_ratio={scene.Median / baseline.Median:F2}"));
+            output.WriteLine(Invariant($"render_cpu_ms={sceneCpu.MeanMilliseconds:F3} baseline_cpu_ms={baselineCpu.MeanMilliseconds:F3} render_baseline_cpu_ratio={sceneCpu.MeanMilliseconds / baselineCpu.MeanMilliseconds:F2}"));
+            output.WriteLine(Invariant($"render_main_thread_cpu_ms={sceneCpu.ThreadMeanMilliseconds:F3} baseline_main_thread_cpu_ms={baselineCpu.ThreadMeanMilliseconds:F3}"));
+            output.WriteLine(Invariant($"render_{scenePasses}"));
+            output.WriteLine(Invariant($"baseline_{baselinePasses}"));
             QualityLevelsBench.Run(engine, renderer, canvas, frames, output);
             engine.NotifyApplicationQuit();
             return ExitCodes.Success;
@@ -68,7 +80,7 @@ internal static class RenderBench
     }
 
     // The last warm-up frame goes into the record.
-    private static FrameTimes MeasureScene(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas, FrameRecord record, int frames)
+    private static FrameTimes MeasureScene(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas, FrameRecord record, HitchTrace hitches, ProcessCpuTime cpu, int frames)
     {
         var times = new FrameTimes(frames);
         var clock = new Stopwatch();
@@ -78,36 +90,78 @@ internal static class RenderBench
             var recording = frame == WarmupFrames - 1;
             if (recording) renderer.RecordNextFrame(record);
             Step(engine);
+            var measured = frame >= WarmupFrames;
+            if (measured) hitches.BeginFrame(renderer.GpuUploads);
+            cpu.Begin();
             clock.Restart();
-            Raylib.BeginDrawing();
-            try
-            {
-                renderer.Draw();
-                canvas.Draw();
-                if (recording) UIShapes.Record(record);
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e, "Renderer");
-            }
-            Raylib.EndDrawing();
-            if (frame >= WarmupFrames) times.Add(clock.Elapsed);
+            DrawFrame(renderer, canvas, recording ? record : null);
+            var elapsed = clock.Elapsed;
+            if (!measured) continue;
+            cpu.End();
+            times.Add(elapsed);
+            hitches.EndFrame(elapsed, renderer.GpuUploads);
         }
         return times;
     }
 
-    private static FrameTimes MeasureBaseline(FrameRecord record, int frames)
+    private static void DrawFrame(SceneRenderer renderer, CanvasRenderer canvas, FrameRecord? record)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            renderer.Draw();
+            canvas.Draw();
+            Rlgl.DrawRenderBatchActive();
+            renderer.PassClock?.Mark(RenderPass.UI);
+            if (record is not null) UIShapes.Record(record);
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, "Renderer");
+        }
+        Raylib.EndDrawing();
+        renderer.PassClock?.Mark(RenderPass.Swap);
+    }
+
+    // Frames of the same flight with the GL finishing after every pass, apart from the measured ones.
+    private static PassTimes MeasureScenePasses(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas)
+    {
+        var passes = new PassTimes();
+        renderer.PassClock = passes;
+        for (var frame = 0; frame < PassFrames; frame++)
+        {
+            Step(engine);
+            passes.BeginFrame();
+            DrawFrame(renderer, canvas, record: null);
+        }
+        renderer.PassClock = null;
+        return passes;
+    }
+
+    private static (FrameTimes Times, ProcessCpuTime Cpu, PassTimes Passes) MeasureBaseline(FrameRecord record, int frames)
     {
         using var baseline = new BaselineFrame(record);
         var times = new FrameTimes(frames);
+        var cpu = new ProcessCpuTime();
         var clock = new Stopwatch();
         for (var frame = 0; frame < WarmupFrames + frames; frame++)
         {
+            cpu.Begin();
             clock.Restart();
             baseline.Draw();
-            if (frame >= WarmupFrames) times.Add(clock.Elapsed);
+            var elapsed = clock.Elapsed;
+            if (frame < WarmupFrames) continue;
+            cpu.End();
+            times.Add(elapsed);
         }
-        return times;
+        var passes = new PassTimes();
+        baseline.PassClock = passes;
+        for (var frame = 0; frame < PassFrames; frame++)
+        {
+            passes.BeginFrame();
+            baseline.Draw();
+        }
+        return (times, cpu, passes);
     }
 
     internal static void Step(Sortie.Engine.Engine engine)
@@ -126,6 +180,7 @@ internal static class RenderBench
     private static PrimitiveCounts PerFrame(PrimitiveCounts total, int frames) => new()
     {
         Meshes = Mean(total.Meshes, frames),
+        MeshDrawCalls = Mean(total.MeshDrawCalls, frames),
         LineSegments = Mean(total.LineSegments, frames),
         Sprites = Mean(total.Sprites, frames),
         Particles = Mean(total.Particles, frames),

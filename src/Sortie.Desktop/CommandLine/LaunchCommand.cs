@@ -74,6 +74,10 @@ internal static class LaunchCommand
             DefaultValueFactory = _ => LaunchOptions.DefaultBenchFrames,
             CustomParser = result => ParseCount(result, "--bench-frames", 1, int.MaxValue) ?? 0,
         };
+        var benchStart = new Option<bool>("--bench-start")
+        {
+            Description = "Run one frame (in the window, or with --headless without it), print the time from process start to its end and exit.",
+        };
         var width = new Option<int>("--width")
         {
             Description = "Window width in pixels.",
@@ -94,7 +98,7 @@ internal static class LaunchCommand
 
         var root = new RootCommand("Sortie: fly over the battlefield and bomb the enemy camps.")
         {
-            headless, dataDir, dev, demo, gallery, galleryStation, noAds, denyNotifications, frames, screenshot, screenshotEvery, autoplay, missions, seed, benchRender, benchFrames, width, height,
+            headless, dataDir, dev, demo, gallery, galleryStation, noAds, denyNotifications, frames, screenshot, screenshotEvery, autoplay, missions, seed, benchRender, benchFrames, benchStart, width, height,
         };
         root.Validators.Add(result =>
         {
@@ -122,6 +126,12 @@ internal static class LaunchCommand
             }
             foreach (var other in new Option[] { headless, demo, autoplay, frames, screenshot, screenshotEvery })
                 if (result.GetResult(other) is { Implicit: false }) result.AddError($"--bench-render cannot be used with {other.Name}.");
+        });
+        root.Validators.Add(result =>
+        {
+            if (!result.GetValue(benchStart)) return;
+            foreach (var other in new Option[] { benchRender, demo, autoplay, frames, screenshot, screenshotEvery })
+                if (result.GetResult(other) is { Implicit: false }) result.AddError($"--bench-start cannot be used with {other.Name}.");
         });
         root.Validators.Add(result =>
         {
@@ -158,6 +168,7 @@ internal static class LaunchCommand
             Seed = parse.GetValue(seed),
             BenchRender = parse.GetValue(benchRender),
             BenchFrames = parse.GetValue(benchFrames),
+            BenchStart = parse.GetValue(benchStart),
             Width = parse.GetValue(width),
             Height = parse.GetValue(height),
             SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },

@@ -57,6 +57,9 @@ internal sealed record LaunchOptions
     /// <summary>Frames measured by each half of the render benchmark.</summary>
     public int BenchFrames { get; init; } = DefaultBenchFrames;
 
+    /// <summary>Run one frame (in the window, or headless), print the time from process start to its end and exit.</summary>
+    public bool BenchStart { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 

@@ -1,3 +1,4 @@
+using Sortie.Desktop.Benchmark;
 using Sortie.Desktop.CommandLine;
 using Sortie.Engine;
 
@@ -21,6 +22,7 @@ internal static class HeadlessRun
         {
             if (signals.Requested) break;
             host.Step();
+            if (frame == 0 && options.BenchStart) StartTime.Report(Console.Out, window: false);
         }
         lifecycle.Quit();
         return ExitCodes.Success;

@@ -3,6 +3,7 @@ using Sortie.Desktop.Audio;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Rendering;
 using Sortie.Desktop.Services.Haptics;
+using Sortie.Desktop.UI;
 using Sortie.Engine;
 using VedoVev.Haptics;
 
@@ -21,6 +22,8 @@ internal static class WindowHost
     public static int Run(LaunchOptions options, Action loadScene, Action<QuitSignals>? afterLoad = null)
     {
         RaylibLog.Install(verbose: options.Dev);
+        // The icons paint while the window opens.
+        IconPainting.Start(SpriteTextures.IconSize);
         var problem = GameWindow.TryOpen(options.Width, options.Height);
         if (problem is not null)
         {

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sortie.Desktop.Benchmark;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Input;
 using Sortie.Desktop.Rendering;
@@ -42,6 +43,7 @@ internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer rend
             if (signals.Requested || Raylib.WindowShouldClose()) break;
             var lastFrame = frame == options.Frames;
             if (!RunFrame(lastFrame, frame)) exitCode = ExitCodes.Failure;
+            if (frame == 1 && options.BenchStart) StartTime.Report(Console.Out, window: true);
             if (lastFrame) break;
         }
         new WindowPlacement(windowedRect, GameWindow.IsFullScreen).Store();

@@ -20,6 +20,9 @@ internal sealed unsafe class GpuTextures : IDisposable
     private readonly List<Target> targets = [];
     private int framesToSweep = FramesBetweenSweeps;
 
+    /// <summary>Textures and render targets sent to the GPU so far, new or changed: the benchmark reads it to tell what its slow frames did.</summary>
+    public int Sent { get; private set; }
+
     /// <summary>
     /// The raylib texture for an engine texture, <paramref name="fallback"/> for none, for a render
     /// texture no camera has drawn yet, or for one that is released.
@@ -43,6 +46,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             if (!Raylib.IsRenderTextureValid(made)) return false;
             Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
             targets.Add(new Target(new WeakReference<RenderTexture>(texture), made));
+            Sent++;
             at = targets.Count - 1;
         }
         target = targets[at].Gpu;
@@ -113,6 +117,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             {
                 fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
                 entry.Version = texture.version;
+                Sent++;
             }
             if (entry.Filter != texture.filterMode) entry.Filter = SetFilter(entry.Gpu, texture.filterMode);
             return entry.Gpu;
@@ -124,6 +129,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         uploaded.Add(new Uploaded(new WeakReference<EngineTexture2D>(texture), gpu, texture.version, SetFilter(gpu, texture.filterMode)));
+        Sent++;
         return gpu;
     }
 

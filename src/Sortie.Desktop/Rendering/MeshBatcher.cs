@@ -37,8 +37,8 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
         uploads.BeginFrame();
     }
 
-    /// <summary>Groups and draws every enabled mesh renderer the camera shows; call inside the camera's 3-D mode. Returns the meshes drawn.</summary>
-    public int Draw(Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, FrameRecord? record)
+    /// <summary>Groups and draws every enabled mesh renderer the camera shows; call inside the camera's 3-D mode. Returns the meshes drawn and the draw calls they took.</summary>
+    public (int Meshes, int DrawCalls) Draw(Camera camera, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, FrameRecord? record)
     {
         var eye = camera.transform.position;
         single.SetScene(lightDirection, lightColor, ambient, eye);
@@ -47,14 +47,15 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
         if (record is not null) Record(record);
         // Sorting numbers by number allocates nothing, unlike sorting structs with a comparer.
         Array.Sort(order, drawOrder, 0, count);
+        var drawCalls = 0;
         for (var start = 0; start < count;)
         {
             var end = start + 1;
             while (end < count && order[end] == order[start]) end++;
-            DrawGroup(start, end - start);
+            drawCalls += DrawGroup(start, end - start);
             start = end;
         }
-        return count;
+        return (count, drawCalls);
     }
 
     public void Dispose()
@@ -127,8 +128,8 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
         Array.Resize(ref drawOrder, size);
     }
 
-    // start and length count places in the sorted order.
-    private void DrawGroup(int start, int length)
+    // start and length count places in the sorted order; returns the draw calls made.
+    private int DrawGroup(int start, int length)
     {
         ref var first = ref items[drawOrder[start]];
         var look = first.Look;
@@ -143,10 +144,11 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
             for (var i = 0; i < length; i++) transforms[i] = Matrix4x4.Transpose(items[drawOrder[start + i]].Model);
             instanced.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);
             instanceBuffers.Draw(mesh, instanced.Material, transforms.AsSpan(0, length));
-            return;
+            return 1;
         }
         single.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);
         for (var i = 0; i < length; i++) Raylib.DrawMesh(mesh, single.Material, items[drawOrder[start + i]].Model);
+        return length;
     }
 
     // Plain numbers only, so that comparing and hashing looks never boxes.

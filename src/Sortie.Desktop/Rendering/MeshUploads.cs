@@ -23,6 +23,9 @@ internal sealed class MeshUploads : IDisposable
     private readonly Stack<int> freeSlots = new();
     private int frame;
 
+    /// <summary>Meshes sent to the GPU so far, new or changed: the benchmark reads it to tell what its slow frames did.</summary>
+    public int Sent { get; private set; }
+
     /// <summary>Call once per frame, before the first camera draws: unloads meshes nobody drew lately.</summary>
     public void BeginFrame()
     {
@@ -49,12 +52,14 @@ internal sealed class MeshUploads : IDisposable
             if (upload.Version != mesh.version)
             {
                 Raylib.UnloadMesh(upload.Gpu);
+                Sent++;
                 upload = upload with { Gpu = Send(mesh), Version = mesh.version };
             }
             uploads[slot] = upload with { LastUsed = frame };
             return true;
         }
         slot = freeSlots.Count > 0 ? freeSlots.Pop() : uploads.Count;
+        Sent++;
         var fresh = new Upload(mesh, Send(mesh), mesh.version, frame);
         if (slot == uploads.Count) uploads.Add(fresh);
         else uploads[slot] = fresh;

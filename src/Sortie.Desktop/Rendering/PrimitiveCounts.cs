@@ -4,13 +4,14 @@ namespace Sortie.Desktop.Rendering;
 internal sealed class PrimitiveCounts
 {
     public long Meshes;
+    public long MeshDrawCalls;
     public long LineSegments;
     public long Sprites;
     public long Particles;
     public long UIQuads;
 
-    public void Reset() => Meshes = LineSegments = Sprites = Particles = UIQuads = 0;
+    public void Reset() => Meshes = MeshDrawCalls = LineSegments = Sprites = Particles = UIQuads = 0;
 
     public override string ToString() =>
-        $"meshes={Meshes} line_segments={LineSegments} sprites={Sprites} particles={Particles} ui_quads={UIQuads}";
+        $"meshes={Meshes} mesh_draw_calls={MeshDrawCalls} line_segments={LineSegments} sprites={Sprites} particles={Particles} ui_quads={UIQuads}";
 }

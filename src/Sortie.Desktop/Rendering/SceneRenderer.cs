@@ -39,6 +39,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Everything drawn since the counts were last reset; the UI adds its quads here too.</summary>
     public PrimitiveCounts Drawn { get; } = new();
 
+    /// <summary>Told after each pass of every view when set (for the benchmark's per-pass times).</summary>
+    public IPassClock? PassClock { get; set; }
+
+    /// <summary>Meshes, textures and render targets sent to the GPU so far.</summary>
+    public int GpuUploads => uploads.Sent + textures.Sent;
+
     /// <summary>
     /// A texture by name for the UI: a camera's render texture (drawn upright), a texture made in
     /// code, or one of the named sprites ("circle", "ring", "arrow", "chevron", "crosshair", "square").
@@ -115,17 +121,22 @@ internal sealed class SceneRenderer : IDisposable
         try
         {
             var (direction, color, ambient) = SceneLight();
-            Drawn.Meshes += batcher.Draw(camera, direction, color, ambient, record);
+            var (meshCount, drawCalls) = batcher.Draw(camera, direction, color, ambient, record);
+            Drawn.Meshes += meshCount;
+            Drawn.MeshDrawCalls += drawCalls;
 
             // Strips and quads are seen from both sides; see-through ones do not hide what is drawn after them.
             Rlgl.DrawRenderBatchActive();
+            PassClock?.Mark(RenderPass.Meshes);
             Rlgl.DisableBackfaceCulling();
             Drawn.LineSegments += LineDrawer.Draw(camera, record);
             Rlgl.DrawRenderBatchActive();
+            PassClock?.Mark(RenderPass.Lines);
             Rlgl.DisableDepthMask();
             Drawn.Sprites += SpriteDrawer.Draw(camera, sprites, record);
             Drawn.Particles += ParticleDrawer.Draw(camera, sprites, quality, record);
             Rlgl.DrawRenderBatchActive();
+            PassClock?.Mark(RenderPass.Billboards);
         }
         finally
         {

@@ -23,7 +23,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
     public static SpriteTextures WithIcons()
     {
         var sprites = new SpriteTextures();
-        foreach (var (name, paint) in IconArt.All) sprites.Add(name, paint(IconSize));
+        var icons = IconPainting.Take(IconSize);
+        for (var i = 0; i < icons.Length; i++) sprites.Add(IconArt.All[i].Name, icons[i]);
         return sprites;
     }
 

@@ -68,6 +68,9 @@ public sealed class LaunchCommandTests
 
         Invoke("--bench-render", "--bench-frames", "30");
         Assert.Equal(new LaunchOptions { BenchRender = true, BenchFrames = 30 }, launched);
+
+        Invoke("--bench-start", "--headless");
+        Assert.Equal(new LaunchOptions { BenchStart = true, Headless = true }, launched);
     }
 
     [Theory]
@@ -85,6 +88,8 @@ public sealed class LaunchCommandTests
     [InlineData("--bench-frames 10", "--bench-frames only works with --bench-render")]
     [InlineData("--bench-render --bench-frames 0", "--bench-frames must be a whole number of at least 1")]
     [InlineData("--bench-render --headless", "--bench-render cannot be used with --headless")]
+    [InlineData("--bench-start --frames 5", "--bench-start cannot be used with --frames")]
+    [InlineData("--bench-start --bench-render", "--bench-start cannot be used with --bench-render")]
     [InlineData("--frames 0", "--frames must be a whole number of at least 1")]
     [InlineData("--frames many", "many")]
     [InlineData("--width 50", "--width must be between 100 and 8192")]
