@@ -21,8 +21,20 @@ public static partial class GameProcess
 
     /// <summary>Runs the program under a virtual X server: <c>xvfb-run -a -n N [-s serverArgs] dotnet ...</c>; <paramref name="environment"/> as for <see cref="Run"/>.</summary>
     public static GameRun RunUnderXvfb(IEnumerable<string> args, string serverArgs = "-screen 0 1280x1024x24",
-        IReadOnlyDictionary<string, string?>? environment = null) =>
-        StartUnderXvfb(args, serverArgs, environment).WaitForExit(Timeout);
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var arguments = args.ToArray();
+        for (var attempt = 1; ; attempt++)
+        {
+            var run = StartUnderXvfb(arguments, serverArgs, environment).WaitForExit(Timeout);
+            // On a busy machine two xvfb-run can pick the same display and one game then finds no
+            // X server at all; that says nothing about the game, so it gets another server.
+            if (attempt == XvfbAttempts || !run.Error.Contains(NoXServer, StringComparison.Ordinal)) return run;
+        }
+    }
+
+    private const int XvfbAttempts = 3;
+    private const string NoXServer = "X11: Failed to open display";
 
     /// <summary>Starts the program under a virtual X server as <see cref="RunUnderXvfb"/> does, without waiting for it.</summary>
     public static RunningGame StartUnderXvfb(IEnumerable<string> args, string serverArgs = "-screen 0 1280x1024x24",
