@@ -17,7 +17,8 @@ public sealed partial class GameData
 
         public static GameObject CreateJet(Transform parent) => GetJet().Instantiate(parent);
 
-        public static GameObject CreateBomb(Transform parent) => GetBomb().Instantiate(parent);
+        /// <summary>A bomb under <paramref name="parent"/>, from its pools when it has some.</summary>
+        public static GameObject CreateBomb(Transform parent) => TemplatePools.Take(GetBomb(), parent);
 
         /// <summary>
         /// Rebuilds a crashed jet's wreck from its saved pose under <paramref name="parent"/>: a jet

@@ -62,7 +62,7 @@ public sealed partial class Jet
         var created = GameData.Prefabs.CreateBomb(container);
         if (created.GetComponent<Bomb>() is not { } bomb)
         {
-            Destroy(created);
+            TemplatePool.Release(created);
             Debug.LogError($"<color=#ff8800>Jet | No bomb dropped, the bomb template has no Bomb | {created.name}</color>");
             return false;
         }

@@ -1,0 +1,44 @@
+namespace Sortie.Engine;
+
+/// <summary>
+/// The pools of a container: one per template, their free copies waiting in an inactive child of
+/// its own. Whoever makes objects under the container takes them through <see cref="Take"/>, which
+/// builds fresh ones where the container has no pools.
+/// </summary>
+public sealed class TemplatePools : Component
+{
+    private readonly Dictionary<Template, TemplatePool> pools = [];
+    private Transform? holder;
+
+    /// <summary>Makes sure <paramref name="count"/> copies of <paramref name="template"/> are built.</summary>
+    public void Reserve(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        PoolOf(template).Reserve(count);
+    }
+
+    /// <summary>The pool of <paramref name="template"/>; an empty one when none was reserved.</summary>
+    public TemplatePool PoolOf(Template template)
+    {
+        if (pools.TryGetValue(template, out var pool)) return pool;
+        if (!holder)
+        {
+            var holderObject = new GameObject("Pool", transform);
+            holderObject.SetActive(false);
+            holder = holderObject.transform;
+        }
+        pool = new TemplatePool(template, holder!, 0);
+        pools.Add(template, pool);
+        return pool;
+    }
+
+    /// <summary>A copy of <paramref name="template"/> under <paramref name="container"/>: from its pools when it has some, otherwise built.</summary>
+    public static GameObject Take(Template template, Transform container)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(container);
+        return container.GetComponent<TemplatePools>() is { } pools
+            ? pools.PoolOf(template).Take(container)
+            : template.Instantiate(container);
+    }
+}
