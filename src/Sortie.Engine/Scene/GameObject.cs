@@ -25,6 +25,9 @@ public sealed class GameObject : Object
     /// <summary>The pool this object was built for; null for objects of no pool.</summary>
     internal TemplatePool? pool;
 
+    /// <summary>True while the object waits in its pool to be taken.</summary>
+    internal bool waitsInPool;
+
     /// <summary>Creates a root object in the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, null) { }
 

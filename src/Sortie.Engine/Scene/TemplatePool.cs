@@ -50,6 +50,7 @@ public sealed class TemplatePool
             Grow(more);
         }
         var copy = free.Pop();
+        copy.waitsInPool = false;
         // Under the inactive holder the reset wakes and disables nothing.
         copy.transform.SetParent(holder, worldPositionStays: false);
         ResetTree(copy.transform, template.Value.transform);
@@ -64,15 +65,19 @@ public sealed class TemplatePool
     /// </summary>
     public static void Release(GameObject copy)
     {
+        if (!TryRelease(copy) && copy) Object.Destroy(copy);
+    }
+
+    /// <summary>As <see cref="Release"/> for a copy of a pool; false, leaving it alone, for any other object.</summary>
+    public static bool TryRelease(GameObject copy)
+    {
         ArgumentNullException.ThrowIfNull(copy);
-        if (copy.pool is not { } pool || copy.IsDestroyed)
-        {
-            if (copy) Object.Destroy(copy);
-            return;
-        }
-        if (pool.free.Contains(copy)) return;
+        if (copy.pool is not { } pool || copy.IsDestroyed) return false;
+        if (copy.waitsInPool) return true;
         copy.SetActive(false);
+        copy.waitsInPool = true;
         pool.free.Push(copy);
+        return true;
     }
 
     private void Grow(int count)
@@ -81,6 +86,7 @@ public sealed class TemplatePool
         {
             var copy = template.Instantiate(holder);
             copy.pool = this;
+            copy.waitsInPool = true;
             free.Push(copy);
             size++;
         }

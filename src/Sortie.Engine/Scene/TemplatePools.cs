@@ -2,8 +2,8 @@ namespace Sortie.Engine;
 
 /// <summary>
 /// The pools of a container: one per template, their free copies waiting in an inactive child of
-/// its own. Whoever makes objects under the container takes them through <see cref="Take"/>, which
-/// builds fresh ones where the container has no pools.
+/// its own. Whoever makes objects under the container or below it takes them through
+/// <see cref="Take"/>, which builds fresh ones where no pools are found.
 /// </summary>
 public sealed class TemplatePools : Component
 {
@@ -15,6 +15,8 @@ public sealed class TemplatePools : Component
     {
         ArgumentNullException.ThrowIfNull(template);
         PoolOf(template).Reserve(count);
+        // Every copy may be out under the container at once.
+        transform.EnsureChildCapacity(transform.childCount + holder!.childCount);
     }
 
     /// <summary>The pool of <paramref name="template"/>; an empty one when none was reserved.</summary>
@@ -32,12 +34,12 @@ public sealed class TemplatePools : Component
         return pool;
     }
 
-    /// <summary>A copy of <paramref name="template"/> under <paramref name="container"/>: from its pools when it has some, otherwise built.</summary>
+    /// <summary>A copy of <paramref name="template"/> under <paramref name="container"/>: from the pools on it or its nearest parent with some, otherwise built.</summary>
     public static GameObject Take(Template template, Transform container)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(container);
-        return container.GetComponent<TemplatePools>() is { } pools
+        return container.GetComponentInParent<TemplatePools>(includeInactive: true) is { } pools
             ? pools.PoolOf(template).Take(container)
             : template.Instantiate(container);
     }

@@ -98,9 +98,10 @@ public sealed partial class Jet
 
     /// <summary>
     /// One frame of the bombs in flight, called by the level: every bomb that ended is taken from
-    /// the flight, exploded and then released. Returns the bombs that ended in this frame.
+    /// the flight, exploded and then released. Returns the bombs that ended in this frame, in a list
+    /// the next call refills.
     /// </summary>
-    public Bomb[] BombenHagel()
+    public IReadOnlyList<Bomb> BombenHagel()
     {
         bombenExplo.Clear();
         for (var i = 0; i < _bombs.Count;)
@@ -122,7 +123,7 @@ public sealed partial class Jet
             bombenExplo.Add(bomb);
             bomb.Release();
         }
-        return bombenExplo.Count == 0 ? [] : bombenExplo.ToArray();
+        return bombenExplo;
     }
 
     /// <summary>
