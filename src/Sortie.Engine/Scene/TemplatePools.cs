@@ -16,7 +16,7 @@ public sealed class TemplatePools : Component
         ArgumentNullException.ThrowIfNull(template);
         PoolOf(template).Reserve(count);
         // Every copy may be out under the container at once.
-        transform.EnsureChildCapacity(transform.childCount + holder!.childCount);
+        transform.ReserveChildren(transform.childCount + holder!.childCount);
     }
 
     /// <summary>The pool of <paramref name="template"/>; an empty one when none was reserved.</summary>

@@ -115,7 +115,7 @@ public sealed partial class Transform : IEnumerable<Transform>
     }
 
     /// <summary>Makes room for <paramref name="count"/> children, so that taking them in later costs no allocation.</summary>
-    internal void EnsureChildCapacity(int count) => (children ??= new List<Transform>(count)).EnsureCapacity(count);
+    public void ReserveChildren(int count) => (children ??= new List<Transform>(count)).EnsureCapacity(count);
 
     /// <summary>Links a newly created object under its parent; it has no components to wake yet.</summary>
     internal void AttachOnCreation(Transform parent)
