@@ -201,6 +201,8 @@ public abstract partial class Unit : Behaviour
         _mpb = new MaterialPropertyBlock();
         _mpb.SetColor(ShaderIds.BaseColor, destroyedTint);
         _mpb.SetFloat(ShaderIds.Smoothness, 0f);
+        // The darkening comes mid-flight, when the unit bursts: its room is made now.
+        foreach (var renderer in _rds) renderer.ReservePropertyBlock(_mpb);
     }
 
     /// <summary>A fresh aim delay, in [-0.5, 1] seconds.</summary>
