@@ -109,6 +109,7 @@ public sealed partial class Transform : IEnumerable<Transform>
         if (worldPositionStays) KeepWorldPose(keptPosition, keptRotation, keptScale);
 
         gameObject.SetHierarchyState(scene, parent?.gameObject.activeInHierarchy ?? true);
+        Collider.MarkBodiesStale(gameObject);
         Lifecycle.RefreshSubtree(gameObject);
         // A destroyed object that moved out of its doomed subtree still goes at the end of the frame.
         if (gameObject.IsDestroyed) gameObject.owningEngine?.destroyQueue.Schedule(gameObject);
