@@ -1,24 +1,23 @@
 namespace Sortie.Engine;
 
 /// <summary>
-/// Built copies of one template, waiting under an inactive holder, so that what a flight makes and
-/// ends again and again is built once. A copy taken is first put back to the template's state: the
-/// local poses and active flags of its tree, and every <see cref="IPoolReset"/> component from its
-/// counterpart on the template's kept copy. The first take wakes a copy as a fresh instance would;
-/// later takes enable it again. A dry pool doubles and says so once in the log.
+/// Built copies of one template, so that what a flight makes and ends again and again is built
+/// once. Copies wait inactive: new ones outside every scene, released ones where they were, as a
+/// destroyed object stays until the frame ends, so that nothing sees them move and no parent's
+/// list of children is searched when the same container takes them again. A copy taken is first
+/// put back to the template's state: the local poses and active flags of its tree, and every
+/// <see cref="IPoolReset"/> component from its counterpart on the template's kept copy. The first
+/// take wakes a copy as a fresh instance would; later takes enable it again. A dry pool doubles and
+/// says so in one log line.
 /// </summary>
 public sealed class TemplatePool
 {
     private readonly Stack<GameObject> free = new();
-    private readonly Transform holder;
 
-    /// <param name="holder">Where the free copies wait; it must stay inactive.</param>
-    public TemplatePool(Template template, Transform holder, int size)
+    public TemplatePool(Template template, int size)
     {
         ArgumentNullException.ThrowIfNull(template);
-        ArgumentNullException.ThrowIfNull(holder);
         this.template = template;
-        this.holder = holder;
         Grow(size);
     }
 
@@ -51,17 +50,16 @@ public sealed class TemplatePool
         }
         var copy = free.Pop();
         copy.waitsInPool = false;
-        // Under the inactive holder the reset wakes and disables nothing.
-        copy.transform.SetParent(holder, worldPositionStays: false);
-        ResetTree(copy.transform, template.Value.transform);
-        copy.transform.SetParent(parent, worldPositionStays: false);
+        // While the copy is inactive, neither the reset nor the move wakes or disables anything.
+        ResetTree(copy.transform, template.Value.transform, root: true);
+        if (!ReferenceEquals(copy.transform.parent, parent)) copy.transform.SetParent(parent, worldPositionStays: false);
+        copy.SetActive(true);
         return copy;
     }
 
     /// <summary>
     /// Disables <paramref name="copy"/> at once and hands it back to the pool it came from, or
-    /// destroys it when it came from none. It stays where it is, as a destroyed object would until
-    /// the frame ends, so that nothing sees it move; the next take moves it.
+    /// destroys it when it came from none; it stays where it is until it is taken again.
     /// </summary>
     public static void Release(GameObject copy)
     {
@@ -84,7 +82,7 @@ public sealed class TemplatePool
     {
         for (var i = 0; i < count; i++)
         {
-            var copy = template.Instantiate(holder);
+            var copy = template.BuildDetached();
             copy.pool = this;
             copy.waitsInPool = true;
             free.Push(copy);
@@ -92,19 +90,20 @@ public sealed class TemplatePool
         }
     }
 
-    // Both trees come from the same builder, so they match child for child and component for component.
-    private static void ResetTree(Transform node, Transform model)
+    // Both trees come from the same builder, so they match child for child and component for
+    // component. The root's own flag is left to the take.
+    private static void ResetTree(Transform node, Transform model, bool root)
     {
         node.SetLocalPositionAndRotation(model.localPosition, model.localRotation);
         node.localScale = model.localScale;
         var go = node.gameObject;
         var modelObject = model.gameObject;
         go.layer = modelObject.layer;
-        go.SetActive(modelObject.activeSelf);
+        if (!root) go.SetActive(modelObject.activeSelf);
         var components = go.components;
         var modelComponents = modelObject.components;
         for (var i = 0; i < components.Count && i < modelComponents.Count; i++)
             if (components[i] is IPoolReset reset) reset.ResetFrom(modelComponents[i]);
-        for (var i = 0; i < node.childCount && i < model.childCount; i++) ResetTree(node.GetChild(i), model.GetChild(i));
+        for (var i = 0; i < node.childCount && i < model.childCount; i++) ResetTree(node.GetChild(i), model.GetChild(i), root: false);
     }
 }

@@ -1,35 +1,31 @@
 namespace Sortie.Engine;
 
 /// <summary>
-/// The pools of a container: one per template, their free copies waiting in an inactive child of
-/// its own. Whoever makes objects under the container or below it takes them through
-/// <see cref="Take"/>, which builds fresh ones where no pools are found.
+/// The pools of a container, one per template. Whoever makes objects under the container or below
+/// it takes them through <see cref="Take"/>, which builds fresh ones where no pools are found.
 /// </summary>
 public sealed class TemplatePools : Component
 {
     private readonly Dictionary<Template, TemplatePool> pools = [];
-    private Transform? holder;
+    private int copies;
 
     /// <summary>Makes sure <paramref name="count"/> copies of <paramref name="template"/> are built.</summary>
     public void Reserve(Template template, int count)
     {
         ArgumentNullException.ThrowIfNull(template);
-        PoolOf(template).Reserve(count);
+        var pool = PoolOf(template);
+        copies -= pool.size;
+        pool.Reserve(count);
+        copies += pool.size;
         // Every copy may be out under the container at once.
-        transform.ReserveChildren(transform.childCount + holder!.childCount);
+        transform.ReserveChildren(transform.childCount + copies);
     }
 
     /// <summary>The pool of <paramref name="template"/>; an empty one when none was reserved.</summary>
     public TemplatePool PoolOf(Template template)
     {
         if (pools.TryGetValue(template, out var pool)) return pool;
-        if (!holder)
-        {
-            var holderObject = new GameObject("Pool", transform);
-            holderObject.SetActive(false);
-            holder = holderObject.transform;
-        }
-        pool = new TemplatePool(template, holder!, 0);
+        pool = new TemplatePool(template, 0);
         pools.Add(template, pool);
         return pool;
     }
