@@ -6,7 +6,8 @@ using Sortie.Engine.UI;
 using Sortie.Game;
 
 // Frame-cost benchmark: one line per scenario, figures from the engine's own frame step.
-// "soak [missions]" instead plays that many missions headless and prints the heap after each level.
+// "soak [missions]" instead plays that many missions headless and prints the heap after each level;
+// scenario names instead run only those scenarios.
 
 const int WarmupFrames = 300;
 const int MeasuredFrames = 3000;
@@ -19,10 +20,21 @@ TextLabel.fontMetrics = UIFontMetrics.Load(GameFolder.Content);
 if (args.Length > 0 && args[0] == "soak")
     return Soak.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : Soak.DefaultMissions);
 
-Report("static_scene", $"objects={StaticScene.ObjectCount}", StaticScene.Build);
-Report("debris", $"colliders={DebrisScene.StaticCount + DebrisScene.DebrisCount + 1} bodies={DebrisScene.DebrisCount}", DebrisScene.Build);
-ReportFlight("prepared_heaviest", PreparedLevel.Register);
-ReportFlight("stress", StressLevel.Register);
+var only = args.ToHashSet(StringComparer.Ordinal);
+bool Wanted(string name) => only.Count == 0 || only.Contains(name);
+
+if (Wanted("static_scene")) Report("static_scene", $"objects={StaticScene.ObjectCount}", StaticScene.Build);
+if (Wanted("debris")) Report("debris", $"colliders={DebrisScene.StaticCount + DebrisScene.DebrisCount + 1} bodies={DebrisScene.DebrisCount}", DebrisScene.Build);
+if (Wanted("prepared_heaviest")) ReportFlight("prepared_heaviest", PreparedLevel.Register);
+// The stress levels side by side, so that the cost per unit shows how the frame grows with the battle.
+var perUnit = new List<string>();
+if (Wanted("stress")) perUnit.Add(ReportFlight("stress", StressLevel.Register));
+foreach (var units in (int[])[1000, 3000])
+{
+    var name = $"stress_{units}";
+    if (Wanted(name)) perUnit.Add(ReportFlight(name, () => StressLevel.Register(StressLevel.UnitsPerTierFor(units))));
+}
+if (perUnit.Count > 0) Console.WriteLine($"cost_per_active_unit {string.Join(' ', perUnit)}");
 return 0;
 
 // Each scenario gets a fresh engine, so one scenario's objects never weigh on the next.
@@ -33,8 +45,9 @@ static void Report(string name, string size, Action build)
     Print(name, size, FrameMeter.Measure(host, WarmupFrames, MeasuredFrames));
 }
 
-// A level flown by the pilot; the unit count is taken in the active window once warm.
-static void ReportFlight(string name, Func<int> register)
+// A level flown by the pilot; the unit count is taken in the active window once warm. Returns the
+// median step's cost per active unit, named after the scenario.
+static string ReportFlight(string name, Func<int> register)
 {
     using var session = new BenchSession();
     var host = new HeadlessHost(1f / 60f);
@@ -50,6 +63,7 @@ static void ReportFlight(string name, Func<int> register)
         $"scenario={name} quiet_frames={result.QuietFrames} quiet_alloc_bytes_per_frame={result.QuietBytesPerFrame:F1} " +
         $"shots={result.Shots} bytes_per_shot={result.BytesPerShot:F0} mission={mission} result={level.result}");
     host.Engine.Shutdown();
+    return $"{name}_ns={1000 * result.MedianMicroseconds / Math.Max(units, 1):F0}";
 }
 
 static void Print(string name, string size, FrameMeter.Result result) => Console.WriteLine(

@@ -17,7 +17,8 @@ public sealed partial class GameData
 
         public static GameObject CreateJet(Transform parent) => GetJet().Instantiate(parent);
 
-        public static GameObject CreateBomb(Transform parent) => GetBomb().Instantiate(parent);
+        /// <summary>A bomb under <paramref name="parent"/>, from its pools when it has some.</summary>
+        public static GameObject CreateBomb(Transform parent) => TemplatePools.Take(GetBomb(), parent);
 
         /// <summary>
         /// Rebuilds a crashed jet's wreck from its saved pose under <paramref name="parent"/>: a jet
@@ -46,7 +47,7 @@ public sealed partial class GameData
         }
 
         /// <summary>A coin burst, spawned where something is destroyed.</summary>
-        public static GameObject CreateCoins(Transform parent) => get().Resolved.Coins.Instantiate(parent);
+        public static GameObject CreateCoins(Transform parent) => TemplatePools.Take(get().Resolved.Coins, parent);
 
         /// <summary>
         /// A coin burst under <paramref name="parent"/> showing <paramref name="coinsCnt"/> credited
@@ -58,13 +59,19 @@ public sealed partial class GameData
             ArgumentNullException.ThrowIfNull(parent);
             var template = get().Resolved.Coins;
             template.Get<Coins>();
-            var burst = template.Instantiate(parent).GetComponent<Coins>()!;
+            var burst = TemplatePools.Take(template, parent).GetComponent<Coins>()!;
             burst.Create(vpos, coinsCnt, parent);
             return burst;
         }
 
         /// <summary>One coin of a burst.</summary>
-        public static GameObject CreateCoin(Transform parent) => get().Resolved.Coin.Instantiate(parent);
+        public static GameObject CreateCoin(Transform parent) => TemplatePools.Take(get().Resolved.Coin, parent);
+
+        /// <summary>The coin burst template itself.</summary>
+        public static Template GetCoins() => get().Resolved.Coins;
+
+        /// <summary>The template of one coin of a burst.</summary>
+        public static Template GetCoin() => get().Resolved.Coin;
 
         internal static IJetTemplate jetValues => GetJet().Get<IJetTemplate>();
 

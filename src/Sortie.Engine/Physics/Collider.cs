@@ -36,6 +36,12 @@ public abstract class Collider : Behaviour
     /// <summary>The body this collider moved with at the last synchronisation.</summary>
     internal Rigidbody? body;
 
+    /// <summary>
+    /// Set when the collider or a parent moved in the hierarchy, or a body above it came or went:
+    /// only then does the next synchronisation look for its body again.
+    /// </summary>
+    internal bool bodyStale = true;
+
     /// <summary>Set when code moved a collider without a body since the step before.</summary>
     internal bool movedByCode;
 
@@ -92,6 +98,18 @@ public abstract class Collider : Behaviour
         shapeMin = box.min;
         shapeMax = box.max;
         return true;
+    }
+
+    /// <summary>Marks the colliders in <paramref name="root"/>'s subtree to look for their body again.</summary>
+    internal static void MarkBodiesStale(GameObject root)
+    {
+        var components = root.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider collider) collider.bodyStale = true;
+        }
+        var transform = root.transform;
+        for (int i = 0; i < transform.childCount; i++) MarkBodiesStale(transform.GetChild(i).gameObject);
     }
 
     internal Rigidbody? FindAttachedBody()

@@ -7,7 +7,6 @@ internal sealed partial class PhysicsWorld
     /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/>; direction must be a unit vector.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
-        RefreshShapes();
         hit = default;
         Collider? nearest = null;
         float best = maxDistance;
@@ -16,6 +15,7 @@ internal sealed partial class PhysicsWorld
         {
             var collider = colliders[i];
             if (!Admits(collider, layerMask, hitTriggers)) continue;
+            Refresh(collider!);
             if (!collider!.shape.Raycast(origin, direction, best, out float distance, out var normal)) continue;
             if (nearest is not null && distance >= best) continue;
             nearest = collider;
@@ -34,13 +34,13 @@ internal sealed partial class PhysicsWorld
     /// </summary>
     public int OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers, List<Collider>? list, Collider[]? array)
     {
-        RefreshShapes();
         int found = 0;
         float radiusSqr = radius * radius;
         for (int i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
             if (!Admits(collider, layerMask, hitTriggers)) continue;
+            Refresh(collider!);
             if (collider!.shape.SqrDistance(center) > radiusSqr) continue;
             if (list is not null) list.Add(collider);
             else if (found < array!.Length) array[found] = collider;

@@ -56,7 +56,14 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             if (colliders[i] is not { IsDestroyed: false } collider) continue;
-            var body = collider.FindAttachedBody();
+            // Walking up the hierarchy for every collider in every step cost more than anything
+            // else in a large battle; the body is looked for only when something may have changed it.
+            var body = collider.body;
+            if (collider.bodyStale || body is not null && (body.IsDestroyed || !body.isActiveAndEnabled))
+            {
+                collider.bodyStale = false;
+                body = collider.FindAttachedBody();
+            }
             if (!ReferenceEquals(body, collider.body))
             {
                 collider.body?.ShapesChanged();

@@ -77,15 +77,15 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         hasHoles = true;
     }
 
-    /// <summary>Brings every collider's world shape up to date with its transform, for a query.</summary>
-    public void RefreshShapes()
+    /// <summary>
+    /// Brings a collider's world shape up to date with its transform, for a query. A query refreshes
+    /// only the colliders it looks at: with thousands in the world and a query per shot, refreshing
+    /// all of them for each made the frame grow with the square of the battle. The others are
+    /// refreshed by the next fixed step, which notices the move all the same.
+    /// </summary>
+    private static void Refresh(Collider collider)
     {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider is null || collider.IsDestroyed) continue;
-            if (collider.RefreshShape() && collider.body is null) collider.movedByCode = true;
-        }
+        if (collider.RefreshShape() && collider.body is null) collider.movedByCode = true;
     }
 
     private void Compact()

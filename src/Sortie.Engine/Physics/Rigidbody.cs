@@ -195,9 +195,14 @@ public sealed partial class Rigidbody : Behaviour
         MarkMassStale();
         WakeUp();
         PhysicsWorld.Of(owningEngine!).Add(this);
+        Collider.MarkBodiesStale(gameObject);
     }
 
-    protected override void OnDisable() => world?.Remove(this);
+    protected override void OnDisable()
+    {
+        world?.Remove(this);
+        Collider.MarkBodiesStale(gameObject);
+    }
 
     private static float RequirePositive(float value, string name)
     {

@@ -53,6 +53,12 @@ internal sealed class PropertyStore
         Count = 0;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> entries.</summary>
+    public void Reserve(int count)
+    {
+        if (entries.Length < count) Array.Resize(ref entries, count);
+    }
+
     /// <summary>Makes this store hold exactly what <paramref name="source"/> holds.</summary>
     public void CopyFrom(PropertyStore source)
     {

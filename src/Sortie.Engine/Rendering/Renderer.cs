@@ -61,6 +61,13 @@ public abstract class Renderer : Behaviour
         else overrides.CopyFrom(properties.values);
     }
 
+    /// <summary>Makes room for the values of <paramref name="properties"/>, so that setting them later allocates nothing.</summary>
+    public void ReservePropertyBlock(MaterialPropertyBlock properties)
+    {
+        ArgumentNullException.ThrowIfNull(properties);
+        overrides.Reserve(properties.values.Count);
+    }
+
     /// <summary>Fills <paramref name="dest"/> with the overrides in force (cleared first).</summary>
     public void GetPropertyBlock(MaterialPropertyBlock dest)
     {

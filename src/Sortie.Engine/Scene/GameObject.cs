@@ -22,6 +22,12 @@ public sealed class GameObject : Object
     /// <summary>Set on the root of a template's Value copy, which must never enter a scene.</summary>
     internal bool isTemplateCopy;
 
+    /// <summary>The pool this object was built for; null for objects of no pool.</summary>
+    internal TemplatePool? pool;
+
+    /// <summary>True while the object waits in its pool to be taken.</summary>
+    internal bool waitsInPool;
+
     /// <summary>Creates a root object in the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, null) { }
 

@@ -48,6 +48,9 @@ public sealed class Template
         return root;
     }
 
+    /// <summary>A fresh tree held inactive outside every scene, for a pool to place later.</summary>
+    internal GameObject BuildDetached() => Build();
+
     public override string ToString() => name;
 
     private GameObject Build()

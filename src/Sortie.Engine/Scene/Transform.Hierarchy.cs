@@ -109,10 +109,14 @@ public sealed partial class Transform : IEnumerable<Transform>
         if (worldPositionStays) KeepWorldPose(keptPosition, keptRotation, keptScale);
 
         gameObject.SetHierarchyState(scene, parent?.gameObject.activeInHierarchy ?? true);
+        Collider.MarkBodiesStale(gameObject);
         Lifecycle.RefreshSubtree(gameObject);
         // A destroyed object that moved out of its doomed subtree still goes at the end of the frame.
         if (gameObject.IsDestroyed) gameObject.owningEngine?.destroyQueue.Schedule(gameObject);
     }
+
+    /// <summary>Makes room for <paramref name="count"/> children, so that taking them in later costs no allocation.</summary>
+    public void ReserveChildren(int count) => (children ??= new List<Transform>(count)).EnsureCapacity(count);
 
     /// <summary>Links a newly created object under its parent; it has no components to wake yet.</summary>
     internal void AttachOnCreation(Transform parent)

@@ -45,7 +45,10 @@ public sealed class PersistentGameData : Behaviour
     }
 
     /// <summary>Logs <paramref name="msg"/> as a settings line, in the settings colour.</summary>
-    public static void PrintDebugInfo(string msg) => Debug.Log("<color=#ff8800>" + "Game Systems | " + msg + "</color>");
+    public static void PrintDebugInfo(string msg) => Debug.Log(DebugInfoPrefix + msg + DebugInfoSuffix);
+
+    /// <summary>What comes before and after the message of a settings line.</summary>
+    public const string DebugInfoPrefix = "<color=#ff8800>Game Systems | ", DebugInfoSuffix = "</color>";
 
     protected override void Awake()
     {

@@ -143,7 +143,7 @@ public sealed class HailDriver : Behaviour
 
     protected override void Update()
     {
-        var exploded = jet!.BombenHagel();
+        Bomb[] exploded = [.. jet!.BombenHagel()];
         frames.Add(exploded);
         ended.AddRange(exploded);
     }

@@ -12,5 +12,10 @@ public static class CoinsTemplate
     public static Template Register(string name = Name) => GameTemplates.Register(name, Build);
 
     /// <summary>Fills a fresh template root with the burst.</summary>
-    public static void Build(GameObject root) => root.AddComponent<Coins>();
+    public static void Build(GameObject root)
+    {
+        root.AddComponent<Coins>();
+        // Its coins join it mid-flight.
+        root.transform.ReserveChildren(Coins.MaxObjects);
+    }
 }

@@ -21,6 +21,7 @@ public sealed partial class Level
         InitCam();
         InitChunks();
         InitJet();
+        FillPools();
         UpdateEnemies();
         LevelReady();
     }

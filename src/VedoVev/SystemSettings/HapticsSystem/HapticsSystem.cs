@@ -14,6 +14,9 @@ public sealed partial class HapticsSystem : PersistentGameSystem<HapticIntensity
 {
     public const string SaveKey = "hapticsIntensity";
     public const string NotActiveMessage = "Haptics System not active";
+    // The refusal as a settings line, built once: it comes with every hit while there is no vibrator.
+    private const string NotActiveLine = PersistentGameData.DebugInfoPrefix + NotActiveMessage + PersistentGameData.DebugInfoSuffix;
+
     public const string NoDeviceMessage = "Haptics System | No vibration device | Vibrations Deactivated";
 
     private const int MinAmplitude = 1;
@@ -90,7 +93,7 @@ public sealed partial class HapticsSystem : PersistentGameSystem<HapticIntensity
         if (Instance is not { IsDestroyed: false } system) return;
         if (system.activePreset == HapticIntensityPreset.Off || !HapticsInitialized || bridge is not { } device)
         {
-            PersistentGameData.PrintDebugInfo(NotActiveMessage);
+            Debug.Log(NotActiveLine);
             return;
         }
         if (IsVibrationInProgress) return;

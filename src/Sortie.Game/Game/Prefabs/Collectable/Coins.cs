@@ -8,7 +8,7 @@ namespace Sortie.Game;
 /// credited: the burst only flies one coin object per five coins (at most five) into the jet, each
 /// a little faster than the one before, and reports when the last one arrives.
 /// </summary>
-public sealed class Coins : ICollectable
+public sealed class Coins : ICollectable, IPoolReset
 {
     /// <summary>Credited coins per coin object shown.</summary>
     public const int CoinsPerObject = 5;
@@ -55,7 +55,7 @@ public sealed class Coins : ICollectable
     /// <summary>
     /// One frame of the coins flying straight at the jet; an arrived coin is removed and the next
     /// takes its place in the order. When none is left the burst moves to the jet, reports itself
-    /// collected and deactivates. An inactive burst does nothing.
+    /// collected and deactivates (back to its pool, where it came from one). An inactive burst does nothing.
     /// </summary>
     public override void Process(Jet? jet)
     {
@@ -68,7 +68,7 @@ public sealed class Coins : ICollectable
             coin.position = Vector3.MoveTowards(coin.position, target, (1 + SpeedStepPerIndex * i) * step);
             if (coin.position.Y >= target.Y - ArrivalDepth)
             {
-                Destroy(coin.gameObject);
+                TemplatePool.Release(coin.gameObject);
                 _coins.RemoveAt(i);
             }
             else i++;
@@ -77,5 +77,13 @@ public sealed class Coins : ICollectable
         transform.position = target;
         RaiseCollected(this);
         gameObject.SetActive(false);
+        TemplatePool.TryRelease(gameObject);
+    }
+
+    /// <summary>The template's holdings and no coins in flight.</summary>
+    public void ResetFrom(Component template)
+    {
+        collect = ((Coins)template).collect;
+        _coins.Clear();
     }
 }

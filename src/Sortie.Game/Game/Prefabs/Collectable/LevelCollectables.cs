@@ -6,7 +6,8 @@ namespace Sortie.Game;
 /// <summary>
 /// The collectables a level drives once per frame: the chests of its chunks and the coin bursts of
 /// its runs, in the order they were added, and the chests its crashed jets left, oldest first.
-/// Everything stays listed for the level's life; deactivated entries are skipped.
+/// Everything stays listed for the level's life; deactivated entries are skipped. A coin burst taken
+/// again from its pool moves from its old place to the end, as a new one would stand.
 /// </summary>
 public sealed class LevelCollectables
 {
@@ -21,6 +22,7 @@ public sealed class LevelCollectables
     public void Add(ICollectable collectable)
     {
         ArgumentNullException.ThrowIfNull(collectable);
+        if (collectable is Coins) _collectables.Remove(collectable);
         _collectables.Add(collectable);
     }
 

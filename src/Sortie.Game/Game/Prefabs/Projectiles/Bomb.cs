@@ -10,7 +10,7 @@ namespace Sortie.Game;
 /// anything but the jet or another bomb (an enemy shot included), or passes below the ground; the
 /// jet then explodes it, and every target asks it for the damage at its own distance (<see cref="GetDmg"/>).
 /// </summary>
-public sealed class Bomb : Behaviour, IBombTemplate
+public sealed class Bomb : Behaviour, IBombTemplate, IPoolReset
 {
     /// <summary>How far below the jet a bomb is released.</summary>
     public const float DropDepth = 3;
@@ -107,12 +107,21 @@ public sealed class Bomb : Behaviour, IBombTemplate
     }
 
     /// <summary>
-    /// Removes an ended bomb from the scene at the end of the frame, once its explosion has been
-    /// dealt with; a bomb still falling is left alone.
+    /// Takes an ended bomb out of the scene once its explosion has been dealt with: back to its
+    /// pool, or removed at the end of the frame when it has none. A bomb still falling is left alone.
     /// </summary>
     public void Release()
     {
-        if (!_active) Destroy(gameObject);
+        if (!_active) TemplatePool.Release(gameObject);
+    }
+
+    /// <summary>The template's explosion values, ready to fall again.</summary>
+    public void ResetFrom(Component template)
+    {
+        values = ((Bomb)template).values;
+        _active = true;
+        _stillTime = 0;
+        _vvel = Vector3.Zero;
     }
 
     protected override void Awake() => Projectile.RecordLayer(gameObject.layer);

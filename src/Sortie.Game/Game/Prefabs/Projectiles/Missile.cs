@@ -16,6 +16,14 @@ public class Missile : Projectile
     /// <summary>The fastest turn towards the jet, degrees per second.</summary>
     public float maxTurn { get; set; } = 20;
 
+    public override void ResetFrom(Component template)
+    {
+        base.ResetFrom(template);
+        var model = (Missile)template;
+        acc = model.acc;
+        maxTurn = model.maxTurn;
+    }
+
     public override bool Process(Jet jet)
     {
         if (!active) return false;

@@ -22,6 +22,16 @@ public sealed class MissileRadar : Missile
     /// <summary>The guidance beam: two points in world space.</summary>
     public LineRenderer? line { get; set; }
 
+    public override void ResetFrom(Component template)
+    {
+        base.ResetFrom(template);
+        var model = (MissileRadar)template;
+        flyTime = model.flyTime;
+        if (!line || model.line is not { } beam) return;
+        line!.positionCount = beam.positionCount;
+        for (var i = 0; i < beam.positionCount; i++) line.SetPosition(i, beam.GetPosition(i));
+    }
+
     public override bool Process(Jet jet)
     {
         if (!active) return false;
@@ -37,9 +47,10 @@ public sealed class MissileRadar : Missile
 
     public override bool IsOutOfRange(Jet jet) => flyTime < 0;
 
+    // An ended missile's beam stays as it was last drawn.
     private void DrawBeam()
     {
-        if (!line) return;
+        if (!active || !line) return;
         var start = vpos + vdir * BeamStart;
         var end = vpos + vdir * BeamLength;
         if (Physics.Raycast(start, vdir, out var hit, BeamLength, Jet.mask)) end = hit.point;

@@ -8,9 +8,10 @@ namespace Sortie.Game;
 /// <see cref="Fire"/> and moves it once a frame with <see cref="Process"/> until it reports the
 /// shot over. The hit is no physics contact: a shot hits when it rises through the jet's flight
 /// height close enough to the jet, so shots fired from the ground climb towards it. An ended shot
-/// announces itself and removes its object at the end of the frame.
+/// announces itself and goes back to its container's pool (or is removed at the end of the frame
+/// where the container has none).
 /// </summary>
-public abstract class Projectile : Behaviour
+public abstract class Projectile : Behaviour, IPoolReset
 {
     /// <summary>How far above the jet's height a shot may climb before it is lost.</summary>
     public const float HeightAboveJet = 2;
@@ -88,17 +89,17 @@ public abstract class Projectile : Behaviour
     public float dist_t => _distShot > 0 ? Vector3.Distance(_vfire, vpos) / _distShot : 0;
 
     /// <summary>
-    /// Creates a shot from <paramref name="template"/> under <paramref name="container"/> and fires
-    /// it (see <see cref="Fire"/>).
+    /// Takes a shot of <paramref name="template"/> under <paramref name="container"/> (from its pools,
+    /// see <see cref="TemplatePools"/>) and fires it (see <see cref="Fire"/>).
     /// </summary>
     public static Projectile Launch(Template template, Transform container, Vector3 vshot, Vector3 vtarget, float attackRad)
     {
         ArgumentNullException.ThrowIfNull(template);
         ArgumentNullException.ThrowIfNull(container);
-        var shot = template.Instantiate(container);
+        var shot = TemplatePools.Take(template, container);
         if (shot.GetComponent<Projectile>() is not { } projectile)
         {
-            Destroy(shot);
+            TemplatePool.Release(shot);
             throw new InvalidOperationException($"Template '{template.name}' is not a projectile: its root has no {nameof(Projectile)}.");
         }
         projectile.Fire(vshot, vtarget, attackRad);
@@ -133,6 +134,20 @@ public abstract class Projectile : Behaviour
         dmg = (int)(dmg * GameData.Settings.enemyWeaponFactor);
         active = true;
         onFire?.Invoke(this);
+    }
+
+    /// <summary>The designer values of <paramref name="template"/>'s shot, and nothing of a flight.</summary>
+    public virtual void ResetFrom(Component template)
+    {
+        var model = (Projectile)template;
+        begSpeed = model.begSpeed;
+        maxSpeed = model.maxSpeed;
+        explodeRange = model.explodeRange;
+        dmg = model.dmg;
+        active = false;
+        _vfire = _vtarget = _vprevPos = Vector3.Zero;
+        _vdir = Vector3.UnitY;
+        _speed = _distShot = 0;
     }
 
     /// <summary>One frame of flight; true when the shot ended in it and its owner drops it.</summary>
@@ -223,12 +238,11 @@ public abstract class Projectile : Behaviour
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
-    // Ended shots are not reused: removing them keeps a long session from piling up dead objects.
     private void Finish()
     {
         active = false;
         if (!this) return;
         gameObject.SetActive(false);
-        Destroy(gameObject);
+        TemplatePool.Release(gameObject);
     }
 }

@@ -61,7 +61,7 @@ public sealed partial class Jet
         var created = GameData.Prefabs.CreateBomb(container);
         if (created.GetComponent<Bomb>() is not { } bomb)
         {
-            Destroy(created);
+            TemplatePool.Release(created);
             Debug.LogError($"<color=#ff8800>Jet | No bomb dropped, the bomb template has no Bomb | {created.name}</color>");
             return false;
         }
@@ -97,9 +97,10 @@ public sealed partial class Jet
 
     /// <summary>
     /// One frame of the bombs in flight, called by the level: every bomb that ended is taken from
-    /// the flight, exploded and then released. Returns the bombs that ended in this frame.
+    /// the flight, exploded and then released. Returns the bombs that ended in this frame, in a list
+    /// the next call refills.
     /// </summary>
-    public Bomb[] BombenHagel()
+    public IReadOnlyList<Bomb> BombenHagel()
     {
         bombenExplo.Clear();
         for (var i = 0; i < _bombs.Count;)
@@ -121,7 +122,7 @@ public sealed partial class Jet
             bombenExplo.Add(bomb);
             bomb.Release();
         }
-        return bombenExplo.Count == 0 ? [] : bombenExplo.ToArray();
+        return bombenExplo;
     }
 
     /// <summary>

@@ -94,7 +94,8 @@ public abstract partial class Unit : Behaviour
 
     // Run-time state.
 
-    private readonly List<Projectile> _projectiles = [];
+    // Room for a volley from the start, so that a first shot allocates nothing mid-flight.
+    private readonly List<Projectile> _projectiles = new(8);
     private readonly Vector3[] _vcircleScaled = new Vector3[RingPoints];
     private Rigidbody[] _rbs = [];
     private Renderer[] _rds = [];
@@ -169,6 +170,8 @@ public abstract partial class Unit : Behaviour
         ArgumentNullException.ThrowIfNull(projectilesCont);
         _rbs = GetComponentsInChildren<Rigidbody>(includeInactive: true);
         _rds = GetComponentsInChildren<Renderer>(includeInactive: true);
+        // Its parts come loose under it when it bursts: room for them now rather than mid-flight.
+        transform.ReserveChildren(transform.childCount + _rbs.Length);
         var factor = GameData.Settings.enemyParamsFactor;
         defHP = (int)(defHP * factor);
         _hp = defHP;
@@ -198,6 +201,8 @@ public abstract partial class Unit : Behaviour
         _mpb = new MaterialPropertyBlock();
         _mpb.SetColor(ShaderIds.BaseColor, destroyedTint);
         _mpb.SetFloat(ShaderIds.Smoothness, 0f);
+        // The darkening comes mid-flight, when the unit bursts: its room is made now.
+        foreach (var renderer in _rds) renderer.ReservePropertyBlock(_mpb);
     }
 
     /// <summary>A fresh aim delay, in [-0.5, 1] seconds.</summary>
