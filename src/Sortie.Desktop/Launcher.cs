@@ -59,7 +59,8 @@ internal static class Launcher
             if (options.BenchRender) return RenderBench.Run(options, Console.Out);
             Action loadScene = options.Demo ? DemoScene.Load
                 : options.Gallery ? () => GalleryScene.Load(options.GalleryStation)
-                : GameStart.LoadScene;
+                : options.Autoplay || options.Headless || options.BenchStart ? GameStart.LoadScene
+                : GameStart.LoadWithSplash;
             return saves.Apply((options.Autoplay, options.Headless) switch
             {
                 (true, true) => AutoplayHost.RunHeadless(options, loadScene, Console.Out, Console.Error),
