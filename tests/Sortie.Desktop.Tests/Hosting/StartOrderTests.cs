@@ -69,11 +69,7 @@ public sealed class StartOrderTests : IDisposable
     [Fact]
     public void Quitting_from_the_pause_menu_ends_the_run_with_the_quit_callback_and_the_progress_saved()
     {
-        Application.persistentDataPath = scratch.FullName;
-        // A release run switches the log off when the ads start.
-        Application.isDebugBuild = true;
-        StandInCatalogue.Register();
-        TuningFile.Parse(StandInCatalogue.Tuning, MainSceneFixture.TuningFileName).ValidateTemplates();
+        PrepareStandInGame();
 
         var exitCode = HeadlessRun.Run(new LaunchOptions { Headless = true, Frames = 600 }, () =>
         {
@@ -90,10 +86,7 @@ public sealed class StartOrderTests : IDisposable
     [Fact]
     public void The_splash_keeps_one_settings_object_into_the_main_scene_and_measures_once()
     {
-        Application.persistentDataPath = scratch.FullName;
-        Application.isDebugBuild = true;
-        StandInCatalogue.Register();
-        TuningFile.Parse(StandInCatalogue.Tuning, MainSceneFixture.TuningFileName).ValidateTemplates();
+        PrepareStandInGame();
         PersistentGameData? startupSettings = null;
         var seen = new SceneSeen();
 
@@ -122,6 +115,16 @@ public sealed class StartOrderTests : IDisposable
     [InlineData(false, false, 30, false)]
     public void Only_a_players_open_ended_window_shows_the_splash(bool headless, bool autoplay, int? frames, bool splash) =>
         Assert.Equal(splash, Launcher.ShowsSplash(new LaunchOptions { Headless = headless, Autoplay = autoplay, Frames = frames }));
+
+    // The stand-in content and an empty data folder, with the log on.
+    private void PrepareStandInGame()
+    {
+        Application.persistentDataPath = scratch.FullName;
+        // A release run switches the log off when the ads start.
+        Application.isDebugBuild = true;
+        StandInCatalogue.Register();
+        TuningFile.Parse(StandInCatalogue.Tuning, MainSceneFixture.TuningFileName).ValidateTemplates();
+    }
 
     private sealed class SceneSeen
     {

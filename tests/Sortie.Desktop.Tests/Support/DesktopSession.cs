@@ -76,7 +76,8 @@ public sealed class DesktopSession : IDisposable
     /// <summary>The window as the X server shows it now, saved to <paramref name="path"/> (PNG).</summary>
     public PngImage Shot(string path)
     {
-        RunTool("import", display, ["-window", Window, path]);
+        // Always 8-bit RGB, even for a window that is still one colour.
+        RunTool("import", display, ["-window", Window, "png24:" + path]);
         return PngImage.Decode(File.ReadAllBytes(path));
     }
 
