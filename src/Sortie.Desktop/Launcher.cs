@@ -59,6 +59,7 @@ internal static class Launcher
             if (options.BenchRender) return RenderBench.Run(options, Console.Out);
             Action loadScene = options.Demo ? DemoScene.Load
                 : options.Gallery ? () => GalleryScene.Load(options.GalleryStation)
+                : ShowsSplash(options) ? GameStart.LoadWithSplash
                 : GameStart.LoadScene;
             return saves.Apply((options.Autoplay, options.Headless) switch
             {
@@ -84,6 +85,13 @@ internal static class Launcher
             }
         }
     }
+
+    /// <summary>
+    /// Only a player's open-ended window opens on the splash; the pilot, the headless and measured
+    /// runs and every run of a set number of frames (the scripted ones) go straight to the main scene.
+    /// </summary>
+    internal static bool ShowsSplash(LaunchOptions options) =>
+        !(options.Autoplay || options.Headless || options.BenchStart || options.BenchRender || options.Demo || options.Gallery) && options.Frames is null;
 
     /// <summary>Null when the content in <paramref name="contentFolder"/> is ready; else the exit code, the reason written to <paramref name="error"/>.</summary>
     internal static int? PrepareContent(string contentFolder, TextWriter error)

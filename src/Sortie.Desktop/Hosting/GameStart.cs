@@ -23,4 +23,23 @@ internal static class GameStart
         SceneManager.LoadScene(MainScene.BuildIndex);
         Debug.Log(SceneLoadedLine);
     }
+
+    /// <summary>
+    /// Registers both scenes and opens the start-up one, whose splash shows while the main scene
+    /// loads behind it; the main scene leaves the frame-rate measurement to the start-up scene.
+    /// </summary>
+    public static void LoadWithSplash()
+    {
+        MainScene.Register(GameSceneParts.AfterStartupScene);
+        StartupScene.Register();
+        SceneManager.sceneLoaded += LogMainSceneLoaded;
+        SceneManager.LoadScene(StartupScene.BuildIndex);
+    }
+
+    private static void LogMainSceneLoaded(Scene scene)
+    {
+        if (scene.buildIndex != MainScene.BuildIndex) return;
+        SceneManager.sceneLoaded -= LogMainSceneLoaded;
+        Debug.Log(SceneLoadedLine);
+    }
 }

@@ -38,7 +38,7 @@ public sealed class GameObject : Object
         objectName = name;
         transform = new Transform(this);
         components.Add(transform);
-        if (parent is null) Engine.Ensure().scenes.active.AddRoot(transform);
+        if (parent is null) Engine.Ensure().scenes.rootTarget.AddRoot(transform);
         else transform.AttachOnCreation(parent);
     }
 

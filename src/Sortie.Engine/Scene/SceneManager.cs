@@ -30,19 +30,28 @@ public static class SceneManager
     }
 
     /// <summary>Loads a registered scene: at the end of the running frame, or at once between frames.</summary>
-    public static void LoadScene(int buildIndex)
-    {
-        if (!ByIndex.TryGetValue(buildIndex, out var entry))
-            throw new KeyNotFoundException($"No scene is registered with build index {buildIndex}.");
-        Engine.Ensure().scenes.RequestLoad(entry);
-    }
+    public static void LoadScene(int buildIndex) => Engine.Ensure().scenes.RequestLoad(Entry(buildIndex));
 
-    public static void LoadScene(string name)
+    public static void LoadScene(string name) => Engine.Ensure().scenes.RequestLoad(Entry(name));
+
+    /// <summary>
+    /// Starts loading a registered scene while the active one runs on: it is built at the end of
+    /// this frame (or the next one, between frames) and replaces the active scene at the end of a
+    /// later frame, once the operation allows activation. A later load replaces a waiting one.
+    /// </summary>
+    public static AsyncOperation LoadSceneAsync(int buildIndex) => Engine.Ensure().scenes.RequestLoadAsync(Entry(buildIndex));
+
+    public static AsyncOperation LoadSceneAsync(string name) => Engine.Ensure().scenes.RequestLoadAsync(Entry(name));
+
+    private static SceneEntry Entry(int buildIndex) =>
+        ByIndex.TryGetValue(buildIndex, out var entry) ? entry
+            : throw new KeyNotFoundException($"No scene is registered with build index {buildIndex}.");
+
+    private static SceneEntry Entry(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (!ByName.TryGetValue(name, out var entry))
-            throw new KeyNotFoundException($"No scene named '{name}' is registered.");
-        Engine.Ensure().scenes.RequestLoad(entry);
+        return ByName.TryGetValue(name, out var entry) ? entry
+            : throw new KeyNotFoundException($"No scene named '{name}' is registered.");
     }
 
     internal static void RaiseSceneLoaded(Engine engine, Scene scene)

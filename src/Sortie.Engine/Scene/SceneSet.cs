@@ -2,7 +2,8 @@ namespace Sortie.Engine;
 
 /// <summary>
 /// The scenes of one engine: the active scene and the persistent one that holds objects kept
-/// across loads. Performs loads, immediately or at the end of the frame.
+/// across loads. Performs loads, immediately or at the end of the frame, and background loads,
+/// whose scene is built asleep at the end of one frame and activated at the end of a later one.
 /// </summary>
 internal sealed class SceneSet
 {
@@ -11,6 +12,8 @@ internal sealed class SceneSet
 
     private readonly Engine engine;
     private SceneEntry? pendingLoad;
+    private AsyncOperation? pendingAsync;
+    private Scene? building;
     private bool loading;
 
     public SceneSet(Engine engine)
@@ -24,18 +27,37 @@ internal sealed class SceneSet
 
     public Scene persistent { get; }
 
+    /// <summary>Where a new root object goes: the scene being built in the background, else the active one.</summary>
+    public Scene rootTarget => building ?? active;
+
     /// <summary>Loads at once when no frame or load is running, otherwise at the end of the frame (the last request wins).</summary>
     public void RequestLoad(SceneEntry entry)
     {
+        AbandonAsync();
         if (engine.IsInFrame || loading) pendingLoad = entry;
         else Load(entry);
     }
 
+    /// <summary>Replaces any waiting load; the scene is built at the next end of frame.</summary>
+    public AsyncOperation RequestLoadAsync(SceneEntry entry)
+    {
+        AbandonAsync();
+        pendingLoad = null;
+        pendingAsync = new AsyncOperation(entry);
+        return pendingAsync;
+    }
+
     public void PerformPendingLoad()
     {
-        if (pendingLoad is not { } entry) return;
-        pendingLoad = null;
-        Load(entry);
+        if (pendingLoad is { } entry)
+        {
+            pendingLoad = null;
+            Load(entry);
+            return;
+        }
+        if (pendingAsync is not { } operation) return;
+        if (operation.staged is null) Stage(operation);
+        else if (operation.allowSceneActivation) Activate(operation);
     }
 
     public void MoveToPersistent(GameObject root)
@@ -61,6 +83,7 @@ internal sealed class SceneSet
     public void DestroyAll()
     {
         pendingLoad = null;
+        AbandonAsync();
         DestroyRoots(active);
         DestroyRoots(persistent);
     }
@@ -71,28 +94,84 @@ internal sealed class SceneSet
         loading = true;
         try
         {
-            var old = active;
-            DestroyRoots(old);
-            old.isLoaded = false;
+            DestroyRoots(active);
+            active.isLoaded = false;
             scene = new Scene(entry.name, entry.buildIndex, engine);
             active = scene;
-            try
-            {
-                entry.build(scene);
-            }
-            catch (Exception e)
-            {
-                Engine.Report(engine, e, $"Scene | build of '{entry.name}'");
-            }
-            // Every object exists before the first Awake, as when a scene file is opened.
-            scene.isLoaded = true;
-            WakeRoots(scene);
+            Build(entry, scene);
+            WakeIn(scene);
         }
         finally
         {
             loading = false;
         }
         SceneManager.RaiseSceneLoaded(engine, scene);
+    }
+
+    // The new scene's objects gather asleep beside the running scene, which keeps playing.
+    private void Stage(AsyncOperation operation)
+    {
+        var scene = new Scene(operation.entry.name, operation.entry.buildIndex, engine);
+        loading = true;
+        building = scene;
+        try
+        {
+            Build(operation.entry, scene);
+        }
+        finally
+        {
+            building = null;
+            loading = false;
+        }
+        operation.staged = scene;
+        operation.progress = AsyncOperation.ReadyProgress;
+    }
+
+    private void Activate(AsyncOperation operation)
+    {
+        var scene = operation.staged!;
+        pendingAsync = null;
+        loading = true;
+        try
+        {
+            DestroyRoots(active);
+            active.isLoaded = false;
+            active = scene;
+            WakeIn(scene);
+        }
+        finally
+        {
+            loading = false;
+        }
+        SceneManager.RaiseSceneLoaded(engine, scene);
+        operation.Finish();
+    }
+
+    private void AbandonAsync()
+    {
+        if (pendingAsync is not { } operation) return;
+        pendingAsync = null;
+        if (operation.staged is { } staged) DestroyRoots(staged);
+        operation.Finish();
+    }
+
+    private void Build(SceneEntry entry, Scene scene)
+    {
+        try
+        {
+            entry.build(scene);
+        }
+        catch (Exception e)
+        {
+            Engine.Report(engine, e, $"Scene | build of '{entry.name}'");
+        }
+    }
+
+    // Every object exists before the first Awake, as when a scene file is opened.
+    private static void WakeIn(Scene scene)
+    {
+        scene.isLoaded = true;
+        WakeRoots(scene);
     }
 
     private static void WakeRoots(Scene scene)

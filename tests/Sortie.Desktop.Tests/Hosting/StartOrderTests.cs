@@ -3,7 +3,9 @@ using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Hosting;
 using Sortie.Desktop.Tests.GameScene;
 using Sortie.Engine;
+using Sortie.Game;
 using Sortie.Game.UI;
+using VedoVev.GameSettings;
 
 namespace Sortie.Desktop.Tests.Hosting;
 
@@ -67,11 +69,7 @@ public sealed class StartOrderTests : IDisposable
     [Fact]
     public void Quitting_from_the_pause_menu_ends_the_run_with_the_quit_callback_and_the_progress_saved()
     {
-        Application.persistentDataPath = scratch.FullName;
-        // A release run switches the log off when the ads start.
-        Application.isDebugBuild = true;
-        StandInCatalogue.Register();
-        TuningFile.Parse(StandInCatalogue.Tuning, MainSceneFixture.TuningFileName).ValidateTemplates();
+        PrepareStandInGame();
 
         var exitCode = HeadlessRun.Run(new LaunchOptions { Headless = true, Frames = 600 }, () =>
         {
@@ -83,6 +81,73 @@ public sealed class StartOrderTests : IDisposable
         Assert.InRange(Time.frameCount, QuitsAfterAFewFrames.Frames, QuitsAfterAFewFrames.Frames + 1);
         Assert.Single(log.Lines, line => line.Contains("Application | quit"));
         Assert.True(File.Exists(Path.Combine(scratch.FullName, "GameState.sav")), "the progress was not saved");
+    }
+
+    [Fact]
+    public void The_splash_keeps_one_settings_object_into_the_main_scene_and_measures_once()
+    {
+        PrepareStandInGame();
+        PersistentGameData? startupSettings = null;
+        var seen = new SceneSeen();
+
+        var exitCode = HeadlessRun.Run(new LaunchOptions { Headless = true, Frames = SceneSeen.Frame }, () =>
+        {
+            GameStart.LoadWithSplash();
+            Assert.Equal(StartupScene.Name, SceneManager.activeScene.name);
+            startupSettings = PersistentGameData.Instance;
+            var watcher = new GameObject("Watcher").AddComponent<SceneWatcher>();
+            watcher.seen = seen;
+            Engine.Object.DontDestroyOnLoad(watcher.gameObject);
+        });
+
+        Assert.Equal(ExitCodes.Success, exitCode);
+        Assert.NotNull(startupSettings);
+        Assert.Equal((MainScene.Name, 1, 0), (seen.scene, seen.settings, seen.selectors));
+        Assert.Same(startupSettings, seen.instance);
+        Assert.Single(log.Lines, line => line.Contains("Auto Setup | "));
+        Assert.Single(log.Lines, line => line.Contains(GameStart.SceneLoadedLine));
+    }
+
+    [Theory]
+    [InlineData(false, false, null, true)]
+    [InlineData(true, false, null, false)]
+    [InlineData(false, true, null, false)]
+    [InlineData(false, false, 30, false)]
+    public void Only_a_players_open_ended_window_shows_the_splash(bool headless, bool autoplay, int? frames, bool splash) =>
+        Assert.Equal(splash, Launcher.ShowsSplash(new LaunchOptions { Headless = headless, Autoplay = autoplay, Frames = frames }));
+
+    // The stand-in content and an empty data folder, with the log on.
+    private void PrepareStandInGame()
+    {
+        Application.persistentDataPath = scratch.FullName;
+        // A release run switches the log off when the ads start.
+        Application.isDebugBuild = true;
+        StandInCatalogue.Register();
+        TuningFile.Parse(StandInCatalogue.Tuning, MainSceneFixture.TuningFileName).ValidateTemplates();
+    }
+
+    private sealed class SceneSeen
+    {
+        // Past the first run's measurement (a second and a half at 60 frames a second) and the scene change.
+        public const int Frame = 150;
+
+        public string? scene;
+        public int settings, selectors;
+        public PersistentGameData? instance;
+    }
+
+    private sealed class SceneWatcher : Behaviour
+    {
+        public SceneSeen? seen;
+
+        protected override void Update()
+        {
+            if (Time.frameCount != SceneSeen.Frame - 1 || seen is null) return;
+            seen.scene = SceneManager.activeScene.name;
+            seen.settings = FindObjectsByType<PersistentGameData>().Length;
+            seen.selectors = FindObjectsByType<QualityPresetSelector>().Length;
+            seen.instance = PersistentGameData.Instance;
+        }
     }
 
     private sealed class QuitsAfterAFewFrames : Behaviour

@@ -73,6 +73,14 @@ public sealed class DesktopSession : IDisposable
 
     public string Xdotool(params string[] args) => Run(display, args);
 
+    /// <summary>The window as the X server shows it now, saved to <paramref name="path"/> (PNG).</summary>
+    public PngImage Shot(string path)
+    {
+        // Always 8-bit RGB, even for a window that is still one colour.
+        RunTool("import", display, ["-window", Window, "png24:" + path]);
+        return PngImage.Decode(File.ReadAllBytes(path));
+    }
+
     public void Dispose()
     {
         foreach (var process in new[] { Game.Process, windowManager, xServer })
@@ -101,12 +109,14 @@ public sealed class DesktopSession : IDisposable
         }
     }
 
-    private static string Run(string display, params string[] args)
+    private static string Run(string display, params string[] args) => RunTool("xdotool", display, args);
+
+    private static string RunTool(string fileName, string display, string[] args)
     {
-        using var process = Launch("xdotool", args, new Dictionary<string, string?> { ["DISPLAY"] = display });
+        using var process = Launch(fileName, args, new Dictionary<string, string?> { ["DISPLAY"] = display });
         var output = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(StartTimeout)) throw new TimeoutException($"xdotool {string.Join(' ', args)} hung");
-        if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {process.StandardError.ReadToEnd()}");
+        if (!process.WaitForExit(StartTimeout)) throw new TimeoutException($"{fileName} {string.Join(' ', args)} hung");
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{fileName} {string.Join(' ', args)} failed: {process.StandardError.ReadToEnd()}");
         return output;
     }
 

@@ -105,6 +105,52 @@ public sealed class SceneManagerTests : SceneFixture
         Assert.Single(SceneManager.activeScene.GetRootGameObjects());
     }
 
+    [Fact]
+    public void BackgroundLoadBuildsAsleepAndActivatesOnlyOnceAllowed()
+    {
+        SceneManager.LoadScene("Menu");
+        var menu = SceneManager.activeScene.GetRootGameObjects()[0].GetComponent<Probe>()!;
+        Journal.Clear();
+
+        var operation = SceneManager.LoadSceneAsync(1);
+        operation.allowSceneActivation = false;
+        Assert.Equal((false, 0f), (operation.isDone, operation.progress));
+        for (int i = 0; i < 5; i++) host.Step();
+
+        // Built beside the running scene, which still updates; nothing of the new one woke.
+        Assert.Equal((false, AsyncOperation.ReadyProgress), (operation.isDone, operation.progress));
+        Assert.Equal(("Menu", 5), (SceneManager.activeScene.name, menu.updates));
+        Assert.Null(Object.FindFirstObjectByType<OtherProbe>());
+        Assert.DoesNotContain("Target.Awake", Journal.Entries);
+        Assert.Equal(["Menu:0"], loaded);
+
+        operation.allowSceneActivation = true;
+        host.Step();
+
+        Assert.Equal((true, 1f), (operation.isDone, operation.progress));
+        Assert.True(menu.IsDestroyed);
+        Assert.Equal(("Level", true), (SceneManager.activeScene.name, SceneManager.activeScene.isLoaded));
+        Assert.Equal(["Finder", "Target"], SceneManager.activeScene.GetRootGameObjects().Select(g => g.name));
+        Assert.Equal("Target", Finder.found);
+        Assert.Equal(["Menu:0", "Level:1"], loaded);
+    }
+
+    [Fact]
+    public void ALaterLoadReplacesAWaitingBackgroundLoad()
+    {
+        var waiting = SceneManager.LoadSceneAsync(1);
+        waiting.allowSceneActivation = false;
+        host.Step();
+
+        SceneManager.LoadScene("Menu");
+        host.Step();
+
+        Assert.True(waiting.isDone);
+        Assert.Equal("Menu", SceneManager.activeScene.name);
+        Assert.Null(Object.FindFirstObjectByType<OtherProbe>());
+        Assert.Equal(["Menu:0"], loaded);
+    }
+
     private sealed class Finder : Behaviour
     {
         public static string? found;

@@ -17,6 +17,9 @@ public static class GameSceneParts
     public static readonly ScenePart[] All =
         [Settings, Screens, OptionsScreenBuilder.Build, Effects, ServicesBuilder.Build, UI.Themes.ThemedScreensBuilder.Build, Audio, Haptics, Quality, Notice];
 
+    /// <summary>The parts when the start-up scene came first: its set-up has measured the frame rate and picked the preset, so no second measurement.</summary>
+    public static readonly ScenePart[] AfterStartupScene = Array.FindAll(All, part => part != (ScenePart)Quality);
+
     private static void Settings(MainSceneObjects scene) => SettingsRig.Build();
 
     // Touches that begin on a screen's graphics are the screens' own and never steer the jet.

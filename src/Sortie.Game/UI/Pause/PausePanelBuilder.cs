@@ -92,7 +92,7 @@ public static class PausePanelBuilder
         return rect;
     }
 
-    private static RectTransform Stretched(string name, Transform parent)
+    internal static RectTransform Stretched(string name, Transform parent)
     {
         var rect = new GameObject(name, parent).AddComponent<RectTransform>();
         rect.anchorMin = Vector2.Zero;
