@@ -28,7 +28,7 @@ internal static class QualityLevelsBench
     }
 
     /// <summary>Prints a line per level with the median and 99th percentile drawing time of <paramref name="frames"/> frames, then goes back to the best level.</summary>
-    public static void Run(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas, int frames, TextWriter output)
+    public static void Run(GameEngine engine, SceneRenderer renderer, CanvasRenderer canvas, int frames, TextWriter output)
     {
         var levels = QualitySettings.names.Count;
         var times = new FrameTimes[levels];

@@ -40,7 +40,7 @@ internal static class RenderBench
         {
             using var renderer = new SceneRenderer(capFrameRate: false);
             using var canvas = new CanvasRenderer(renderer);
-            var engine = Sortie.Engine.Engine.Start();
+            var engine = GameEngine.Start();
             Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * Raylib.GetWindowScaleDPI().X);
             var mission = HeaviestLevel.Prepare(Application.installDataPath);
             GameStart.LoadScene();
@@ -80,7 +80,7 @@ internal static class RenderBench
     }
 
     // The last warm-up frame goes into the record.
-    private static FrameTimes MeasureScene(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas, FrameRecord record, HitchTrace hitches, ProcessCpuTime cpu, int frames)
+    private static FrameTimes MeasureScene(GameEngine engine, SceneRenderer renderer, CanvasRenderer canvas, FrameRecord record, HitchTrace hitches, ProcessCpuTime cpu, int frames)
     {
         var times = new FrameTimes(frames);
         var clock = new Stopwatch();
@@ -124,7 +124,7 @@ internal static class RenderBench
     }
 
     // Frames of the same flight with the GL finishing after every pass, apart from the measured ones.
-    private static PassTimes MeasureScenePasses(Sortie.Engine.Engine engine, SceneRenderer renderer, CanvasRenderer canvas)
+    private static PassTimes MeasureScenePasses(GameEngine engine, SceneRenderer renderer, CanvasRenderer canvas)
     {
         var passes = new PassTimes();
         renderer.PassClock = passes;
@@ -164,7 +164,7 @@ internal static class RenderBench
         return (times, cpu, passes);
     }
 
-    internal static void Step(Sortie.Engine.Engine engine)
+    internal static void Step(GameEngine engine)
     {
         try
         {

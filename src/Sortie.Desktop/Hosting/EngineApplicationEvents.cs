@@ -3,7 +3,7 @@ using Sortie.Engine;
 namespace Sortie.Desktop.Hosting;
 
 /// <summary>Sends the host's application callbacks to the running engine, and logs each, so their order can be followed in the log.</summary>
-internal sealed class EngineApplicationEvents(Sortie.Engine.Engine engine) : IApplicationEvents
+internal sealed class EngineApplicationEvents(GameEngine engine) : IApplicationEvents
 {
     public void Focus(bool focused)
     {

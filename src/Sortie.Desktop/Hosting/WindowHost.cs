@@ -37,7 +37,7 @@ internal static class WindowHost
             using var audio = DesktopAudio.Open();
             HapticsSystem.bridge = new GamepadRumble();
             using var renderer = new SceneRenderer();
-            var engine = Sortie.Engine.Engine.Start();
+            var engine = GameEngine.Start();
             using var loop = new WindowLoop(engine, renderer, signals, options);
             X11Errors.Install(signals.Request, new EngineApplicationEvents(engine).Quit);
             loadScene();

@@ -14,7 +14,7 @@ namespace Sortie.Desktop.Hosting;
 /// owner disposes it, which frees the UI's textures and fonts however the loop ended, an
 /// exception included, and also when it never ran.
 /// </summary>
-internal sealed class WindowLoop(Sortie.Engine.Engine engine, SceneRenderer renderer, QuitSignals signals, LaunchOptions options) : IDisposable
+internal sealed class WindowLoop(GameEngine engine, SceneRenderer renderer, QuitSignals signals, LaunchOptions options) : IDisposable
 {
     // Dots per inch of a desktop screen at 100 % scale.
     private const float BaseDpi = 96f;

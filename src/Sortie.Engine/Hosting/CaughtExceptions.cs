@@ -12,7 +12,7 @@ public sealed class CaughtExceptions
 
     private readonly List<(Exception exception, string context)> first = new(Kept);
 
-    internal CaughtExceptions(Engine engine) => engine.ExceptionCaught += Add;
+    internal CaughtExceptions(GameEngine engine) => engine.ExceptionCaught += Add;
 
     public int Count { get; private set; }
 

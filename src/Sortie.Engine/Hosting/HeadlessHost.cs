@@ -11,11 +11,11 @@ public sealed class HeadlessHost
         if (!(frameSeconds > 0f) || float.IsInfinity(frameSeconds))
             throw new ArgumentOutOfRangeException(nameof(frameSeconds), frameSeconds, "A frame lasts a finite time above 0 seconds.");
         FrameSeconds = frameSeconds;
-        Engine = Engine.Start();
+        Engine = GameEngine.Start();
         CaughtExceptions = new CaughtExceptions(Engine);
     }
 
-    public Engine Engine { get; }
+    public GameEngine Engine { get; }
 
     /// <summary>Every exception the engine caught from game code since this host started it.</summary>
     public CaughtExceptions CaughtExceptions { get; }

@@ -12,7 +12,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Shapes closer than this count as touching, and are watched before they touch.</summary>
     public const float ContactOffset = 0.01f;
 
-    private static readonly ConditionalWeakTable<Engine, PhysicsWorld> Worlds = new();
+    private static readonly ConditionalWeakTable<GameEngine, PhysicsWorld> Worlds = new();
 
     private readonly List<Collider?> colliders = new(256);
     private readonly List<Rigidbody?> bodies = new(64);
@@ -25,7 +25,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private PhysicsWorld() { }
 
     /// <summary>The world of <paramref name="engine"/>, created and attached on first use.</summary>
-    public static PhysicsWorld Of(Engine engine)
+    public static PhysicsWorld Of(GameEngine engine)
     {
         if (Worlds.TryGetValue(engine, out var world)) return world;
         world = new PhysicsWorld();
@@ -35,7 +35,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>The world of the running engine; null while nothing physical ever woke in it.</summary>
-    public static PhysicsWorld? Current => Engine.Current is { } engine && Worlds.TryGetValue(engine, out var world) ? world : null;
+    public static PhysicsWorld? Current => GameEngine.Current is { } engine && Worlds.TryGetValue(engine, out var world) ? world : null;
 
     public void Add(Collider collider)
     {

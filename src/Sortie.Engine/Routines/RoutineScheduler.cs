@@ -9,14 +9,14 @@ internal sealed class RoutineScheduler
     // Float sums of frame times must not cost a timed wait a whole extra frame.
     private const double TimeTolerance = 1e-5;
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private readonly List<Routine> frameWaiters = new(64);
     private List<Routine> endOfFrameWaiters = new(16);
     private List<Routine> endOfFrameResuming = new(16);
     private List<Routine> fixedStepWaiters = new(16);
     private List<Routine> fixedStepResuming = new(16);
 
-    public RoutineScheduler(Engine engine) => this.engine = engine;
+    public RoutineScheduler(GameEngine engine) => this.engine = engine;
 
     /// <summary>Runs a routine until its next yield and files it under what it waits for.</summary>
     public void Run(Routine routine)

@@ -13,7 +13,7 @@ public abstract partial class Behaviour : Component
     internal readonly BehaviourType type;
     private bool enabledValue = true;
     private List<Routine>? routines;
-    private Engine? registeredWith;
+    private GameEngine? registeredWith;
 
     internal bool awoken;
     internal bool started;
@@ -114,7 +114,7 @@ public abstract partial class Behaviour : Component
         else if (!wanted && isActiveAndEnabled) Disable();
     }
 
-    private void Enable(Engine engine)
+    private void Enable(GameEngine engine)
     {
         isActiveAndEnabled = true;
         registeredWith = engine;
@@ -179,7 +179,7 @@ public abstract partial class Behaviour : Component
         }
     }
 
-    internal void ReportFailure(Exception e) => Engine.Report(registeredWith ?? owningEngine, e, logContext);
+    internal void ReportFailure(Exception e) => GameEngine.Report(registeredWith ?? owningEngine, e, logContext);
 
     private enum LifecycleStep { Awake, OnEnable, OnDisable, OnDestroy }
 }

@@ -27,7 +27,7 @@ public abstract class Component : Object
 
     internal bool isAttached => owner is not null;
 
-    internal override Engine? owningEngine => owner?.owningEngine;
+    internal override GameEngine? owningEngine => owner?.owningEngine;
 
     internal void AttachTo(GameObject go) => owner = go;
 

@@ -38,7 +38,7 @@ public sealed class GameObject : Object
         objectName = name;
         transform = new Transform(this);
         components.Add(transform);
-        if (parent is null) Engine.Ensure().scenes.rootTarget.AddRoot(transform);
+        if (parent is null) GameEngine.Ensure().scenes.rootTarget.AddRoot(transform);
         else transform.AttachOnCreation(parent);
     }
 
@@ -92,7 +92,7 @@ public sealed class GameObject : Object
     /// <summary>True while the object takes part in the lifecycle: active in a loaded scene and not destroyed.</summary>
     internal bool isLive => activeInHierarchy && !IsDestroyed && ownerScene is { isLoaded: true };
 
-    internal override Engine? owningEngine => ownerScene?.engine;
+    internal override GameEngine? owningEngine => ownerScene?.engine;
 
     public void SetActive(bool value)
     {

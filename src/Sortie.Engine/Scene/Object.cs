@@ -15,7 +15,7 @@ public abstract class Object
     internal bool isRemoved;
 
     /// <summary>The engine whose frame removes this object; null for objects outside every scene.</summary>
-    internal abstract Engine? owningEngine { get; }
+    internal abstract GameEngine? owningEngine { get; }
 
     /// <summary>Marks the object, and for a GameObject its whole subtree, as destroyed.</summary>
     internal abstract void MarkDestroyed();
@@ -30,7 +30,7 @@ public abstract class Object
     {
         RequireDestroyable(obj);
         if (obj.IsDestroyed || obj.isRemoved) return;
-        var engine = obj.owningEngine ?? Engine.Current;
+        var engine = obj.owningEngine ?? GameEngine.Current;
         if (engine is null)
         {
             // No frame will ever run for it, and nothing outside a scene is awake.
@@ -68,13 +68,13 @@ public abstract class Object
 
     /// <summary>The first component of kind <typeparamref name="T"/> in the loaded scenes, in hierarchy order.</summary>
     public static T? FindFirstObjectByType<T>(bool includeInactive = false) where T : class =>
-        Engine.Ensure().scenes.FindFirst<T>(includeInactive);
+        GameEngine.Ensure().scenes.FindFirst<T>(includeInactive);
 
     /// <summary>Every component of kind <typeparamref name="T"/> in the loaded scenes, in hierarchy order.</summary>
     public static T[] FindObjectsByType<T>(bool includeInactive = false) where T : class
     {
         var found = ListPool<T>.Rent();
-        Engine.Ensure().scenes.FindAll(found, includeInactive);
+        GameEngine.Ensure().scenes.FindAll(found, includeInactive);
         return ListPool<T>.ToArrayAndReturn(found);
     }
 

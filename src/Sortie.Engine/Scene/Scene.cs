@@ -6,10 +6,10 @@ public sealed class Scene
     /// <summary>Reported by objects outside every scene (a template being built or its Value copy).</summary>
     internal static readonly Scene None = new("", -1, engine: null);
 
-    private readonly Engine? ownerEngine;
+    private readonly GameEngine? ownerEngine;
     internal readonly List<Transform> roots = new(16);
 
-    internal Scene(string name, int buildIndex, Engine? engine)
+    internal Scene(string name, int buildIndex, GameEngine? engine)
     {
         this.name = name;
         this.buildIndex = buildIndex;
@@ -26,7 +26,7 @@ public sealed class Scene
 
     public int rootCount => roots.Count;
 
-    internal Engine engine => ownerEngine ?? throw new InvalidOperationException("This placeholder scene belongs to no engine.");
+    internal GameEngine engine => ownerEngine ?? throw new InvalidOperationException("This placeholder scene belongs to no engine.");
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the root objects in order.</summary>
     public void GetRootGameObjects(List<GameObject> results)

@@ -13,7 +13,7 @@ public static class SceneManager
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
     public static event Action<Scene>? sceneLoaded;
 
-    public static Scene activeScene => Engine.Ensure().scenes.active;
+    public static Scene activeScene => GameEngine.Ensure().scenes.active;
 
     /// <summary>Adds a scene, or replaces the one registered under the same index.</summary>
     public static void Register(int buildIndex, string name, Action<Scene> build)
@@ -30,18 +30,18 @@ public static class SceneManager
     }
 
     /// <summary>Loads a registered scene: at the end of the running frame, or at once between frames.</summary>
-    public static void LoadScene(int buildIndex) => Engine.Ensure().scenes.RequestLoad(Entry(buildIndex));
+    public static void LoadScene(int buildIndex) => GameEngine.Ensure().scenes.RequestLoad(Entry(buildIndex));
 
-    public static void LoadScene(string name) => Engine.Ensure().scenes.RequestLoad(Entry(name));
+    public static void LoadScene(string name) => GameEngine.Ensure().scenes.RequestLoad(Entry(name));
 
     /// <summary>
     /// Starts loading a registered scene while the active one runs on: it is built at the end of
     /// this frame (or the next one, between frames) and replaces the active scene at the end of a
     /// later frame, once the operation allows activation. A later load replaces a waiting one.
     /// </summary>
-    public static AsyncOperation LoadSceneAsync(int buildIndex) => Engine.Ensure().scenes.RequestLoadAsync(Entry(buildIndex));
+    public static AsyncOperation LoadSceneAsync(int buildIndex) => GameEngine.Ensure().scenes.RequestLoadAsync(Entry(buildIndex));
 
-    public static AsyncOperation LoadSceneAsync(string name) => Engine.Ensure().scenes.RequestLoadAsync(Entry(name));
+    public static AsyncOperation LoadSceneAsync(string name) => GameEngine.Ensure().scenes.RequestLoadAsync(Entry(name));
 
     private static SceneEntry Entry(int buildIndex) =>
         ByIndex.TryGetValue(buildIndex, out var entry) ? entry
@@ -54,7 +54,7 @@ public static class SceneManager
             : throw new KeyNotFoundException($"No scene named '{name}' is registered.");
     }
 
-    internal static void RaiseSceneLoaded(Engine engine, Scene scene)
+    internal static void RaiseSceneLoaded(GameEngine engine, Scene scene)
     {
         var handlers = sceneLoaded;
         if (handlers is null) return;
@@ -66,7 +66,7 @@ public static class SceneManager
             }
             catch (Exception e)
             {
-                Engine.Report(engine, e, $"Scene | sceneLoaded handler of '{scene.name}'");
+                GameEngine.Report(engine, e, $"Scene | sceneLoaded handler of '{scene.name}'");
             }
         }
     }

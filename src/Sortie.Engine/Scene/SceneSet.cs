@@ -10,13 +10,13 @@ internal sealed class SceneSet
     public const string InitialSceneName = "Untitled";
     public const string PersistentSceneName = "DontDestroyOnLoad";
 
-    private readonly Engine engine;
+    private readonly GameEngine engine;
     private SceneEntry? pendingLoad;
     private AsyncOperation? pendingAsync;
     private Scene? building;
     private bool loading;
 
-    public SceneSet(Engine engine)
+    public SceneSet(GameEngine engine)
     {
         this.engine = engine;
         active = new Scene(InitialSceneName, -1, engine) { isLoaded = true };
@@ -163,7 +163,7 @@ internal sealed class SceneSet
         }
         catch (Exception e)
         {
-            Engine.Report(engine, e, $"Scene | build of '{entry.name}'");
+            GameEngine.Report(engine, e, $"Scene | build of '{entry.name}'");
         }
     }
 

@@ -72,7 +72,7 @@ public sealed class Template
     private static void Place(GameObject root, Transform? parent)
     {
         if (parent is not null) root.transform.SetParent(parent, worldPositionStays: false);
-        else Engine.Ensure().scenes.active.AddRoot(root.transform);
+        else GameEngine.Ensure().scenes.active.AddRoot(root.transform);
         root.SetActive(true);
     }
 }

@@ -3,7 +3,7 @@ namespace Sortie.Engine;
 /// <summary>The running engine's clock, in the form game code reads it.</summary>
 public static class Time
 {
-    private static Clock Clock => Engine.Ensure().Clock;
+    private static Clock Clock => GameEngine.Ensure().Clock;
 
     public static float deltaTime => Clock.deltaTime;
     public static float unscaledDeltaTime => Clock.unscaledDeltaTime;

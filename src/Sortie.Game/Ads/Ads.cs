@@ -23,7 +23,7 @@ public sealed partial class Ads : Behaviour
     private readonly AdsEventQueue queue;
     private readonly RewardedReloadDelay reloadDelay = new();
     private IAdsService? service;
-    private Sortie.Engine.Engine? engine;
+    private GameEngine? engine;
     private Routine? pendingReload;
 
     /// <summary>Initialise the service when the component starts.</summary>
@@ -70,7 +70,7 @@ public sealed partial class Ads : Behaviour
     protected override void Awake()
     {
         _this = this;
-        engine = Sortie.Engine.Engine.Current;
+        engine = GameEngine.Current;
         engine?.AddSystem(queue);
         service = serviceFactory?.Invoke(gameObject);
         if (service is null) Debug.LogWarning("<color=yellow>" + LogArea + "No advertising service | no advertisements are available</color>");

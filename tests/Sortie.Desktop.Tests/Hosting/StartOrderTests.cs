@@ -25,7 +25,7 @@ public sealed class StartOrderTests : IDisposable
 
     public void Dispose()
     {
-        Engine.Engine.Current?.Shutdown();
+        GameEngine.Current?.Shutdown();
         Debug.RemoveSink(log);
         Templates.Clear();
         DataAsset.UnloadAll();

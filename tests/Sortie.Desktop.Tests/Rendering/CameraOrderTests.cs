@@ -5,7 +5,7 @@ namespace Sortie.Desktop.Tests.Rendering;
 
 public sealed class CameraOrderTests
 {
-    public CameraOrderTests() => Sortie.Engine.Engine.Start();
+    public CameraOrderTests() => GameEngine.Start();
 
     [Fact]
     public void Texture_cameras_and_screen_cameras_each_draw_by_depth_and_equal_depths_in_enabling_order()

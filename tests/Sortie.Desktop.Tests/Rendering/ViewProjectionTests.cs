@@ -62,7 +62,7 @@ public sealed class ViewProjectionTests : IDisposable
     [InlineData(-4f, 2f, 9f)]
     public void The_renderer_draws_a_point_where_the_engine_camera_says_it_is(float x, float y, float z)
     {
-        Sortie.Engine.Engine.Start();
+        GameEngine.Start();
         Screen.Set(540, 960, 96f);
         var go = new GameObject("Camera");
         go.transform.SetPositionAndRotation(new Vector3(0f, 9f, -9f), Quaternion.Euler(40f, 10f, 0f));

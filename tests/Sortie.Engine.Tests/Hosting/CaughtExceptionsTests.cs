@@ -21,7 +21,7 @@ public sealed class CaughtExceptionsTests : IDisposable
 
     public void Dispose()
     {
-        Engine.Current?.Shutdown();
+        GameEngine.Current?.Shutdown();
         Debug.enabled = true;
     }
 
@@ -61,7 +61,7 @@ public sealed class CaughtExceptionsTests : IDisposable
         new GameObject("Broken").AddComponent<Failing>();
         unexpected.Host.Step();
         Assert.Throws<InvalidOperationException>(unexpected.Dispose);
-        Assert.Null(Engine.Current);
+        Assert.Null(GameEngine.Current);
         Assert.True(Debug.enabled);
 
         var expected = new Scene();

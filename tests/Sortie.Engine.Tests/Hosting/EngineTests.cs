@@ -13,7 +13,7 @@ public sealed class EngineTests : SceneFixture
         Assert.Throws<InvalidOperationException>(() => Time.deltaTime);
         var error = Assert.Throws<InvalidOperationException>(() => Sortie.Engine.Object.FindFirstObjectByType<Probe>());
         Assert.Contains("No engine is running", error.Message);
-        Assert.Null(Engine.Current);
+        Assert.Null(GameEngine.Current);
     }
 
     [Fact]
@@ -75,12 +75,12 @@ public sealed class EngineTests : SceneFixture
         var probe = new GameObject("Old").AddComponent<Probe>();
         Journal.Clear();
 
-        var next = Engine.Start();
+        var next = GameEngine.Start();
         try
         {
             Assert.Equal(["Old.OnDisable", "Old.OnDestroy"], Journal.Entries);
             Assert.True(probe.IsDestroyed);
-            Assert.Same(next, Engine.Current);
+            Assert.Same(next, GameEngine.Current);
             Assert.Equal(0, Time.frameCount);
             Assert.Empty(SceneManager.activeScene.GetRootGameObjects());
             Assert.Throws<InvalidOperationException>(() => engine.Step(0.1f));
@@ -89,7 +89,7 @@ public sealed class EngineTests : SceneFixture
         {
             next.Shutdown();
         }
-        Assert.Null(Engine.Current);
+        Assert.Null(GameEngine.Current);
     }
 
     [Fact]

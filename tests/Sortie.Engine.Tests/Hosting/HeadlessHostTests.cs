@@ -41,7 +41,7 @@ public sealed class HeadlessHostTests : SceneFixture
         Assert.Throws<ArgumentOutOfRangeException>(() => host.RunFrames(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => host.RunSeconds(float.NaN));
         Assert.Throws<ArgumentNullException>(() => host.RunUntil(null!, 1));
-        Assert.Same(engine, Engine.Current);
+        Assert.Same(engine, GameEngine.Current);
     }
 }
 

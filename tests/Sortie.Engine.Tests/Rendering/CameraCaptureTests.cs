@@ -6,7 +6,7 @@ public sealed class CameraCaptureTests : IDisposable
 
     public CameraCaptureTests()
     {
-        Engine.Start();
+        GameEngine.Start();
         Screen.Set(540, 960, 96f, new ScreenRect(0, 40, 540, 900));
         camera = new GameObject("Camera").AddComponent<Camera>();
     }

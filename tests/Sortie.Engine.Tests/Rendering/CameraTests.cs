@@ -8,7 +8,7 @@ public sealed class CameraTests : IDisposable
 
     public CameraTests()
     {
-        Engine.Start();
+        GameEngine.Start();
         Screen.Set(540, 960, 96f);
     }
 

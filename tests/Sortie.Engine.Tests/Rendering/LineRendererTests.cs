@@ -8,7 +8,7 @@ public sealed class LineRendererTests
 
     public LineRendererTests()
     {
-        Engine.Start();
+        GameEngine.Start();
         line = new GameObject("Line").AddComponent<LineRenderer>();
     }
 

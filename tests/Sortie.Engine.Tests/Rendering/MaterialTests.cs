@@ -4,7 +4,7 @@ public sealed class MaterialTests
 {
     private static readonly Color Tint = new(0.2f, 0.4f, 0.6f, 0.8f);
 
-    public MaterialTests() => Engine.Start();
+    public MaterialTests() => GameEngine.Start();
 
     [Fact]
     public void A_property_name_always_gives_the_same_id_and_ids_differ_by_name()

@@ -4,7 +4,7 @@ namespace Sortie.Engine.Tests.Rendering;
 
 public sealed class MeshTests
 {
-    public MeshTests() => Engine.Start();
+    public MeshTests() => GameEngine.Start();
 
     private static Mesh Triangle()
     {

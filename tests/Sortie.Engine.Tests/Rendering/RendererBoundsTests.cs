@@ -4,7 +4,7 @@ namespace Sortie.Engine.Tests.Rendering;
 
 public sealed class RendererBoundsTests
 {
-    public RendererBoundsTests() => Engine.Start();
+    public RendererBoundsTests() => GameEngine.Start();
 
     [Theory]
     [InlineData(PrimitiveShape.Cube, 0f, 1f, 1f)]

@@ -2,7 +2,7 @@ namespace Sortie.Engine.Tests.Rendering;
 
 public sealed class RendererRegistryTests
 {
-    public RendererRegistryTests() => Engine.Start();
+    public RendererRegistryTests() => GameEngine.Start();
 
     private static bool IsListed(MeshRenderer renderer) => MeshRenderer.Enabled.Contains(renderer);
 
@@ -29,7 +29,7 @@ public sealed class RendererRegistryTests
         Assert.True(IsListed(a) && IsListed(b));
 
         Object.Destroy(c.gameObject);
-        Engine.Current!.Step(1f / 60f);
+        GameEngine.Current!.Step(1f / 60f);
         Assert.False(IsListed(c));
         Assert.Equal(2, MeshRenderer.Enabled.Length);
     }
@@ -61,7 +61,7 @@ public sealed class RendererRegistryTests
 
         parent.SetActive(true);
         Object.Destroy(second.gameObject);
-        Engine.Current!.Step(1f / 60f);
+        GameEngine.Current!.Step(1f / 60f);
         Assert.True(isListed(first));
         Assert.False(isListed(second));
     }

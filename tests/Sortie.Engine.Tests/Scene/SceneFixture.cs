@@ -14,7 +14,7 @@ public abstract class SceneFixture : IDisposable
         host.Engine.ExceptionCaught += (_, context) => errors.Add(context);
     }
 
-    protected Engine engine => host.Engine;
+    protected GameEngine engine => host.Engine;
 
     /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
     protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();

@@ -5,7 +5,7 @@ namespace Sortie.Engine;
 /// time; <see cref="Start"/> replaces it. A frame never lets an exception from game code escape:
 /// it is logged and the frame goes on.
 /// </summary>
-public sealed class Engine
+public sealed class GameEngine
 {
     private readonly CallbackList fixedUpdates = new(Callback.FixedUpdate, startedOnly: true);
     private readonly CallbackList updates = new(Callback.Update, startedOnly: true);
@@ -22,13 +22,13 @@ public sealed class Engine
     internal readonly DestroyQueue destroyQueue = new();
     internal readonly RoutineScheduler routines;
 
-    private Engine()
+    private GameEngine()
     {
         scenes = new SceneSet(this);
         routines = new RoutineScheduler(this);
     }
 
-    public static Engine? Current { get; private set; }
+    public static GameEngine? Current { get; private set; }
 
     public Clock Clock { get; } = new();
 
@@ -42,18 +42,18 @@ public sealed class Engine
     /// Makes a fresh engine current: new clock, an empty scene, no input held. The previous engine is shut down
     /// first (its objects get OnDisable and OnDestroy). Scene registrations and templates are kept.
     /// </summary>
-    public static Engine Start()
+    public static GameEngine Start()
     {
         Current?.Shutdown();
-        var engine = new Engine();
+        var engine = new GameEngine();
         Current = engine;
         Input.Reset();
         return engine;
     }
 
     /// <summary>The running engine; touching the scene, the clock or a search with none running is a mistake of the caller.</summary>
-    internal static Engine Ensure() => Current ?? throw new InvalidOperationException(
-        "No engine is running: start one (Engine.Start or a host) before touching objects, time or searches; an engine that was shut down does not come back by itself.");
+    internal static GameEngine Ensure() => Current ?? throw new InvalidOperationException(
+        "No engine is running: start one (GameEngine.Start or a host) before touching objects, time or searches; an engine that was shut down does not come back by itself.");
 
     /// <summary>Destroys every object of this engine now; it cannot step afterwards.</summary>
     public void Shutdown()
@@ -114,7 +114,7 @@ public sealed class Engine
         quitListeners.Run();
     }
 
-    internal static void Report(Engine? engine, Exception exception, string context)
+    internal static void Report(GameEngine? engine, Exception exception, string context)
     {
         Debug.LogException(exception, context);
         engine?.RaiseExceptionCaught(exception, context);
