@@ -31,29 +31,12 @@ public sealed class AdsStartupTests : AdsTest
         Assert.Equal(["ValidateIntegration"], service.calls);
         Assert.False(Ads.Rewarded.IsAvailable());
 
-        BuildAnsweredPanel(personalised: true, age: false).CloseGDPR();
+        Sortie.Game.Tests.Analytics.ConsentPanels.Answered(age: false, advertising: true).CloseGDPR();
         Assert.Equal(["ValidateIntegration"], service.calls);
 
-        var agreed = BuildAnsweredPanel(personalised: true);
+        var agreed = Sortie.Game.Tests.Analytics.ConsentPanels.Answered(advertising: true);
         agreed.CloseGDPR();
         Assert.Equal(["ValidateIntegration", "Init " + TestKey + " personalised"], service.calls);
-    }
-
-    private static VedoVev.Mobile.GDPR BuildAnsweredPanel(bool personalised, bool age = true)
-    {
-        var root = new GameObject("Answered");
-        root.SetActive(false);
-        VedoVev.Mobile.GDPRToggleButton Switch(string name, bool on)
-        {
-            var toggle = new GameObject(name, root.transform).AddComponent<VedoVev.Mobile.GDPRToggleButton>();
-            toggle.defaultState = on;
-            return toggle;
-        }
-        var panel = root.AddComponent<VedoVev.Mobile.GDPR>();
-        panel.consentButtonAge = Switch("Age", age);
-        panel.consentButtonAdvertising = Switch("Advertising", personalised);
-        root.SetActive(true);
-        return panel;
     }
 
     [Fact]

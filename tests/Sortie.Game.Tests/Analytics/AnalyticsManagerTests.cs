@@ -77,29 +77,11 @@ public sealed class AnalyticsManagerTests : PilotSceneTest, IDisposable
         Assert.Empty(first.Events);
         Assert.Contains(LogLines, line => line.Contains("event dropped, no analytics consent | Started"));
 
-        AnswerThePanel();
+        ConsentPanels.Answered(analytics: true).CloseGDPR();
         Assert.True(first.initialized && second.initialized);
 
         level.ResetLevel();
         Assert.Equal(2, first.Events.Count);
-    }
-
-    /// <summary>The player confirms the age and allows analytics on the consent panel, then continues.</summary>
-    private static void AnswerThePanel()
-    {
-        var root = new GameObject("Consent");
-        root.SetActive(false);
-        GDPRToggleButton On(string name)
-        {
-            var toggle = new GameObject(name, root.transform).AddComponent<GDPRToggleButton>();
-            toggle.defaultState = true;
-            return toggle;
-        }
-        var panel = root.AddComponent<GDPR>();
-        panel.consentButtonAge = On("Age");
-        panel.consentButtonAnalytics = On("Analytics");
-        root.SetActive(true);
-        panel.CloseGDPR();
     }
 
     [Fact]

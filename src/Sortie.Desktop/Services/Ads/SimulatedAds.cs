@@ -30,10 +30,6 @@ internal sealed partial class SimulatedAds : Behaviour, IAdsService
     private readonly Slot interstitial = new();
     private Routine? bannerLoad;
     private bool initialized;
-
-    /// <summary>Whether the player allowed personalised ads; the simulated ads say which kind they are.</summary>
-    internal bool personalisedAds { get; private set; }
-
     public event Action<AdsServiceEvent>? reported;
 
     public SimulatedAdOverlay Overlay => overlay;
@@ -58,7 +54,6 @@ internal sealed partial class SimulatedAds : Behaviour, IAdsService
             return;
         }
         initialized = true;
-        this.personalisedAds = personalisedAds;
         Log($"Initialised | ads available: {(settings.AdsAvailable ? "yes" : "no")} | personalised: {(personalisedAds ? "yes" : "no")}");
         Report(Kind.InitializationCompleted);
     }

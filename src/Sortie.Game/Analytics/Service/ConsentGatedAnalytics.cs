@@ -14,9 +14,7 @@ public sealed class ConsentGatedAnalytics(IAnalyticsService service) : IAnalytic
 
     public string name => service.name;
 
-    public bool isInitialized => initialized;
-
-    /// <summary>Starts the service if the player has answered; false when it has to wait.</summary>
+    /// <summary>Starts the service once the player has answered the consent panel; until then it does nothing.</summary>
     public void Initialize()
     {
         if (initialized || !GDPR.GDPRAccepted) return;
