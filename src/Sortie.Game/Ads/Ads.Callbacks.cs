@@ -20,18 +20,18 @@ public sealed partial class Ads
                 break;
             case Kind.RewardedOpened:
                 Log("RewardedVideoOnAdOpenedEvent");
-                Rewarded.Opened(text);
+                Rewarded.ad.Opened(text);
                 break;
             case Kind.RewardedClosed:
                 Log("RewardedVideoOnAdClosedEvent");
                 LoadRewardedNow();
-                Rewarded.Closed(text);
+                Rewarded.ad.Closed(text);
                 break;
             case Kind.RewardedAvailable:
                 Log("RewardedVideoOnAdAvailable");
                 CancelReload();
                 reloadDelay.Reset();
-                Rewarded.RaiseAvailable();
+                Rewarded.ad.RaiseAvailable();
                 break;
             case Kind.RewardedUnavailable:
                 Log("RewardedVideoOnAdUnavailable");
@@ -46,22 +46,22 @@ public sealed partial class Ads
                 break;
             case Kind.RewardedClicked:
                 Log("RewardedVideoOnAdClickedEvent");
-                Rewarded.RaiseClicked(text);
+                Rewarded.ad.RaiseClicked(text);
                 break;
             case Kind.InterstitialReady:
                 Log("InterstitialOnAdReadyEvent");
-                Interstitial.RaiseAvailable();
+                Interstitial.ad.RaiseAvailable();
                 break;
             case Kind.InterstitialLoadFailed:
                 Log("InterstitialOnAdLoadFailed " + text);
                 break;
             case Kind.InterstitialOpened:
                 Log("InterstitialOnAdOpenedEvent");
-                Interstitial.Opened(text);
+                Interstitial.ad.Opened(text);
                 break;
             case Kind.InterstitialClicked:
                 Log("InterstitialOnAdClickedEvent");
-                Interstitial.RaiseClicked(text);
+                Interstitial.ad.RaiseClicked(text);
                 break;
             case Kind.InterstitialShown:
                 Log("InterstitialOnAdShowSucceededEvent");
@@ -72,7 +72,7 @@ public sealed partial class Ads
             case Kind.InterstitialClosed:
                 Log("InterstitialOnAdClosedEvent");
                 service?.LoadInterstitial();
-                Interstitial.Closed(text);
+                Interstitial.ad.Closed(text);
                 break;
             case Kind.BannerLoaded:
                 Debug.Log("BannerOnAdLoadedEvent With AdInfo " + text);

@@ -110,8 +110,8 @@ public sealed partial class Ads : Behaviour
         if (_this != this) return;
         _this = null;
         Banner.Forget();
-        Rewarded.Forget();
-        Interstitial.Forget();
+        Rewarded.ad.Forget();
+        Interstitial.ad.Forget();
     }
 
     private void InitializeService()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Game.UI;
+using VedoVev.Utilities;
 using UpgradeType = Sortie.GameState.Upgrades.Type;
 
 namespace Sortie.Game;
@@ -107,11 +108,7 @@ public sealed partial class EffectsManager
 
     private void OnLevelStarted(Level level) => jet = level.jet;
 
-    private void OnBombHit(Bomb bomb)
-    {
-        Shake(innerObjShake, objShakePresetHi);
-        PlayFXAtPosition(fxExplode, bomb.vpos, 0, false);
-    }
+    private void OnBombHit(Bomb bomb) => Impact(bomb.vpos, objShakePresetHi, fxExplode, 0);
 
     private void OnUnitHit(Unit unit) => ShowLabel(unit.vpos + HitLabelOffset, DamageText(-unit.hitHp));
 
@@ -128,17 +125,9 @@ public sealed partial class EffectsManager
 
     private void OnJetHitFx(Jet hit) => PlayFXAtPosition(fxExplode, hit.vpos, 0, false);
 
-    private void OnJetDestroyed(Jet destroyed)
-    {
-        Shake(innerObjShake, objShakePresetHi);
-        PlayFXAtPosition(fxExplode, destroyed.vpos, 0, false);
-    }
+    private void OnJetDestroyed(Jet destroyed) => Impact(destroyed.vpos, objShakePresetHi, fxExplode, 0);
 
-    private void OnJetCrashed(Jet crashed)
-    {
-        Shake(innerObjShake, objShakePresetUltra);
-        PlayFXAtPosition(fxExplode, crashed.vpos, 0, false);
-    }
+    private void OnJetCrashed(Jet crashed) => Impact(crashed.vpos, objShakePresetUltra, fxExplode, 0);
 
     // A hit that took nothing off (a camp already down) shows no number.
     private void OnCampHit(Camp camp)
@@ -167,46 +156,25 @@ public sealed partial class EffectsManager
 
     private void OnProjectileFire(Projectile shot) => PlayFXAtPosition(fxHit, shot.vpos, 1, false);
 
-    private void OnBulletHitTarget(Projectile shot)
-    {
-        Shake(innerObjShake, objShakePresetLo);
-        PlayFXAtPosition(fxHit, shot.vpos, 10, false);
-    }
+    private void OnBulletHitTarget(Projectile shot) => Impact(shot.vpos, objShakePresetLo, fxHit, 10);
 
-    private void OnMissileHitTarget(Projectile shot)
-    {
-        Shake(innerObjShake, objShakePresetHi);
-        PlayFXAtPosition(fxHit, shot.vpos, 30, false);
-    }
+    private void OnMissileHitTarget(Projectile shot) => Impact(shot.vpos, objShakePresetHi, fxHit, 30);
 
-    private void OnMissileAAHitTarget(Projectile shot)
-    {
-        Shake(innerObjShake, objShakePresetHi);
-        PlayFXAtPosition(fxExplode, shot.vpos, 0, true);
-    }
+    private void OnMissileAAHitTarget(Projectile shot) => Impact(shot.vpos, objShakePresetHi, fxExplode, 0, useCameraOffset: true);
 
-    private void OnTankShellHitTarget(Projectile shot)
-    {
-        Shake(innerObjShake, objShakePresetHi);
-        PlayFXAtPosition(fxHit, shot.vpos, 30, false);
-    }
+    private void OnTankShellHitTarget(Projectile shot) => Impact(shot.vpos, objShakePresetHi, fxHit, 30);
 
-    private void OnMissileRangeEnd(Projectile shot)
-    {
-        Shake(innerObjShake, objShakePresetLo);
-        PlayFXAtPosition(fxHit, shot.vpos, 30, false);
-    }
+    private void OnMissileRangeEnd(Projectile shot) => Impact(shot.vpos, objShakePresetLo, fxHit, 30);
 
-    private void OnMissileAARangeEnd(Projectile shot)
-    {
-        Shake(innerObjShake, objShakePresetMed);
-        PlayFXAtPosition(fxHit, shot.vpos, 40, false);
-    }
+    private void OnMissileAARangeEnd(Projectile shot) => Impact(shot.vpos, objShakePresetMed, fxHit, 40);
 
-    private void OnTankShellRangeEnd(Projectile shot)
+    private void OnTankShellRangeEnd(Projectile shot) => Impact(shot.vpos, objShakePresetMed, fxHit, 40);
+
+    // Every impact but a camp's fall shakes the inner shaker, then bursts where it struck.
+    private void Impact(Vector3 at, ObjectShakePreset? shake, ParticleSystem? fx, int emitCount, bool useCameraOffset = false)
     {
-        Shake(innerObjShake, objShakePresetMed);
-        PlayFXAtPosition(fxHit, shot.vpos, 40, false);
+        Shake(innerObjShake, shake);
+        PlayFXAtPosition(fx, at, emitCount, useCameraOffset);
     }
 
     private void OnCollected(ICollectable collectable) =>
