@@ -120,38 +120,17 @@ internal sealed class DemoHud
 
     private static Transform Panel(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.pivot = pivot;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
+        var rect = UIRect.Spanning(name, parent, anchorMin, anchorMax, pivot, position, size);
         rect.gameObject.AddComponent<Image>().color = PanelColor;
         return rect.transform;
     }
 
     /// <summary>A fixed-size element anchored at one point of its parent, its pivot there too.</summary>
-    public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = anchor;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UIRect.At(name, parent, anchor, position, size);
 
     /// <summary>An element filling its parent less the insets (left, bottom, right, top).</summary>
-    public static RectTransform Stretched(string name, Transform parent, Vector4 insets)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.offsetMin = new Vector2(insets.X, insets.Y);
-        rect.offsetMax = new Vector2(-insets.Z, -insets.W);
-        return rect;
-    }
+    public static RectTransform Stretched(string name, Transform parent, Vector4 insets) => UIRect.Fill(name, parent, insets);
 
     public static TextLabel Label(RectTransform area, string text, float size, TextAnchor alignment)
     {

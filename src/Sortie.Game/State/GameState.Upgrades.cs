@@ -86,27 +86,14 @@ public sealed partial class GameState
         public static float extraCoins => GetExtra(Type.Coins, 0);
 
         /// <summary>The level of a type; 0 for a value outside the enum.</summary>
-        public static int GetLevel(Type type) => type switch
-        {
-            Type.Bombs => bombsLvl,
-            Type.Damage => dmgLvl,
-            Type.HP => hpLvl,
-            Type.Coins => coinsLvl,
-            Type.Explo => explRadLvl,
-            _ => 0,
-        };
+        public static int GetLevel(Type type) => Enum.IsDefined(type) ? upgrades.Level(type) : 0;
 
         /// <summary>Adds one level to a type (nothing for a value outside the enum); takes no coins.</summary>
         public static void Upgrade(Type type)
         {
-            switch (type)
-            {
-                case Type.Bombs: bombsLvl = NextLevel(bombsLvl, 1); break;
-                case Type.Damage: dmgLvl = NextLevel(dmgLvl, 1); break;
-                case Type.HP: hpLvl = NextLevel(hpLvl, 1); break;
-                case Type.Coins: coinsLvl = NextLevel(coinsLvl, 1); break;
-                case Type.Explo: explRadLvl = NextLevel(explRadLvl, 1); break;
-            }
+            if (!Enum.IsDefined(type)) return;
+            ref var level = ref upgrades.Level(type);
+            level = NextLevel(level, 1);
         }
 
         /// <summary>What the current level and <paramref name="nextLvl"/> more levels of a type add in total.</summary>

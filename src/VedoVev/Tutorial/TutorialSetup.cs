@@ -99,14 +99,7 @@ public static class TutorialSetup
         return animator;
     }
 
-    private static RectTransform Stretched(string name, Transform parent)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.sizeDelta = Vector2.Zero;
-        return rect;
-    }
+    private static RectTransform Stretched(string name, Transform parent) => UIRect.Fill(name, parent);
 
     // Shows or hides the graphic beside the animator when its state starts.
     private sealed class ShowGraphic : StateMachineBehaviour

@@ -33,13 +33,8 @@ internal static class OverlayWidgets
     /// <summary>An element between the anchors; one anchored to the top or bottom edge pivots on that edge.</summary>
     public static RectTransform Element(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 offset, Vector2 sizeDelta)
     {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.pivot = new Vector2(0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
-        rect.sizeDelta = sizeDelta;
-        rect.anchoredPosition = offset;
-        return rect;
+        var pivot = new Vector2(0.5f, anchorMin.Y == anchorMax.Y ? anchorMin.Y : 0.5f);
+        return UIRect.Spanning(name, parent, anchorMin, anchorMax, pivot, offset, sizeDelta);
     }
 
     public static Image Panel(RectTransform rect, Color color)

@@ -69,11 +69,7 @@ internal static class HudLayout
         slider.fillRect = fill;
         Label(At("Camp", track.transform, new Vector2(1, 0.5f), new Vector2(90, 0), new Vector2(80, 80)), UIDefaults.deathIco, 60, TextAnchor.MiddleCenter);
 
-        var marker = new GameObject("Last Run", track.transform).AddComponent<RectTransform>();
-        marker.anchorMin = marker.anchorMax = new Vector2(0, 0.5f);
-        marker.pivot = Middle;
-        marker.sizeDelta = new Vector2(12, 76);
-        marker.anchoredPosition = Vector2.Zero;
+        var marker = UIRect.Spanning("Last Run", track.transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Middle, Vector2.Zero, new Vector2(12, 76));
         Picture(marker, new Color(1, 0.25f, 0.2f, 1));
         marker.gameObject.SetActive(false);
         return (slider, marker);

@@ -28,37 +28,18 @@ internal static class ScreenKit
     public static readonly Color TextOutlineColor = new(0.02f, 0.03f, 0.06f, 0.9f);
 
     /// <summary>An element anchored at one point of its parent (<paramref name="anchor"/> is also its pivot), placed and sized.</summary>
-    public static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = rect.anchorMax = rect.pivot = anchor;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return rect;
-    }
+    public static RectTransform At(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        UIRect.At(name, parent, anchor, position, size);
 
     /// <summary>An element filling its parent less the insets (left, bottom, right, top).</summary>
-    public static RectTransform Fill(string name, Transform parent, Vector4 insets = default)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.offsetMin = new Vector2(insets.X, insets.Y);
-        rect.offsetMax = new Vector2(-insets.Z, -insets.W);
-        return rect;
-    }
+    public static RectTransform Fill(string name, Transform parent, Vector4 insets = default) => UIRect.Fill(name, parent, insets);
 
     /// <summary>A strip across the parent's width at its top (or bottom), <paramref name="height"/> tall, <paramref name="offset"/> from that edge.</summary>
     public static RectTransform Strip(string name, Transform parent, bool top, float offset, float height, float sideInset = 0)
     {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
         float edge = top ? 1 : 0;
-        rect.anchorMin = new Vector2(0, edge);
-        rect.anchorMax = new Vector2(1, edge);
-        rect.pivot = new Vector2(0.5f, edge);
-        rect.sizeDelta = new Vector2(-2 * sideInset, height);
-        rect.anchoredPosition = new Vector2(0, top ? -offset : offset);
-        return rect;
+        return UIRect.Spanning(name, parent, new Vector2(0, edge), new Vector2(1, edge), new Vector2(0.5f, edge),
+            new Vector2(0, top ? -offset : offset), new Vector2(-2 * sideInset, height));
     }
 
     public static Image Picture(RectTransform rect, Color color, string? sprite = null, bool catchesHits = false)

@@ -56,15 +56,9 @@ internal static class UpgradesLayout
     }
 
     // The reference width, centred, over the full height.
-    private static Transform Column(Transform content)
-    {
-        var column = new GameObject("Column", content).AddComponent<RectTransform>();
-        column.anchorMin = new Vector2(0.5f, 0);
-        column.anchorMax = new Vector2(0.5f, 1);
-        column.sizeDelta = new Vector2(GameScreens.ReferenceResolution.X, 0);
-        column.anchoredPosition = Vector2.Zero;
-        return column.transform;
-    }
+    private static Transform Column(Transform content) =>
+        UIRect.Spanning("Column", content, new Vector2(0.5f, 0), new Vector2(0.5f, 1), Middle, Vector2.Zero,
+            new Vector2(GameScreens.ReferenceResolution.X, 0)).transform;
 
     private static void Header(Transform content, UIUpgrades screen)
     {
@@ -102,16 +96,9 @@ internal static class UpgradesLayout
     }
 
     /// <summary>A strip across the column, <paramref name="height"/> tall, that ends (or, below the middle, starts) <paramref name="distance"/> from the screen's middle.</summary>
-    private static RectTransform Band(string name, Transform content, float distance, float height, bool above)
-    {
-        var rect = new GameObject(name, content).AddComponent<RectTransform>();
-        rect.anchorMin = new Vector2(0, 0.5f);
-        rect.anchorMax = new Vector2(1, 0.5f);
-        rect.pivot = new Vector2(0.5f, above ? 0 : 1);
-        rect.sizeDelta = new Vector2(-80, height);
-        rect.anchoredPosition = new Vector2(0, above ? distance : -distance);
-        return rect;
-    }
+    private static RectTransform Band(string name, Transform content, float distance, float height, bool above) =>
+        UIRect.Spanning(name, content, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0.5f, above ? 0 : 1),
+            new Vector2(0, above ? distance : -distance), new Vector2(-80, height));
 
     // Below the jet's band.
     private static GameObject PowerupBar(Transform content, UIUpgrades screen)

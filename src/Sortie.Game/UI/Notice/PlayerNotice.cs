@@ -45,29 +45,16 @@ public sealed class PlayerNotice : Behaviour
     /// <summary>Builds the notice, hidden, as the last child of <paramref name="canvas"/>, so that it draws over everything.</summary>
     public static PlayerNotice Build(Transform canvas)
     {
-        var holder = new GameObject(ObjectName, canvas).AddComponent<RectTransform>();
-        holder.anchorMin = TopCentre;
-        holder.anchorMax = TopCentre;
-        holder.pivot = TopCentre;
-        holder.sizeDelta = Size;
-        holder.anchoredPosition = new Vector2(0f, -Margin);
+        var holder = UIRect.At(ObjectName, canvas, TopCentre, new Vector2(0f, -Margin), Size);
         var notice = holder.gameObject.AddComponent<PlayerNotice>();
         notice.frame = holder;
 
-        var panel = new GameObject("Box", holder.transform).AddComponent<RectTransform>();
-        panel.anchorMin = Vector2.Zero;
-        panel.anchorMax = Vector2.One;
-        panel.offsetMin = Vector2.Zero;
-        panel.offsetMax = Vector2.Zero;
+        var panel = UIRect.Fill("Box", holder.transform);
         var box = panel.gameObject.AddComponent<Image>();
         box.color = Backdrop;
         box.raycastTarget = false;
 
-        var text = new GameObject("Text", panel.transform).AddComponent<RectTransform>();
-        text.anchorMin = Vector2.Zero;
-        text.anchorMax = Vector2.One;
-        text.offsetMin = new Vector2(Margin, Margin);
-        text.offsetMax = new Vector2(-Margin, -Margin);
+        var text = UIRect.Fill("Text", panel.transform, new Vector4(Margin));
         var label = text.gameObject.AddComponent<TextLabel>();
         label.richText = false;
         label.wordWrap = true;

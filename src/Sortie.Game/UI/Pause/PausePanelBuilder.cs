@@ -81,24 +81,8 @@ public static class PausePanelBuilder
     }
 
     /// <summary>A fixed-size element placed from its parent's centre.</summary>
-    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = Centre;
-        rect.anchorMax = Centre;
-        rect.pivot = Centre;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return rect;
-    }
+    private static RectTransform Element(string name, Transform parent, Vector2 position, Vector2 size) =>
+        UIRect.At(name, parent, Centre, position, size);
 
-    internal static RectTransform Stretched(string name, Transform parent)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = Vector2.Zero;
-        rect.anchorMax = Vector2.One;
-        rect.offsetMin = Vector2.Zero;
-        rect.offsetMax = Vector2.Zero;
-        return rect;
-    }
+    internal static RectTransform Stretched(string name, Transform parent) => UIRect.Fill(name, parent);
 }
