@@ -23,40 +23,23 @@ internal static class LaunchCommand
         var dev = new Option<bool>("--dev") { Description = "Developer run: debug logging and tools." };
         var demo = new Option<bool>("--demo") { Description = "Show the renderer's demo scene instead of the game." };
         var gallery = new Option<bool>("--gallery") { Description = "Show the library gallery instead of the game: Left and Right step between its stations." };
-        var galleryStation = new Option<int>("--gallery-station")
-        {
-            Description = $"The gallery station shown first, 1 to {GalleryScene.StationCount} (needs --gallery; default 1).",
-            HelpName = "N",
-            DefaultValueFactory = _ => 1,
-            CustomParser = result => ParseCount(result, "--gallery-station", 1, GalleryScene.StationCount, unit: "") ?? 0,
-        };
+        var galleryStation = Count("--gallery-station",
+            $"The gallery station shown first, 1 to {GalleryScene.StationCount} (needs --gallery; default 1).", "N",
+            defaultValue: 1, min: 1, max: GalleryScene.StationCount, unit: "");
         var noAds = new Option<bool>("--no-ads") { Description = "Simulate a device that gets no advertisements (\"No Ads\")." };
         var denyNotifications = new Option<bool>("--deny-notifications") { Description = "Simulate a player who refuses the reminders' permission." };
-        var frames = new Option<int?>("--frames")
-        {
-            Description = "Run this many frames, then exit.",
-            HelpName = "N",
-            CustomParser = result => ParseCount(result, "--frames", 1, int.MaxValue),
-        };
+        var frames = OptionalCount("--frames", "Run this many frames, then exit.", "N");
         var screenshot = new Option<string?>("--screenshot")
         {
             Description = "After the frames, save the window as a PNG file (needs --frames).",
             HelpName = "PATH",
         };
-        var screenshotEvery = new Option<int?>("--screenshot-every")
-        {
-            Description = "With --screenshot, also save every K frames as PATH with the frame number before the extension.",
-            HelpName = "K",
-            CustomParser = result => ParseCount(result, "--screenshot-every", 1, int.MaxValue),
-        };
+        var screenshotEvery = OptionalCount("--screenshot-every",
+            "With --screenshot, also save every K frames as PATH with the frame number before the extension.", "K");
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autoplay pilot play: headless it prints every run and a closing line." };
-        var missions = new Option<int>("--missions")
-        {
-            Description = $"Missions the autoplay pilot completes (needs --autoplay; default {LaunchOptions.DefaultMissions}).",
-            HelpName = "N",
-            DefaultValueFactory = _ => LaunchOptions.DefaultMissions,
-            CustomParser = result => ParseCount(result, "--missions", 1, int.MaxValue) ?? 0,
-        };
+        var missions = Count("--missions",
+            $"Missions the autoplay pilot completes (needs --autoplay; default {LaunchOptions.DefaultMissions}).", "N",
+            defaultValue: LaunchOptions.DefaultMissions, min: 1);
         var seed = new Option<int>("--seed")
         {
             Description = $"Seed of the game's random source for the autoplay (needs --autoplay; default {LaunchOptions.DefaultSeed}).",
@@ -67,31 +50,15 @@ internal static class LaunchCommand
         {
             Description = "Measure the renderer on the heaviest level against plain raylib drawing, print the figures and exit.",
         };
-        var benchFrames = new Option<int>("--bench-frames")
-        {
-            Description = $"Frames measured by each half of --bench-render (default {LaunchOptions.DefaultBenchFrames}).",
-            HelpName = "N",
-            DefaultValueFactory = _ => LaunchOptions.DefaultBenchFrames,
-            CustomParser = result => ParseCount(result, "--bench-frames", 1, int.MaxValue) ?? 0,
-        };
+        var benchFrames = Count("--bench-frames",
+            $"Frames measured by each half of --bench-render (default {LaunchOptions.DefaultBenchFrames}).", "N",
+            defaultValue: LaunchOptions.DefaultBenchFrames, min: 1);
         var benchStart = new Option<bool>("--bench-start")
         {
             Description = "Run one frame (in the window, or with --headless without it), print the time from process start to its end and exit.",
         };
-        var width = new Option<int>("--width")
-        {
-            Description = "Window width in pixels.",
-            HelpName = "PIXELS",
-            DefaultValueFactory = _ => LaunchOptions.DefaultWidth,
-            CustomParser = result => ParseCount(result, "--width", MinWindowSide, MaxWindowSide) ?? 0,
-        };
-        var height = new Option<int>("--height")
-        {
-            Description = "Window height in pixels.",
-            HelpName = "PIXELS",
-            DefaultValueFactory = _ => LaunchOptions.DefaultHeight,
-            CustomParser = result => ParseCount(result, "--height", MinWindowSide, MaxWindowSide) ?? 0,
-        };
+        var width = Count("--width", "Window width in pixels.", "PIXELS", LaunchOptions.DefaultWidth, MinWindowSide, MaxWindowSide);
+        var height = Count("--height", "Window height in pixels.", "PIXELS", LaunchOptions.DefaultHeight, MinWindowSide, MaxWindowSide);
 
         dataDir.Validators.Add(result => RequireText(result, "--data-dir needs a folder."));
         screenshot.Validators.Add(result => RequireText(result, "--screenshot needs a file path."));
@@ -180,6 +147,25 @@ internal static class LaunchCommand
     {
         if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>())) result.AddError(message);
     }
+
+    /// <summary>A whole-number option with a default, within <paramref name="min"/>..<paramref name="max"/> (<paramref name="unit"/> follows the range in its error).</summary>
+    private static Option<int> Count(string name, string description, string helpName, int defaultValue, int min, int max = int.MaxValue, string unit = " pixels") =>
+        new(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            DefaultValueFactory = _ => defaultValue,
+            CustomParser = result => ParseCount(result, name, min, max, unit) ?? 0,
+        };
+
+    /// <summary>A whole-number option of at least 1, null when not given.</summary>
+    private static Option<int?> OptionalCount(string name, string description, string helpName) =>
+        new(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            CustomParser = result => ParseCount(result, name, 1, int.MaxValue),
+        };
 
     // A whole number within min..max; anything else is reported as the option's error.
     private static int? ParseCount(ArgumentResult result, string name, int min, int max, string unit = " pixels")

@@ -16,12 +16,8 @@ internal static partial class DemoScene
     /// <summary>Three rigs round one pivot, the first giving the classic view from behind; the camera glides between them.</summary>
     private static void BuildCameraRigs()
     {
-        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var lens = camera.AddComponent<Camera>();
-        lens.fieldOfView = 40f;
-        lens.nearClipPlane = 0.5f;
-        lens.farClipPlane = 200f;
-        camera.AddComponent<AllocationMeter>();
+        var lens = ScenePieces.MainCamera(null, nearClipPlane: 0.5f);
+        lens.gameObject.AddComponent<AllocationMeter>();
 
         var behind = BuildRig("Rig behind", yaw: 0f, pitch: MathF.Atan2(9f, 12f) * Mathf.Rad2Deg, dolly: 22f, fieldOfView: 40f);
         var left = BuildRig("Rig left", yaw: 40f, pitch: 28f, dolly: 24f, fieldOfView: 38f);

@@ -28,9 +28,7 @@ internal static partial class DemoScene
 
     private static void Build()
     {
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
+        ScenePieces.Sun();
 
         BuildGround();
         BuildShapes();
@@ -49,11 +47,8 @@ internal static partial class DemoScene
 
     private static GameObject Shape(string name, PrimitiveShape shape, Color color, Vector3 position, Transform? parent = null)
     {
-        var go = new GameObject(name, parent);
+        var go = ScenePieces.Shape(name, shape, color, parent);
         go.transform.position = position;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.shape = shape;
-        renderer.color = color;
         return go;
     }
 

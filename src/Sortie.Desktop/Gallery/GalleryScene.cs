@@ -36,9 +36,7 @@ internal static partial class GalleryScene
 
     private static void Build(int firstStation)
     {
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Quaternion.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
+        ScenePieces.Sun();
         var (rigPivot, rigDolly, camera) = BuildCameraRig();
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -72,11 +70,7 @@ internal static partial class GalleryScene
     {
         var pivot = new GameObject("Camera pivot").transform;
         var dolly = new GameObject("Camera dolly", pivot).transform;
-        var cameraObject = new GameObject("Main Camera", dolly) { tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 40f;
-        camera.nearClipPlane = 0.3f;
-        camera.farClipPlane = 200f;
+        var camera = ScenePieces.MainCamera(dolly, nearClipPlane: 0.3f);
         camera.backgroundColor = Backdrop;
         GalleryDirector.RestRig(pivot, dolly);
         return (pivot, dolly, camera);
@@ -92,11 +86,8 @@ internal static partial class GalleryScene
 
     private static GameObject Shape(string name, PrimitiveShape shape, Color color, Vector3 position, Transform parent)
     {
-        var go = new GameObject(name, parent);
+        var go = ScenePieces.Shape(name, shape, color, parent);
         go.transform.localPosition = position;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.shape = shape;
-        renderer.color = color;
         return go;
     }
 

@@ -56,8 +56,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set
         {
             minValueValue = RequireFinite(value);
-            Set(valueValue, notify: true);
-            UpdateVisuals();
+            ApplyRange();
         }
     }
 
@@ -67,8 +66,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set
         {
             maxValueValue = RequireFinite(value);
-            Set(valueValue, notify: true);
-            UpdateVisuals();
+            ApplyRange();
         }
     }
 
@@ -79,8 +77,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         set
         {
             wholeNumbersValue = value;
-            Set(valueValue, notify: true);
-            UpdateVisuals();
+            ApplyRange();
         }
     }
 
@@ -105,6 +102,13 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     }
 
     public void SetValueWithoutNotify(float input) => Set(input, notify: false);
+
+    // A changed range or rounding keeps the value within it, telling the listeners when that moves it.
+    private void ApplyRange()
+    {
+        Set(valueValue, notify: true);
+        UpdateVisuals();
+    }
 
     public override void OnPointerDown(PointerEventData eventData)
     {
