@@ -91,14 +91,11 @@ internal static class LaunchCommand
                 if (result.GetResult(benchFrames) is { Implicit: false }) result.AddError("--bench-frames only works with --bench-render.");
                 return;
             }
-            foreach (var other in new Option[] { headless, demo, autoplay, frames, screenshot, screenshotEvery })
-                if (result.GetResult(other) is { Implicit: false }) result.AddError($"--bench-render cannot be used with {other.Name}.");
+            RejectBeside(result, "--bench-render", headless, demo, autoplay, frames, screenshot, screenshotEvery);
         });
         root.Validators.Add(result =>
         {
-            if (!result.GetValue(benchStart)) return;
-            foreach (var other in new Option[] { benchRender, demo, autoplay, frames, screenshot, screenshotEvery })
-                if (result.GetResult(other) is { Implicit: false }) result.AddError($"--bench-start cannot be used with {other.Name}.");
+            if (result.GetValue(benchStart)) RejectBeside(result, "--bench-start", benchRender, demo, autoplay, frames, screenshot, screenshotEvery);
         });
         root.Validators.Add(result =>
         {
@@ -141,6 +138,13 @@ internal static class LaunchCommand
             SizeGiven = parse.GetResult(width) is { Implicit: false } || parse.GetResult(height) is { Implicit: false },
         }));
         return root;
+    }
+
+    // Each of the others given on the command line is an error beside the option named.
+    private static void RejectBeside(CommandResult result, string name, params Option[] others)
+    {
+        foreach (var other in others)
+            if (result.GetResult(other) is { Implicit: false }) result.AddError($"{name} cannot be used with {other.Name}.");
     }
 
     private static void RequireText(OptionResult result, string message)
