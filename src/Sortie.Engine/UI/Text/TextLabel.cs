@@ -47,27 +47,14 @@ public sealed class TextLabel : Graphic
     public string text
     {
         get => textValue;
-        set
-        {
-            value ??= "";
-            if (string.Equals(textValue, value, StringComparison.Ordinal)) return;
-            textValue = value;
-            parseDirty = true;
-        }
+        set => ChangeParse(ref textValue, value ?? "");
     }
 
     /// <summary>The size of untagged text, in canvas units.</summary>
     public float fontSize
     {
         get => fontSizeValue;
-        set
-        {
-            if (!(value >= 0f) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A font size is a finite number of at least 0.");
-            if (fontSizeValue == value) return;
-            fontSizeValue = value;
-            parseDirty = true;
-        }
+        set => ChangeParse(ref fontSizeValue, RequireSize(value, "A font size"));
     }
 
     public TextAnchor alignment
@@ -87,24 +74,14 @@ public sealed class TextLabel : Graphic
     public float lineSpacing
     {
         get => lineSpacingValue;
-        set
-        {
-            if (!(value >= 0f) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Line spacing is a finite number of at least 0.");
-            ChangeLayout(ref lineSpacingValue, value);
-        }
+        set => ChangeLayout(ref lineSpacingValue, RequireSize(value, "Line spacing"));
     }
 
     /// <summary>When false, tags are shown as typed.</summary>
     public bool richText
     {
         get => richTextValue;
-        set
-        {
-            if (richTextValue == value) return;
-            richTextValue = value;
-            parseDirty = true;
-        }
+        set => ChangeParse(ref richTextValue, value);
     }
 
     /// <summary>
@@ -114,12 +91,7 @@ public sealed class TextLabel : Graphic
     public float outlineWidth
     {
         get => outlineWidthValue;
-        set
-        {
-            if (!(value >= 0f) || float.IsInfinity(value))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "An outline width is a finite number of at least 0.");
-            outlineWidthValue = value;
-        }
+        set => outlineWidthValue = RequireSize(value, "An outline width");
     }
 
     /// <summary>The rim's colour; its alpha is multiplied by each character's, so a fading label fades its rim too.</summary>
@@ -289,4 +261,17 @@ public sealed class TextLabel : Graphic
         field = value;
         layoutDirty = true;
     }
+
+    // What changes the parsed runs (text, size, tags) parses again before the next layout.
+    private void ChangeParse<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        parseDirty = true;
+    }
+
+    private static float RequireSize(float value, string what) =>
+        value >= 0f && !float.IsInfinity(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, what + " is a finite number of at least 0.");
 }
