@@ -78,10 +78,7 @@ internal sealed partial class SimulatedAds : Behaviour, IAdsService
 
     public void ShowRewardedVideo(string placement)
     {
-        if (RefuseToShow(rewarded, Kind.RewardedShowFailed)) return;
-        rewarded.Ready = false;
-        overlay.Play(SimulatedAdFormat.RewardedVideo, placement, settings.PlaySeconds);
-        Report(Kind.RewardedOpened, placement);
+        if (TryPlay(rewarded, SimulatedAdFormat.RewardedVideo, placement, Kind.RewardedShowFailed)) Report(Kind.RewardedOpened, placement);
     }
 
     public void LoadInterstitial()
@@ -94,9 +91,7 @@ internal sealed partial class SimulatedAds : Behaviour, IAdsService
 
     public void ShowInterstitial(string placement)
     {
-        if (RefuseToShow(interstitial, Kind.InterstitialShowFailed)) return;
-        interstitial.Ready = false;
-        overlay.Play(SimulatedAdFormat.Interstitial, placement, settings.PlaySeconds);
+        if (!TryPlay(interstitial, SimulatedAdFormat.Interstitial, placement, Kind.InterstitialShowFailed)) return;
         Report(Kind.InterstitialOpened, InterstitialInstance);
         Report(Kind.InterstitialShown, InterstitialInstance);
     }
@@ -115,11 +110,17 @@ internal sealed partial class SimulatedAds : Behaviour, IAdsService
         overlay.Clicked -= OnOverlayClicked;
     }
 
-    private bool RefuseToShow(Slot slot, Kind failure)
+    // Plays the slot's ad over the window, using it up; with another ad showing or none ready it reports the failure instead.
+    private bool TryPlay(Slot slot, SimulatedAdFormat format, string placement, Kind failure)
     {
         var reason = overlay.IsShowing ? AlreadyShowing : !slot.Ready ? NothingReady : null;
-        if (reason is null) return false;
-        Report(failure, reason);
+        if (reason is not null)
+        {
+            Report(failure, reason);
+            return false;
+        }
+        slot.Ready = false;
+        overlay.Play(format, placement, settings.PlaySeconds);
         return true;
     }
 
