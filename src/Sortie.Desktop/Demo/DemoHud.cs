@@ -134,10 +134,7 @@ internal sealed class DemoHud
 
     public static TextLabel Label(RectTransform area, string text, float size, TextAnchor alignment)
     {
-        var label = area.gameObject.AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = alignment;
+        var label = TextLabel.AddTo(area, text, size, alignment);
         label.wordWrap = false;
         return label;
     }

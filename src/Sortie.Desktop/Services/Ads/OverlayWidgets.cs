@@ -47,11 +47,8 @@ internal static class OverlayWidgets
     /// <summary>A label filling <paramref name="rect"/>; it lets pointer hits through to what lies behind it.</summary>
     public static TextLabel Label(RectTransform rect, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var label = rect.gameObject.AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = fontSize;
+        var label = TextLabel.AddTo(rect, text, fontSize, alignment);
         label.color = color;
-        label.alignment = alignment;
         label.raycastTarget = false;
         return label;
     }

@@ -32,6 +32,16 @@ public sealed class TextLabel : Graphic
     private TextInfo? textInfoValue;
     private TextDrawnGeometry? drawnGeometry;
 
+    /// <summary>A new label on <paramref name="rect"/>'s object showing <paramref name="text"/> at <paramref name="fontSize"/>, placed by <paramref name="alignment"/>.</summary>
+    public static TextLabel AddTo(RectTransform rect, string text, float fontSize, TextAnchor alignment)
+    {
+        var label = rect.gameObject.AddComponent<TextLabel>();
+        label.text = text;
+        label.fontSize = fontSize;
+        label.alignment = alignment;
+        return label;
+    }
+
     /// <summary>How every label measures text; hosts install the shipped font's (<see cref="UIFontMetrics.Install"/>), else fixed advances.</summary>
     public static IFontMetrics fontMetrics
     {

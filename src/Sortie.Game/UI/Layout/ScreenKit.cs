@@ -54,10 +54,7 @@ internal static class ScreenKit
 
     public static TextLabel Label(RectTransform rect, string text, float size, TextAnchor alignment, Color? color = null)
     {
-        var label = rect.gameObject.AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = alignment;
+        var label = TextLabel.AddTo(rect, text, size, alignment);
         label.color = color ?? Color.white;
         label.raycastTarget = false;
         return label;

@@ -72,10 +72,7 @@ public static class PausePanelBuilder
 
     private static TextLabel Label(RectTransform area, string text, float size)
     {
-        var label = area.gameObject.AddComponent<TextLabel>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = TextAnchor.MiddleCenter;
+        var label = TextLabel.AddTo(area, text, size, TextAnchor.MiddleCenter);
         label.wordWrap = false;
         return label;
     }
