@@ -75,23 +75,17 @@ internal static class LaunchCommand
         });
         root.Validators.Add(result =>
         {
-            if (result.GetResult(screenshotEvery) is { Implicit: false } && result.GetResult(screenshot) is null)
+            if (Given(result, screenshotEvery) && result.GetResult(screenshot) is null)
                 result.AddError("--screenshot-every needs --screenshot PATH to name the pictures.");
         });
         root.Validators.Add(result =>
         {
-            if (result.GetValue(autoplay)) return;
-            foreach (var needsAutoplay in new Option[] { missions, seed })
-                if (result.GetResult(needsAutoplay) is { Implicit: false }) result.AddError($"{needsAutoplay.Name} only works with --autoplay.");
+            if (!result.GetValue(autoplay)) RejectWithout(result, "--autoplay", missions, seed);
         });
         root.Validators.Add(result =>
         {
-            if (!result.GetValue(benchRender))
-            {
-                if (result.GetResult(benchFrames) is { Implicit: false }) result.AddError("--bench-frames only works with --bench-render.");
-                return;
-            }
-            RejectBeside(result, "--bench-render", headless, demo, autoplay, frames, screenshot, screenshotEvery);
+            if (!result.GetValue(benchRender)) RejectWithout(result, "--bench-render", benchFrames);
+            else RejectBeside(result, "--bench-render", headless, demo, autoplay, frames, screenshot, screenshotEvery);
         });
         root.Validators.Add(result =>
         {
@@ -108,7 +102,7 @@ internal static class LaunchCommand
         {
             if (!result.GetValue(gallery))
             {
-                if (result.GetResult(galleryStation) is { Implicit: false }) result.AddError("--gallery-station only works with --gallery.");
+                RejectWithout(result, "--gallery", galleryStation);
                 return;
             }
             foreach (var other in new[] { demo, autoplay, benchRender })
@@ -144,8 +138,17 @@ internal static class LaunchCommand
     private static void RejectBeside(CommandResult result, string name, params Option[] others)
     {
         foreach (var other in others)
-            if (result.GetResult(other) is { Implicit: false }) result.AddError($"{name} cannot be used with {other.Name}.");
+            if (Given(result, other)) result.AddError($"{name} cannot be used with {other.Name}.");
     }
+
+    // Each of the dependents given on the command line is an error without the option they need.
+    private static void RejectWithout(CommandResult result, string needed, params Option[] dependents)
+    {
+        foreach (var dependent in dependents)
+            if (Given(result, dependent)) result.AddError($"{dependent.Name} only works with {needed}.");
+    }
+
+    private static bool Given(CommandResult result, Option option) => result.GetResult(option) is { Implicit: false };
 
     private static void RequireText(OptionResult result, string message)
     {
