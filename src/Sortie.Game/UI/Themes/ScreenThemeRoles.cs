@@ -16,6 +16,7 @@ internal sealed class ScreenThemeRoles
     private const string BackdropName = "Backdrop";
     private const string TitleName = "Title";
     private const string QuitName = "Quit";
+    private const string OptionsName = "Options";
 
     private static readonly (Color built, ThemeSlot slot)[] KitColors =
     [
@@ -66,8 +67,14 @@ internal sealed class ScreenThemeRoles
     private void KnowPause(GameObject panel)
     {
         parts[panel] = ThemeSlot.Backdrop;
+        // Options opens a side screen, as the upgrades screen's gear card does; it neither goes on nor breaks off.
         foreach (var button in panel.GetComponentsInChildren<Button>(includeInactive: true))
-            parts[button.gameObject] = button.name == QuitName ? ThemeSlot.Danger : ThemeSlot.Play;
+            parts[button.gameObject] = button.name switch
+            {
+                QuitName => ThemeSlot.Danger,
+                OptionsName => ThemeSlot.Card,
+                _ => ThemeSlot.Play,
+            };
         // The list of keys under the buttons reads as secondary text.
         if (panel.GetComponentsInChildren<TextLabel>(includeInactive: true).FirstOrDefault(l => l.name == PausePanelBuilder.ControlsName) is { } controls)
             parts[controls.gameObject] = ThemeSlot.TextDim;

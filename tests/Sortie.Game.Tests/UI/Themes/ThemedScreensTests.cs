@@ -48,6 +48,8 @@ public sealed class ThemedScreensTests : SceneTest, IDisposable
         ("HUD warning", Find<UIIngame>().warningLowHP!.GetComponentInChildren<Image>(true)!, ThemeSlot.Warning, 0.9f),
         ("defeat title", Find<UISummary>().panelDefeat!.GetComponentsInChildren<TextLabel>(true).Single(l => l.name == "Title"), ThemeSlot.Alert, 1f),
         ("pause panel", Find<PauseMenu>().panel!.GetComponent<Image>()!, ThemeSlot.Backdrop, 0.75f),
+        ("pause options button", Find<PauseMenu>().optionsButton!.GetComponent<Image>()!, ThemeSlot.Card, 1f),
+        ("pause resume button", Find<PauseMenu>().panel!.GetComponentsInChildren<Button>(true).Single(b => b.name == "Resume").GetComponent<Image>()!, ThemeSlot.Play, 1f),
         ("consent switch off", Find<GDPR>().consentButtonAge!.offState!.GetComponent<Image>()!, ThemeSlot.Idle, 1f),
         ("consent body", Find<GDPR>().GetComponentsInChildren<TextLabel>(true).Single(l => l.name == "Body"), ThemeSlot.TextDim, 1f),
     ];
