@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sortie.Content;
 using Sortie.Engine;
 
 namespace Sortie.Game;
@@ -15,8 +16,15 @@ public sealed class UnitML : Unit
     /// <summary>Turns and tilts towards the target.</summary>
     public Transform? _luncher { get; set; }
 
+    /// <summary>The designer's values: a unit's and the volley's size.</summary>
+    public new LauncherValues values
+    {
+        get => (LauncherValues)base.values;
+        set => base.values = value;
+    }
+
     /// <summary>Shots per volley.</summary>
-    public int missilesAtOnce { get; set; } = 5;
+    public int missilesAtOnce => values.missilesAtOnce;
 
     public override void Process(Jet jet)
     {
@@ -31,6 +39,8 @@ public sealed class UnitML : Unit
     {
         for (var i = 0; i < missilesAtOnce; i++) base.Attack(jet);
     }
+
+    protected override UnitValues defaultValues => LauncherValues.Default;
 
     private void RotateToJet(Jet jet)
     {
