@@ -67,11 +67,7 @@ public abstract class Pickable : ICollectable
     public Vector3 vpos
     {
         get => transform.position;
-        set
-        {
-            if (body is { } rb) rb.position = value;
-            else transform.position = value;
-        }
+        set => transform.Place(body, value);
     }
 
     /// <summary>The body's kinematic flag; true without a body, where setting it does nothing.</summary>

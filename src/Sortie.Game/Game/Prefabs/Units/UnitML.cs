@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
 
@@ -29,7 +28,7 @@ public sealed class UnitML : Unit
     public override void Process(Jet jet)
     {
         base.Process(jet);
-        RotateToJet(jet);
+        TurnTurret(jet, _luncherPod, _luncher);
     }
 
     public override void Move() => SteerThenAdvance();
@@ -41,13 +40,4 @@ public sealed class UnitML : Unit
     }
 
     protected override UnitValues defaultValues => LauncherValues.Default;
-
-    private void RotateToJet(Jet jet)
-    {
-        if (!canTurnToJet) return;
-        var d = TurnTarget(jet) - vpos;
-        var t = turnFactor;
-        if (_luncherPod) _luncherPod!.rotation = Quaternion.SlerpClamped(_luncherPod.rotation, BarrelRotation(new Vector3(d.X, 0, d.Z)), t);
-        if (_luncher) _luncher!.rotation = Quaternion.LerpClamped(_luncher.rotation, BarrelRotation(d), t);
-    }
 }
