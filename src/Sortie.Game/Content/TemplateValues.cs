@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Sortie.Content;
@@ -149,6 +150,12 @@ public sealed record UnitKindValues
 /// <summary>One enemy kind: hit points before the enemy factor, coins, sight, the targeting ring, reload and path speed.</summary>
 public record UnitValues
 {
+    /// <summary>What a unit has before its template gives it the designer's values.</summary>
+    public static UnitValues Default { get; } = new()
+    {
+        hp = 100, coins = 1, sightRad = 1, attackRad = 1, reloadTimeRange = new Vector2(0, 1), moveSpeed = 2,
+    };
+
     public required int hp { get; init; }
     public required int coins { get; init; }
     public required float sightRad { get; init; }
@@ -170,6 +177,14 @@ public record UnitValues
 /// <summary>The missile launcher, which fires a volley of missiles at once.</summary>
 public sealed record LauncherValues : UnitValues
 {
+    /// <summary>A unit's defaults with the launcher's volley.</summary>
+    public static new LauncherValues Default { get; } = new(UnitValues.Default) { missilesAtOnce = 5 };
+
+    public LauncherValues() { }
+
+    [SetsRequiredMembers]
+    private LauncherValues(UnitValues unit) : base(unit) { }
+
     public required int missilesAtOnce { get; init; }
 
     internal override void Validate(ContentPath at)

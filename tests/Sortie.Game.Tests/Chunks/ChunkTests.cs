@@ -89,7 +89,7 @@ public sealed class ChunkTests : JetSceneTest
     {
         var chunk = CreateChunk(1);
         var unit = chunk.enemiesCont!.GetChild(0).GetComponentInChildren<Unit>()!;
-        unit.defHP = 30;
+        unit.values = unit.values with { hp = 30 };
 
         chunk.Init(1, Projectiles);
 

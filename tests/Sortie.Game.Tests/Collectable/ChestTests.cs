@@ -74,7 +74,7 @@ public sealed class ChestTests : CollectableSceneTest
     {
         // Over 2 s each frame of 1/64 s adds half a point.
         var chest = CreateChest(Vector3.Zero);
-        chest.hoverTimeToCollect = 2;
+        chest.values = chest.values with { hoverTimeToCollect = 2 };
         EveryFrame(() => chest.Process(jet));
 
         Frames(frames);

@@ -14,7 +14,7 @@ public sealed class EffectsBurstTests : EffectsSceneTest
         Fx.fxExplode!.main.startLifetime = 100;
         var hitAt = Vector3.Zero;
         Seen = (name, shot) => { if (name == "hit") hitAt = shot.vpos; };
-        var shell = Fire<TankShell>(TankShellName, new Vector3(3, 0, 0), new Vector3(3, 40, 0), tune: s => s.explodeRange = 4);
+        var shell = Fire<TankShell>(TankShellName, new Vector3(3, 0, 0), new Vector3(3, 40, 0), tune: s => s.values = s.values with { explodeRange = 4 });
         Assert.Equal(1, Fx.fxHit.particleCount);
 
         Host.RunFrames(60);

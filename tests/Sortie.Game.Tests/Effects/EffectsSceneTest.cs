@@ -56,7 +56,7 @@ public abstract class EffectsSceneTest : ShotSceneTest, IDisposable
         var root = new GameObject("Unit", Level);
         root.transform.position = position;
         var unit = root.AddComponent<TestUnit>();
-        unit.defHP = hp;
+        unit.values = unit.values with { hp = hp };
         unit.Init(Projectiles);
         return unit;
     }

@@ -20,8 +20,8 @@ public sealed class ExplosionTests : UnitSceneTest
     [Fact]
     public void ABombHitsTheUnitsInRangeThenTheThingsThatBreak()
     {
-        var near = CreateUnit(Centre + new Vector3(3, 0, 0), u => u.defHP = 20);
-        var far = CreateUnit(Centre + new Vector3(30, 0, 0), u => u.defHP = 20);
+        var near = CreateUnit(Centre + new Vector3(3, 0, 0), u => u.values = u.values with { hp = 20 });
+        var far = CreateUnit(Centre + new Vector3(30, 0, 0), u => u.values = u.values with { hp = 20 });
         var prop = CreateTarget(Centre + new Vector3(-3, 0, 0), GameLayers.Default);
         var farProp = CreateTarget(Centre + new Vector3(-30, 0, 0), GameLayers.Default);
         var order = new List<string>();
@@ -80,7 +80,7 @@ public sealed class ExplosionTests : UnitSceneTest
     [Fact]
     public void TheCrashDealsItsFullDamageToTheUnitsAndHitsThePropsInItsRange()
     {
-        var near = CreateUnit(Centre + new Vector3(14, 0, 0), u => u.defHP = 150);
+        var near = CreateUnit(Centre + new Vector3(14, 0, 0), u => u.values = u.values with { hp = 150 });
         var far = CreateUnit(Centre + new Vector3(40, 0, 0));
         var prop = CreateTarget(Centre + new Vector3(0, 0, 10), GameLayers.Default);
         Host.Step();

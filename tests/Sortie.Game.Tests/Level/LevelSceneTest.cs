@@ -46,11 +46,7 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
         CoinsTemplate.Register("TestCoins");
         CoinTemplate.Register("TestCoin");
         // Chests a jet flying straight over collects in half a second.
-        GameTemplates.Register(ChestName, root =>
-        {
-            ChestTemplate.Build(root, ShippedContent.Templates.chest, ChestCoins);
-            root.GetComponent<Chest>()!.hoverTimeToCollect = 0.5f;
-        });
+        GameTemplates.Register(ChestName, root => ChestTemplate.Build(root, ShippedContent.Templates.chest with { hoverTimeToCollect = 0.5f }, ChestCoins));
         // The tuning's chunk lists: two of each kind, camps on the Camp ones.
         foreach (var name in new[] { "Beg0", "Beg1", "End0", "End1" }) RegisterChunk(name, tiers: 2);
         RegisterChunk("Plain0", tiers: 2);
@@ -125,8 +121,7 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
         root.AddComponent<BoxCollider>().size = size ?? new Vector3(2, 2, 2);
         var unit = root.AddComponent<QuietUnit>();
         unit.initialRotate = false;
-        unit.defHP = hp;
-        unit.coins = coins;
+        unit.values = unit.values with { hp = hp, coins = coins };
         return unit;
     }
 

@@ -21,8 +21,7 @@ public sealed class HomingShotTests : ShotSceneTest
         // Far behind the jet, heading off to the side.
         var missile = Fire<Missile>(kind, new Vector3(0, 0, -300), new Vector3(100, 0, -300), tune: m =>
         {
-            m.begSpeed = begSpeed;
-            m.maxSpeed = maxSpeed;
+            m.values = m.values with { begSpeed = begSpeed, maxSpeed = maxSpeed };
         });
         var heading = missile.vdir;
 
@@ -98,7 +97,7 @@ public sealed class HomingShotTests : ShotSceneTest
     {
         // A missile that cannot hit, straight above the jet, heading down at it or up away from it.
         var missile = Fire<MissileRadar>(MissileRadarName, new Vector3(0, 60, 0), new Vector3(0, 60 + headingY, 0),
-            tune: m => m.explodeRange = 0);
+            tune: m => m.values = m.values with { explodeRange = 0 });
 
         Host.Step();
 

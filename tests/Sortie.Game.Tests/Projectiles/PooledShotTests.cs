@@ -28,8 +28,8 @@ public sealed class PooledShotTests : ShotSceneTest
         var used = Projectile.Launch(template, Projectiles, new Vector3(-30, 0, -20), new Vector3(10, 5, 80), 6);
         Owner.shots.Add(used);
         Assert.True(Host.RunUntil(() => Owner.shots.Count == 0, 20 * 60), "the first flight never ended");
-        used.begSpeed = used.maxSpeed = 1;
-        if (used is Missile missile) missile.acc = missile.maxTurn = 0;
+        used.values = used.values with { begSpeed = 1, maxSpeed = 1 };
+        if (used is Missile missile) missile.values = missile.values with { acc = 0, maxTurn = 0 };
         Events.Clear();
 
         Rand.InitState(3);

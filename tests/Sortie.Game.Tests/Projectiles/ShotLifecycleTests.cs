@@ -82,7 +82,7 @@ public sealed class ShotLifecycleTests : ShotSceneTest
     {
         var bullet = Fire<Bullet>(BulletName, new Vector3(3, 0, 10), new Vector3(3, 40, 10));
         var missile = Fire<Missile>(MissileName, new Vector3(-5, 0, 40), new Vector3(-5, 0, 41));
-        var radar = Fire<MissileRadar>(MissileRadarName, new Vector3(40, 60, 0), new Vector3(40, 50, 0), tune: m => m.explodeRange = 0);
+        var radar = Fire<MissileRadar>(MissileRadarName, new Vector3(40, 60, 0), new Vector3(40, 50, 0), tune: m => m.values = m.values with { explodeRange = 0 });
         Host.RunFrames(3);
         var shots = new Projectile[] { bullet, missile, radar };
         var before = shots.Select(s => s.vpos).ToArray();

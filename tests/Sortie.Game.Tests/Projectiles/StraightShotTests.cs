@@ -13,7 +13,7 @@ public sealed class StraightShotTests : ShotSceneTest
     public void AShotRisingThroughTheJetsHeightHitsOnlyStrictlyWithinItsRange(string kind, float explodeRange, bool hits)
     {
         // Straight up, 3 units to the side of the jet.
-        var shot = Fire<Bullet>(kind, new Vector3(3, 0, 0), new Vector3(3, 40, 0), tune: s => s.explodeRange = explodeRange);
+        var shot = Fire<Bullet>(kind, new Vector3(3, 0, 0), new Vector3(3, 40, 0), tune: s => s.values = s.values with { explodeRange = explodeRange });
         var dmg = shot.dmg;
 
         Host.RunFrames(60);
@@ -30,7 +30,7 @@ public sealed class StraightShotTests : ShotSceneTest
     [InlineData(TankShellName)]
     public void AShotComingDownThroughTheJetNeverHits(string kind)
     {
-        Fire<Bullet>(kind, new Vector3(0, 21.5f, 0), Vector3.Zero, tune: s => s.explodeRange = 10);
+        Fire<Bullet>(kind, new Vector3(0, 21.5f, 0), Vector3.Zero, tune: s => s.values = s.values with { explodeRange = 10 });
 
         Host.RunFrames(5 * 60);
 
@@ -80,7 +80,7 @@ public sealed class StraightShotTests : ShotSceneTest
     {
         // The test tuning grows the weapon factor by 0.1 a mission up to 1.5.
         GameState.Progress.mission = mission;
-        var shot = Fire<Bullet>(BulletName, new Vector3(0, 0, 0), new Vector3(0, 40, 0), tune: s => s.dmg = templateDmg);
+        var shot = Fire<Bullet>(BulletName, new Vector3(0, 0, 0), new Vector3(0, 40, 0), tune: s => s.values = s.values with { dmg = templateDmg });
 
         Assert.Equal(expected, shot.dmg);
         Host.RunFrames(60);

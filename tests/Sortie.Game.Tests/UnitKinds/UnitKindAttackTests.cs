@@ -32,7 +32,7 @@ public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
         var unit = Spawn<UnitML>(Below(20), u =>
         {
             u.outFire = u.outFire[..3];
-            u.missilesAtOnce = 5;
+            u.values = u.values with { missilesAtOnce = 5 };
         });
         MakeReady(unit);
 
@@ -125,7 +125,7 @@ public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
     [Fact]
     public void ATruckInSightNeverAimsOrFires()
     {
-        var unit = Spawn<UnitTruck>(Below(10), u => u.sightRad = 100);
+        var unit = Spawn<UnitTruck>(Below(10), u => u.values = u.values with { sightRad = 100 });
         MakeReady(unit);
         for (var i = 0; i < 120; i++) UnitFrame(unit, jet);
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Content;
+using static Sortie.Content.ProjectileTemplates;
 
 namespace Sortie.Game.Tests.UnitKinds;
 
@@ -23,5 +26,47 @@ public sealed class UnitTemplateTests : UnitKindSceneTest
         Assert.Equal(firesFromMuzzles, unit.outFire.Length > 0);
         Assert.NotEmpty(unit.GetComponentsInChildren<Rigidbody>());
         Assert.NotNull(unit.GetComponent<Collider>());
+    }
+
+    [Fact]
+    public void EveryUnitAndShotTemplateHoldsTheRecordOfItsKindFromTheContent()
+    {
+        var (units, shots) = (ShippedContent.Templates.units, ShippedContent.Templates.shots);
+        (string kind, object record)[] expected =
+        [
+            (nameof(UnitInf), units.UnitInf), (nameof(UnitInfAA), units.UnitInfAA), (nameof(UnitML), units.UnitML),
+            (nameof(UnitRadar), units.UnitRadar), (nameof(UnitTank), units.UnitTank), (nameof(UnitTruck), units.UnitTruck),
+            (BulletName, shots.Bullet), (TankShellName, shots.TankShell), (MissileName, shots.Missile),
+            (MissileInfAAName, shots.MissileInfAA), (MissileMLName, shots.MissileML), (MissileRadarName, shots.MissileRadar),
+        ];
+
+        foreach (var (kind, record) in expected)
+        {
+            var built = Templates.Get(kind).Instantiate(Level);
+            var held = built.GetComponent<Unit>()?.values ?? (object?)built.GetComponent<Projectile>()?.values;
+            Assert.Same(record, held);
+        }
+    }
+
+    [Fact]
+    public void AKindRefusesValuesItCannotReadAndKeepsItsOwn()
+    {
+        Unit launcher = Spawn<UnitML>(new Vector3(0, 0, 40));
+        Projectile radarMissile = Templates.Get(MissileRadarName).Instantiate(Projectiles).GetComponent<MissileRadar>()!;
+
+        var error = Assert.Throws<ArgumentException>(() => launcher.values = UnitValues.Default);
+        Assert.Contains("UnitML needs LauncherValues", error.Message);
+        error = Assert.Throws<ArgumentException>(() => radarMissile.values = ShippedContent.Templates.shots.Missile);
+        Assert.Contains("MissileRadar needs RadarMissileValues", error.Message);
+        Assert.Same(ShippedContent.Templates.units.UnitML, launcher.values);
+        Assert.Same(ShippedContent.Templates.shots.MissileRadar, radarMissile.values);
+    }
+
+    [Fact]
+    public void AKindBuiltWithoutItsTemplateHasTheDefaultsOfItsKind()
+    {
+        var launcher = new GameObject("Launcher", Level).AddComponent<UnitML>();
+
+        Assert.Equal((100, 1, 1f, 5), (launcher.maxHP, launcher.coins, launcher.sightRad, launcher.missilesAtOnce));
     }
 }

@@ -140,7 +140,7 @@ public sealed class UnitAimingTests : UnitSceneTest
     [Fact]
     public void ShotsLeaveFromTheMuzzlePointsInTurn()
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.reloadTimeRange = Vector2.Zero);
+        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.values = u.values with { reloadTimeRange = Vector2.Zero });
         var second = new GameObject("Muzzle2", unit.transform).transform;
         second.localPosition = new Vector3(1, 1.5f, 0);
         unit.outFire = [unit.outFire[0], second];

@@ -19,7 +19,7 @@ public sealed class UnitCycleTests : UnitSceneTest
     [InlineData(1f, 1)]
     public void AfterAShotTheUnitWaitsItsReloadPlusTheNewAimDelay(float nextAimDelay, int shotsAfterNextFrame)
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.reloadTimeRange = new Vector2(0.4f, 0.4f));
+        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.values = u.values with { reloadTimeRange = new Vector2(0.4f, 0.4f) });
         Assert.Equal(0.4f, unit.reloadTime);
         Assert.Equal(0.4f, unit.reloading);
         MakeReady(unit);
@@ -38,7 +38,7 @@ public sealed class UnitCycleTests : UnitSceneTest
     [InlineData(0.4f, -0.5f, 1f)]
     public void TheReloadBarShowsTheReloadOverTheWholeWaitAndIsFullWhenThereIsNoWait(float reloadTime, float aimDelay, float fill)
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 500), u => u.reloadTimeRange = new Vector2(reloadTime, reloadTime));
+        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 500), u => u.values = u.values with { reloadTimeRange = new Vector2(reloadTime, reloadTime) });
         unit.aimDelayTime = aimDelay;
         UnitFrame(unit, jet);
 
@@ -88,7 +88,7 @@ public sealed class UnitCycleTests : UnitSceneTest
     [Fact]
     public void InitScalesTheHitPointsTurnsTheUnitAndMeasuresItsCollider()
     {
-        var unit = CreateUnit(Vector3.Zero, u => u.defHP = 20);
+        var unit = CreateUnit(Vector3.Zero, u => u.values = u.values with { hp = 20 });
 
         Assert.Equal(20, unit.hp);
         Assert.Equal(20, unit.maxHP);

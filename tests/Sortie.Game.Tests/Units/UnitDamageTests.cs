@@ -8,7 +8,7 @@ public sealed class UnitDamageTests : UnitSceneTest
     [Fact]
     public void AHitOf30On20HitPointsAbsorbs20AndDestroysTheUnitOnce()
     {
-        var unit = CreateUnit(new Vector3(0, 0, 20), u => u.defHP = 20);
+        var unit = CreateUnit(new Vector3(0, 0, 20), u => u.values = u.values with { hp = 20 });
         var part = unit.transform.Find("Part")!;
         part.SetParent(new GameObject("Mount", unit.transform).transform);
         var bar = unit.hpBar!;
@@ -42,7 +42,7 @@ public sealed class UnitDamageTests : UnitSceneTest
     [InlineData(0, 100, 100, false)]
     public void APointExplosionDealsItsFullDamageWhateverTheDistance(int dmg, int hp, int left, bool destroyed)
     {
-        var unit = CreateUnit(Vector3.Zero, u => u.defHP = hp);
+        var unit = CreateUnit(Vector3.Zero, u => u.values = u.values with { hp = hp });
 
         unit.Hit(new Vector3(500, 0, 0), 1, dmg);
 
@@ -59,7 +59,7 @@ public sealed class UnitDamageTests : UnitSceneTest
     [InlineData(13f, 0)]
     public void ABombsDamageFallsOffFromTheSideOfTheUnit(float horizontal, int dmg)
     {
-        var unit = CreateUnit(new Vector3(0, 0, 20), u => u.defHP = 1000);
+        var unit = CreateUnit(new Vector3(0, 0, 20), u => u.values = u.values with { hp = 1000 });
         var bomb = GameData.Prefabs.CreateBomb(Projectiles).GetComponent<Bomb>()!;
         // The unit's side lies 1 from its centre; the height plays no part.
         bomb.vpos = unit.vpos + new Vector3(horizontal, 6, 0);
@@ -73,7 +73,7 @@ public sealed class UnitDamageTests : UnitSceneTest
     public void ResettingTheShotsRemovesThemAndLeavesTheUnitReloaded()
     {
         var jet = CreateJet();
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.reloadTimeRange = new Vector2(0.3f, 0.3f));
+        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.values = u.values with { reloadTimeRange = new Vector2(0.3f, 0.3f) });
         unit.lineRad!.gameObject.SetActive(false);
         MakeReady(unit);
         UnitFrame(unit, jet);

@@ -66,8 +66,7 @@ public abstract class UnitSceneTest : JetSceneTest, IDisposable
         unit.lineRad = ring;
         unit.outFire = [muzzle.transform];
         unit.projectilePrefab = Templates.Get(ProjectileTemplates.BulletName);
-        unit.sightRad = 60;
-        unit.attackRad = 4;
+        unit.values = unit.values with { sightRad = 60, attackRad = 4 };
         tune?.Invoke(unit);
         unit.Init(Projectiles);
         return unit;

@@ -30,9 +30,8 @@ public static class ChestTemplate
         ArgumentNullException.ThrowIfNull(values);
         root.layer = GameLayers.Default;
         var chest = root.AddComponent<Chest>();
+        chest.values = values;
         chest.collect = new Collect(coins ?? values.coins, 0);
-        chest.hoverRangeXZ = values.hoverRangeXZ;
-        chest.hoverTimeToCollect = values.hoverTimeToCollect;
         chest.body = root.AddComponent<Rigidbody>();
         root.AddComponent<BoxCollider>().size = Size;
 

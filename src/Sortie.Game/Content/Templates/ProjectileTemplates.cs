@@ -39,28 +39,27 @@ public static class ProjectileTemplates
 
     public static void BuildBullet(GameObject root, ShotValues values)
     {
-        Tune(Shot<Bullet>(root, 0.2f), values);
+        Shot<Bullet>(root, 0.2f).values = values;
         ModelParts.Add(root.transform, "Tracer", PrimitiveShape.Sphere, Tracer, Vector3.Zero, new Vector3(0.25f, 0.25f, 0.6f));
     }
 
     public static void BuildTankShell(GameObject root, ShotValues values)
     {
-        Tune(Shot<TankShell>(root, 0.3f), values);
+        Shot<TankShell>(root, 0.3f).values = values;
         ModelParts.Add(root.transform, "Shell", PrimitiveShape.Cylinder, Shell, Vector3.Zero, new Vector3(0.35f, 0.4f, 0.35f), ModelParts.AlongZ);
         ModelParts.Add(root.transform, "Tip", PrimitiveShape.Sphere, Tracer, new Vector3(0, 0, 0.2f), new Vector3(0.35f, 0.35f, 0.35f));
     }
 
-    public static void BuildMissile(GameObject root, MissileValues values) => TuneMissile(MissileBody<Missile>(root), values);
+    public static void BuildMissile(GameObject root, MissileValues values) => MissileBody<Missile>(root).values = values;
 
-    public static void BuildMissileInfAA(GameObject root, MissileValues values) => TuneMissile(MissileBody<MissileInfAA>(root), values);
+    public static void BuildMissileInfAA(GameObject root, MissileValues values) => MissileBody<MissileInfAA>(root).values = values;
 
-    public static void BuildMissileML(GameObject root, MissileValues values) => TuneMissile(MissileBody<MissileML>(root), values);
+    public static void BuildMissileML(GameObject root, MissileValues values) => MissileBody<MissileML>(root).values = values;
 
     public static void BuildMissileRadar(GameObject root, RadarMissileValues values)
     {
         var missile = MissileBody<MissileRadar>(root);
-        TuneMissile(missile, values);
-        missile.flyTime = values.flyTime;
+        missile.values = values;
         var beam = new GameObject("Beam", root.transform) { layer = root.layer }.AddComponent<LineRenderer>();
         beam.positionCount = 2;
         beam.startWidth = 0.15f;
@@ -83,20 +82,5 @@ public static class ProjectileTemplates
         ModelParts.Add(root.transform, "Warhead", PrimitiveShape.Cone, Warhead, new Vector3(0, 0, 0.85f), new Vector3(0.3f, 0.3f, 0.3f), ModelParts.AlongZ);
         ModelParts.Add(root.transform, "Fins", PrimitiveShape.Cube, Casing, new Vector3(0, 0, -0.6f), new Vector3(0.8f, 0.8f, 0.08f));
         return missile;
-    }
-
-    private static void Tune(Projectile shot, ShotValues values)
-    {
-        shot.begSpeed = values.begSpeed;
-        shot.maxSpeed = values.maxSpeed;
-        shot.explodeRange = values.explodeRange;
-        shot.dmg = values.dmg;
-    }
-
-    private static void TuneMissile(Missile missile, MissileValues values)
-    {
-        Tune(missile, values);
-        missile.acc = values.acc;
-        missile.maxTurn = values.maxTurn;
     }
 }

@@ -82,7 +82,6 @@ public static class UnitTemplates
             Part(rack, "Tube", PrimitiveShape.Cylinder, Steel, new Vector3(x, y, 1.3f), new Vector3(0.25f, 0.15f, 0.25f), ModelParts.AlongZ);
             muzzles[i] = Muzzle(rack, new Vector3(x, y, 1.5f));
         }
-        unit.missilesAtOnce = values.missilesAtOnce;
         unit._luncherPod = pod;
         unit._luncher = launcher;
         unit.outFire = muzzles;
@@ -132,12 +131,7 @@ public static class UnitTemplates
         box.size = size;
         box.center = new Vector3(0, size.Y / 2, 0);
         var unit = root.AddComponent<T>();
-        unit.defHP = values.hp;
-        unit.coins = values.coins;
-        unit.sightRad = values.sightRad;
-        unit.attackRad = values.attackRad;
-        unit.reloadTimeRange = values.reloadTimeRange;
-        unit.moveSpeed = values.moveSpeed;
+        unit.values = values;
         unit.projectilePrefab = projectile is null ? null : Templates.Get(projectile);
         unit.hpBar = HPBar.Build(root.transform, showReloadBar: projectile is not null);
         unit.hpBar.transform.localPosition = new Vector3(0, size.Y + 1, 0);

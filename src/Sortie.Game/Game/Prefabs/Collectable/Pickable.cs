@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sortie.Content;
 using Sortie.Engine;
 
 namespace Sortie.Game;
@@ -39,11 +40,14 @@ public abstract class Pickable : ICollectable
     /// <summary>The ring that shows the hover progress; its node's local x scale is the ring's radius, its local y the ring's height.</summary>
     public LineRenderer? progress { get; set; }
 
+    /// <summary>The designer's values: the coins a placement holds by default and the hover. The chest template sets them.</summary>
+    public ChestValues values { get; set; } = null!;
+
     /// <summary>The horizontal radius the jet must stay strictly within.</summary>
-    public float hoverRangeXZ { get; set; } = 8;
+    public float hoverRangeXZ => values.hoverRangeXZ;
 
     /// <summary>Seconds of hovering needed.</summary>
-    public float hoverTimeToCollect { get; set; } = 1;
+    public float hoverTimeToCollect => values.hoverTimeToCollect;
 
     // Run-time state.
 
@@ -63,11 +67,7 @@ public abstract class Pickable : ICollectable
     public Vector3 vpos
     {
         get => transform.position;
-        set
-        {
-            if (body is { } rb) rb.position = value;
-            else transform.position = value;
-        }
+        set => transform.Place(body, value);
     }
 
     /// <summary>The body's kinematic flag; true without a body, where setting it does nothing.</summary>

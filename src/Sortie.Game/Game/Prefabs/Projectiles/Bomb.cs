@@ -47,11 +47,7 @@ public sealed class Bomb : Behaviour, IBombTemplate, IPoolReset
     public Vector3 vpos
     {
         get => transform.position;
-        set
-        {
-            if (body is { } rb) rb.position = value;
-            else transform.position = value;
-        }
+        set => transform.Place(body, value);
     }
 
     /// <summary>The explosion radius: the base plus what the Explo upgrade adds.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sortie.Content;
 using Sortie.Engine;
 
 namespace Sortie.Game;
@@ -10,19 +11,20 @@ namespace Sortie.Game;
 /// </summary>
 public class Missile : Projectile
 {
+    /// <summary>The designer's values: a shot's, the acceleration and the turn rate.</summary>
+    public new MissileValues values
+    {
+        get => (MissileValues)base.values;
+        set => base.values = value;
+    }
+
     /// <summary>Speed gained per second.</summary>
-    public float acc { get; set; } = 20;
+    public float acc => values.acc;
 
     /// <summary>The fastest turn towards the jet, degrees per second.</summary>
-    public float maxTurn { get; set; } = 20;
+    public float maxTurn => values.maxTurn;
 
-    public override void ResetFrom(Component template)
-    {
-        base.ResetFrom(template);
-        var model = (Missile)template;
-        acc = model.acc;
-        maxTurn = model.maxTurn;
-    }
+    protected override Type valuesType => typeof(MissileValues);
 
     public override bool Process(Jet jet)
     {

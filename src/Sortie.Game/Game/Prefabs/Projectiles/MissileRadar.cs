@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sortie.Content;
 using Sortie.Engine;
 
 namespace Sortie.Game;
@@ -16,8 +17,17 @@ public sealed class MissileRadar : Missile
     /// <summary>How far the beam reaches, unless it meets the jet first.</summary>
     public const float BeamLength = 96;
 
-    /// <summary>Seconds of flight left; the missile is lost once it is below 0.</summary>
-    public float flyTime { get; set; } = 5;
+    private float? _flyTimeLeft;
+
+    /// <summary>The designer's values: a missile's and the guided flight time.</summary>
+    public new RadarMissileValues values
+    {
+        get => (RadarMissileValues)base.values;
+        set => base.values = value;
+    }
+
+    /// <summary>Seconds of flight left, from the values' flight time; the missile is lost once it is below 0.</summary>
+    public float flyTime => _flyTimeLeft ?? values.flyTime;
 
     /// <summary>The guidance beam: two points in world space.</summary>
     public LineRenderer? line { get; set; }
@@ -25,8 +35,8 @@ public sealed class MissileRadar : Missile
     public override void ResetFrom(Component template)
     {
         base.ResetFrom(template);
+        _flyTimeLeft = null;
         var model = (MissileRadar)template;
-        flyTime = model.flyTime;
         if (!line || model.line is not { } beam) return;
         line!.positionCount = beam.positionCount;
         for (var i = 0; i < beam.positionCount; i++) line.SetPosition(i, beam.GetPosition(i));
@@ -38,7 +48,7 @@ public sealed class MissileRadar : Missile
         var ended = base.Process(jet);
         DrawBeam();
         // Counted down after the tests, so the missile ends in the frame after its time went negative.
-        flyTime -= Time.deltaTime;
+        _flyTimeLeft = flyTime - Time.deltaTime;
         return ended;
     }
 
@@ -46,6 +56,8 @@ public sealed class MissileRadar : Missile
     public override bool IsTargetHit(Jet jet) => HorizontalDistance(jet.vpos, vpos + vdir) < explodeRange;
 
     public override bool IsOutOfRange(Jet jet) => flyTime < 0;
+
+    protected override Type valuesType => typeof(RadarMissileValues);
 
     // An ended missile's beam stays as it was last drawn.
     private void DrawBeam()

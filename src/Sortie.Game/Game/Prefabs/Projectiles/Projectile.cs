@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sortie.Content;
 using Sortie.Engine;
 
 namespace Sortie.Game;
@@ -22,6 +23,8 @@ public abstract class Projectile : Behaviour, IPoolReset
     // Below this distance two points are the same place and give no direction.
     private const float SamePointDistance = 0.00001f;
 
+    private ShotValues _values = null!;
+    private int? _firedDmg;
     private Vector3 _vfire;
     private Vector3 _vtarget;
     private Vector3 _vdir = Vector3.UnitY;
@@ -46,17 +49,24 @@ public abstract class Projectile : Behaviour, IPoolReset
 
     // Designer values.
 
+    /// <summary>The designer's values: speeds, hit radius and damage. The shot template sets them.</summary>
+    public ShotValues values
+    {
+        get => _values;
+        set => _values = KindValues.Checked(value, valuesType, this);
+    }
+
     /// <summary>Speed at firing, units per second.</summary>
-    public float begSpeed { get; set; }
+    public float begSpeed => values.begSpeed;
 
     /// <summary>Top speed of the accelerating kinds; units also estimate the flight time from it.</summary>
-    public float maxSpeed { get; set; }
+    public float maxSpeed => values.maxSpeed;
 
     /// <summary>The horizontal radius around the jet within which the shot hits.</summary>
-    public float explodeRange { get; set; }
+    public float explodeRange => values.explodeRange;
 
-    /// <summary>Damage to the jet; <see cref="Fire"/> scales it by the enemy weapon factor.</summary>
-    public int dmg { get; set; }
+    /// <summary>Damage to the jet: the values' until <see cref="Fire"/> scales it by the enemy weapon factor.</summary>
+    public int dmg => _firedDmg ?? values.dmg;
 
     // Run-time state.
 
@@ -131,7 +141,7 @@ public abstract class Projectile : Behaviour, IPoolReset
         _vdir = _distShot > SamePointDistance ? toTarget / _distShot : Vector3.Zero;
         _vprevPos = vpos;
         _speed = begSpeed;
-        dmg = (int)(dmg * GameData.Settings.enemyWeaponFactor);
+        _firedDmg = (int)(dmg * GameData.Settings.enemyWeaponFactor);
         active = true;
         onFire?.Invoke(this);
     }
@@ -139,16 +149,16 @@ public abstract class Projectile : Behaviour, IPoolReset
     /// <summary>The designer values of <paramref name="template"/>'s shot, and nothing of a flight.</summary>
     public virtual void ResetFrom(Component template)
     {
-        var model = (Projectile)template;
-        begSpeed = model.begSpeed;
-        maxSpeed = model.maxSpeed;
-        explodeRange = model.explodeRange;
-        dmg = model.dmg;
+        values = ((Projectile)template).values;
+        _firedDmg = null;
         active = false;
         _vfire = _vtarget = _vprevPos = Vector3.Zero;
         _vdir = Vector3.UnitY;
         _speed = _distShot = 0;
     }
+
+    /// <summary>The type of values record this kind reads; the values it is given must be of it.</summary>
+    protected virtual Type valuesType => typeof(ShotValues);
 
     /// <summary>One frame of flight; true when the shot ended in it and its owner drops it.</summary>
     public abstract bool Process(Jet jet);

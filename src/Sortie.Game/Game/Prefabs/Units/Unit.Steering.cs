@@ -27,12 +27,23 @@ public abstract partial class Unit
     /// <summary>The rotation that points a barrel (built along its node's -y, top along +z) along <paramref name="direction"/>.</summary>
     protected static Quaternion BarrelRotation(Vector3 direction) => Quaternion.LookRotation(direction) * _q90;
 
+    /// <summary>
+    /// Swings <paramref name="swivel"/> about the vertical towards the target and points
+    /// <paramref name="barrel"/> at it, for the kinds with a turret on a body that steers on its own.
+    /// </summary>
+    protected void TurnTurret(Jet jet, Transform? swivel, Transform? barrel)
+    {
+        if (!canTurnToJet) return;
+        var d = TurnTarget(jet) - vpos;
+        var t = turnFactor;
+        if (swivel) swivel!.rotation = Quaternion.SlerpClamped(swivel.rotation, BarrelRotation(new Vector3(d.X, 0, d.Z)), t);
+        if (barrel) barrel!.rotation = Quaternion.LerpClamped(barrel.rotation, BarrelRotation(d), t);
+    }
+
     /// <summary>Slides straight towards the next path point.</summary>
     protected void Slide()
     {
-        if (DestMovePt() is not { } point) return;
-        vpos = Vector3.MoveTowards(vpos, point, moveSpeed * Time.deltaTime);
-        CheckArrival(point);
+        if (DestMovePt() is { } point) StepTowards(point);
     }
 
     /// <summary>Turns on the spot towards the next path point and advances only when facing it.</summary>
@@ -44,8 +55,7 @@ public abstract partial class Unit
         var vh = new Vector3(v.X, 0, v.Z);
         var fh = new Vector3(f.X, 0, f.Z);
         if (vh.LengthSquared() * fh.LengthSquared() >= NoAngleSq && Vector3.Angle(vh, fh) >= SteerAngleTolerance) return;
-        vpos = Vector3.MoveTowards(vpos, point, moveSpeed * Time.deltaTime);
-        CheckArrival(point);
+        StepTowards(point);
     }
 
     /// <summary>
@@ -77,6 +87,13 @@ public abstract partial class Unit
         // A facing of no length keeps the one the unit has.
         if (facing.LengthSquared() > 0) transform.forward = facing;
         return facing;
+    }
+
+    // Straight towards the point at path speed.
+    private void StepTowards(Vector3 point)
+    {
+        vpos = Vector3.MoveTowards(vpos, point, moveSpeed * Time.deltaTime);
+        CheckArrival(point);
     }
 
     private void CheckArrival(Vector3 point)

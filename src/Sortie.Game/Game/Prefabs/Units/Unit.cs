@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sortie.Content;
 using Sortie.Engine;
 
 namespace Sortie.Game;
@@ -45,6 +46,31 @@ public abstract partial class Unit : Behaviour
 
     // Designer values.
 
+    /// <summary>
+    /// The designer's values: hit points, coins, sight, the targeting ring, reload and path speed.
+    /// The unit template sets them; a unit built without one has the defaults of its kind.
+    /// </summary>
+    public UnitValues values
+    {
+        get => _values ?? defaultValues;
+        set => _values = KindValues.Checked(value, defaultValues.GetType(), this);
+    }
+
+    /// <summary>Range (min, max) in seconds the reload time is drawn from.</summary>
+    public Vector2 reloadTimeRange => values.reloadTimeRange;
+
+    /// <summary>Horizontal distance within which the unit sees the jet.</summary>
+    public float sightRad => values.sightRad;
+
+    /// <summary>Radius of the full targeting ring; shots scatter within half of it.</summary>
+    public float attackRad => values.attackRad;
+
+    /// <summary>Coins for destroying the unit when the balance pays per unit.</summary>
+    public int coins => values.coins;
+
+    /// <summary>Path speed, units per second.</summary>
+    public float moveSpeed => values.moveSpeed;
+
     /// <summary>The unit's health bar.</summary>
     public HPBar? hpBar { get; set; }
 
@@ -60,32 +86,14 @@ public abstract partial class Unit : Behaviour
     /// <summary>The targeting ring on the ground.</summary>
     public LineRenderer? lineRad { get; set; }
 
-    /// <summary>Range (min, max) in seconds the reload time is drawn from.</summary>
-    public Vector2 reloadTimeRange { get; set; } = new(0, 1);
-
-    /// <summary>Horizontal distance within which the unit sees the jet.</summary>
-    public float sightRad { get; set; } = 1;
-
     /// <summary>Turn the unit about the vertical axis by 180 degrees at set-up.</summary>
     public bool initialRotate { get; set; } = true;
-
-    /// <summary>Radius of the full targeting ring; shots scatter within half of it.</summary>
-    public float attackRad { get; set; } = 1;
-
-    /// <summary>Hit points before the enemy factor; the scaled value at set-up, then the maximum.</summary>
-    public int defHP { get; set; } = 100;
-
-    /// <summary>Coins for destroying the unit when the balance pays per unit.</summary>
-    public int coins { get; set; } = 1;
 
     /// <summary>Strength of the push that scatters the parts of the destroyed unit.</summary>
     public float defExploForce { get; set; } = 20;
 
     /// <summary>Lift of that push, varied by a quarter either way.</summary>
     public float defExploUp { get; set; } = 4;
-
-    /// <summary>Path speed, units per second.</summary>
-    public float moveSpeed { get; set; } = 2;
 
     public MoveType moveType { get; set; } = MoveType.MoveAndBack;
 
@@ -100,6 +108,8 @@ public abstract partial class Unit : Behaviour
     private Rigidbody[] _rbs = [];
     private Renderer[] _rds = [];
     private MaterialPropertyBlock? _mpb;
+    private UnitValues? _values;
+    private int? _scaledHP;
     private int _hp;
     private Transform? _projectilesContainer;
 
@@ -121,6 +131,9 @@ public abstract partial class Unit : Behaviour
 
     /// <summary>The current hit points; can fall below 0.</summary>
     public int hp => _hp;
+
+    /// <summary>Hit points before the enemy factor; the scaled value from set-up on, then the maximum.</summary>
+    public int defHP => _scaledHP ?? values.hp;
 
     /// <summary>The hit points at full health.</summary>
     public int maxHP => defHP;
@@ -173,7 +186,7 @@ public abstract partial class Unit : Behaviour
         // Its parts come loose under it when it bursts: room for them now rather than mid-flight.
         transform.ReserveChildren(transform.childCount + _rbs.Length);
         var factor = GameData.Settings.enemyParamsFactor;
-        defHP = (int)(defHP * factor);
+        _scaledHP = (int)(defHP * factor);
         _hp = defHP;
         if (hpBar)
         {
@@ -204,6 +217,9 @@ public abstract partial class Unit : Behaviour
         // The darkening comes mid-flight, when the unit bursts: its room is made now.
         foreach (var renderer in _rds) renderer.ReservePropertyBlock(_mpb);
     }
+
+    /// <summary>The values a unit of this kind has before its template gives it its own; the values it takes must be of their type.</summary>
+    protected virtual UnitValues defaultValues => UnitValues.Default;
 
     /// <summary>A fresh aim delay, in [-0.5, 1] seconds.</summary>
     protected static float DrawAimDelay() => Rand.Range(-0.5f, 1f);

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Sortie.Content;
 using Sortie.Engine;
 
 namespace Sortie.Game;
@@ -15,13 +15,20 @@ public sealed class UnitML : Unit
     /// <summary>Turns and tilts towards the target.</summary>
     public Transform? _luncher { get; set; }
 
+    /// <summary>The designer's values: a unit's and the volley's size.</summary>
+    public new LauncherValues values
+    {
+        get => (LauncherValues)base.values;
+        set => base.values = value;
+    }
+
     /// <summary>Shots per volley.</summary>
-    public int missilesAtOnce { get; set; } = 5;
+    public int missilesAtOnce => values.missilesAtOnce;
 
     public override void Process(Jet jet)
     {
         base.Process(jet);
-        RotateToJet(jet);
+        TurnTurret(jet, _luncherPod, _luncher);
     }
 
     public override void Move() => SteerThenAdvance();
@@ -32,12 +39,5 @@ public sealed class UnitML : Unit
         for (var i = 0; i < missilesAtOnce; i++) base.Attack(jet);
     }
 
-    private void RotateToJet(Jet jet)
-    {
-        if (!canTurnToJet) return;
-        var d = TurnTarget(jet) - vpos;
-        var t = turnFactor;
-        if (_luncherPod) _luncherPod!.rotation = Quaternion.SlerpClamped(_luncherPod.rotation, BarrelRotation(new Vector3(d.X, 0, d.Z)), t);
-        if (_luncher) _luncher!.rotation = Quaternion.LerpClamped(_luncher.rotation, BarrelRotation(d), t);
-    }
+    protected override UnitValues defaultValues => LauncherValues.Default;
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sortie.Engine;
 
 namespace Sortie.Game;
@@ -15,20 +14,11 @@ public sealed class UnitTank : Unit
     public override void Process(Jet jet)
     {
         base.Process(jet);
-        RotateToJet(jet);
+        TurnTurret(jet, _turret, _cannon);
     }
 
     public override void Move()
     {
         if (active) SteerThenAdvance();
-    }
-
-    private void RotateToJet(Jet jet)
-    {
-        if (!canTurnToJet) return;
-        var d = TurnTarget(jet) - vpos;
-        var t = turnFactor;
-        if (_turret) _turret!.rotation = Quaternion.SlerpClamped(_turret.rotation, BarrelRotation(new Vector3(d.X, 0, d.Z)), t);
-        if (_cannon) _cannon!.rotation = Quaternion.LerpClamped(_cannon.rotation, BarrelRotation(d), t);
     }
 }
