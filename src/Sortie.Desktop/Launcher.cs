@@ -55,7 +55,13 @@ internal static class Launcher
         using var saves = new SaveOutcome();
         try
         {
-            if (!options.Demo && !options.Gallery && PrepareContent(Application.installDataPath, Console.Error) is { } failure) return failure;
+            BackgroundContent? content = null;
+            if (!options.Demo && !options.Gallery)
+            {
+                // A window host reads the content while its window opens; every other host first.
+                if (!options.Headless && !options.BenchRender) content = BackgroundContent.Start(Application.installDataPath, Console.Error);
+                else if (PrepareContent(Application.installDataPath, Console.Error) is { } failure) return failure;
+            }
             if (options.BenchRender) return RenderBench.Run(options, Console.Out);
             Action loadScene = options.Demo ? DemoScene.Load
                 : options.Gallery ? () => GalleryScene.Load(options.GalleryStation)
@@ -64,9 +70,9 @@ internal static class Launcher
             return saves.Apply((options.Autoplay, options.Headless) switch
             {
                 (true, true) => AutoplayHost.RunHeadless(options, loadScene, Console.Out, Console.Error),
-                (true, false) => AutoplayHost.RunInWindow(options, loadScene, Console.Out, Console.Error),
+                (true, false) => AutoplayHost.RunInWindow(options, loadScene, Console.Out, Console.Error, content),
                 (false, true) => HeadlessRun.Run(options, loadScene),
-                (false, false) => WindowHost.Run(options, loadScene),
+                (false, false) => WindowHost.Run(options, loadScene, content: content),
             });
         }
         // The frame loops keep game errors in; what arrives here stopped the host itself.
