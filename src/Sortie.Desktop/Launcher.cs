@@ -12,7 +12,8 @@ namespace Sortie.Desktop;
 
 /// <summary>
 /// Applies the options to the engine's services, prepares the content and starts the chosen host.
-/// Nothing opens and no frame runs when the content cannot be used.
+/// No frame runs when the content cannot be used (a window host, which reads it while its window
+/// opens, closes the window again).
 /// </summary>
 internal static class Launcher
 {
