@@ -12,7 +12,8 @@ namespace Sortie.Desktop;
 
 /// <summary>
 /// Applies the options to the engine's services, prepares the content and starts the chosen host.
-/// Nothing opens and no frame runs when the content cannot be used.
+/// No frame runs when the content cannot be used (a window host, which reads it while its window
+/// opens, closes the window again).
 /// </summary>
 internal static class Launcher
 {
@@ -55,7 +56,13 @@ internal static class Launcher
         using var saves = new SaveOutcome();
         try
         {
-            if (!options.Demo && !options.Gallery && PrepareContent(Application.installDataPath, Console.Error) is { } failure) return failure;
+            BackgroundContent? content = null;
+            if (!options.Demo && !options.Gallery)
+            {
+                // A window host reads the content while its window opens; every other host first.
+                if (!options.Headless && !options.BenchRender) content = BackgroundContent.Start(Application.installDataPath, Console.Error);
+                else if (PrepareContent(Application.installDataPath, Console.Error) is { } failure) return failure;
+            }
             if (options.BenchRender) return RenderBench.Run(options, Console.Out);
             Action loadScene = options.Demo ? DemoScene.Load
                 : options.Gallery ? () => GalleryScene.Load(options.GalleryStation)
@@ -64,9 +71,9 @@ internal static class Launcher
             return saves.Apply((options.Autoplay, options.Headless) switch
             {
                 (true, true) => AutoplayHost.RunHeadless(options, loadScene, Console.Out, Console.Error),
-                (true, false) => AutoplayHost.RunInWindow(options, loadScene, Console.Out, Console.Error),
+                (true, false) => AutoplayHost.RunInWindow(options, loadScene, Console.Out, Console.Error, content),
                 (false, true) => HeadlessRun.Run(options, loadScene),
-                (false, false) => WindowHost.Run(options, loadScene),
+                (false, false) => WindowHost.Run(options, loadScene, content: content),
             });
         }
         // The frame loops keep game errors in; what arrives here stopped the host itself.

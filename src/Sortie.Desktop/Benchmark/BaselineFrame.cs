@@ -19,7 +19,8 @@ internal sealed unsafe class BaselineFrame : IDisposable
     private static readonly Rectangle WholeTexture = new(0f, 0f, 1f, 1f);
 
     private readonly FrameRecord record;
-    private readonly MeshCache meshes = new();
+    // raylib's own shapes, a corner per triangle corner, as a plain raylib program would draw them.
+    private readonly MeshCache meshes = new(weld: false);
     private readonly Texture2D white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private Material material = Raylib.LoadMaterialDefault();
 

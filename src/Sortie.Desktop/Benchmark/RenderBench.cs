@@ -14,12 +14,17 @@ namespace Sortie.Desktop.Benchmark;
 /// Times the renderer in the window with no frame-rate cap: the autoplay pilot flies the heaviest
 /// prepared level, and after a warm-up only the drawing of each frame is timed (scene, UI, swap),
 /// never the engine step. The last warm-up frame is recorded primitive by primitive; drawn again with
-/// plain raylib calls and no scene it is the baseline, and the medians are compared.
+/// plain raylib calls and no scene it is the baseline, and the medians are compared. The two take
+/// turns in short blocks, so that a busy stretch of a shared machine falls on both alike.
 /// </summary>
 internal static class RenderBench
 {
     public const int WarmupFrames = 120;
     private const float StepSeconds = 1f / 60f;
+
+    // The halves take turns in blocks of this many frames, the first few of each not timed.
+    private const int BlockFrames = 30;
+    private const int SettleFrames = 5;
 
     // Frames timed pass by pass after each half's measured ones.
     private const int PassFrames = 120;
@@ -51,22 +56,26 @@ internal static class RenderBench
 
             var frames = options.BenchFrames;
             var record = new FrameRecord();
+            WarmUp(engine, renderer, canvas, record);
+            using var baselineFrame = new BaselineFrame(record);
+            for (var frame = 0; frame < WarmupFrames; frame++) baselineFrame.Draw();
+
+            var scene = new Half(frames);
+            var baseline = new Half(frames);
             var hitches = new HitchTrace();
-            var sceneCpu = new ProcessCpuTime();
-            var scene = MeasureScene(engine, renderer, canvas, record, hitches, sceneCpu, frames);
-            var perFrame = PerFrame(renderer.Drawn, frames);
+            MeasureInTurns(engine, renderer, canvas, baselineFrame, scene, baseline, hitches);
+            var perFrame = PerFrame(renderer.Drawn, scene.DrawnFrames);
             output.WriteLine(Invariant($"bench_render mission={mission} frames={frames} per_frame {perFrame}"));
-            output.WriteLine(Invariant($"render_ms_median={scene.Median:F3} render_ms_p99={scene.P99:F3}"));
-            output.WriteLine(Invariant($"render_ms_worst={scene.Worst:F3}"));
+            output.WriteLine(Invariant($"render_ms_median={scene.Times.Median:F3} render_ms_p99={scene.Times.P99:F3}"));
+            output.WriteLine(Invariant($"render_ms_worst={scene.Times.Worst:F3}"));
             output.WriteLine(Invariant($"{hitches}"));
 
             var scenePasses = MeasureScenePasses(engine, renderer, canvas);
-
-            var (baseline, baselineCpu, baselinePasses) = MeasureBaseline(record, frames);
-            output.WriteLine(Invariant($"baseline_ms_median={baseline.Median:F3}"));
-            output.WriteLine(Invariant($"render_baseline_ratio={scene.Median / baseline.Median:F2}"));
-            output.WriteLine(Invariant($"render_cpu_ms={sceneCpu.MeanMilliseconds:F3} baseline_cpu_ms={baselineCpu.MeanMilliseconds:F3} render_baseline_cpu_ratio={sceneCpu.MeanMilliseconds / baselineCpu.MeanMilliseconds:F2}"));
-            output.WriteLine(Invariant($"render_main_thread_cpu_ms={sceneCpu.ThreadMeanMilliseconds:F3} baseline_main_thread_cpu_ms={baselineCpu.ThreadMeanMilliseconds:F3}"));
+            var baselinePasses = MeasureBaselinePasses(baselineFrame);
+            output.WriteLine(Invariant($"baseline_ms_median={baseline.Times.Median:F3}"));
+            output.WriteLine(Invariant($"render_baseline_ratio={scene.Times.Median / baseline.Times.Median:F2}"));
+            output.WriteLine(Invariant($"render_cpu_ms={scene.Cpu.MeanMilliseconds:F3} baseline_cpu_ms={baseline.Cpu.MeanMilliseconds:F3} render_baseline_cpu_ratio={scene.Cpu.MeanMilliseconds / baseline.Cpu.MeanMilliseconds:F2}"));
+            output.WriteLine(Invariant($"render_main_thread_cpu_ms={scene.Cpu.ThreadMeanMilliseconds:F3} baseline_main_thread_cpu_ms={baseline.Cpu.ThreadMeanMilliseconds:F3}"));
             output.WriteLine(Invariant($"render_{scenePasses}"));
             output.WriteLine(Invariant($"baseline_{baselinePasses}"));
             QualityLevelsBench.Run(engine, renderer, canvas, frames, output);
@@ -79,29 +88,42 @@ internal static class RenderBench
         }
     }
 
-    // The last warm-up frame goes into the record.
-    private static FrameTimes MeasureScene(GameEngine engine, SceneRenderer renderer, CanvasRenderer canvas, FrameRecord record, HitchTrace hitches, ProcessCpuTime cpu, int frames)
+    // The pilot flies into the level; the last of these frames goes into the record.
+    private static void WarmUp(GameEngine engine, SceneRenderer renderer, CanvasRenderer canvas, FrameRecord record)
     {
-        var times = new FrameTimes(frames);
-        var clock = new Stopwatch();
-        for (var frame = 0; frame < WarmupFrames + frames; frame++)
+        for (var frame = 0; frame < WarmupFrames; frame++)
         {
-            if (frame == WarmupFrames) renderer.Drawn.Reset();
             var recording = frame == WarmupFrames - 1;
             if (recording) renderer.RecordNextFrame(record);
             Step(engine);
-            var measured = frame >= WarmupFrames;
-            if (measured) hitches.BeginFrame(renderer.GpuUploads);
-            cpu.Begin();
-            clock.Restart();
             DrawFrame(renderer, canvas, recording ? record : null);
-            var elapsed = clock.Elapsed;
-            if (!measured) continue;
-            cpu.End();
-            times.Add(elapsed);
-            hitches.EndFrame(elapsed, renderer.GpuUploads);
         }
-        return times;
+    }
+
+    // Blocks of scene frames and of baseline frames in turn, until each half has its frames.
+    private static void MeasureInTurns(GameEngine engine, SceneRenderer renderer, CanvasRenderer canvas, BaselineFrame baselineFrame, Half scene, Half baseline, HitchTrace hitches)
+    {
+        // Made once: a delegate made per frame would be garbage the measured frames collect.
+        Action drawScene = () => DrawFrame(renderer, canvas, record: null);
+        Action drawBaseline = baselineFrame.Draw;
+        renderer.Drawn.Reset();
+        for (var block = 0; scene.WantsFrames || baseline.WantsFrames; block++)
+        {
+            var half = block % 2 == 0 ? scene : baseline;
+            for (var frame = 0; frame < BlockFrames; frame++)
+            {
+                var measured = frame >= SettleFrames && half.WantsFrames;
+                if (half == baseline)
+                {
+                    baseline.Draw(measured, drawBaseline);
+                    continue;
+                }
+                Step(engine);
+                if (measured) hitches.BeginFrame(renderer.GpuUploads);
+                var elapsed = scene.Draw(measured, drawScene);
+                if (measured) hitches.EndFrame(elapsed, renderer.GpuUploads);
+            }
+        }
     }
 
     private static void DrawFrame(SceneRenderer renderer, CanvasRenderer canvas, FrameRecord? record)
@@ -138,22 +160,8 @@ internal static class RenderBench
         return passes;
     }
 
-    private static (FrameTimes Times, ProcessCpuTime Cpu, PassTimes Passes) MeasureBaseline(FrameRecord record, int frames)
+    private static PassTimes MeasureBaselinePasses(BaselineFrame baseline)
     {
-        using var baseline = new BaselineFrame(record);
-        var times = new FrameTimes(frames);
-        var cpu = new ProcessCpuTime();
-        var clock = new Stopwatch();
-        for (var frame = 0; frame < WarmupFrames + frames; frame++)
-        {
-            cpu.Begin();
-            clock.Restart();
-            baseline.Draw();
-            var elapsed = clock.Elapsed;
-            if (frame < WarmupFrames) continue;
-            cpu.End();
-            times.Add(elapsed);
-        }
         var passes = new PassTimes();
         baseline.PassClock = passes;
         for (var frame = 0; frame < PassFrames; frame++)
@@ -161,7 +169,8 @@ internal static class RenderBench
             passes.BeginFrame();
             baseline.Draw();
         }
-        return (times, cpu, passes);
+        baseline.PassClock = null;
+        return passes;
     }
 
     internal static void Step(GameEngine engine)
@@ -190,4 +199,29 @@ internal static class RenderBench
     private static long Mean(long total, int frames) => (total + frames / 2) / frames;
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The measured frames of one half: wall times, the CPU they took, and every frame drawn in its blocks.</summary>
+    private sealed class Half(int frames)
+    {
+        private readonly Stopwatch clock = new();
+
+        public FrameTimes Times { get; } = new(frames);
+        public ProcessCpuTime Cpu { get; } = new();
+        public int DrawnFrames { get; private set; }
+        public bool WantsFrames => Times.Count < frames;
+
+        /// <summary>Draws one frame and returns its time, kept when <paramref name="measured"/>.</summary>
+        public TimeSpan Draw(bool measured, Action draw)
+        {
+            DrawnFrames++;
+            if (measured) Cpu.Begin();
+            clock.Restart();
+            draw();
+            var elapsed = clock.Elapsed;
+            if (!measured) return elapsed;
+            Cpu.End();
+            Times.Add(elapsed);
+            return elapsed;
+        }
+    }
 }

@@ -35,7 +35,7 @@ internal static class AutoplayHost
     }
 
     /// <summary>Runs in the window with the pilot attached after the scene loads; a pilot that stalled fails the run.</summary>
-    public static int RunInWindow(LaunchOptions options, Action loadScene, TextWriter output, TextWriter error)
+    public static int RunInWindow(LaunchOptions options, Action loadScene, TextWriter output, TextWriter error, BackgroundContent? content = null)
     {
         AutoplayPilot? pilot = null;
         var exitCode = WindowHost.Run(options, () =>
@@ -46,7 +46,7 @@ internal static class AutoplayHost
         {
             pilot = AutoplayPilot.Attach(PilotOptions(options) with { screenDwellFrames = WindowScreenDwellFrames }, output);
             pilot.stopped += _ => signals.Request();
-        });
+        }, content);
         if (exitCode != ExitCodes.Success || pilot is not { stalled: true }) return exitCode;
         error.WriteLine($"Autoplay | stalled | {pilot.stallReason}");
         return AutoplayRun.ExitStalled;

@@ -18,20 +18,25 @@ internal static class WindowHost
 {
     public const string NoDisplayMessage = "no display: run it under xvfb-run";
 
-    /// <summary>Runs until the window closes; <paramref name="afterLoad"/> sees the scene loaded and can end the loop through the quit signals.</summary>
-    public static int Run(LaunchOptions options, Action loadScene, Action<QuitSignals>? afterLoad = null)
+    /// <summary>
+    /// Runs until the window closes; <paramref name="afterLoad"/> sees the scene loaded and can end the
+    /// loop through the quit signals. <paramref name="content"/>, when given, is being prepared while the
+    /// window opens; its problem ends the run before a missing display does.
+    /// </summary>
+    public static int Run(LaunchOptions options, Action loadScene, Action<QuitSignals>? afterLoad = null, BackgroundContent? content = null)
     {
         RaylibLog.Install(verbose: options.Dev);
         // The icons paint while the window opens.
         IconPainting.Start(SpriteTextures.IconSize);
         var problem = GameWindow.TryOpen(options.Width, options.Height);
-        if (problem is not null)
-        {
-            Console.Error.WriteLine($"{NoDisplayMessage} ({problem})");
-            return ExitCodes.NoDisplay;
-        }
         try
         {
+            if (content?.Wait() is { } failure) return failure;
+            if (problem is not null)
+            {
+                Console.Error.WriteLine($"{NoDisplayMessage} ({problem})");
+                return ExitCodes.NoDisplay;
+            }
             if (!options.SizeGiven && WindowPlacement.Load() is { } placement) GameWindow.Restore(placement);
             using var signals = new QuitSignals();
             using var audio = DesktopAudio.Open();

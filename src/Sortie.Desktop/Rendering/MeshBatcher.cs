@@ -19,8 +19,15 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
     /// <summary>Below this many copies one instanced draw costs more than separate draws.</summary>
     private const int InstancingThreshold = 12;
 
-    private readonly MeshProgram single = MeshProgram.Single();
-    private readonly MeshProgram? instanced = MeshProgram.Instanced();
+    // The engine's default material and anything more matte are lit at the corners: their highlight
+    // is faint (at most 15 % of the light) and looks the same there. Shinier looks keep theirs per
+    // pixel, since a sharp highlight is smaller than the faces it falls on.
+    private static readonly byte CornerLitUpTo = (byte)MathF.Round(Sortie.Engine.Material.DefaultSmoothness * 255f);
+
+    private readonly MeshProgram single = MeshProgram.Single(perPixel: false);
+    private readonly MeshProgram? instanced = MeshProgram.Instanced(perPixel: false);
+    private readonly MeshProgram glossySingle = MeshProgram.Single(perPixel: true);
+    private readonly MeshProgram? glossyInstanced = MeshProgram.Instanced(perPixel: true);
     private readonly InstanceBuffers instanceBuffers = new();
     // Each distinct look gets a number this frame; items sort by mesh, then look number.
     private readonly Dictionary<Look, int> lookNumbers = new(64);
@@ -43,6 +50,8 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
         var eye = camera.transform.position;
         single.SetScene(lightDirection, lightColor, ambient, eye);
         instanced?.SetScene(lightDirection, lightColor, ambient, eye);
+        glossySingle.SetScene(lightDirection, lightColor, ambient, eye);
+        glossyInstanced?.SetScene(lightDirection, lightColor, ambient, eye);
         Collect(camera);
         if (record is not null) Record(record);
         // Sorting numbers by number allocates nothing, unlike sorting structs with a comparer.
@@ -62,6 +71,8 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
     {
         single.Dispose();
         instanced?.Dispose();
+        glossySingle.Dispose();
+        glossyInstanced?.Dispose();
         instanceBuffers.Dispose();
     }
 
@@ -137,17 +148,20 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
         var color = ColorConvert.Unpack(look.Color);
         var emission = ColorConvert.UnpackRgb(look.Emission);
         var smoothness = look.Smoothness / 255f;
-        if (instanced is not null && length >= InstancingThreshold)
+        var glossy = look.Smoothness > CornerLitUpTo;
+        var many = glossy ? glossyInstanced : instanced;
+        if (many is not null && length >= InstancingThreshold)
         {
             if (transforms.Length < length) transforms = new Matrix4x4[Math.Max(length, transforms.Length * 2)];
             // The buffer wants each transform column by column: the row-vector matrix before the transpose.
             for (var i = 0; i < length; i++) transforms[i] = Matrix4x4.Transpose(items[drawOrder[start + i]].Model);
-            instanced.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);
-            instanceBuffers.Draw(mesh, instanced.Material, transforms.AsSpan(0, length));
+            many.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);
+            instanceBuffers.Draw(mesh, many.Material, transforms.AsSpan(0, length));
             return 1;
         }
-        single.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);
-        for (var i = 0; i < length; i++) Raylib.DrawMesh(mesh, single.Material, items[drawOrder[start + i]].Model);
+        var one = glossy ? glossySingle : single;
+        one.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);
+        for (var i = 0; i < length; i++) Raylib.DrawMesh(mesh, one.Material, items[drawOrder[start + i]].Model);
         return length;
     }
 

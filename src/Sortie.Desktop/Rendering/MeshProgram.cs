@@ -8,9 +8,10 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace Sortie.Desktop.Rendering;
 
 /// <summary>
-/// The mesh shader in one of its two forms: one mesh per draw, or many copies of a mesh per draw
-/// with a transform per copy. Lit per pixel in world space by the sun and ambient light, with a
-/// highlight that grows with smoothness and emission added on top; or flat colour when unlit.
+/// The mesh shader in one of its forms: one mesh per draw, or many copies of a mesh per draw with a
+/// transform per copy; lit at the corners, or at every pixel. Lit in world space by the sun and
+/// ambient light, with a highlight that grows with smoothness and emission added on top; or flat
+/// colour when unlit.
 /// Uniforms are only sent when they change.
 /// </summary>
 internal sealed unsafe class MeshProgram : IDisposable
@@ -18,56 +19,7 @@ internal sealed unsafe class MeshProgram : IDisposable
     // Raylib sends the per-copy transforms to the attribute at this shader location.
     private const int InstanceTransformLocation = (int)ShaderLocationIndex.MatrixModel;
 
-    private const string SingleVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec2 uv;
-        void main()
-        {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            uv = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec2 uv;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            // The cofactor matrix is the inverse transpose up to its determinant, without a per-vertex inverse.
-            mat3 m = mat3(instanceTransform);
-            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            worldNormal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
-            uv = vertexTexCoord;
-            gl_Position = mvp * world;
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec2 uv;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+    private const string Light = """
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -75,17 +27,117 @@ internal sealed unsafe class MeshProgram : IDisposable
         uniform vec3 emission;
         uniform float smoothness;
         uniform float unlit;
+        vec3 diffuse(vec3 normal)
+        {
+            return ambientColor + lightColor * max(dot(normal, -lightDirection), 0.0);
+        }
+        vec3 highlight(vec3 worldPosition, vec3 normal)
+        {
+            vec3 halfway = normalize(normalize(viewPosition - worldPosition) - lightDirection);
+            float strength = pow(max(dot(normal, halfway), 0.0), mix(4.0, 96.0, smoothness)) * smoothness * smoothness * 0.6;
+            return lightColor * strength * step(0.0001, dot(normal, -lightDirection));
+        }
+
+        """;
+
+    // Each vertex shader places its corner with place(), which gives the world position and normal too.
+    private const string SinglePlacement = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        vec4 place(out vec3 worldPosition, out vec3 worldNormal)
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            return mvp * vec4(vertexPosition, 1.0);
+        }
+
+        """;
+
+    private const string InstancedPlacement = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        vec4 place(out vec3 worldPosition, out vec3 worldNormal)
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            // The cofactor matrix is the inverse transpose up to its determinant, without a per-vertex inverse.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            worldNormal = normalize(cofactor * vertexNormal) * sign(dot(m[0], cofactor[0]));
+            return mvp * world;
+        }
+
+        """;
+
+    // Lit at the corners, the colour interpolated: for a directional sun and ambient light on flat
+    // faces that is the colour lighting each pixel gives, and a software rasteriser pays almost
+    // nothing per pixel for it.
+    private const string CornerLitMain = Light + """
+        out vec2 uv;
+        out vec3 shade;
+        out vec3 glow;
+        void main()
+        {
+            vec3 worldPosition;
+            vec3 worldNormal;
+            gl_Position = place(worldPosition, worldNormal);
+            uv = vertexTexCoord;
+            shade = unlit > 0.5 ? vec3(1.0) : diffuse(worldNormal);
+            glow = unlit > 0.5 ? vec3(0.0) : highlight(worldPosition, worldNormal) + emission;
+        }
+        """;
+
+    private const string CornerLitFragment = """
+        #version 330
+        in vec2 uv;
+        in vec3 shade;
+        in vec3 glow;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
         out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, uv) * colDiffuse;
+            finalColor = vec4(base.rgb * shade + glow, base.a);
+        }
+        """;
+
+    private const string PixelLitMain = """
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec2 uv;
+        void main()
+        {
+            gl_Position = place(worldPosition, worldNormal);
+            uv = vertexTexCoord;
+        }
+        """;
+
+    private const string PixelLitFragment = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+
+        """ + Light + """
         void main()
         {
             vec4 base = texture(texture0, uv) * colDiffuse;
             if (unlit > 0.5) { finalColor = base; return; }
             vec3 normal = normalize(worldNormal);
-            float facing = max(dot(normal, -lightDirection), 0.0);
-            vec3 halfway = normalize(normalize(viewPosition - worldPosition) - lightDirection);
-            float highlight = pow(max(dot(normal, halfway), 0.0), mix(4.0, 96.0, smoothness)) * smoothness * smoothness * 0.6;
-            vec3 lit = base.rgb * (ambientColor + lightColor * facing) + lightColor * highlight * step(0.0001, facing);
-            finalColor = vec4(lit + emission, base.a);
+            finalColor = vec4(base.rgb * diffuse(normal) + highlight(worldPosition, normal) + emission, base.a);
         }
         """;
 
@@ -120,12 +172,13 @@ internal sealed unsafe class MeshProgram : IDisposable
 
     public Material Material => material;
 
-    public static MeshProgram Single() => Load(SingleVertex, instanced: false);
+    /// <summary>Lit at the corners, or at every pixel when <paramref name="perPixel"/> (for a highlight smaller than the faces).</summary>
+    public static MeshProgram Single(bool perPixel) => Load(SinglePlacement, perPixel, instanced: false);
 
     /// <summary>Null when the GL stack has no instancing or refused the shader: draw copies one by one then.</summary>
-    public static MeshProgram? Instanced()
+    public static MeshProgram? Instanced(bool perPixel)
     {
-        var program = Load(InstancedVertex, instanced: true);
+        var program = Load(InstancedPlacement, perPixel, instanced: true);
         if (program.IsCustom) return program;
         program.Dispose();
         return null;
@@ -161,9 +214,11 @@ internal sealed unsafe class MeshProgram : IDisposable
         Raylib.MemFree(material.Maps);
     }
 
-    private static MeshProgram Load(string vertex, bool instanced)
+    private static MeshProgram Load(string placement, bool perPixel, bool instanced)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertex, Fragment);
+        var shader = perPixel
+            ? Raylib.LoadShaderFromMemory(placement + PixelLitMain, PixelLitFragment)
+            : Raylib.LoadShaderFromMemory(placement + CornerLitMain, CornerLitFragment);
         var custom = shader.Id != Rlgl.GetShaderIdDefault();
         if (custom && instanced)
         {

@@ -49,16 +49,16 @@ internal sealed unsafe class SpriteTextures : IDisposable
 
     private void Add(string name, IconCanvas canvas)
     {
-        var rgba = canvas.ToRgba();
+        var (levels, count) = MipChain.Of(canvas.ToRgba(), canvas.Size);
         Texture2D texture;
-        fixed (byte* data = rgba)
+        fixed (byte* data = levels)
         {
             var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = canvas.Size,
                 Height = canvas.Size,
-                Mipmaps = 1,
+                Mipmaps = count,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
@@ -68,7 +68,6 @@ internal sealed unsafe class SpriteTextures : IDisposable
             Debug.LogError($"UI | cannot upload the sprite \"{name}\" | it draws nothing");
             return;
         }
-        Raylib.GenTextureMipmaps(&texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         textures[name] = texture;
         SpriteCatalog.Register(name, new Vector2(canvas.Size, canvas.Size));

@@ -67,6 +67,20 @@ public sealed class StartOrderTests : IDisposable
     }
 
     [Fact]
+    public void Content_read_while_the_window_opens_stops_the_start_the_same_way_and_good_content_is_ready_after_the_wait()
+    {
+        CopyShippedContentWith("chunks.json", text => text[..(text.Length / 2)]);
+        var error = new StringWriter();
+
+        Assert.Equal(ExitCodes.Failure, BackgroundContent.Start(scratch.FullName, error).Wait());
+        Assert.Contains(Launcher.CannotStart + "Content | chunks.json | $ | broken JSON", error.ToString());
+
+        Templates.Clear();
+        Assert.Null(BackgroundContent.Start(DataFolders.FindInstallData()!, error).Wait());
+        Assert.True(Templates.TryGet(ChestTemplate.Name, out _));
+    }
+
+    [Fact]
     public void Quitting_from_the_pause_menu_ends_the_run_with_the_quit_callback_and_the_progress_saved()
     {
         PrepareStandInGame();
