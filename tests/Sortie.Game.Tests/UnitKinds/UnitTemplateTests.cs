@@ -1,10 +1,25 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using Sortie.Game.Tests.Units;
 
 namespace Sortie.Game.Tests.UnitKinds;
 
-public sealed class UnitTemplateTests : UnitKindSceneTest
+public sealed class UnitTemplateTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UnitKindSceneFixture unitKindScene;
+
+    public UnitTemplateTests()
+    {
+        unitKindScene = new UnitKindSceneFixture(new UnitSceneFixture(new JetSceneFixture(new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope))))));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(nameof(UnitInf), true)]
     [InlineData(nameof(UnitInfAA), true)]
@@ -14,7 +29,7 @@ public sealed class UnitTemplateTests : UnitKindSceneTest
     [InlineData(nameof(UnitTruck), false)]
     public void EachKindComesWithItsBarRingShotAndMuzzles(string kind, bool firesFromMuzzles)
     {
-        var unit = Spawn(kind, new Vector3(0, 0, 40));
+        var unit = unitKindScene.Spawn(kind, new Vector3(0, 0, 40));
 
         Assert.Equal(kind, unit.GetType().Name);
         Assert.NotNull(unit.hpBar);
