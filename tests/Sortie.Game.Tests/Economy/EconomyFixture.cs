@@ -4,7 +4,7 @@ using Sortie.Game.Tests.State;
 
 namespace Sortie.Game.Tests.Economy;
 
-/// <summary>Over a fresh saved state, the test tuning, a hand-moved clock and a log capture for each test.</summary>
+/// <summary>Over a fresh saved state: the test tuning, a hand-moved clock and a log capture.</summary>
 public sealed class EconomyFixture
 {
     public static readonly DateTimeOffset Start = new(2024, 3, 30, 22, 0, 0, TimeSpan.Zero);
