@@ -9,17 +9,22 @@ using VedoVev.Utilities;
 namespace Sortie.Desktop.Tests.Gallery;
 
 /// <summary>The gallery built headless: stepping between stations, a tab click, and the stations that answer taps.</summary>
-public sealed class GalleryDirectorTests : HeadlessUIFixture
+public sealed class GalleryDirectorTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly HeadlessUIFixture headlessUI;
     private const int FirstStation = 2;
     private readonly GalleryDirector director;
 
-    public GalleryDirectorTests() : base(540, 960)
+    public GalleryDirectorTests()
     {
+        headlessUI = new HeadlessUIFixture(scope, 540, 960);
         GalleryScene.Load(FirstStation);
-        host.RunFrames(3);
+        headlessUI.host.RunFrames(3);
         director = Sortie.Engine.Object.FindFirstObjectByType<GalleryDirector>()!;
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void The_arrow_keys_step_through_every_station_and_wrap_round_showing_one_at_a_time()
@@ -37,16 +42,16 @@ public sealed class GalleryDirectorTests : HeadlessUIFixture
         Press(KeyCode.LeftArrow);
         Press(KeyCode.LeftArrow);
         AssertShown(count - 1);
-        host.RunFrames(30);
+        headlessUI.host.RunFrames(30);
 
-        Assert.DoesNotContain(log.Entries, entry => entry.Level != LogLevel.Info);
+        Assert.DoesNotContain(headlessUI.log.Entries, entry => entry.Level != LogLevel.Info);
     }
 
     [Fact]
     public void A_tab_click_shows_its_station()
     {
         var tab = Sortie.Engine.Object.FindObjectsByType<Button>().Single(button => button.name == "Tab 9");
-        Tap(tab.GetComponent<RectTransform>()!);
+        headlessUI.Tap(tab.GetComponent<RectTransform>()!);
 
         AssertShown(8);
     }
@@ -58,11 +63,11 @@ public sealed class GalleryDirectorTests : HeadlessUIFixture
         var fracture = Sortie.Engine.Object.FindFirstObjectByType<ObjectFracture>()!;
         var onScreen = Camera.main!.WorldToScreenPoint(fracture.transform.position);
 
-        Tap(new Vector2(onScreen.X, onScreen.Y));
+        headlessUI.Tap(new Vector2(onScreen.X, onScreen.Y));
         Assert.False(fracture.gameObject.activeSelf);
         Assert.All(fracture.FracturedElements, piece => Assert.False(piece.isKinematic));
 
-        Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.2f));
+        headlessUI.Tap(new Vector2(Screen.width * 0.5f, Screen.height * 0.2f));
         Assert.True(fracture.gameObject.activeSelf);
         Assert.All(fracture.FracturedElements, piece => Assert.True(piece.isKinematic));
     }
@@ -73,7 +78,7 @@ public sealed class GalleryDirectorTests : HeadlessUIFixture
         ShowStation(1);
         var fracture = Sortie.Engine.Object.FindFirstObjectByType<ObjectFracture>()!;
 
-        Tap(new Vector2(Screen.width * 0.1f, Screen.height * 0.2f));
+        headlessUI.Tap(new Vector2(Screen.width * 0.1f, Screen.height * 0.2f));
 
         Assert.True(fracture.gameObject.activeSelf);
     }
@@ -82,17 +87,17 @@ public sealed class GalleryDirectorTests : HeadlessUIFixture
     public void The_focus_tutorial_opens_on_its_station_closes_on_a_tap_inside_and_the_button_opens_it_again()
     {
         ShowStation(4);
-        host.RunFrames(30);
+        headlessUI.host.RunFrames(30);
         var tutorial = Sortie.Engine.Object.FindFirstObjectByType<FocusTutorial>()!;
         var target = tutorial.interactionRect!;
         Assert.True(tutorial.overlayAlpha > 0.99f, $"overlay alpha {tutorial.overlayAlpha}");
 
-        Tap(target);
-        host.RunFrames(30);
+        headlessUI.Tap(target);
+        headlessUI.host.RunFrames(30);
         Assert.True(tutorial.overlayAlpha < 0.01f, $"overlay alpha {tutorial.overlayAlpha}");
 
-        Tap(target);
-        host.RunFrames(30);
+        headlessUI.Tap(target);
+        headlessUI.host.RunFrames(30);
         Assert.True(tutorial.overlayAlpha > 0.99f, $"overlay alpha {tutorial.overlayAlpha}");
     }
 
@@ -115,8 +120,8 @@ public sealed class GalleryDirectorTests : HeadlessUIFixture
     private void Press(KeyCode key)
     {
         ScriptedInput.KeyDown(key);
-        host.Step();
+        headlessUI.host.Step();
         ScriptedInput.KeyUp(key);
-        host.Step();
+        headlessUI.host.Step();
     }
 }

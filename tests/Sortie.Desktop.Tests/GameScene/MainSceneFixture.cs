@@ -11,21 +11,34 @@ namespace Sortie.Desktop.Tests.GameScene;
 /// The game's main scene in a headless engine on a 540 x 960 screen, over a small tuning whose
 /// templates are stand-ins, with an empty data folder. Everything shared is put back afterwards.
 /// </summary>
-public abstract class MainSceneFixture : IDisposable
+public sealed class MainSceneFixture
 {
     public const string TuningFileName = "window-test-tuning.json";
 
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("sortie-main-scene-").FullName;
-    private readonly string previousDataFolder = Application.persistentDataPath;
-    private readonly Func<GameObject, IAdsService>? previousAdsFactory = Ads.serviceFactory;
-    private readonly bool previousDebugBuild = Application.isDebugBuild;
+    public readonly HeadlessHost host;
+    public readonly MemoryLogSink log = new();
+    public readonly MainSceneObjects scene;
 
-    protected readonly HeadlessHost host;
-    protected readonly MemoryLogSink log = new();
-    protected readonly MainSceneObjects scene;
-
-    protected MainSceneFixture(params ScenePart[] parts)
+    public MainSceneFixture(TestScope scope, params ScenePart[] parts)
     {
+        var dataFolder = Directory.CreateTempSubdirectory("sortie-main-scene-").FullName;
+        var previousDataFolder = Application.persistentDataPath;
+        var previousAdsFactory = Ads.serviceFactory;
+        var previousDebugBuild = Application.isDebugBuild;
+        scope.Defer(() =>
+        {
+            Debug.RemoveSink(log);
+            EngineInput.Reset();
+            Screen.Set(1080, 1920, 96f);
+            Templates.Clear();
+            DataAsset.UnloadAll();
+            Ads.serviceFactory = previousAdsFactory;
+            Application.isDebugBuild = previousDebugBuild;
+            Debug.enabled = true;
+            Application.persistentDataPath = previousDataFolder;
+            Preferences.Reset();
+            Directory.Delete(dataFolder, recursive: true);
+        });
         Application.persistentDataPath = dataFolder;
         // A release run switches the log off when the ads start.
         Application.isDebugBuild = true;
@@ -41,7 +54,7 @@ public abstract class MainSceneFixture : IDisposable
         StandInCatalogue.Register();
         TuningFile.Parse(StandInCatalogue.Tuning, TuningFileName).ValidateTemplates();
 
-        host = new HeadlessHost();
+        host = scope.StartEngine();
         MainSceneObjects? built = null;
         MainScene.Register([.. parts, objects => built = objects]);
         SceneManager.LoadScene(MainScene.BuildIndex);
@@ -49,28 +62,7 @@ public abstract class MainSceneFixture : IDisposable
         host.Step();
     }
 
-    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
-    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
-
-    public virtual void Dispose()
-    {
-        host.Engine.Shutdown();
-        Debug.RemoveSink(log);
-        EngineInput.Reset();
-        Screen.Set(1080, 1920, 96f);
-        Templates.Clear();
-        DataAsset.UnloadAll();
-        Ads.serviceFactory = previousAdsFactory;
-        Application.isDebugBuild = previousDebugBuild;
-        Debug.enabled = true;
-        Application.persistentDataPath = previousDataFolder;
-        Preferences.Reset();
-        Directory.Delete(dataFolder, recursive: true);
-        GC.SuppressFinalize(this);
-        host.CaughtExceptions.ThrowIfUnexpected();
-    }
-
-    protected void PressKey(KeyCode key)
+    public void PressKey(KeyCode key)
     {
         ScriptedInput.KeyDown(key);
         host.Step();
@@ -78,7 +70,7 @@ public abstract class MainSceneFixture : IDisposable
         host.Step();
     }
 
-    protected void Tap(Component target)
+    public void Tap(Component target)
     {
         var rect = target.GetComponent<RectTransform>()!;
         Span<Vector3> corners = stackalloc Vector3[4];

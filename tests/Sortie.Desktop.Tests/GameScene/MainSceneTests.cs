@@ -5,13 +5,21 @@ using Sortie.Game;
 
 namespace Sortie.Desktop.Tests.GameScene;
 
-public sealed class MainSceneTests : MainSceneFixture
+public sealed class MainSceneTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly MainSceneFixture mainScene;
+
     private static MainSceneObjects? seenByPart;
     private static Canvas? screens;
     private static GraphicRaycaster? screensRaycaster;
 
-    public MainSceneTests() : base(AddScreens) { }
+    public MainSceneTests()
+    {
+        mainScene = new MainSceneFixture(scope, AddScreens);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     // What the screens builder does: a canvas of its own under the UI root, whose hit test the touch input then asks.
     private static void AddScreens(MainSceneObjects objects)
@@ -37,11 +45,11 @@ public sealed class MainSceneTests : MainSceneFixture
     public void The_main_camera_sees_the_jets_flight_box_and_the_ground_ahead_as_the_rig_moves_along_z(float x, float y, float z)
     {
         var camera = Camera.main!;
-        Assert.Same(scene.camera, camera);
+        Assert.Same(mainScene.scene.camera, camera);
 
         foreach (var scroll in new[] { 0f, 1500f })
         {
-            scene.cameraRig.transform.position = new Vector3(0f, 0f, scroll);
+            mainScene.scene.cameraRig.transform.position = new Vector3(0f, 0f, scroll);
             var viewport = camera.WorldToViewportPoint(new Vector3(x, y, z + scroll));
 
             Assert.True(viewport.Z > 0f, $"behind the camera at scroll {scroll}");
@@ -53,7 +61,7 @@ public sealed class MainSceneTests : MainSceneFixture
     [Fact]
     public void The_camera_looks_down_the_flight_axis_from_behind_and_above_the_jet()
     {
-        var camera = scene.camera.transform;
+        var camera = mainScene.scene.camera.transform;
 
         Assert.True(camera.position.Y > 40f && camera.position.Z < -40f, $"camera at {camera.position}");
         Assert.True(camera.forward.Z > 0.5f && camera.forward.Y < -0.5f, $"looking along {camera.forward}");
@@ -63,10 +71,10 @@ public sealed class MainSceneTests : MainSceneFixture
     [Fact]
     public void Later_parts_get_the_built_scene_and_the_pause_panel_draws_over_their_canvases()
     {
-        Assert.Same(scene, seenByPart);
+        Assert.Same(mainScene.scene, seenByPart);
 
         var order = UIRegistry.canvases.ToArray();
-        Assert.True(Array.IndexOf(order, scene.canvas) > Array.IndexOf(order, screens), "a later canvas draws over the pause panel");
+        Assert.True(Array.IndexOf(order, mainScene.scene.canvas) > Array.IndexOf(order, screens), "a later canvas draws over the pause panel");
     }
 
     [Theory]
@@ -75,8 +83,8 @@ public sealed class MainSceneTests : MainSceneFixture
     public void A_touch_steers_only_where_no_screen_covers_the_view(float x, float y, bool steers)
     {
         ScriptedInput.TouchDown(0, new Vector2(x, y));
-        host.Step();
+        mainScene.host.Step();
 
-        Assert.Equal(steers, scene.touchInput.PrimaryInput is not null);
+        Assert.Equal(steers, mainScene.scene.touchInput.PrimaryInput is not null);
     }
 }

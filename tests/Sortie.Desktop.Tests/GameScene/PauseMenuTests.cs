@@ -6,11 +6,20 @@ using VedoVev.InputSystem;
 
 namespace Sortie.Desktop.Tests.GameScene;
 
-public sealed class PauseMenuTests : MainSceneFixture
+public sealed class PauseMenuTests : IDisposable
 {
-    private PauseMenu Pause => scene.pause;
+    private readonly TestScope scope = new();
+    private readonly MainSceneFixture mainScene;
+    private PauseMenu Pause => mainScene.scene.pause;
 
     private bool PanelShown => Pause.panel!.activeInHierarchy;
+
+    public PauseMenuTests()
+    {
+        mainScene = new MainSceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private Button PanelButton(string name) => Pause.panel!.transform.Find(name)!.GetComponent<Button>()!;
 
@@ -20,16 +29,16 @@ public sealed class PauseMenuTests : MainSceneFixture
         Time.timeScale = 0.5f;
         Assert.False(PanelShown);
 
-        PressKey(KeyCode.Escape);
+        mainScene.PressKey(KeyCode.Escape);
         var pausedAt = Time.time;
-        host.RunFrames(10);
+        mainScene.host.RunFrames(10);
 
         Assert.True(Pause.isPaused);
         Assert.True(PanelShown);
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(pausedAt, Time.time);
 
-        Tap(PanelButton("Resume"));
+        mainScene.Tap(PanelButton("Resume"));
 
         Assert.False(Pause.isPaused);
         Assert.False(PanelShown);
@@ -39,8 +48,8 @@ public sealed class PauseMenuTests : MainSceneFixture
     [Fact]
     public void Esc_on_the_paused_game_resumes_it()
     {
-        PressKey(KeyCode.Escape);
-        PressKey(KeyCode.Escape);
+        mainScene.PressKey(KeyCode.Escape);
+        mainScene.PressKey(KeyCode.Escape);
 
         Assert.False(Pause.isPaused);
         Assert.False(PanelShown);
@@ -51,21 +60,21 @@ public sealed class PauseMenuTests : MainSceneFixture
     public void Losing_focus_pauses_and_coming_back_leaves_the_game_paused_until_the_player_resumes()
     {
         // The host's order when the window goes to the background and comes back.
-        host.Engine.NotifyApplicationFocus(false);
-        host.Engine.NotifyApplicationPause(true);
-        host.Step();
+        mainScene.host.Engine.NotifyApplicationFocus(false);
+        mainScene.host.Engine.NotifyApplicationPause(true);
+        mainScene.host.Step();
 
         Assert.True(PanelShown);
         Assert.Equal(0f, Time.timeScale);
 
-        host.Engine.NotifyApplicationPause(false);
-        host.Engine.NotifyApplicationFocus(true);
-        host.RunFrames(5);
+        mainScene.host.Engine.NotifyApplicationPause(false);
+        mainScene.host.Engine.NotifyApplicationFocus(true);
+        mainScene.host.RunFrames(5);
 
         Assert.True(Pause.isPaused);
         Assert.Equal(0f, Time.timeScale);
 
-        PressKey(KeyCode.Escape);
+        mainScene.PressKey(KeyCode.Escape);
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -77,16 +86,16 @@ public sealed class PauseMenuTests : MainSceneFixture
         Action countStart = () => started++;
         Action countQuit = () => quits++;
         ScriptedInput.TouchDown(1, new Vector2(270f, 700f));
-        host.Step();
-        Assert.NotNull(scene.touchInput.PrimaryInput);
+        mainScene.host.Step();
+        Assert.NotNull(mainScene.scene.touchInput.PrimaryInput);
         TouchInputManager.onAnyInputStarted += countStart;
         PauseMenu.quitRequested += countQuit;
         try
         {
-            PressKey(KeyCode.Escape);
-            Assert.Null(scene.touchInput.PrimaryInput);
+            mainScene.PressKey(KeyCode.Escape);
+            Assert.Null(mainScene.scene.touchInput.PrimaryInput);
 
-            Tap(PanelButton("Quit"));
+            mainScene.Tap(PanelButton("Quit"));
         }
         finally
         {
@@ -101,12 +110,12 @@ public sealed class PauseMenuTests : MainSceneFixture
     [Fact]
     public void Resuming_gives_the_game_its_touches_back()
     {
-        PressKey(KeyCode.Escape);
-        Tap(PanelButton("Resume"));
+        mainScene.PressKey(KeyCode.Escape);
+        mainScene.Tap(PanelButton("Resume"));
 
         ScriptedInput.TouchDown(0, new Vector2(270f, 700f));
-        host.Step();
+        mainScene.host.Step();
 
-        Assert.NotNull(scene.touchInput.PrimaryInput);
+        Assert.NotNull(mainScene.scene.touchInput.PrimaryInput);
     }
 }

@@ -6,30 +6,31 @@ using Sortie.Engine.UI;
 
 namespace Sortie.Desktop.Tests.UI;
 
-public sealed class DemoHudTests : HeadlessUIFixture
+public sealed class DemoHudTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly HeadlessUIFixture headlessUI;
     private readonly CultureInfo culture = CultureInfo.CurrentCulture;
     private readonly DemoHud hud;
 
-    public DemoHudTests() : base(540, 960)
+    public DemoHudTests()
     {
+        headlessUI = new HeadlessUIFixture(scope, 540, 960);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         hud = DemoHud.Create();
-        host.Step();
+        headlessUI.host.Step();
+
+        scope.Defer(() => CultureInfo.CurrentCulture = culture);
     }
 
-    public override void Dispose()
-    {
-        CultureInfo.CurrentCulture = culture;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void A_tap_on_play_is_clicked_once()
     {
-        Tap(hud.Play.GetComponent<RectTransform>()!);
+        headlessUI.Tap(hud.Play.GetComponent<RectTransform>()!);
 
-        Assert.Single(log.Lines, line => line == DemoHud.PlayClickedLine);
+        Assert.Single(headlessUI.log.Lines, line => line == DemoHud.PlayClickedLine);
     }
 
     [Theory]
@@ -38,9 +39,9 @@ public sealed class DemoHudTests : HeadlessUIFixture
     [InlineData(0.12f, 0.12f)] // beside the button
     public void A_tap_elsewhere_is_not_a_play_click(float x, float y)
     {
-        Tap(new Vector2(x * Screen.width, y * Screen.height));
+        headlessUI.Tap(new Vector2(x * Screen.width, y * Screen.height));
 
-        Assert.DoesNotContain(DemoHud.PlayClickedLine, log.Lines);
+        Assert.DoesNotContain(DemoHud.PlayClickedLine, headlessUI.log.Lines);
     }
 
     [Fact]

@@ -5,8 +5,14 @@ using Sortie.Engine.UI;
 
 namespace Sortie.Desktop.Tests.UI;
 
-public sealed class ScreenMappingTests() : HeadlessUIFixture(540, 960)
+public sealed class ScreenMappingTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public ScreenMappingTests() => new HeadlessUIFixture(scope, 540, 960);
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]

@@ -1,35 +1,43 @@
 using Sortie.Engine.Tests.Platform;
+using static Sortie.Engine.Tests.Animation.AnimatorFixture;
 
 namespace Sortie.Engine.Tests.Animation;
 
-public sealed class AnimatorControlTests : AnimatorFixture
+public sealed class AnimatorControlTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+    private readonly AnimatorFixture animation;
     private readonly Animator animator;
 
     public AnimatorControlTests()
     {
-        controller.AddBool("b");
-        controller.AddFloat("f", 0.5f);
-        controller.AddInteger("i", 3);
-        controller.AddTrigger("t");
-        State("A");
-        State("B");
-        State("C");
-        animator = Play();
-        log.Clear();
+        scene = new SceneFixture(scope);
+        animation = new AnimatorFixture();
+        animation.controller.AddBool("b");
+        animation.controller.AddFloat("f", 0.5f);
+        animation.controller.AddInteger("i", 3);
+        animation.controller.AddTrigger("t");
+        animation.State("A");
+        animation.State("B");
+        animation.State("C");
+        animator = animation.Play();
+        animation.log.Clear();
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void PlaySwitchesAtOnceAndRestartsTheStateAlreadyPlaying()
     {
         animator.Play("B");
         Assert.Equal("B", Current(animator));
-        Assert.Equal(["A.Exit@0", "B.Enter@0"], log);
+        Assert.Equal(["A.Exit@0", "B.Enter@0"], animation.log);
 
-        host.RunFrames(30);
+        scene.host.RunFrames(30);
         animator.Play(Animator.StringToHash("Base Layer.B"), 0, normalizedTime: 0.25f);
         Assert.Equal(0.25f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
-        Assert.Equal(["A.Exit@0", "B.Enter@0", "B.Exit@30", "B.Enter@30"], log);
+        Assert.Equal(["A.Exit@0", "B.Enter@0", "B.Exit@30", "B.Enter@30"], animation.log);
     }
 
     [Fact]
@@ -37,9 +45,9 @@ public sealed class AnimatorControlTests : AnimatorFixture
     {
         animator.CrossFadeInFixedTime("B", 0.1f);
         Assert.True(animator.IsInTransition(0));
-        host.RunFrames(5);
+        scene.host.RunFrames(5);
         Assert.True(animator.IsInTransition(0));
-        host.Step();
+        scene.host.Step();
         Assert.False(animator.IsInTransition(0));
         Assert.Equal("B", Current(animator));
 
@@ -47,17 +55,17 @@ public sealed class AnimatorControlTests : AnimatorFixture
         animator.Play("A");
         Assert.False(animator.IsInTransition(0));
         Assert.Equal("A", Current(animator));
-        Assert.Equal(["B.Enter@0", "A.Exit@6", "C.Enter@6", "B.Exit@6", "C.Exit@6", "A.Enter@6"], log);
+        Assert.Equal(["B.Enter@0", "A.Exit@6", "C.Enter@6", "B.Exit@6", "C.Exit@6", "A.Enter@6"], animation.log);
     }
 
     [Fact]
     public void ACrossFadeIntoThePlayingStateIsARestart()
     {
-        host.RunFrames(10);
+        scene.host.RunFrames(10);
         animator.CrossFadeInFixedTime("A", 0.5f);
         Assert.False(animator.IsInTransition(0));
         Assert.Equal(0f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime);
-        Assert.Equal(["A.Exit@10", "A.Enter@10"], log);
+        Assert.Equal(["A.Exit@10", "A.Enter@10"], animation.log);
     }
 
     [Fact]
@@ -70,7 +78,7 @@ public sealed class AnimatorControlTests : AnimatorFixture
         animator.Play("B");
 
         Assert.Equal("A", Current(animator));
-        Assert.Empty(log);
+        Assert.Empty(animation.log);
         Assert.Collection(capture.Memory.Lines,
             l => Assert.Contains("no such state, Play ignored | Z", l),
             l => Assert.Contains("no such state, CrossFade ignored | 12345", l),
@@ -152,15 +160,15 @@ public sealed class AnimatorControlTests : AnimatorFixture
         animator.Play("B");
         animator.Rebind();
         Assert.Equal("A", Current(animator));
-        Assert.Equal(["A.Exit@0", "B.Enter@0", "A.Enter@0", "A.Exit@0", "C.Enter@0", "A.Enter@0", "A.Exit@0", "B.Enter@0", "A.Enter@0"], log);
+        Assert.Equal(["A.Exit@0", "B.Enter@0", "A.Enter@0", "A.Exit@0", "C.Enter@0", "A.Enter@0", "A.Exit@0", "B.Enter@0", "A.Enter@0"], animation.log);
     }
 
     [Fact]
     public void ADisabledAnimatorStandsStill()
     {
-        host.RunFrames(6);
+        scene.host.RunFrames(6);
         animator.enabled = false;
-        host.RunFrames(30);
+        scene.host.RunFrames(30);
         Assert.Equal(0.1f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
     }
 }

@@ -1,7 +1,18 @@
 namespace Sortie.Engine.Tests.Animation;
 
-public sealed class AnimatorControllerTests : AnimatorFixture
+public sealed class AnimatorControllerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly AnimatorFixture animation;
+
+    public AnimatorControllerTests()
+    {
+        new SceneFixture(scope);
+        animation = new AnimatorFixture();
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData("", 0x811c9dc5u)]
     [InlineData("a", 0xe40c292cu)]
@@ -13,14 +24,14 @@ public sealed class AnimatorControllerTests : AnimatorFixture
     [Fact]
     public void TheFirstStateIsTheDefaultAndStatesCarryTheirIdentifiers()
     {
-        var idle = controller.AddState("Idle");
-        var run = controller.AddState("Run", 0.5f, loop: true);
+        var idle = animation.controller.AddState("Idle");
+        var run = animation.controller.AddState("Run", 0.5f, loop: true);
 
-        Assert.Same(idle, controller.defaultState);
+        Assert.Same(idle, animation.controller.defaultState);
         Assert.Equal(unchecked((int)0xcd25fd1fu), idle.fullPathHash);
         Assert.Equal(Animator.StringToHash("Run"), run.nameHash);
         Assert.Equal((0.5f, true), (run.length, run.loop));
-        Assert.False(controller.isFixed);
+        Assert.False(animation.controller.isFixed);
     }
 
     public static TheoryData<string, Action<AnimatorController>, Type> Mistakes => new()
@@ -48,41 +59,41 @@ public sealed class AnimatorControllerTests : AnimatorFixture
     [MemberData(nameof(Mistakes))]
     public void BuildingMistakesThrowWithoutAddingTheFaultyPart(string _, Action<AnimatorController> mistake, Type expected)
     {
-        controller.AddTrigger("go");
-        controller.AddBool("on");
-        controller.AddFloat("speed");
-        controller.AddState("A");
-        controller.AddState("B");
+        animation.controller.AddTrigger("go");
+        animation.controller.AddBool("on");
+        animation.controller.AddFloat("speed");
+        animation.controller.AddState("A");
+        animation.controller.AddState("B");
 
-        Assert.Throws(expected, () => mistake(controller));
+        Assert.Throws(expected, () => mistake(animation.controller));
 
-        Assert.Equal(["A", "B"], controller.states.Select(s => s.name));
-        Assert.Equal(3, controller.parameters.Count);
-        Assert.All(controller.states, s => Assert.All(s.transitions, t => Assert.Empty(t.conditions)));
+        Assert.Equal(["A", "B"], animation.controller.states.Select(s => s.name));
+        Assert.Equal(3, animation.controller.parameters.Count);
+        Assert.All(animation.controller.states, s => Assert.All(s.transitions, t => Assert.Empty(t.conditions)));
     }
 
     [Fact]
     public void AControllerIsFixedOnceAnAnimatorPlaysIt()
     {
-        var a = controller.AddState("A");
+        var a = animation.controller.AddState("A");
         var toA = a.AddTransition(a);
-        Play();
+        animation.Play();
 
-        Assert.True(controller.isFixed);
-        Assert.Throws<InvalidOperationException>(() => controller.AddState("B"));
-        Assert.Throws<InvalidOperationException>(() => controller.AddBool("late"));
+        Assert.True(animation.controller.isFixed);
+        Assert.Throws<InvalidOperationException>(() => animation.controller.AddState("B"));
+        Assert.Throws<InvalidOperationException>(() => animation.controller.AddBool("late"));
         Assert.Throws<InvalidOperationException>(() => a.AddStateMachineBehaviour(new StateLog()));
         Assert.Throws<InvalidOperationException>(() => toA.duration = 1f);
-        Assert.Single(controller.states);
+        Assert.Single(animation.controller.states);
     }
 
     [Fact]
     public void AControllerWithoutStatesCannotPlay()
     {
         var animator = new GameObject("Animated").AddComponent<Animator>();
-        Assert.Throws<InvalidOperationException>(() => animator.runtimeAnimatorController = controller);
+        Assert.Throws<InvalidOperationException>(() => animator.runtimeAnimatorController = animation.controller);
         Assert.Null(animator.runtimeAnimatorController);
-        Assert.False(controller.isFixed);
+        Assert.False(animation.controller.isFixed);
     }
 
     private static AnimatorStateTransition Transition(AnimatorController c) => c.states[0].AddTransition(c.states[1]);

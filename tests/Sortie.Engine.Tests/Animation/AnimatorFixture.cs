@@ -1,33 +1,33 @@
 namespace Sortie.Engine.Tests.Animation;
 
-/// <summary>A headless engine at 60 fps with a controller under construction and a log of state callbacks.</summary>
-public abstract class AnimatorFixture : SceneFixture
+/// <summary>A controller under construction and a log of state callbacks; what it plays lives in the running engine.</summary>
+public sealed class AnimatorFixture
 {
-    protected readonly AnimatorController controller = new("Test");
-    protected readonly List<string> log = [];
+    public readonly AnimatorController controller = new("Test");
+    public readonly List<string> log = [];
 
     /// <summary>Adds a state whose enter and exit land in the log as "name.Enter@frame".</summary>
-    protected AnimatorState State(string name, float length = 1f, bool loop = false)
+    public AnimatorState State(string name, float length = 1f, bool loop = false)
     {
         var state = controller.AddState(name, length, loop);
         state.AddStateMachineBehaviour(new StateLog { state = name, log = log });
         return state;
     }
 
-    protected Animator Play(string objectName = "Animated")
+    public Animator Play(string objectName = "Animated")
     {
         var animator = new GameObject(objectName).AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
         return animator;
     }
 
-    protected static string Current(Animator animator)
+    public static string Current(Animator animator)
     {
         var info = animator.GetCurrentAnimatorStateInfo(0);
         return StateNames.FirstOrDefault(info.IsName) ?? "(none)";
     }
 
-    protected static readonly string[] StateNames = ["A", "B", "C", "_inactive", "activating", "_active"];
+    public static readonly string[] StateNames = ["A", "B", "C", "_inactive", "activating", "_active"];
 }
 
 /// <summary>Logs enter and exit (and, when asked, update) with the frame; counts enters per copy.</summary>

@@ -1,17 +1,30 @@
+using static Sortie.Engine.Tests.Animation.AnimatorFixture;
 namespace Sortie.Engine.Tests.Animation;
 
-public sealed class AnimatorPlaybackTests : AnimatorFixture
+public sealed class AnimatorPlaybackTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+    private readonly AnimatorFixture animation;
+
+    public AnimatorPlaybackTests()
+    {
+        scene = new SceneFixture(scope);
+        animation = new AnimatorFixture();
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void StartsInTheDefaultStateWithParameterDefaults()
     {
-        controller.AddBool("b", true);
-        controller.AddFloat("f", 2.5f);
-        controller.AddInteger("i", 7);
-        State("A");
-        controller.defaultState = State("B");
+        animation.controller.AddBool("b", true);
+        animation.controller.AddFloat("f", 2.5f);
+        animation.controller.AddInteger("i", 7);
+        animation.State("A");
+        animation.controller.defaultState = animation.State("B");
 
-        var animator = Play();
+        var animator = animation.Play();
 
         var info = animator.GetCurrentAnimatorStateInfo(0);
         Assert.True(info.IsName("B"));
@@ -22,7 +35,7 @@ public sealed class AnimatorPlaybackTests : AnimatorFixture
         Assert.Equal(0f, info.normalizedTime);
         Assert.True(animator.isInitialized);
         Assert.Equal((true, 2.5f, 7), (animator.GetBool("b"), animator.GetFloat("f"), animator.GetInteger("i")));
-        Assert.Equal(["B.Enter@0"], log);
+        Assert.Equal(["B.Enter@0"], animation.log);
         Assert.Equal(["b", "f", "i"], animator.parameters.Select(p => p.name));
     }
 
@@ -32,9 +45,9 @@ public sealed class AnimatorPlaybackTests : AnimatorFixture
     [InlineData(2f, true, 150, 1.25f)]
     public void NormalisedTimeIsTimeInTheStateOverItsLength(float length, bool loop, int frames, float expected)
     {
-        State("A", length, loop);
-        var animator = Play();
-        host.RunFrames(frames);
+        animation.State("A", length, loop);
+        var animator = animation.Play();
+        scene.host.RunFrames(frames);
         var info = animator.GetCurrentAnimatorStateInfo(0);
         Assert.Equal(expected, info.normalizedTime, 4);
         Assert.Equal((length, loop), (info.length, info.loop));
@@ -49,80 +62,80 @@ public sealed class AnimatorPlaybackTests : AnimatorFixture
     [InlineData(AnimatorUpdateMode.Normal, 1f, 0f, 0f)]
     public void PlaysOnTheClockOfItsUpdateModeTimesItsSpeed(AnimatorUpdateMode mode, float timeScale, float speed, float expectedAfterHalfASecond)
     {
-        State("A");
-        var animator = Play();
+        animation.State("A");
+        var animator = animation.Play();
         animator.updateMode = mode;
         animator.speed = speed;
         Time.timeScale = timeScale;
-        host.RunFrames(30);
+        scene.host.RunFrames(30);
         Assert.Equal(expectedAfterHalfASecond, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
     }
 
     [Fact]
     public void ATriggerFiresItsTransitionOnceAndIsConsumed()
     {
-        controller.AddTrigger("go");
-        var a = State("A");
-        var b = State("B");
+        animation.controller.AddTrigger("go");
+        var a = animation.State("A");
+        var b = animation.State("B");
         a.AddTransition(b).AddCondition(AnimatorConditionMode.If, 0f, "go");
         b.AddTransition(a).AddCondition(AnimatorConditionMode.If, 0f, "go");
-        var animator = Play();
+        var animator = animation.Play();
 
         animator.SetTrigger("go");
-        host.RunFrames(3);
+        scene.host.RunFrames(3);
 
         Assert.Equal("B", Current(animator));
-        Assert.Equal(["A.Enter@0", "A.Exit@1", "B.Enter@1"], log);
+        Assert.Equal(["A.Enter@0", "A.Exit@1", "B.Enter@1"], animation.log);
     }
 
     [Fact]
     public void TriggersNoTransitionUsesStaySetUntilOneDoesOrTheyAreReset()
     {
-        controller.AddTrigger("go");
-        controller.AddTrigger("back");
-        controller.AddTrigger("again");
-        var a = State("A");
-        var b = State("B");
+        animation.controller.AddTrigger("go");
+        animation.controller.AddTrigger("back");
+        animation.controller.AddTrigger("again");
+        var a = animation.State("A");
+        var b = animation.State("B");
         a.AddTransition(b).AddCondition(AnimatorConditionMode.If, 0f, "go");
         b.AddTransition(a).AddCondition(AnimatorConditionMode.If, 0f, "back");
         b.AddTransition(a).AddCondition(AnimatorConditionMode.If, 0f, "again");
-        var animator = Play();
+        var animator = animation.Play();
 
         animator.SetTrigger("back");
         animator.SetTrigger(Animator.StringToHash("again"));
         animator.ResetTrigger("again");
-        host.RunFrames(10);
+        scene.host.RunFrames(10);
         Assert.Equal("A", Current(animator));
 
         animator.SetTrigger("go");
-        host.Step();
+        scene.host.Step();
         Assert.Equal("B", Current(animator));
-        host.Step();
+        scene.host.Step();
         Assert.Equal("A", Current(animator));   // "back" waited ten frames for its transition
         animator.SetTrigger("go");
-        host.RunFrames(3);
+        scene.host.RunFrames(3);
         Assert.Equal("B", Current(animator));   // "back" was used up, "again" reset
     }
 
     [Fact]
     public void ATransitionNeedsAllItsConditionsAndKeepsATriggerWhileAnotherFails()
     {
-        controller.AddTrigger("go");
-        controller.AddBool("ready");
-        var a = State("A");
-        a.AddTransition(State("B"))
+        animation.controller.AddTrigger("go");
+        animation.controller.AddBool("ready");
+        var a = animation.State("A");
+        a.AddTransition(animation.State("B"))
             .AddCondition(AnimatorConditionMode.If, 0f, "go")
             .AddCondition(AnimatorConditionMode.If, 0f, "ready");
-        var animator = Play();
+        var animator = animation.Play();
 
         animator.SetTrigger("go");
-        host.RunFrames(5);
+        scene.host.RunFrames(5);
         Assert.Equal("A", Current(animator));
 
         animator.SetBool("ready", true);
-        host.Step();
+        scene.host.Step();
         Assert.Equal("B", Current(animator));
-        Assert.Equal("B.Enter@6", log[^1]);
+        Assert.Equal("B.Enter@6", animation.log[^1]);
     }
 
     [Theory]
@@ -144,11 +157,11 @@ public sealed class AnimatorPlaybackTests : AnimatorFixture
     [InlineData("b", AnimatorConditionMode.IfNot, 0f, 1f, false)]
     public void ConditionsCompareTheParameterWithTheThreshold(string parameter, AnimatorConditionMode mode, float threshold, float value, bool fires)
     {
-        controller.AddFloat("f", -100f);
-        controller.AddInteger("i", -100);
-        controller.AddBool("b", value == 0f);   // starts on the other side, so the default never decides
-        State("A").AddTransition(State("B")).AddCondition(mode, threshold, parameter);
-        var animator = Play();
+        animation.controller.AddFloat("f", -100f);
+        animation.controller.AddInteger("i", -100);
+        animation.controller.AddBool("b", value == 0f);   // starts on the other side, so the default never decides
+        animation.State("A").AddTransition(animation.State("B")).AddCondition(mode, threshold, parameter);
+        var animator = animation.Play();
 
         switch (parameter)
         {
@@ -156,7 +169,7 @@ public sealed class AnimatorPlaybackTests : AnimatorFixture
             case "i": animator.SetInteger("i", (int)value); break;
             default: animator.SetBool("b", value != 0f); break;
         }
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal(fires ? "B" : "A", Current(animator));
     }
@@ -168,15 +181,15 @@ public sealed class AnimatorPlaybackTests : AnimatorFixture
     [InlineData(0.5f, true, 0.25f, 8)]   // the mark at 0.125 s falls between frames 7 and 8
     public void AnExitTimeWaitsForTheStateToPlayThatFar(float length, bool loop, float exitTime, int expectedFrame)
     {
-        var a = State("A", length, loop);
-        var toB = a.AddTransition(State("B"));
+        var a = animation.State("A", length, loop);
+        var toB = a.AddTransition(animation.State("B"));
         toB.hasExitTime = true;
         toB.exitTime = exitTime;
-        var animator = Play();
+        var animator = animation.Play();
 
-        host.RunFrames(expectedFrame - 1);
+        scene.host.RunFrames(expectedFrame - 1);
         Assert.Equal("A", Current(animator));
-        host.Step();
+        scene.host.Step();
         Assert.Equal("B", Current(animator));
     }
 
@@ -184,11 +197,11 @@ public sealed class AnimatorPlaybackTests : AnimatorFixture
     public void ExitTimesAndFadesEndOnTimeWhenTheFrameTimeIsNotExactInBinary()
     {
         var fifty = new HeadlessHost(1f / 50f);   // 0.02 s as a float is a little short
-        var a = State("A");
-        var toB = a.AddTransition(State("B"));
+        var a = animation.State("A");
+        var toB = a.AddTransition(animation.State("B"));
         toB.hasExitTime = true;
         toB.duration = 0.1f;
-        var animator = Play();
+        var animator = animation.Play();
 
         fifty.RunFrames(50);
         Assert.True(animator.IsInTransition(0));
@@ -205,64 +218,64 @@ public sealed class AnimatorPlaybackTests : AnimatorFixture
     [InlineData(true, 90)]    // in a loop the mark must come round again
     public void AnExitTimeWithAConditionThatHoldsLate(bool loop, int expectedFrame)
     {
-        controller.AddBool("ready");
-        var toB = State("A", 1f, loop).AddTransition(State("B")).AddCondition(AnimatorConditionMode.If, 0f, "ready");
+        animation.controller.AddBool("ready");
+        var toB = animation.State("A", 1f, loop).AddTransition(animation.State("B")).AddCondition(AnimatorConditionMode.If, 0f, "ready");
         toB.hasExitTime = true;
         toB.exitTime = 0.5f;
-        var animator = Play();
+        var animator = animation.Play();
 
-        host.RunFrames(42);
+        scene.host.RunFrames(42);
         animator.SetBool("ready", true);
-        host.RunFrames(expectedFrame - 43);
+        scene.host.RunFrames(expectedFrame - 43);
         Assert.Equal("A", Current(animator));
-        host.Step();
+        scene.host.Step();
         Assert.Equal("B", Current(animator));
     }
 
     [Fact]
     public void ACrossFadeKeepsTheSourceCurrentUntilItEnds()
     {
-        controller.AddTrigger("go");
-        controller.AddTrigger("back");
-        var a = State("A");
-        var b = State("B");
+        animation.controller.AddTrigger("go");
+        animation.controller.AddTrigger("back");
+        var a = animation.State("A");
+        var b = animation.State("B");
         a.AddTransition(b).AddCondition(AnimatorConditionMode.If, 0f, "go").duration = 0.25f;
         b.AddTransition(a).AddCondition(AnimatorConditionMode.If, 0f, "back");
-        var animator = Play();
+        var animator = animation.Play();
 
         animator.SetTrigger("go");
-        host.Step();
+        scene.host.Step();
         Assert.True(animator.IsInTransition(0));
         Assert.Equal("A", Current(animator));
         Assert.True(animator.GetNextAnimatorStateInfo(0).IsName("B"));
-        Assert.Equal(["A.Enter@0", "B.Enter@1"], log);
+        Assert.Equal(["A.Enter@0", "B.Enter@1"], animation.log);
 
-        host.RunFrames(4);
+        scene.host.RunFrames(4);
         animator.SetTrigger("back");   // no transition starts during the fade
-        host.RunFrames(10);
+        scene.host.RunFrames(10);
         Assert.True(animator.IsInTransition(0));
         Assert.Equal("A", Current(animator));
         Assert.Equal(14f / 60f, animator.GetNextAnimatorStateInfo(0).normalizedTime, 4);
 
-        host.Step();   // 0.25 s after the fade began
+        scene.host.Step();   // 0.25 s after the fade began
         Assert.False(animator.IsInTransition(0));
         Assert.False(animator.GetNextAnimatorStateInfo(0).IsName("B"));
-        Assert.Equal(["A.Enter@0", "B.Enter@1", "A.Exit@16", "B.Exit@16", "A.Enter@16"], log);
+        Assert.Equal(["A.Enter@0", "B.Enter@1", "A.Exit@16", "B.Exit@16", "A.Enter@16"], animation.log);
     }
 
     [Fact]
     public void AnyStateTransitionsComeFirst()
     {
-        controller.AddBool("b");
-        controller.AddTrigger("hit");
-        var a = State("A");
-        a.AddTransition(State("B")).AddCondition(AnimatorConditionMode.If, 0f, "b");
-        controller.AddAnyStateTransition(State("C")).AddCondition(AnimatorConditionMode.If, 0f, "hit");
-        var animator = Play();
+        animation.controller.AddBool("b");
+        animation.controller.AddTrigger("hit");
+        var a = animation.State("A");
+        a.AddTransition(animation.State("B")).AddCondition(AnimatorConditionMode.If, 0f, "b");
+        animation.controller.AddAnyStateTransition(animation.State("C")).AddCondition(AnimatorConditionMode.If, 0f, "hit");
+        var animator = animation.Play();
 
         animator.SetBool("b", true);
         animator.SetTrigger("hit");
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal("C", Current(animator));
     }
@@ -272,33 +285,33 @@ public sealed class AnimatorPlaybackTests : AnimatorFixture
     [InlineData(true, 5, 0f)]   // restarted by every update while the bool holds
     public void AnAnyStateTransitionRestartsItsDestinationOnlyIfAllowed(bool canTransitionToSelf, int expectedEnters, float expectedTime)
     {
-        controller.AddBool("stunned");
-        State("A");
-        var c = State("C");
-        var toC = controller.AddAnyStateTransition(c).AddCondition(AnimatorConditionMode.If, 0f, "stunned");
+        animation.controller.AddBool("stunned");
+        animation.State("A");
+        var c = animation.State("C");
+        var toC = animation.controller.AddAnyStateTransition(c).AddCondition(AnimatorConditionMode.If, 0f, "stunned");
         toC.canTransitionToSelf = canTransitionToSelf;
-        var animator = Play();
+        var animator = animation.Play();
 
         animator.SetBool("stunned", true);
-        host.RunFrames(5);
+        scene.host.RunFrames(5);
 
         Assert.Equal("C", Current(animator));
-        Assert.Equal(expectedEnters, log.Count(l => l.StartsWith("C.Enter")));
+        Assert.Equal(expectedEnters, animation.log.Count(l => l.StartsWith("C.Enter")));
         Assert.Equal(expectedTime, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
     }
 
     [Fact]
     public void OneTransitionFiresPerUpdate()
     {
-        var a = State("A");
-        var b = State("B");
+        var a = animation.State("A");
+        var b = animation.State("B");
         a.AddTransition(b);
-        b.AddTransition(State("C"));
-        var animator = Play();
+        b.AddTransition(animation.State("C"));
+        var animator = animation.Play();
 
-        host.Step();
+        scene.host.Step();
         Assert.Equal("B", Current(animator));
-        host.Step();
+        scene.host.Step();
         Assert.Equal("C", Current(animator));
     }
 }

@@ -4,37 +4,34 @@ using Sortie.Engine.Synthesis;
 namespace Sortie.Engine.Tests;
 
 /// <summary>A headless scene with a recording output installed and an empty history; both are put back afterwards.</summary>
-public abstract class AudioFixture : SceneFixture
+public sealed class AudioFixture
 {
-    private readonly IAudioOutput? previousOutput = Audio.output;
-
-    protected AudioFixture()
+    public AudioFixture(SceneFixture scene)
     {
+        var previousOutput = Audio.output;
+        scene.Scope.Defer(() =>
+        {
+            Audio.output = previousOutput;
+            Audio.history.Clear();
+        });
         Audio.output = output;
         Audio.history.Clear();
     }
 
-    protected RecordingOutput output { get; } = new();
+    public RecordingOutput output { get; } = new();
 
-    protected static AudioClip Beep(string name = "beep", float seconds = 0.5f)
+    public static AudioClip Beep(string name = "beep", float seconds = 0.5f)
     {
         var buffer = new SampleBuffer(22050, seconds);
         new Tone(0f, seconds, new Envelope(0.01f, 0f, 1f, 0.01f), Waveform.Sine, 440f, 440f, 0.5f).AddTo(buffer);
         return buffer.ToClip(name);
     }
 
-    protected static AudioSource Source(string name, Vector3 position = default)
+    public static AudioSource Source(string name, Vector3 position = default)
     {
         var source = new GameObject(name).AddComponent<AudioSource>();
         source.transform.position = position;
         return source;
-    }
-
-    public override void Dispose()
-    {
-        Audio.output = previousOutput;
-        Audio.history.Clear();
-        base.Dispose();
     }
 }
 

@@ -1,9 +1,22 @@
 using System.Numerics;
+using static Sortie.Engine.Tests.AudioFixture;
 
 namespace Sortie.Engine.Tests;
 
-public sealed class AudioSourceTests : AudioFixture
+public sealed class AudioSourceTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+    private readonly AudioFixture sound;
+
+    public AudioSourceTests()
+    {
+        scene = new SceneFixture(scope);
+        sound = new AudioFixture(scene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void AOneShotIsRecordedAndSentWithTheSourceVolumeScaleAndMixerGain()
     {
@@ -28,7 +41,7 @@ public sealed class AudioSourceTests : AudioFixture
         Assert.Equal(1.5f, first.pitch);
         Assert.False(first.loop);
         Assert.Equal(0.4f, Audio.history[1].volume, 1e-4f);
-        Assert.Equal(Audio.history.ToArray(), output.oneShots);
+        Assert.Equal(Audio.history.ToArray(), sound.output.oneShots);
     }
 
     [Fact]
@@ -57,7 +70,7 @@ public sealed class AudioSourceTests : AudioFixture
         source.Play();
 
         Assert.Equal(0, Audio.history.Count);
-        Assert.Empty(output.started);
+        Assert.Empty(sound.output.started);
         Assert.False(source.isPlaying);
     }
 
@@ -110,19 +123,19 @@ public sealed class AudioSourceTests : AudioFixture
         source.outputAudioMixerGroup = music;
 
         source.Play();
-        host.RunFrames(30);
+        scene.host.RunFrames(30);
         mixer.SetFloat("Music", -80f);
-        host.RunFrames(2);
+        scene.host.RunFrames(2);
 
         Assert.True(source.isPlaying);
-        Assert.True(Assert.Single(output.started).loop);
-        Assert.Equal((1, 0f, 1f, 0f), Assert.Single(output.updates));
-        Assert.Equal(32, output.frames);
+        Assert.True(Assert.Single(sound.output.started).loop);
+        Assert.Equal((1, 0f, 1f, 0f), Assert.Single(sound.output.updates));
+        Assert.Equal(32, sound.output.frames);
 
         source.enabled = false;
 
         Assert.False(source.isPlaying);
-        Assert.Equal([1], output.stopped);
+        Assert.Equal([1], sound.output.stopped);
     }
 
     [Fact]
@@ -133,12 +146,12 @@ public sealed class AudioSourceTests : AudioFixture
         source.pitch = 2f;
 
         source.Play();
-        host.RunSeconds(0.4f);
+        scene.host.RunSeconds(0.4f);
         Assert.True(source.isPlaying);
-        host.RunSeconds(0.2f);
+        scene.host.RunSeconds(0.2f);
 
         Assert.False(source.isPlaying);
-        Assert.Empty(output.stopped);
+        Assert.Empty(sound.output.stopped);
     }
 
     [Fact]
@@ -186,7 +199,7 @@ public sealed class AudioSourceTests : AudioFixture
         gun.spatialBlend = 1f;
         var clip = Beep();
         Audio.output = null;
-        host.RunFrames(10);
+        scene.host.RunFrames(10);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
@@ -194,7 +207,7 @@ public sealed class AudioSourceTests : AudioFixture
             gun.transform.position = new Vector3(i % 7, 0f, 10f);
             gun.PlayOneShot(clip);
             mixer.SetFloat("Master", -i * 0.1f);
-            host.Step();
+            scene.host.Step();
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -1,6 +1,6 @@
 namespace Sortie.Engine.Tests.Hosting;
 
-/// <summary>Builds its own hosts: what is under test is the end-of-test check the fixtures run.</summary>
+/// <summary>Builds its own hosts: what is under test is the record of what their frame loops caught.</summary>
 public sealed class CaughtExceptionsTests : IDisposable
 {
     private sealed class Failing : Behaviour
@@ -8,13 +8,6 @@ public sealed class CaughtExceptionsTests : IDisposable
         public int updates;
 
         protected override void Update() => throw new InvalidOperationException($"update {++updates}");
-    }
-
-    private sealed class Scene : SceneFixture
-    {
-        public HeadlessHost Host => host;
-
-        public void Expect() => ExpectEngineErrors();
     }
 
     public CaughtExceptionsTests() => Debug.enabled = false;
@@ -52,23 +45,5 @@ public sealed class CaughtExceptionsTests : IDisposable
 
         first.CaughtExceptions.ThrowIfUnexpected();
         Assert.Equal(1, second.CaughtExceptions.Count);
-    }
-
-    [Fact]
-    public void AFixtureFailsAtItsEndAfterItsCleanupUnlessTheTestExpectedTheErrors()
-    {
-        var unexpected = new Scene();
-        new GameObject("Broken").AddComponent<Failing>();
-        unexpected.Host.Step();
-        Assert.Throws<InvalidOperationException>(unexpected.Dispose);
-        Assert.Null(GameEngine.Current);
-        Assert.True(Debug.enabled);
-
-        var expected = new Scene();
-        expected.Expect();
-        new GameObject("Broken").AddComponent<Failing>();
-        expected.Host.Step();
-        expected.Dispose();
-        Assert.Equal(1, expected.Host.CaughtExceptions.Count);
     }
 }

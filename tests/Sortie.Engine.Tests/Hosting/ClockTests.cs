@@ -1,7 +1,17 @@
 namespace Sortie.Engine.Tests.Hosting;
 
-public sealed class ClockTests : SceneFixture
+public sealed class ClockTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public ClockTests()
+    {
+        scene = new SceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(new[] { 0.01f }, 0)]
     [InlineData(new[] { 0.02f }, 1)]
@@ -12,9 +22,9 @@ public sealed class ClockTests : SceneFixture
     public void FixedStepsComeFromTheAccumulatedScaledTime(float[] frames, int expectedSteps)
     {
         var probe = new GameObject("A").AddComponent<Probe>();
-        engine.Step(0f);
+        scene.engine.Step(0f);
 
-        foreach (var frame in frames) engine.Step(frame);
+        foreach (var frame in frames) scene.engine.Step(frame);
 
         Assert.Equal(expectedSteps, probe.fixedUpdates);
         Assert.Equal(expectedSteps * 0.02f, Time.fixedTime, 5);
@@ -24,8 +34,8 @@ public sealed class ClockTests : SceneFixture
     public void InsideFixedUpdateDeltaTimeIsTheFixedStep()
     {
         var probe = new GameObject("A").AddComponent<Probe>();
-        engine.Step(0f);
-        engine.Step(0.05f);
+        scene.engine.Step(0f);
+        scene.engine.Step(0.05f);
         Assert.Equal(0.02f, probe.lastFixedDeltaTime);
         Assert.Equal(0.05f, Time.deltaTime, 6);
     }
@@ -34,9 +44,9 @@ public sealed class ClockTests : SceneFixture
     public void AStallIsClampedToTheMaximumFrameTime()
     {
         var probe = new GameObject("A").AddComponent<Probe>();
-        engine.Step(0f);
+        scene.engine.Step(0f);
 
-        engine.Step(5f);
+        scene.engine.Step(5f);
 
         Assert.Equal(1f / 3f, Time.deltaTime, 6);
         Assert.Equal(1f / 3f, Time.unscaledDeltaTime, 6);
@@ -50,14 +60,14 @@ public sealed class ClockTests : SceneFixture
     {
         var probe = new GameObject("A").AddComponent<Probe>();
         Time.timeScale = 0.5f;
-        host.RunFrames(60);
+        scene.host.RunFrames(60);
         Assert.Equal(0.5f, Time.time, 4);
         Assert.Equal(1f, Time.unscaledTime, 4);
         Assert.Equal(1f / 120f, Time.deltaTime, 6);
 
         Time.timeScale = 0f;
         int fixedBefore = probe.fixedUpdates;
-        host.RunFrames(60);
+        scene.host.RunFrames(60);
         Assert.Equal(0f, Time.deltaTime);
         Assert.Equal(0.5f, Time.time, 4);
         Assert.Equal(2f, Time.unscaledTime, 4);
@@ -74,7 +84,7 @@ public sealed class ClockTests : SceneFixture
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.timeScale = value);
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.fixedDeltaTime = value);
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.maximumDeltaTime = value);
-        Assert.Throws<ArgumentOutOfRangeException>(() => engine.Step(value));
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.engine.Step(value));
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -82,9 +92,9 @@ public sealed class ClockTests : SceneFixture
     public void FixedStepCanBeChanged()
     {
         var probe = new GameObject("A").AddComponent<Probe>();
-        engine.Step(0f);
+        scene.engine.Step(0f);
         Time.fixedDeltaTime = 0.01f;
-        engine.Step(0.05f);
+        scene.engine.Step(0.05f);
         Assert.Equal(5, probe.fixedUpdates);
         Assert.Equal(0.01f, probe.lastFixedDeltaTime);
     }

@@ -2,12 +2,22 @@ using System.Collections;
 
 namespace Sortie.Engine.Tests.Hosting;
 
-public sealed class EngineTests : SceneFixture
+public sealed class EngineTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public EngineTests()
+    {
+        scene = new SceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void AfterShutdownTouchingObjectsTimeOrSearchesIsAClearErrorNotAFreshEngine()
     {
-        engine.Shutdown();
+        scene.engine.Shutdown();
 
         Assert.Throws<InvalidOperationException>(() => new GameObject("Late"));
         Assert.Throws<InvalidOperationException>(() => Time.deltaTime);
@@ -20,17 +30,17 @@ public sealed class EngineTests : SceneFixture
     public void AFrameRunsItsPhasesInOrder()
     {
         var system = new RecordingSystem();
-        engine.AddSystem(system);
-        engine.AddSystem(system);
+        scene.engine.AddSystem(system);
+        scene.engine.AddSystem(system);
         var probe = new GameObject("A").AddComponent<Probe>();
-        engine.Step(0f);
+        scene.engine.Step(0f);
         probe.StartCoroutine(EndOfFrame());
         probe.StartCoroutine(AfterFixedStep());
         var doomed = new GameObject("Doomed").AddComponent<DestroyLogger>();
         probe.whenUpdated = () => Object.Destroy(doomed.gameObject);
         Journal.Clear();
 
-        engine.Step(0.02f);
+        scene.engine.Step(0.02f);
 
         Assert.Equal([
             "system.BeginFrame", "A.FixedUpdate", "system.FixedStep(0.02)", "routine.AfterFixedStep",
@@ -60,10 +70,10 @@ public sealed class EngineTests : SceneFixture
         inactive.AddComponent<AppListener>();
         inactive.SetActive(false);
 
-        engine.NotifyApplicationPause(true);
-        engine.NotifyApplicationFocus(false);
-        engine.NotifyApplicationQuit();
-        engine.NotifyApplicationQuit();
+        scene.engine.NotifyApplicationPause(true);
+        scene.engine.NotifyApplicationFocus(false);
+        scene.engine.NotifyApplicationQuit();
+        scene.engine.NotifyApplicationQuit();
 
         Assert.Equal(["On.pause(True)", "On.focus(False)", "On.quit"], Journal.Entries);
         Assert.True(listener.isActiveAndEnabled);
@@ -83,7 +93,7 @@ public sealed class EngineTests : SceneFixture
             Assert.Same(next, GameEngine.Current);
             Assert.Equal(0, Time.frameCount);
             Assert.Empty(SceneManager.activeScene.GetRootGameObjects());
-            Assert.Throws<InvalidOperationException>(() => engine.Step(0.1f));
+            Assert.Throws<InvalidOperationException>(() => scene.engine.Step(0.1f));
         }
         finally
         {
@@ -95,29 +105,29 @@ public sealed class EngineTests : SceneFixture
     [Fact]
     public void FailingSystemIsLoggedAndTheFrameGoesOn()
     {
-        ExpectEngineErrors();
+        scope.ExpectEngineErrors();
         var failing = new FailingSystem();
-        engine.AddSystem(failing);
+        scene.engine.AddSystem(failing);
         var probe = new GameObject("A").AddComponent<Probe>();
 
-        engine.Step(0.02f);
+        scene.engine.Step(0.02f);
 
-        Assert.Equal(["Engine | system FailingSystem (BeginFrame)", "Engine | system FailingSystem (FixedStep)"], errors);
+        Assert.Equal(["Engine | system FailingSystem (BeginFrame)", "Engine | system FailingSystem (FixedStep)"], scene.errors);
         Assert.Equal(1, probe.updates);
-        Assert.True(engine.RemoveSystem(failing));
-        engine.Step(0.02f);
-        Assert.Equal(2, errors.Count);
+        Assert.True(scene.engine.RemoveSystem(failing));
+        scene.engine.Step(0.02f);
+        Assert.Equal(2, scene.errors.Count);
     }
 
     [Fact]
     public void SteppingFromInsideAFrameIsRefused()
     {
-        ExpectEngineErrors();
+        scope.ExpectEngineErrors();
         var probe = new GameObject("A").AddComponent<Probe>();
-        probe.whenUpdated = () => engine.Step(0.01f);
-        host.Step();
-        Assert.Equal(["A (Probe)"], errors);
-        Assert.False(engine.IsInFrame);
+        probe.whenUpdated = () => scene.engine.Step(0.01f);
+        scene.host.Step();
+        Assert.Equal(["A (Probe)"], scene.errors);
+        Assert.False(scene.engine.IsInFrame);
     }
 
     private sealed class RecordingSystem : IEngineSystem

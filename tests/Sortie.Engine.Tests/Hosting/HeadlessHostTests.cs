@@ -2,8 +2,18 @@ using System.Numerics;
 
 namespace Sortie.Engine.Tests.Hosting;
 
-public sealed class HeadlessHostTests : SceneFixture
+public sealed class HeadlessHostTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public HeadlessHostTests()
+    {
+        scene = new SceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(1f, 60)]
     [InlineData(0.5f, 30)]
@@ -11,7 +21,7 @@ public sealed class HeadlessHostTests : SceneFixture
     [InlineData(0f, 0)]
     public void RunSecondsRunsWholeFrames(float seconds, int frames)
     {
-        host.RunSeconds(seconds);
+        scene.host.RunSeconds(seconds);
         Assert.Equal(frames, Time.frameCount);
     }
 
@@ -19,18 +29,18 @@ public sealed class HeadlessHostTests : SceneFixture
     public void BeforeFrameGetsTheNumberOfTheComingFrame()
     {
         var seen = new List<(int announced, int before)>();
-        host.BeforeFrame += frame => seen.Add((frame, Time.frameCount));
-        host.RunFrames(3);
+        scene.host.BeforeFrame += frame => seen.Add((frame, Time.frameCount));
+        scene.host.RunFrames(3);
         Assert.Equal([(1, 0), (2, 1), (3, 2)], seen);
     }
 
     [Fact]
     public void RunUntilStopsAsSoonAsTheConditionHolds()
     {
-        Assert.True(host.RunUntil(() => Time.frameCount >= 10, maxFrames: 100));
+        Assert.True(scene.host.RunUntil(() => Time.frameCount >= 10, maxFrames: 100));
         Assert.Equal(10, Time.frameCount);
-        Assert.True(host.RunUntil(() => true, maxFrames: 0));
-        Assert.False(host.RunUntil(() => false, maxFrames: 5));
+        Assert.True(scene.host.RunUntil(() => true, maxFrames: 0));
+        Assert.False(scene.host.RunUntil(() => false, maxFrames: 5));
         Assert.Equal(15, Time.frameCount);
     }
 
@@ -38,15 +48,25 @@ public sealed class HeadlessHostTests : SceneFixture
     public void InvalidArgumentsAreRefused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new HeadlessHost(0f));
-        Assert.Throws<ArgumentOutOfRangeException>(() => host.RunFrames(-1));
-        Assert.Throws<ArgumentOutOfRangeException>(() => host.RunSeconds(float.NaN));
-        Assert.Throws<ArgumentNullException>(() => host.RunUntil(null!, 1));
-        Assert.Same(engine, GameEngine.Current);
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.host.RunFrames(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => scene.host.RunSeconds(float.NaN));
+        Assert.Throws<ArgumentNullException>(() => scene.host.RunUntil(null!, 1));
+        Assert.Same(scene.engine, GameEngine.Current);
     }
 }
 
-public sealed class ScriptedTouchTests : SceneFixture
+public sealed class ScriptedTouchTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public ScriptedTouchTests()
+    {
+        scene = new SceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private sealed class TouchWatcher : Behaviour
     {
         public readonly List<(TouchPhase phase, Vector2 position)> seen = new();
@@ -65,14 +85,14 @@ public sealed class ScriptedTouchTests : SceneFixture
     public void TouchesPushedBeforeAFrameReachBehavioursInThatFrame()
     {
         var watcher = new GameObject("Watcher").AddComponent<TouchWatcher>();
-        host.BeforeFrame += frame =>
+        scene.host.BeforeFrame += frame =>
         {
             if (frame == 1) ScriptedInput.TouchDown(0, new Vector2(10, 20));
             if (frame == 2) ScriptedInput.TouchMove(0, new Vector2(15, 20));
             if (frame == 4) ScriptedInput.TouchUp(0);
         };
 
-        host.RunFrames(5);
+        scene.host.RunFrames(5);
 
         Assert.Equal(
             [(TouchPhase.Began, new Vector2(10, 20)), (TouchPhase.Moved, new Vector2(15, 20)),

@@ -1,9 +1,20 @@
 using System.Numerics;
+using static Sortie.Engine.Tests.PhysicsFixture;
 
 namespace Sortie.Engine.Tests;
 
-public sealed class AllocationTests : PhysicsFixture
+public sealed class AllocationTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly PhysicsFixture physics;
+
+    public AllocationTests()
+    {
+        physics = new PhysicsFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     /// <summary>Counts contact callbacks and reads every point, without allocating.</summary>
     private sealed class ContactCounter : Behaviour
     {
@@ -33,14 +44,14 @@ public sealed class AllocationTests : PhysicsFixture
         volume.isTrigger = true;
         volume.size = new Vector3(200f, 1f, 2f);
         var results = new Collider[8];
-        RunSteps(60);
+        physics.RunSteps(60);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++)
         {
             Physics.OverlapSphereNonAlloc(counter.position, 2f, results);
             Physics.Raycast(counter.position + Vector3.UnitY * 5f, -Vector3.UnitY, out _);
-            RunSteps(1);
+            physics.RunSteps(1);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -2,8 +2,17 @@ using System.Numerics;
 
 namespace Sortie.Engine.Tests;
 
-public sealed class ColliderTests : PhysicsFixture
+public sealed class ColliderTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public ColliderTests()
+    {
+        new PhysicsFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(0f, 1f, 1f, 1f, 2f, 4f, 6f)]
     [InlineData(90f, 1f, 1f, 1f, 6f, 4f, 2f)]

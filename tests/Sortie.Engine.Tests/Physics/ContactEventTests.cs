@@ -1,9 +1,20 @@
 using System.Numerics;
+using static Sortie.Engine.Tests.PhysicsFixture;
 
 namespace Sortie.Engine.Tests;
 
-public sealed class ContactEventTests : PhysicsFixture
+public sealed class ContactEventTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly PhysicsFixture physics;
+
+    public ContactEventTests()
+    {
+        physics = new PhysicsFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void EnterFiresOncePerNewContactStayWhileItLastsAndExitWhenTheyPart()
     {
@@ -11,20 +22,20 @@ public sealed class ContactEventTests : PhysicsFixture
         var crate = Box(new Vector3(0f, 2f, 0f), "Crate");
         var log = crate.gameObject.AddComponent<ContactLog>();
 
-        RunSteps(60);
+        physics.RunSteps(60);
         Assert.Equal(["CollisionEnter:Ground"], log.Of("CollisionEnter"));
         Assert.Equal(["CollisionEnter:Crate"], ground.Of("CollisionEnter"));
         Assert.NotEmpty(log.Of("CollisionStay"));
         Assert.Empty(log.Of("CollisionExit"));
 
         crate.velocity = new Vector3(0f, 8f, 0f);
-        RunSteps(5);
+        physics.RunSteps(5);
         Assert.Equal(["CollisionExit:Ground"], log.Of("CollisionExit"));
         Assert.Equal(["CollisionExit:Crate"], ground.Of("CollisionExit"));
 
-        RunSteps(120);
+        physics.RunSteps(120);
         Assert.Equal(["CollisionEnter:Ground", "CollisionEnter:Ground"], log.Of("CollisionEnter"));
-        Assert.Empty(errors);
+        Assert.Empty(physics.errors);
     }
 
     [Fact]
@@ -44,7 +55,7 @@ public sealed class ContactEventTests : PhysicsFixture
             Assert.Equal("Ground", collision.gameObject.name);
         };
 
-        RunSteps(60);
+        physics.RunSteps(60);
 
         Assert.NotNull(seen);
         Assert.Null(log.lastOtherBody);
@@ -68,7 +79,7 @@ public sealed class ContactEventTests : PhysicsFixture
         var groundLog = ground.gameObject.AddComponent<ContactLog>();
         var crate = Box(new Vector3(0f, 0.5f, 0f), "Crate");
         var log = crate.gameObject.AddComponent<ContactLog>();
-        RunSteps(5);
+        physics.RunSteps(5);
         Assert.Single(log.Of("CollisionEnter"));
 
         var collider = crate.GetComponent<BoxCollider>()!;
@@ -79,7 +90,7 @@ public sealed class ContactEventTests : PhysicsFixture
             case "destroy object": Object.Destroy(crate.gameObject); break;
             default: collider.isTrigger = true; break;
         }
-        RunSteps(2);
+        physics.RunSteps(2);
 
         Assert.Equal(["CollisionExit:Crate"], groundLog.Of("CollisionExit"));
         // A disabled collider's object is still there to hear about it; a gone object is not.
@@ -104,7 +115,7 @@ public sealed class ContactEventTests : PhysicsFixture
         var logA = a.AddComponent<ContactLog>();
         var logB = b.AddComponent<ContactLog>();
 
-        RunSteps(3);
+        physics.RunSteps(3);
 
         string[] expected = reported == "" ? [] : [$"{reported}Enter:B"];
         Assert.Equal(expected, logA.Of($"{reported}Enter"));
@@ -134,7 +145,7 @@ public sealed class ContactEventTests : PhysicsFixture
         var crate = Box(new Vector3(0f, 6f, 0f), "Crate");
         var log = crate.gameObject.AddComponent<ContactLog>();
 
-        RunSteps(150);
+        physics.RunSteps(150);
 
         Assert.Equal(["TriggerEnter:Zone"], log.Of("TriggerEnter"));
         Assert.Equal(["TriggerExit:Zone"], log.Of("TriggerExit"));
@@ -158,7 +169,7 @@ public sealed class ContactEventTests : PhysicsFixture
         var wingLog = wing.AddComponent<ContactLog>();
         wingLog.enabled = false;
 
-        RunSteps(80);
+        physics.RunSteps(80);
 
         Assert.Equal(["CollisionEnter:Ground"], jetLog.Of("CollisionEnter"));
         // Disabled behaviours hear about contacts too, so a contact can switch one on.
@@ -169,16 +180,16 @@ public sealed class ContactEventTests : PhysicsFixture
     [Fact]
     public void ThrowingCallbackIsLoggedWithItsObjectAndTheOthersStillRun()
     {
-        ExpectEngineErrors();
+        scope.ExpectEngineErrors();
         Ground();
         var crate = Box(new Vector3(0f, 1f, 0f), "Crate");
         var throwing = crate.gameObject.AddComponent<ContactLog>();
         throwing.onEnter = _ => throw new InvalidOperationException("boom");
         var second = crate.gameObject.AddComponent<ContactLog>();
 
-        RunSteps(40);
+        physics.RunSteps(40);
 
-        Assert.Equal(["Crate (ContactLog)"], errors);
+        Assert.Equal(["Crate (ContactLog)"], physics.errors);
         Assert.Single(second.Of("CollisionEnter"));
         Assert.InRange(crate.position.Y, 0.48f, 0.52f);
     }
@@ -194,14 +205,14 @@ public sealed class ContactEventTests : PhysicsFixture
         Physics.IgnoreLayerCollision(0, 9);
         Assert.True(Physics.GetIgnoreLayerCollision(9, 0));
 
-        RunSteps(40);
+        physics.RunSteps(40);
         Assert.Empty(log.entries);
         Assert.True(bomb.position.Y < -1f);
 
         Physics.IgnoreLayerCollision(0, 9, ignore: false);
         bomb.position = new Vector3(0f, 2f, 0f);
         bomb.velocity = Vector3.Zero;
-        RunSteps(60);
+        physics.RunSteps(60);
         Assert.Equal(["CollisionEnter:Ground"], log.Of("CollisionEnter"));
         Assert.True(ground);
     }

@@ -1,9 +1,20 @@
 using System.Numerics;
+using static Sortie.Engine.Tests.PhysicsFixture;
 
 namespace Sortie.Engine.Tests;
 
-public sealed class ExplosionTests : PhysicsFixture
+public sealed class ExplosionTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly PhysicsFixture physics;
+
+    public ExplosionTests()
+    {
+        physics = new PhysicsFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void ExplosionImpulsePushesNearbyBodiesAwayAndUpAndLeavesFarOnesAlone()
     {
@@ -11,7 +22,7 @@ public sealed class ExplosionTests : PhysicsFixture
         var blast = new Vector3(0f, 0f, 0f);
         Rigidbody[] near = [Box(new Vector3(2f, 0.5f, 0f)), Box(new Vector3(-1.5f, 0.5f, 1.5f)), Box(new Vector3(0f, 0.5f, -3f))];
         var far = Box(new Vector3(12f, 0.5f, 0f));
-        RunSteps(40);
+        physics.RunSteps(40);
         var farPose = (far.position, far.rotation);
 
         foreach (var body in near.Append(far)) body.AddExplosionForce(10f, blast, explosionRadius: 8f, upwardsModifier: 3f, ForceMode.Impulse);
@@ -27,7 +38,7 @@ public sealed class ExplosionTests : PhysicsFixture
         Assert.Equal(Vector3.Zero, far.velocity);
         Assert.True(far.IsSleeping());
 
-        RunSteps(60);
+        physics.RunSteps(60);
         Assert.All(near, body => Assert.True(Vector3.Distance(body.position, blast) > 4f, $"{body.position} stayed close"));
         Assert.Equal(farPose, (far.position, far.rotation));
     }
@@ -72,7 +83,7 @@ public sealed class ExplosionTests : PhysicsFixture
 
         ball.AddExplosionForce(10f, Vector3.Zero, 0f);
         Assert.Equal(Vector3.Zero, ball.velocity);
-        RunSteps(1);
+        physics.RunSteps(1);
 
         Assert.Equal(new Vector3(0.2f, 0f, 0f), ball.velocity, new ToleranceComparer(1e-5f));
     }

@@ -6,21 +6,21 @@ namespace Sortie.Engine.Tests;
 /// A fresh engine per test whose frames last one fixed step (0.02 s), with helpers that build
 /// grounds and bodies; physics settings are put back afterwards.
 /// </summary>
-public abstract class PhysicsFixture : IDisposable
+public sealed class PhysicsFixture
 {
-    protected readonly HeadlessHost host = new(0.02f);
-    protected readonly List<string> errors = [];
+    public readonly HeadlessHost host;
+    public readonly List<string> errors = [];
 
-    protected PhysicsFixture()
+    public PhysicsFixture(TestScope scope)
     {
         Debug.enabled = false;
+        scope.Defer(() => Debug.enabled = true);
+        host = scope.StartEngine(0.02f);
+        scope.Defer(ResetPhysics);
         host.Engine.ExceptionCaught += (_, context) => errors.Add(context);
     }
 
-    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
-    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
-
-    public void Dispose()
+    private static void ResetPhysics()
     {
         Physics.gravity = new Vector3(0f, -9.81f, 0f);
         Physics.queriesHitTriggers = true;
@@ -29,14 +29,10 @@ public abstract class PhysicsFixture : IDisposable
         {
             for (int b = 0; b < Layers.Count; b++) Physics.IgnoreLayerCollision(a, b, ignore: false);
         }
-        host.Engine.Shutdown();
-        Debug.enabled = true;
-        GC.SuppressFinalize(this);
-        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     /// <summary>A wide static box whose top face lies at <paramref name="top"/>.</summary>
-    protected static BoxCollider Ground(float top = 0f, float thickness = 1f, string name = "Ground")
+    public static BoxCollider Ground(float top = 0f, float thickness = 1f, string name = "Ground")
     {
         var go = new GameObject(name);
         go.transform.position = new Vector3(0f, top - thickness * 0.5f, 0f);
@@ -45,7 +41,7 @@ public abstract class PhysicsFixture : IDisposable
         return box;
     }
 
-    protected static Rigidbody Box(Vector3 position, Vector3 size, Quaternion rotation = default, string name = "Box")
+    public static Rigidbody Box(Vector3 position, Vector3 size, Quaternion rotation = default, string name = "Box")
     {
         var go = new GameObject(name);
         go.transform.SetPositionAndRotation(position, rotation == default ? Quaternion.Identity : rotation);
@@ -53,9 +49,9 @@ public abstract class PhysicsFixture : IDisposable
         return go.AddComponent<Rigidbody>();
     }
 
-    protected static Rigidbody Box(Vector3 position, string name = "Box") => Box(position, Vector3.One, default, name);
+    public static Rigidbody Box(Vector3 position, string name = "Box") => Box(position, Vector3.One, default, name);
 
-    protected static Rigidbody Ball(Vector3 position, float radius = 0.5f, string name = "Ball")
+    public static Rigidbody Ball(Vector3 position, float radius = 0.5f, string name = "Ball")
     {
         var go = new GameObject(name);
         go.transform.position = position;
@@ -64,7 +60,7 @@ public abstract class PhysicsFixture : IDisposable
     }
 
     /// <summary>Runs frames of one fixed step each.</summary>
-    protected void RunSteps(int steps) => host.RunFrames(steps);
+    public void RunSteps(int steps) => host.RunFrames(steps);
 }
 
 /// <summary>Writes every contact callback of its object as "phase:other" (for example "CollisionEnter:Ground").</summary>

@@ -2,8 +2,18 @@ using System.Numerics;
 
 namespace Sortie.Engine.Tests;
 
-public sealed class QueryTests : PhysicsFixture
+public sealed class QueryTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly PhysicsFixture physics;
+
+    public QueryTests()
+    {
+        physics = new PhysicsFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private static BoxCollider StaticBox(Vector3 position, string name, int layer = 0)
     {
         var go = new GameObject(name) { layer = layer };
@@ -117,13 +127,13 @@ public sealed class QueryTests : PhysicsFixture
         go.AddComponent<SphereCollider>();
         var body = how.StartsWith("kinematic", StringComparison.Ordinal) ? go.AddComponent<Rigidbody>() : null;
         if (body is not null) body.isKinematic = true;
-        RunSteps(2);
+        physics.RunSteps(2);
 
         var target = new Vector3(20f, 0f, 7f);
         if (how.EndsWith("MovePosition", StringComparison.Ordinal))
         {
             body!.MovePosition(target);
-            RunSteps(1);
+            physics.RunSteps(1);
         }
         else
         {

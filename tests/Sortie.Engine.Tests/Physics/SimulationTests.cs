@@ -1,9 +1,20 @@
 using System.Numerics;
+using static Sortie.Engine.Tests.PhysicsFixture;
 
 namespace Sortie.Engine.Tests;
 
-public sealed class SimulationTests : PhysicsFixture
+public sealed class SimulationTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly PhysicsFixture physics;
+
+    public SimulationTests()
+    {
+        physics = new PhysicsFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData("box", 0f)]
     [InlineData("box", 30f)]
@@ -15,7 +26,7 @@ public sealed class SimulationTests : PhysicsFixture
         var tilted = Quaternion.CreateFromYawPitchRoll(0.3f, tilt * MathF.PI / 180f, tilt * 0.5f * MathF.PI / 180f);
         var body = shape == "box" ? Box(new Vector3(0f, 5f, 0f), Vector3.One, tilted) : Ball(new Vector3(0f, 5f, 0f));
 
-        RunSteps(200);
+        physics.RunSteps(200);
 
         Assert.True(body.IsSleeping(), $"still moving at {body.velocity} / {body.angularVelocity}");
         Assert.Equal(Vector3.Zero, body.velocity);
@@ -47,7 +58,7 @@ public sealed class SimulationTests : PhysicsFixture
         float lowest = float.PositiveInfinity;
         for (int step = 0; step < 100; step++)
         {
-            RunSteps(1);
+            physics.RunSteps(1);
             lowest = MathF.Min(lowest, collider.bounds.min.Y);
         }
 
@@ -68,7 +79,7 @@ public sealed class SimulationTests : PhysicsFixture
             pieces.Add(Box(new Vector3(Rand.Range(-1f, 1f), 1f + i * 0.5f, Rand.Range(-1f, 1f)), size, turn));
         }
 
-        RunSteps(500);
+        physics.RunSteps(500);
 
         Assert.All(pieces, piece => Assert.True(piece.IsSleeping(), $"{piece.position} still moves at {piece.velocity}"));
         Assert.All(pieces, piece => Assert.True(piece.GetComponent<Collider>()!.bounds.min.Y > -0.02f, $"{piece.position} sank"));
@@ -81,13 +92,13 @@ public sealed class SimulationTests : PhysicsFixture
         var pusher = Box(new Vector3(-3f, 0.5f, 0f), "Pusher");
         pusher.isKinematic = true;
         var crate = Box(new Vector3(0f, 0.5f, 0f), "Crate");
-        RunSteps(40);
+        physics.RunSteps(40);
         Assert.True(crate.IsSleeping());
 
         for (int step = 1; step <= 100; step++)
         {
             pusher.MovePosition(new Vector3(-3f + step * 0.05f, 0.5f, 0f));
-            RunSteps(1);
+            physics.RunSteps(1);
         }
 
         Assert.Equal(new Vector3(2f, 0.5f, 0f), pusher.position);
@@ -102,13 +113,13 @@ public sealed class SimulationTests : PhysicsFixture
         var table = Box(new Vector3(0f, 0.1f, 0f), new Vector3(6f, 0.2f, 6f), default, "Table");
         table.isKinematic = true;
         var crate = Box(new Vector3(2f, 0.7f, 0f), "Crate");
-        RunSteps(30);
+        physics.RunSteps(30);
 
         var quarterTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         for (int step = 1; step <= 90; step++)
         {
             table.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * MathF.PI / 180f));
-            RunSteps(1);
+            physics.RunSteps(1);
         }
 
         Assert.Equal(quarterTurn, table.rotation, new QuaternionTolerance(1e-4f));
@@ -129,7 +140,7 @@ public sealed class SimulationTests : PhysicsFixture
         var shelf = Ground(top: 2f, thickness: 0.2f, name: "Shelf");
         shelf.size = new Vector3(2f, 0.2f, 2f);
         var crate = Box(new Vector3(0f, 2.5f, 0f));
-        RunSteps(60);
+        physics.RunSteps(60);
         Assert.True(crate.IsSleeping());
 
         switch (change)
@@ -139,7 +150,7 @@ public sealed class SimulationTests : PhysicsFixture
             case "destroy object": Object.Destroy(shelf.gameObject); break;
             default: shelf.transform.position += new Vector3(10f, 0f, 0f); break;
         }
-        RunSteps(150);
+        physics.RunSteps(150);
 
         Assert.InRange(crate.position.Y, 0.48f, 0.52f);
     }
@@ -152,7 +163,7 @@ public sealed class SimulationTests : PhysicsFixture
     {
         Ground();
         var crate = Box(new Vector3(0f, 0.5f, 0f), "Crate");
-        RunSteps(60);
+        physics.RunSteps(60);
         Assert.True(crate.IsSleeping());
 
         switch (disturbance)
@@ -169,9 +180,9 @@ public sealed class SimulationTests : PhysicsFixture
                 leg.AddComponent<BoxCollider>();
                 break;
         }
-        RunSteps(20);
+        physics.RunSteps(20);
         Assert.False(crate.IsSleeping());
-        RunSteps(200);
+        physics.RunSteps(200);
 
         float expectedHeight = disturbance == "hit by a ball" ? 0.5f : 1.5f;
         Assert.InRange(crate.position.Y, expectedHeight - 0.03f, expectedHeight + 0.03f);
@@ -190,7 +201,7 @@ public sealed class SimulationTests : PhysicsFixture
         body.mass = 2f;
 
         body.AddForce(new Vector3(push, 0f, 0f), mode);
-        RunSteps(1);
+        physics.RunSteps(1);
 
         Assert.Equal(expectedSpeed, body.velocity.X, 4);
         Assert.Equal(expectedSpeed * 0.02f, body.position.X, 4);
@@ -204,7 +215,7 @@ public sealed class SimulationTests : PhysicsFixture
         body.constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
 
         body.AddForceAtPosition(new Vector3(5f, 5f, 5f), body.position + new Vector3(0.5f, 0.5f, 0f), ForceMode.Impulse);
-        RunSteps(10);
+        physics.RunSteps(10);
 
         Assert.Equal(0f, body.position.X);
         Assert.True(body.position.Z > 0.5f);
@@ -216,16 +227,16 @@ public sealed class SimulationTests : PhysicsFixture
     {
         Ground();
         var body = Box(new Vector3(0f, 0.5f, 0f));
-        RunSteps(60);
+        physics.RunSteps(60);
         Assert.True(body.IsSleeping());
 
         body.transform.position = new Vector3(5f, 3f, 0f);
-        RunSteps(1);
+        physics.RunSteps(1);
         Assert.False(body.IsSleeping());
         Assert.Equal(5f, body.position.X, 4);
         Assert.InRange(body.position.Y, 2.99f, 3f);
 
-        RunSteps(100);
+        physics.RunSteps(100);
         Assert.Equal(new Vector3(5f, 0.5f, 0f), body.position, new ToleranceComparer(0.02f));
     }
 

@@ -2,17 +2,22 @@ using System.Collections;
 
 namespace Sortie.Engine.Tests.Routines;
 
-public sealed class RoutineTests : SceneFixture
+public sealed class RoutineTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
     private readonly Probe owner;
     private readonly List<string> marks = [];
 
     public RoutineTests()
     {
+        scene = new SceneFixture(scope);
         owner = new GameObject("Owner").AddComponent<Probe>();
         owner.whenUpdated = () => marks.Add($"update{Time.frameCount}");
         owner.whenLateUpdated = () => marks.Add($"late{Time.frameCount}");
     }
+
+    public void Dispose() => scope.Dispose();
 
     private IEnumerator Yielding(object? instruction, int times = 1)
     {
@@ -31,7 +36,7 @@ public sealed class RoutineTests : SceneFixture
         Assert.Equal(["start0"], marks);
         Assert.True(routine.IsRunning);
 
-        host.RunFrames(3);
+        scene.host.RunFrames(3);
 
         Assert.Equal(["start0", "update1", "resume1", "late1", "update2", "resume2", "late2", "update3", "late3"], marks);
         Assert.False(routine.IsRunning);
@@ -40,9 +45,9 @@ public sealed class RoutineTests : SceneFixture
     [Fact]
     public void StartedDuringUpdateResumesTheNextFrame()
     {
-        host.Step();
+        scene.host.Step();
         owner.whenUpdated = () => { if (Time.frameCount == 2) owner.StartCoroutine(Yielding(null)); };
-        host.RunFrames(2);
+        scene.host.RunFrames(2);
         Assert.Equal(["late1", "start2", "late2", "resume3", "late3"], marks.Where(m => !m.StartsWith("update")));
     }
 
@@ -53,17 +58,17 @@ public sealed class RoutineTests : SceneFixture
         var real = owner.StartCoroutine(Yielding(new WaitForSecondsRealtime(0.5f)));
         Time.timeScale = 0f;
 
-        host.RunFrames(29);
+        scene.host.RunFrames(29);
         Assert.True(real.IsRunning);
-        host.Step();
+        scene.host.Step();
         Assert.False(real.IsRunning);
-        host.RunFrames(60);
+        scene.host.RunFrames(60);
         Assert.True(scaled.IsRunning);
 
         Time.timeScale = 1f;
-        host.RunFrames(29);
+        scene.host.RunFrames(29);
         Assert.True(scaled.IsRunning);
-        host.Step();
+        scene.host.Step();
         Assert.False(scaled.IsRunning);
     }
 
@@ -71,16 +76,16 @@ public sealed class RoutineTests : SceneFixture
     public void ZeroSecondsStillWaitsOneFrame()
     {
         owner.StartCoroutine(Yielding(new WaitForSeconds(0f)));
-        host.Step();
+        scene.host.Step();
         Assert.Equal(["start0", "update1", "resume1", "late1"], marks);
     }
 
     [Fact]
     public void EndOfFrameResumesAfterLateUpdateOfTheSameFrame()
     {
-        host.Step();
+        scene.host.Step();
         owner.whenUpdated = () => { if (Time.frameCount == 2) owner.StartCoroutine(Yielding(new WaitForEndOfFrame(), times: 2)); };
-        host.RunFrames(2);
+        scene.host.RunFrames(2);
         Assert.Equal(["late1", "start2", "late2", "resume2", "late3", "resume3"], marks.Where(m => !m.StartsWith("update")));
     }
 
@@ -88,10 +93,10 @@ public sealed class RoutineTests : SceneFixture
     public void FixedUpdateWaitResumesAfterTheNextFixedStep()
     {
         var routine = owner.StartCoroutine(Yielding(new WaitForFixedUpdate()));
-        host.Step();
+        scene.host.Step();
         Assert.True(routine.IsRunning);
 
-        engine.Step(0.02f);
+        scene.engine.Step(0.02f);
 
         Assert.False(routine.IsRunning);
         Assert.Equal(["start0", "update1", "late1", "resume2", "update2", "late2"], marks);
@@ -103,11 +108,11 @@ public sealed class RoutineTests : SceneFixture
         bool open = false;
         var until = owner.StartCoroutine(Yielding(new WaitUntil(() => open)));
         var whileShut = owner.StartCoroutine(Yielding(new WaitWhile(() => !open)));
-        host.RunFrames(3);
+        scene.host.RunFrames(3);
         Assert.True(until.IsRunning && whileShut.IsRunning);
 
         open = true;
-        host.Step();
+        scene.host.Step();
 
         Assert.False(until.IsRunning || whileShut.IsRunning);
         Assert.Equal(["resume4", "resume4"], marks.Where(m => m.StartsWith("resume")));
@@ -144,7 +149,7 @@ public sealed class RoutineTests : SceneFixture
         }
         owner.StartCoroutine(Second());
 
-        host.RunFrames(2);
+        scene.host.RunFrames(2);
 
         Assert.Equal(["inner0", "innerDone1", "outerDone1", "secondWaiterDone1", "waiterDone1"],
             marks.Where(m => !m.StartsWith("update") && !m.StartsWith("late")));
@@ -160,9 +165,9 @@ public sealed class RoutineTests : SceneFixture
             marks.Add($"waiterDone{Time.frameCount}");
         }
         var waiter = owner.StartCoroutine(Waiter());
-        host.Step();
+        scene.host.Step();
         owner.StopCoroutine(awaited);
-        host.Step();
+        scene.host.Step();
         Assert.False(waiter.IsRunning);
         Assert.Contains("waiterDone2", marks);
     }
@@ -172,7 +177,7 @@ public sealed class RoutineTests : SceneFixture
     {
         var disabled = owner.StartCoroutine(Yielding(null, times: 100));
         owner.enabled = false;
-        host.Step();
+        scene.host.Step();
         Assert.True(disabled.IsRunning);
         Assert.Contains("resume1", marks);
 
@@ -183,7 +188,7 @@ public sealed class RoutineTests : SceneFixture
         owner.gameObject.SetActive(true);
         var destroyed = owner.StartCoroutine(Yielding(null, times: 100));
         Object.Destroy(owner);
-        host.Step();
+        scene.host.Step();
         Assert.False(destroyed.IsRunning);
         Assert.DoesNotContain("resume2", marks);
     }
@@ -195,7 +200,7 @@ public sealed class RoutineTests : SceneFixture
         var other = owner.StartCoroutine(Yielding(null, times: 10));
 
         owner.StopCoroutine(stopped);
-        host.Step();
+        scene.host.Step();
 
         Assert.False(stopped.IsRunning);
         Assert.True(other.IsRunning);
@@ -207,7 +212,7 @@ public sealed class RoutineTests : SceneFixture
     [Fact]
     public void RoutineThatThrowsIsLoggedAndDroppedWhileOthersGoOn()
     {
-        ExpectEngineErrors();
+        scope.ExpectEngineErrors();
         IEnumerator Failing()
         {
             yield return null;
@@ -216,10 +221,10 @@ public sealed class RoutineTests : SceneFixture
         var failing = owner.StartCoroutine(Failing());
         var healthy = owner.StartCoroutine(Yielding(null, times: 3));
 
-        host.RunFrames(2);
+        scene.host.RunFrames(2);
 
         Assert.False(failing.IsRunning);
-        Assert.Equal(["Owner (Probe)"], errors);
+        Assert.Equal(["Owner (Probe)"], scene.errors);
         Assert.Equal(["resume1", "resume2"], marks.Where(m => m.StartsWith("resume")));
         Assert.True(healthy.IsRunning);
     }

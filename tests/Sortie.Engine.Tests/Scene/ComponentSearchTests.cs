@@ -1,7 +1,8 @@
 namespace Sortie.Engine.Tests;
 
-public sealed class ComponentSearchTests : SceneFixture
+public sealed class ComponentSearchTests : IDisposable
 {
+    private readonly TestScope scope = new();
     // Root (Probe)
     //   A (inactive) (OtherProbe)
     //     A1 (Probe)
@@ -11,6 +12,7 @@ public sealed class ComponentSearchTests : SceneFixture
 
     public ComponentSearchTests()
     {
+        new SceneFixture(scope);
         root = new GameObject("Root");
         root.AddComponent<Probe>();
         a = new GameObject("A", root.transform);
@@ -24,6 +26,8 @@ public sealed class ComponentSearchTests : SceneFixture
         b1 = new GameObject("B1", b.transform);
         b1.AddComponent<Marked>();
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void GetComponentFindsDisabledComponentsBaseTypesAndInterfaces()

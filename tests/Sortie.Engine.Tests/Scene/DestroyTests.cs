@@ -1,14 +1,24 @@
 namespace Sortie.Engine.Tests;
 
-public sealed class DestroyTests : SceneFixture
+public sealed class DestroyTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public DestroyTests()
+    {
+        scene = new SceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void DestroyingAComponentRemovesOnlyItAtTheEndOfTheFrame()
     {
         var go = new GameObject("A");
         var doomed = go.AddComponent<Probe>();
         var kept = go.AddComponent<OtherProbe>();
-        host.Step();
+        scene.host.Step();
         Journal.Clear();
 
         Object.Destroy(doomed);
@@ -17,7 +27,7 @@ public sealed class DestroyTests : SceneFixture
         Assert.False(doomed);
         Assert.Same(kept, go.GetComponent<Probe>());
         Assert.Empty(Journal.Entries);
-        host.Step();
+        scene.host.Step();
         Assert.Equal(1, doomed.updates);
         Assert.Equal(["A.OnDisable", "A.OnDestroy"], Journal.Lifecycle());
         Assert.True(go);
@@ -40,7 +50,7 @@ public sealed class DestroyTests : SceneFixture
         Assert.Equal(1, parent.transform.childCount);
         Assert.Null(parent.GetComponentInChildren<Probe>());
 
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal(["A.OnDisable", "B.OnDisable", "A.OnDestroy", "B.OnDestroy"], Journal.Entries);
         Assert.Equal(0, parent.transform.childCount);
@@ -52,10 +62,10 @@ public sealed class DestroyTests : SceneFixture
     {
         var killer = new GameObject("Killer").AddComponent<Probe>();
         var victim = new GameObject("Victim").AddComponent<OtherProbe>();
-        host.Step();
+        scene.host.Step();
         killer.whenUpdated = () => Object.Destroy(victim.gameObject);
 
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal(1, victim.updates);
         Assert.Equal(1, victim.lateUpdates);
@@ -69,7 +79,7 @@ public sealed class DestroyTests : SceneFixture
         go.AddComponent<Probe>();
 
         Object.Destroy(go);
-        host.Step();
+        scene.host.Step();
 
         Assert.Empty(Journal.Entries);
         Assert.Empty(SceneManager.activeScene.GetRootGameObjects());
@@ -82,9 +92,9 @@ public sealed class DestroyTests : SceneFixture
         go.AddComponent<Probe>();
 
         Object.Destroy(go, 0.5f);
-        host.RunFrames(29);
+        scene.host.RunFrames(29);
         Assert.False(go.IsDestroyed);
-        host.Step();
+        scene.host.Step();
 
         Assert.True(go.IsDestroyed);
         Assert.Equal(["A.Awake", "A.OnEnable", "A.Start", "A.OnDisable", "A.OnDestroy"], Journal.Lifecycle());
@@ -114,7 +124,7 @@ public sealed class DestroyTests : SceneFixture
         Journal.Clear();
 
         Object.Destroy(first.gameObject);
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal(["Second.Start", "First.OnDisable", "First.OnDestroy", "Second.OnDisable", "Second.OnDestroy"], Journal.Lifecycle());
     }
@@ -129,7 +139,7 @@ public sealed class DestroyTests : SceneFixture
 
         Object.Destroy(parent);
         child.transform.SetParent(null);
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal(["C.OnDisable", "C.OnDestroy"], Journal.Lifecycle());
         Assert.Empty(SceneManager.activeScene.GetRootGameObjects());

@@ -1,7 +1,10 @@
 namespace Sortie.Engine.Tests;
 
-public sealed class ExecutionOrderTests : SceneFixture
+public sealed class ExecutionOrderTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
     [Fact]
     public void LowerOrderRunsFirstAndEqualOrdersRunInEnablingOrder()
     {
@@ -10,13 +13,13 @@ public sealed class ExecutionOrderTests : SceneFixture
         var first = go.AddComponent<Plain0>();
         var early = go.AddComponent<Early>();
         var second = go.AddComponent<Plain0>();
-        host.Step();
+        scene.host.Step();
         Assert.Equal(["Early", "Plain0#1", "Plain0#2", "Late"], Order.Take(4));
 
         Order.Clear();
         first.enabled = false;
         first.enabled = true;
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal(["Early", "Plain0#2", "Plain0#1", "Late"], Order.Take(4));
         Assert.Equal(["Early", "Plain0#2", "Plain0#1", "Late"], Order.Skip(4).Take(4));
@@ -28,9 +31,12 @@ public sealed class ExecutionOrderTests : SceneFixture
 
     public ExecutionOrderTests()
     {
+        scene = new SceneFixture(scope);
         Order.Clear();
         counter = 0;
     }
+
+    public void Dispose() => scope.Dispose();
 
     private abstract class Recorder : Behaviour
     {

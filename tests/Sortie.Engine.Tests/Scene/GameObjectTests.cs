@@ -1,7 +1,16 @@
 namespace Sortie.Engine.Tests;
 
-public sealed class GameObjectTests : SceneFixture
+public sealed class GameObjectTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public GameObjectTests()
+    {
+        new SceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void AddComponentByTypeAcceptsOnlyConcreteComponents()
     {

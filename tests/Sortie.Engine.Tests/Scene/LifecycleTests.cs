@@ -1,7 +1,17 @@
 namespace Sortie.Engine.Tests;
 
-public sealed class LifecycleTests : SceneFixture
+public sealed class LifecycleTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public LifecycleTests()
+    {
+        scene = new SceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void AddComponentOnActiveObjectWakesAtOnceAndStartsBeforeTheFirstUpdate()
     {
@@ -10,8 +20,8 @@ public sealed class LifecycleTests : SceneFixture
         Assert.Equal(["A.Awake", "A.OnEnable"], Journal.Entries);
         Assert.True(probe.isActiveAndEnabled);
 
-        host.Step();
-        host.Step();
+        scene.host.Step();
+        scene.host.Step();
 
         Assert.Equal(["A.Awake", "A.OnEnable", "A.Start", "A.Update", "A.LateUpdate", "A.Update", "A.LateUpdate"],
             Journal.Entries.Where(e => !e.EndsWith("FixedUpdate")));
@@ -28,7 +38,7 @@ public sealed class LifecycleTests : SceneFixture
         child.AddComponent<OtherProbe>();
         var grandchild = new GameObject("G", child.transform);
         grandchild.AddComponent<Probe>();
-        host.Step();
+        scene.host.Step();
         Assert.Empty(Journal.Entries);
         Assert.False(child.activeInHierarchy);
         Assert.True(child.activeSelf);
@@ -67,12 +77,12 @@ public sealed class LifecycleTests : SceneFixture
         probe.enabled = false;
 
         go.SetActive(true);
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal(["A.Awake"], Journal.Entries);
         Assert.False(probe.isActiveAndEnabled);
         probe.enabled = true;
-        host.Step();
+        scene.host.Step();
         Assert.Equal(["A.Awake", "A.OnEnable", "A.Start", "A.Update"], Journal.Lifecycle().Concat(Journal.Only("Update")).Take(4));
     }
 
@@ -104,15 +114,15 @@ public sealed class LifecycleTests : SceneFixture
         var go = new GameObject("A");
         var probe = go.AddComponent<Probe>();
         probe.enabled = false;
-        host.RunFrames(2);
+        scene.host.RunFrames(2);
         Assert.DoesNotContain("A.Start", Journal.Entries);
         Assert.Equal(0, probe.updates);
 
         probe.enabled = true;
-        host.Step();
+        scene.host.Step();
         probe.enabled = false;
         probe.enabled = true;
-        host.Step();
+        scene.host.Step();
 
         Assert.Single(Journal.Only("Start"));
         Assert.Equal(2, probe.updates);
@@ -123,20 +133,20 @@ public sealed class LifecycleTests : SceneFixture
     {
         var go = new GameObject("A");
         var early = go.AddComponent<Probe>();
-        host.Step();
+        scene.host.Step();
         Probe? fromFixed = null, fromUpdate = null;
         early.whenFixedUpdated = () => fromFixed ??= new GameObject("Fixed").AddComponent<Probe>();
         early.whenUpdated = () => fromUpdate ??= new GameObject("Updated").AddComponent<Probe>();
         Journal.Clear();
 
-        host.Engine.Step(0.02f);
+        scene.host.Engine.Step(0.02f);
 
         Assert.Equal(1, fromFixed!.updates);
         Assert.Equal(0, fromFixed.fixedUpdates);
         Assert.Equal(0, fromUpdate!.updates);
         Assert.Equal(0, fromUpdate.lateUpdates);
         Assert.DoesNotContain("Updated.Start", Journal.Entries);
-        host.Step();
+        scene.host.Step();
         Assert.Equal(1, fromUpdate.updates);
         Assert.Equal(["Updated.Start"], Journal.Only("Start").Where(e => e.StartsWith("Updated")));
     }
@@ -144,14 +154,14 @@ public sealed class LifecycleTests : SceneFixture
     [Fact]
     public void CallbacksThatThrowAreLoggedWithObjectAndComponentAndTheFrameGoesOn()
     {
-        ExpectEngineErrors();
+        scope.ExpectEngineErrors();
         var go = new GameObject("Jet");
         go.AddComponent<Thrower>();
         var after = go.AddComponent<Probe>();
 
-        host.Step();
+        scene.host.Step();
 
-        Assert.Equal(["Jet (Thrower)", "Jet (Thrower)", "Jet (Thrower)"], errors);
+        Assert.Equal(["Jet (Thrower)", "Jet (Thrower)", "Jet (Thrower)"], scene.errors);
         Assert.Equal(1, after.updates);
         Assert.Equal(1, after.lateUpdates);
     }

@@ -1,31 +1,25 @@
 namespace Sortie.Engine.Tests;
 
-/// <summary>A fresh headless engine per test, shut down afterwards; the journal starts empty.</summary>
-public abstract class SceneFixture : IDisposable
+/// <summary>A fresh headless engine at 60 fps per test, shut down afterwards, with the log off; the journal starts empty.</summary>
+public sealed class SceneFixture
 {
-    protected readonly HeadlessHost host = new(1f / 60f);
-    protected readonly List<string> errors = [];
+    public readonly HeadlessHost host;
+    public readonly List<string> errors = [];
 
-    protected SceneFixture()
+    public SceneFixture(TestScope scope)
     {
+        Scope = scope;
         Journal.Clear();
         Probe.onAwake = null;
         Debug.enabled = false;
+        scope.Defer(() => Debug.enabled = true);
+        host = scope.StartEngine();
         host.Engine.ExceptionCaught += (_, context) => errors.Add(context);
     }
 
-    protected GameEngine engine => host.Engine;
+    public TestScope Scope { get; }
 
-    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
-    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
-
-    public virtual void Dispose()
-    {
-        host.Engine.Shutdown();
-        Debug.enabled = true;
-        GC.SuppressFinalize(this);
-        host.CaughtExceptions.ThrowIfUnexpected();
-    }
+    public GameEngine engine => host.Engine;
 }
 
 /// <summary>What the probes saw, in order: "object.Callback".</summary>

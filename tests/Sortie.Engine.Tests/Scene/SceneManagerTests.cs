@@ -1,12 +1,15 @@
 namespace Sortie.Engine.Tests;
 
-public sealed class SceneManagerTests : SceneFixture
+public sealed class SceneManagerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
     private readonly List<string> loaded = [];
     private readonly Action<Scene> onLoaded;
 
     public SceneManagerTests()
     {
+        scene = new SceneFixture(scope);
         SceneManager.Register(0, "Menu", _ =>
         {
             new GameObject("Menu").AddComponent<Probe>();
@@ -19,13 +22,11 @@ public sealed class SceneManagerTests : SceneFixture
         });
         onLoaded = scene => loaded.Add($"{scene.name}:{scene.buildIndex}");
         SceneManager.sceneLoaded += onLoaded;
+
+        scope.Defer(() => SceneManager.sceneLoaded -= onLoaded);
     }
 
-    public override void Dispose()
-    {
-        SceneManager.sceneLoaded -= onLoaded;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void LoadingBetweenFramesBuildsTheSceneAndWakesItsObjectsOnceAllExist()
@@ -69,7 +70,7 @@ public sealed class SceneManagerTests : SceneFixture
         SceneManager.LoadScene(0);
         var menu = SceneManager.activeScene.GetRootGameObjects()[0].GetComponent<Probe>()!;
         menu.whenUpdated = () => SceneManager.LoadScene(SceneManager.activeScene.buildIndex);
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal(1, menu.lateUpdates);
         Assert.True(menu.IsDestroyed);
@@ -91,7 +92,7 @@ public sealed class SceneManagerTests : SceneFixture
     [Fact]
     public void FailingBuildIsLoggedAndTheSceneStillLoads()
     {
-        ExpectEngineErrors();
+        scope.ExpectEngineErrors();
         SceneManager.Register(2, "Broken", _ =>
         {
             new GameObject("Built");
@@ -100,7 +101,7 @@ public sealed class SceneManagerTests : SceneFixture
 
         SceneManager.LoadScene(2);
 
-        Assert.Equal(["Scene | build of 'Broken'"], errors);
+        Assert.Equal(["Scene | build of 'Broken'"], scene.errors);
         Assert.True(SceneManager.activeScene.isLoaded);
         Assert.Single(SceneManager.activeScene.GetRootGameObjects());
     }
@@ -115,7 +116,7 @@ public sealed class SceneManagerTests : SceneFixture
         var operation = SceneManager.LoadSceneAsync(1);
         operation.allowSceneActivation = false;
         Assert.Equal((false, 0f), (operation.isDone, operation.progress));
-        for (int i = 0; i < 5; i++) host.Step();
+        for (int i = 0; i < 5; i++) scene.host.Step();
 
         // Built beside the running scene, which still updates; nothing of the new one woke.
         Assert.Equal((false, AsyncOperation.ReadyProgress), (operation.isDone, operation.progress));
@@ -125,7 +126,7 @@ public sealed class SceneManagerTests : SceneFixture
         Assert.Equal(["Menu:0"], loaded);
 
         operation.allowSceneActivation = true;
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal((true, 1f), (operation.isDone, operation.progress));
         Assert.True(menu.IsDestroyed);
@@ -140,10 +141,10 @@ public sealed class SceneManagerTests : SceneFixture
     {
         var waiting = SceneManager.LoadSceneAsync(1);
         waiting.allowSceneActivation = false;
-        host.Step();
+        scene.host.Step();
 
         SceneManager.LoadScene("Menu");
-        host.Step();
+        scene.host.Step();
 
         Assert.True(waiting.isDone);
         Assert.Equal("Menu", SceneManager.activeScene.name);

@@ -3,8 +3,10 @@ using Sortie.Engine.Tests.Platform;
 
 namespace Sortie.Engine.Tests;
 
-public sealed class TemplatePoolTests : SceneFixture
+public sealed class TemplatePoolTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
     private readonly Template shell = new("Shell", root =>
     {
         root.AddComponent<Probe>();
@@ -17,9 +19,12 @@ public sealed class TemplatePoolTests : SceneFixture
 
     public TemplatePoolTests()
     {
+        scene = new SceneFixture(scope);
         container = new GameObject("Container").transform;
         pools = container.gameObject.AddComponent<TemplatePools>();
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void AReleasedCopyComesBackInItsTemplatesStateAndWakesOnlyOnce()
@@ -61,7 +66,7 @@ public sealed class TemplatePoolTests : SceneFixture
 
         var loose = TemplatePools.Take(shell, new GameObject("Elsewhere").transform);
         TemplatePool.Release(loose);
-        host.Step();
+        scene.host.Step();
         Assert.True(loose.IsDestroyed);
     }
 

@@ -2,14 +2,17 @@ using System.Numerics;
 
 namespace Sortie.Engine.Tests;
 
-public sealed class TemplateTests : SceneFixture
+public sealed class TemplateTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
     private int builds;
     private readonly List<string> duringBuild = [];
     private readonly Template jet;
 
     public TemplateTests()
     {
+        scene = new SceneFixture(scope);
         Templates.Clear();
         jet = new Template("Jet", root =>
         {
@@ -22,6 +25,8 @@ public sealed class TemplateTests : SceneFixture
             duringBuild.Add($"active={root.activeInHierarchy}");
         });
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void InstantiateBuildsAFreshTreeWhileInactiveThenRunsTheLifecycleUnderTheParent()
@@ -40,7 +45,7 @@ public sealed class TemplateTests : SceneFixture
         Assert.Same(level.gameObject.scene, first.scene);
         Assert.Equal(Vector3.Zero, first.transform.localPosition);
         Assert.Equal(2, builds);
-        host.Step();
+        scene.host.Step();
         Assert.Equal(4, Journal.Only("Start").Length);
     }
 
@@ -80,7 +85,7 @@ public sealed class TemplateTests : SceneFixture
     {
         var value = jet.Value;
         _ = jet.Value;
-        host.Step();
+        scene.host.Step();
 
         Assert.Same(value, jet.Value);
         Assert.Equal(1, builds);

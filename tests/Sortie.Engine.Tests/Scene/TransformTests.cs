@@ -2,9 +2,16 @@ using System.Numerics;
 
 namespace Sortie.Engine.Tests;
 
-public sealed class TransformTests : SceneFixture
+public sealed class TransformTests : IDisposable
 {
+    private readonly TestScope scope = new();
     private const float Tolerance = 1e-4f;
+    public TransformTests()
+    {
+        new SceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = Tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");

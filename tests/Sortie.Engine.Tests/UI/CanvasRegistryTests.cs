@@ -1,10 +1,22 @@
 using System.Numerics;
 using Sortie.Engine.UI;
+using static Sortie.Engine.Tests.UI.UIFixture;
 
 namespace Sortie.Engine.Tests.UI;
 
-public sealed class CanvasRegistryTests : UIFixture
+public sealed class CanvasRegistryTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public CanvasRegistryTests()
+    {
+        scene = new SceneFixture(scope);
+        new UIFixture(scene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(false, false, 0.25f, false, true)]
     [InlineData(true, false, 0.5f, true, true)]
@@ -43,7 +55,7 @@ public sealed class CanvasRegistryTests : UIFixture
         var third = Stretched("Third", early.transform).gameObject.AddComponent<RawImage>();
         nested.enabled = false;
 
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal([early, late], UIRegistry.canvases.ToArray());
         Assert.Equal<Graphic>([first, second, third], early.graphicsInDrawOrder.ToArray());
@@ -52,7 +64,7 @@ public sealed class CanvasRegistryTests : UIFixture
 
         nested.enabled = true;
         late.sortingOrder = -2;
-        host.Step();
+        scene.host.Step();
         Assert.Equal([late, early], UIRegistry.canvases.ToArray());
         Assert.Equal(["First", "InNested", "Second", "Third"], early.graphicsInDrawOrder.ToArray().Select(g => g.name));
     }
@@ -68,13 +80,13 @@ public sealed class CanvasRegistryTests : UIFixture
         NewEventSystem();
 
         ScriptedInput.TouchDown(0, new Vector2(540f, 960f));
-        host.Step();
-        host.Step();
+        scene.host.Step();
+        scene.host.Step();
         Assert.Equal(button.colors.pressedColor, image.stateTint);
 
         group.interactable = false;
-        host.Step();
-        host.Step();
+        scene.host.Step();
+        scene.host.Step();
         Assert.Equal(button.colors.disabledColor, image.stateTint);
     }
 

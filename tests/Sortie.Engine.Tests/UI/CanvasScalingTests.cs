@@ -1,10 +1,20 @@
 using System.Numerics;
 using Sortie.Engine.UI;
+using static Sortie.Engine.Tests.UI.UIFixture;
 
 namespace Sortie.Engine.Tests.UI;
 
-public sealed class CanvasScalingTests : UIFixture
+public sealed class CanvasScalingTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public CanvasScalingTests()
+    {
+        new UIFixture(new SceneFixture(scope));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(1080, 1920, 0f, 1f, 1080f, 1920f)]
     [InlineData(540, 960, 0f, 0.5f, 1080f, 1920f)]

@@ -1,11 +1,20 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using static Sortie.Engine.Tests.UI.UIFixture;
 
 namespace Sortie.Engine.Tests.UI;
 
-public sealed class FontMetricsTests : UIFixture
+public sealed class FontMetricsTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
     private static readonly UIFontMetrics Metrics = ShippedFont.Metrics;
+    public FontMetricsTests()
+    {
+        new UIFixture(new SceneFixture(scope));
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData('W', 'i', false)]

@@ -1,10 +1,22 @@
 using System.Numerics;
 using Sortie.Engine.UI;
+using static Sortie.Engine.Tests.UI.UIFixture;
 
 namespace Sortie.Engine.Tests.UI;
 
-public sealed class GraphicMeshTests : UIFixture
+public sealed class GraphicMeshTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public GraphicMeshTests()
+    {
+        scene = new SceneFixture(scope);
+        new UIFixture(scene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void An_image_draws_a_quad_over_its_rect_in_its_colour()
     {
@@ -37,14 +49,14 @@ public sealed class GraphicMeshTests : UIFixture
     [Fact]
     public void A_throwing_modifier_is_logged_and_the_canvas_still_updates()
     {
-        ExpectEngineErrors();
+        scope.ExpectEngineErrors();
         var image = NewImage();
         image.gameObject.AddComponent<Throwing>();
         var other = NewImage();
 
-        host.Step();
+        scene.host.Step();
 
-        Assert.Single(errors);
+        Assert.Single(scene.errors);
         Assert.Equal(4, image.vertices.Length);
         Assert.True(other.depth >= 0);
     }

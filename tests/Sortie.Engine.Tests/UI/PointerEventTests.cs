@@ -1,10 +1,15 @@
 using System.Numerics;
 using Sortie.Engine.UI;
+using static Sortie.Engine.Tests.UI.UIFixture;
 
 namespace Sortie.Engine.Tests.UI;
 
-public sealed class PointerEventTests : UIFixture
+public sealed class PointerEventTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+    private readonly UIFixture ui;
+
     private static readonly Vector2 Centre = new(540f, 960f);
 
     private readonly Canvas canvas;
@@ -12,9 +17,13 @@ public sealed class PointerEventTests : UIFixture
 
     public PointerEventTests()
     {
+        scene = new SceneFixture(scope);
+        ui = new UIFixture(scene);
         canvas = NewCanvas();
         events = NewEventSystem();
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(false, 1)]
@@ -26,7 +35,7 @@ public sealed class PointerEventTests : UIFixture
         var overlay = AddAt<Image>("Overlay", canvas.transform, new Vector2(0f, 0f), new Vector2(1080f, 1920f));
         overlay.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = blocks;
 
-        Tap(Centre);
+        ui.Tap(Centre);
 
         Assert.Equal(clicks, clicked);
     }
@@ -47,7 +56,7 @@ public sealed class PointerEventTests : UIFixture
         var button = NewButton("Button", () => clicked++, inner.transform);
         button.interactable = buttonInteractable;
 
-        Tap(Centre);
+        ui.Tap(Centre);
 
         Assert.Equal(clicks, clicked);
         Assert.Equal(clicks == 1, button.IsInteractable());
@@ -60,10 +69,10 @@ public sealed class PointerEventTests : UIFixture
         NewButton("First", () => first++).transform.localPosition += new Vector3(-300f, 0f, 0f);
         NewButton("Second", () => second++).transform.localPosition += new Vector3(300f, 0f, 0f);
 
-        Tap(Centre - new Vector2(300f, 0f), up: Centre + new Vector2(300f, 0f));
+        ui.Tap(Centre - new Vector2(300f, 0f), up: Centre + new Vector2(300f, 0f));
         Assert.Equal((0, 0), (first, second));
 
-        Tap(Centre + new Vector2(300f, 0f), up: Centre + new Vector2(310f, 5f));
+        ui.Tap(Centre + new Vector2(300f, 0f), up: Centre + new Vector2(310f, 5f));
         Assert.Equal((0, 1), (first, second));
     }
 
@@ -74,8 +83,8 @@ public sealed class PointerEventTests : UIFixture
         var recorder = parent.gameObject.AddComponent<PointerRecorder>();
         AddAt<Image>("Child", parent.transform, new Vector2(440f, 860f), new Vector2(200f, 200f));
 
-        Tap(Centre);
-        Tap(Centre);
+        ui.Tap(Centre);
+        ui.Tap(Centre);
 
         Assert.Equal(["enter", "down 1", "up", "click 1", "exit", "enter", "down 2", "up", "click 2", "exit"], recorder.log);
     }
@@ -89,14 +98,14 @@ public sealed class PointerEventTests : UIFixture
         NewButton("Button", () => clicked++, list.transform);
 
         ScriptedInput.TouchDown(0, Centre);
-        host.Step();
+        scene.host.Step();
         ScriptedInput.TouchMove(0, Centre + new Vector2(0f, 5f));
-        host.Step();
+        scene.host.Step();
         Assert.DoesNotContain("begin drag", recorder.log);
         ScriptedInput.TouchMove(0, Centre + new Vector2(0f, 30f));
-        host.Step();
+        scene.host.Step();
         ScriptedInput.TouchUp(0);
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal(0, clicked);
         Assert.Equal(["enter", "begin drag", "drag", "end drag", "exit"], recorder.log);
@@ -107,13 +116,13 @@ public sealed class PointerEventTests : UIFixture
     {
         var button = NewButton("Button", () => { });
         ScriptedInput.Mouse(Centre, 0, down: false);
-        host.Step();
+        scene.host.Step();
         Assert.True(events.IsPointerOverGameObject());
-        host.Step();
+        scene.host.Step();
         Assert.NotEqual(Color.white, button.targetGraphic!.stateTint);
 
         ScriptedInput.Mouse(new Vector2(5f, 5f), 0, down: false);
-        host.Step();
+        scene.host.Step();
         Assert.False(events.IsPointerOverGameObject());
     }
 

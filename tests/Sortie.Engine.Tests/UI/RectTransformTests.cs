@@ -1,10 +1,22 @@
 using System.Numerics;
 using Sortie.Engine.UI;
+using static Sortie.Engine.Tests.UI.UIFixture;
 
 namespace Sortie.Engine.Tests.UI;
 
-public sealed class RectTransformTests : UIFixture
+public sealed class RectTransformTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public RectTransformTests()
+    {
+        scene = new SceneFixture(scope);
+        new UIFixture(scene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     // Inside a 400 x 200 parent whose pivot is its centre (its rect runs from (-200, -100)).
     [Theory]
     [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 100f, 50f, -50f, -25f, 100f, 50f, 0f, 0f)]
@@ -53,12 +65,12 @@ public sealed class RectTransformTests : UIFixture
         panel.offsetMin = new Vector2(10f, 10f);
         panel.offsetMax = new Vector2(-10f, -10f);
         var corner = NewRect("Corner", panel.transform, Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(50f, 50f));
-        host.Step();
+        scene.host.Step();
         AssertRect(new Rect(-530f, -950f, 1060f, 1900f), panel.rect);
 
         // Wide window, width matched: 1.777... pixels per unit, a canvas of 1080 x 607.5 units.
         Screen.Set(1920, 1080, 96f);
-        host.Step();
+        scene.host.Step();
 
         float scale = 1920f / 1080f;
         AssertRect(new Rect(-530f, -293.75f, 1060f, 587.5f), panel.rect);
@@ -96,7 +108,7 @@ public sealed class RectTransformTests : UIFixture
         var before = item.transform.position;
 
         item.transform.SetParent(right.transform, worldPositionStays: true);
-        host.Step();
+        scene.host.Step();
 
         Assert.Equal(before, item.transform.position);
         Assert.Equal(new Vector2(-675f, -1515f), item.anchoredPosition);

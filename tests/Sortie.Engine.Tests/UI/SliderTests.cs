@@ -1,10 +1,22 @@
 using System.Numerics;
 using Sortie.Engine.UI;
+using static Sortie.Engine.Tests.UI.UIFixture;
 
 namespace Sortie.Engine.Tests.UI;
 
-public sealed class SliderTests : UIFixture
+public sealed class SliderTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public SliderTests()
+    {
+        scene = new SceneFixture(scope);
+        new UIFixture(scene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(0f, 1f, false, 0.25f, 0.25f, 0.25f)]
     [InlineData(10f, 20f, false, 15f, 15f, 0.5f)]
@@ -55,15 +67,15 @@ public sealed class SliderTests : UIFixture
 
         // The area spans screen x 40..1040 at y 960.
         ScriptedInput.TouchDown(0, new Vector2(290f, 960f));
-        host.Step();
+        scene.host.Step();
         Assert.Equal(0.25f, slider.value, 3);
         ScriptedInput.TouchMove(0, new Vector2(792f, 900f));
-        host.Step();
+        scene.host.Step();
         Assert.Equal(0.752f, slider.value, 3);
         ScriptedInput.TouchMove(0, new Vector2(2000f, 900f));
-        host.Step();
+        scene.host.Step();
         ScriptedInput.TouchUp(0);
-        host.Step();
+        scene.host.Step();
         Assert.Equal(1f, slider.value);
     }
 

@@ -1,10 +1,20 @@
 using System.Numerics;
 using Sortie.Engine.UI;
+using static Sortie.Engine.Tests.UI.UIFixture;
 
 namespace Sortie.Engine.Tests.UI;
 
-public sealed class TextGeometryTests : UIFixture
+public sealed class TextGeometryTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public TextGeometryTests()
+    {
+        new UIFixture(new SceneFixture(scope));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void Every_glyph_has_a_quad_on_its_box_in_its_materials_lists()
     {

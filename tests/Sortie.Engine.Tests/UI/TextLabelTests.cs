@@ -2,11 +2,21 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Sortie.Engine.UI;
+using static Sortie.Engine.Tests.UI.UIFixture;
 
 namespace Sortie.Engine.Tests.UI;
 
-public sealed class TextLabelTests : UIFixture
+public sealed class TextLabelTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public TextLabelTests()
+    {
+        new UIFixture(new SceneFixture(scope));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData("plain", "'plain'")]
     [InlineData("<color=red>Hi</color> there", "'Hi' #FF0000FF, ' there'")]

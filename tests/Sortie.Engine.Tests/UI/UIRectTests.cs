@@ -1,10 +1,17 @@
 using System.Numerics;
 using Sortie.Engine.UI;
+using static Sortie.Engine.Tests.UI.UIFixture;
 
 namespace Sortie.Engine.Tests.UI;
 
-public sealed class UIRectTests : UIFixture
+public sealed class UIRectTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public UIRectTests() => new UIFixture(new SceneFixture(scope));
+
+    public void Dispose() => scope.Dispose();
+
     // Inside a 400 x 200 parent whose pivot is its centre (its rect runs from (-200, -100)).
     private static RectTransform Parent()
     {

@@ -3,8 +3,18 @@ using Banner = Sortie.Game.Ads.Banner;
 
 namespace Sortie.Game.Tests.Advertising;
 
-public sealed class AdsBannerTests : AdsTest
+public sealed class AdsBannerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly AdsFixture adsFixture;
+
+    public AdsBannerTests()
+    {
+        adsFixture = new AdsFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData("   ", Banner.Type.Normal, AdsBannerPosition.Bottom, "LoadBanner Standard Bottom DefaultBanner")]
     [InlineData("", Banner.Type.Normal, AdsBannerPosition.Bottom, "LoadBanner Standard Bottom DefaultBanner")]
@@ -14,13 +24,13 @@ public sealed class AdsBannerTests : AdsTest
     public void A_banner_loads_at_the_layers_edge_and_size_for_its_placement_or_the_default_one(
         string? placement, Banner.Type type, AdsBannerPosition position, string expected)
     {
-        var ads = StartedAds();
+        var ads = adsFixture.StartedAds();
         ads.bannerType = type;
         ads.bannerPos = position;
 
         Banner.Load(placement, force: false);
 
-        Assert.Equal([expected], service.calls);
+        Assert.Equal([expected], adsFixture.service.calls);
         Assert.Equal(position == AdsBannerPosition.Top, Banner.isOnTopEdge);
         Assert.Equal(position == AdsBannerPosition.Bottom, Banner.isOnBtmEdge);
     }
@@ -28,25 +38,25 @@ public sealed class AdsBannerTests : AdsTest
     [Fact]
     public void A_loaded_banner_is_shown_again_unless_a_new_one_is_forced_and_after_destroying_it_the_next_load_loads()
     {
-        StartedAds();
+        adsFixture.StartedAds();
         Banner.Load("Shop", force: false);
-        Report(AdsServiceEvent.Kind.BannerLoaded, "Shop 320x50");
+        adsFixture.Report(AdsServiceEvent.Kind.BannerLoaded, "Shop 320x50");
         Assert.True(Banner.isLoaded);
-        Assert.Equal(["LoadBanner Standard Bottom Shop", "DisplayBanner"], service.calls);
-        service.calls.Clear();
-        events.Clear();
+        Assert.Equal(["LoadBanner Standard Bottom Shop", "DisplayBanner"], adsFixture.service.calls);
+        adsFixture.service.calls.Clear();
+        adsFixture.events.Clear();
 
         Banner.Hide(destroy: false);
         Banner.Load("Shop", force: false);
         Banner.Load("Menu", force: true);
-        Assert.Equal(["HideBanner", "DisplayBanner", "LoadBanner Standard Bottom Menu"], service.calls);
-        Assert.Equal(["Banner.onHide", "Banner.onShow"], events.lines);
-        service.calls.Clear();
+        Assert.Equal(["HideBanner", "DisplayBanner", "LoadBanner Standard Bottom Menu"], adsFixture.service.calls);
+        Assert.Equal(["Banner.onHide", "Banner.onShow"], adsFixture.events.lines);
+        adsFixture.service.calls.Clear();
 
         Banner.Hide(destroy: true);
         Assert.False(Banner.isLoaded);
         Banner.Load("Shop", force: false);
-        Assert.Equal(["HideBanner", "DestroyBanner", "LoadBanner Standard Bottom Shop"], service.calls);
+        Assert.Equal(["HideBanner", "DestroyBanner", "LoadBanner Standard Bottom Shop"], adsFixture.service.calls);
     }
 
     [Theory]
@@ -70,7 +80,7 @@ public sealed class AdsBannerTests : AdsTest
         Screen.Set(1080, 1920, 320f);
         Assert.Equal(180, Banner.GetSize());
 
-        var ads = StartedAds();
+        var ads = adsFixture.StartedAds();
         ads.bannerType = Banner.Type.Normal;
 
         Assert.Equal(100, Banner.GetSize());

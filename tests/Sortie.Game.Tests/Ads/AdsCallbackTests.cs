@@ -3,9 +3,17 @@ using Kind = Sortie.Game.AdsServiceEvent.Kind;
 
 namespace Sortie.Game.Tests.Advertising;
 
-public sealed class AdsCallbackTests : AdsTest
+public sealed class AdsCallbackTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly AdsFixture adsFixture;
     private const string Green = "<color=green>Ads | ";
+    public AdsCallbackTests()
+    {
+        adsFixture = new AdsFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(Kind.InitializationCompleted, "", Green + "SdkInitializationCompletedEvent</color>", "ShouldTrackNetworkState True|LoadInterstitial|LoadRewardedVideo", "Ads.onStarted")]
@@ -31,13 +39,13 @@ public sealed class AdsCallbackTests : AdsTest
     [InlineData(Kind.BannerLeftApplication, "b", "BannerOnAdLeftApplicationEvent With AdInfo b", "", "")]
     public void Each_report_of_the_service_is_logged_and_answered(Kind kind, string text, string logLine, string calls, string gameEvents)
     {
-        StartedAds();
+        adsFixture.StartedAds();
 
-        Report(kind, text);
+        adsFixture.Report(kind, text);
 
-        Assert.Contains(logLine, LogLines);
-        Assert.Equal(Split(calls), service.calls);
-        Assert.Equal(Split(gameEvents), events.lines);
+        Assert.Contains(logLine, adsFixture.LogLines);
+        Assert.Equal(Split(calls), adsFixture.service.calls);
+        Assert.Equal(Split(gameEvents), adsFixture.events.lines);
     }
 
     [Theory]
@@ -48,59 +56,59 @@ public sealed class AdsCallbackTests : AdsTest
     [InlineData("")]
     public void The_reward_names_exactly_the_placement_the_video_was_shown_for_known_or_not(string placement)
     {
-        StartedAds();
-        service.onCall = call =>
+        adsFixture.StartedAds();
+        adsFixture.service.onCall = call =>
         {
             if (call.StartsWith("ShowRewardedVideo ", StringComparison.Ordinal))
-                service.Report(Kind.RewardedEarned, call["ShowRewardedVideo ".Length..]);
+                adsFixture.service.Report(Kind.RewardedEarned, call["ShowRewardedVideo ".Length..]);
         };
 
         Ads.Rewarded.Show(placement);
-        host.Step();
+        adsFixture.host.Step();
 
-        Assert.Equal([$"ShowRewardedVideo {placement}"], service.calls);
-        Assert.Contains($"<color=green>Ads | call rewarded.show (placement:{placement})</color>", LogLines);
-        Assert.Equal([$"Rewarded.onRewarded {placement}"], events.lines);
+        Assert.Equal([$"ShowRewardedVideo {placement}"], adsFixture.service.calls);
+        Assert.Contains($"<color=green>Ads | call rewarded.show (placement:{placement})</color>", adsFixture.LogLines);
+        Assert.Equal([$"Rewarded.onRewarded {placement}"], adsFixture.events.lines);
     }
 
     [Fact]
     public void A_report_made_inside_the_call_that_caused_it_arrives_in_the_next_frame_and_not_before()
     {
-        StartedAds();
-        service.onCall = _ => service.Report(Kind.RewardedEarned, GameData.Ads.Rewarded.ExtraCoins);
+        adsFixture.StartedAds();
+        adsFixture.service.onCall = _ => adsFixture.service.Report(Kind.RewardedEarned, GameData.Ads.Rewarded.ExtraCoins);
         var shower = new GameObject("Button").AddComponent<ShowsInUpdate>();
-        shower.onShown = () => Assert.Empty(events.lines);
+        shower.onShown = () => Assert.Empty(adsFixture.events.lines);
 
-        host.Step();
+        adsFixture.host.Step();
         var shownIn = Time.frameCount;
         Assert.Equal(1, shower.shows);
-        Assert.Empty(events.lines);
+        Assert.Empty(adsFixture.events.lines);
 
-        host.Step();
-        Assert.Equal(["Rewarded.onRewarded extraCoins"], events.lines);
-        Assert.Equal([shownIn + 1], events.frames);
+        adsFixture.host.Step();
+        Assert.Equal(["Rewarded.onRewarded extraCoins"], adsFixture.events.lines);
+        Assert.Equal([shownIn + 1], adsFixture.events.frames);
     }
 
     [Fact]
     public void A_report_from_another_thread_is_handed_on_in_the_next_frame_on_the_main_thread()
     {
-        StartedAds();
+        adsFixture.StartedAds();
         var mainThread = Environment.CurrentManagedThreadId;
 
-        var reporter = new Thread(() => service.Report(Kind.RewardedEarned, GameData.Ads.Rewarded.PowerupBombs));
+        var reporter = new Thread(() => adsFixture.service.Report(Kind.RewardedEarned, GameData.Ads.Rewarded.PowerupBombs));
         reporter.Start();
         reporter.Join();
-        Assert.Empty(events.lines);
-        host.Step();
+        Assert.Empty(adsFixture.events.lines);
+        adsFixture.host.Step();
 
-        Assert.Equal(["Rewarded.onRewarded powerupBombs"], events.lines);
-        Assert.Equal([mainThread], events.threads);
+        Assert.Equal(["Rewarded.onRewarded powerupBombs"], adsFixture.events.lines);
+        Assert.Equal([mainThread], adsFixture.events.threads);
     }
 
     [Fact]
     public void A_listener_that_throws_is_logged_and_the_reports_after_it_still_arrive()
     {
-        StartedAds();
+        adsFixture.StartedAds();
         var thrown = false;
         Action<string> failing = _ =>
         {
@@ -111,17 +119,17 @@ public sealed class AdsCallbackTests : AdsTest
         Ads.Rewarded.onRewarded += failing;
         try
         {
-            service.Report(Kind.RewardedEarned, "first");
-            service.Report(Kind.RewardedEarned, "second");
-            host.Step();
+            adsFixture.service.Report(Kind.RewardedEarned, "first");
+            adsFixture.service.Report(Kind.RewardedEarned, "second");
+            adsFixture.host.Step();
         }
         finally
         {
             Ads.Rewarded.onRewarded -= failing;
         }
 
-        Assert.Equal(["Rewarded.onRewarded first", "Rewarded.onRewarded second"], events.lines);
-        Assert.Contains(LogLines, line => line.StartsWith("Ads | RewardedEarned", StringComparison.Ordinal) && line.Contains("listener broke", StringComparison.Ordinal));
+        Assert.Equal(["Rewarded.onRewarded first", "Rewarded.onRewarded second"], adsFixture.events.lines);
+        Assert.Contains(adsFixture.LogLines, line => line.StartsWith("Ads | RewardedEarned", StringComparison.Ordinal) && line.Contains("listener broke", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -131,17 +139,17 @@ public sealed class AdsCallbackTests : AdsTest
     [InlineData(true, false, false)]
     public void Try_show_asks_for_the_ad_only_when_one_is_ready_and_tells_the_listeners_either_way(bool interstitial, bool ready, bool shown)
     {
-        StartedAds();
-        service.rewardedAvailable = !interstitial && ready;
-        service.interstitialReady = interstitial && ready;
+        adsFixture.StartedAds();
+        adsFixture.service.rewardedAvailable = !interstitial && ready;
+        adsFixture.service.interstitialReady = interstitial && ready;
         var placement = interstitial ? "Between missions" : GameData.Ads.Rewarded.PowerupHP;
 
         var result = interstitial ? Ads.Interstitial.TryShow(placement) : Ads.Rewarded.TryShow(placement);
 
         var format = interstitial ? "Interstitial" : "Rewarded";
         Assert.Equal(shown, result);
-        Assert.Equal([$"{format}.onRequest {placement} {shown}"], events.lines);
-        Assert.Equal(shown ? [$"Show{(interstitial ? "Interstitial" : "RewardedVideo")} {placement}"] : [], service.calls);
+        Assert.Equal([$"{format}.onRequest {placement} {shown}"], adsFixture.events.lines);
+        Assert.Equal(shown ? [$"Show{(interstitial ? "Interstitial" : "RewardedVideo")} {placement}"] : [], adsFixture.service.calls);
     }
 
     [Theory]
@@ -149,19 +157,19 @@ public sealed class AdsCallbackTests : AdsTest
     [InlineData(Kind.InterstitialOpened, Kind.InterstitialClosed, false)]
     public void An_ad_shows_over_the_game_from_the_report_that_it_opened_to_the_one_that_it_closed(Kind opened, Kind closed, bool rewarded)
     {
-        var ads = StartedAds();
+        var ads = adsFixture.StartedAds();
         Assert.False(Ads.isShowing);
 
-        Report(opened, "placement");
+        adsFixture.Report(opened, "placement");
         Assert.True(Ads.isShowing);
         Assert.Equal((rewarded, !rewarded), (Ads.Rewarded.isShowing, Ads.Interstitial.isShowing));
 
-        Report(closed, "placement");
+        adsFixture.Report(closed, "placement");
         Assert.False(Ads.isShowing);
 
-        Report(opened, "placement");
+        adsFixture.Report(opened, "placement");
         Sortie.Engine.Object.Destroy(ads.gameObject);
-        host.Step();
+        adsFixture.host.Step();
         Assert.False(Ads.isShowing);
     }
 

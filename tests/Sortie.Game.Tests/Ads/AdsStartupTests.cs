@@ -1,9 +1,20 @@
 using Sortie.Engine;
+using static Sortie.Game.Tests.Advertising.AdsFixture;
 
 namespace Sortie.Game.Tests.Advertising;
 
-public sealed class AdsStartupTests : AdsTest
+public sealed class AdsStartupTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly AdsFixture adsFixture;
+
+    public AdsStartupTests()
+    {
+        adsFixture = new AdsFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(true, new[] { "ValidateIntegration", "Init " + TestKey })]
     [InlineData(false, new[] { "Init " + TestKey })]
@@ -12,14 +23,14 @@ public sealed class AdsStartupTests : AdsTest
     {
         Application.isDebugBuild = debugBuild;
         var ads = NewAds();
-        Assert.Empty(service.calls);
+        Assert.Empty(adsFixture.service.calls);
 
-        host.Step();
+        adsFixture.host.Step();
 
-        Assert.Equal(expectedCalls, service.calls);
-        Assert.Equal(["Ads.onInitialize"], events.lines);
+        Assert.Equal(expectedCalls, adsFixture.service.calls);
+        Assert.Equal(["Ads.onInitialize"], adsFixture.events.lines);
         Assert.Equal(TestKey, ads.appKey);
-        Assert.DoesNotContain(LogLines, line => line.Contains(TestKey, StringComparison.Ordinal));
+        Assert.DoesNotContain(adsFixture.LogLines, line => line.Contains(TestKey, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -27,26 +38,26 @@ public sealed class AdsStartupTests : AdsTest
     {
         Preferences.DeleteAll();
         NewAds();
-        host.Step();
-        Assert.Equal(["ValidateIntegration"], service.calls);
+        adsFixture.host.Step();
+        Assert.Equal(["ValidateIntegration"], adsFixture.service.calls);
         Assert.False(Ads.Rewarded.IsAvailable());
 
         Sortie.Game.Tests.Analytics.ConsentPanels.Answered(age: false, advertising: true).CloseGDPR();
-        Assert.Equal(["ValidateIntegration"], service.calls);
+        Assert.Equal(["ValidateIntegration"], adsFixture.service.calls);
 
         var agreed = Sortie.Game.Tests.Analytics.ConsentPanels.Answered(advertising: true);
         agreed.CloseGDPR();
-        Assert.Equal(["ValidateIntegration", "Init " + TestKey + " personalised"], service.calls);
+        Assert.Equal(["ValidateIntegration", "Init " + TestKey + " personalised"], adsFixture.service.calls);
     }
 
     [Fact]
     public void A_debug_build_logs_the_initialisation_and_keeps_the_log_on()
     {
         NewAds();
-        host.Step();
+        adsFixture.host.Step();
 
         Assert.True(Debug.enabled);
-        Assert.Contains("<color=green>Ads | call init | personalised ads: no</color>", LogLines);
+        Assert.Contains("<color=green>Ads | call init | personalised ads: no</color>", adsFixture.LogLines);
     }
 
     [Fact]
@@ -54,33 +65,33 @@ public sealed class AdsStartupTests : AdsTest
     {
         Application.isDebugBuild = false;
         NewAds();
-        host.Step();
-        var linesAtStart = LogLines.Count;
+        adsFixture.host.Step();
+        var linesAtStart = adsFixture.LogLines.Count;
 
-        Report(AdsServiceEvent.Kind.InitializationCompleted);
-        Report(AdsServiceEvent.Kind.BannerLoaded, "info");
+        adsFixture.Report(AdsServiceEvent.Kind.InitializationCompleted);
+        adsFixture.Report(AdsServiceEvent.Kind.BannerLoaded, "info");
         Ads.Rewarded.Show(GameData.Ads.Rewarded.ExtraCoins);
         Debug.Log("Any area | any line");
         Debug.LogWarning("Any area | a warning");
 
         Assert.False(Debug.enabled);
-        Assert.Equal(linesAtStart + 1, LogLines.Count);
-        Assert.Equal("Any area | a warning", LogLines[^1]);
-        Assert.Contains("ShowRewardedVideo extraCoins", service.calls);
+        Assert.Equal(linesAtStart + 1, adsFixture.LogLines.Count);
+        Assert.Equal("Any area | a warning", adsFixture.LogLines[^1]);
+        Assert.Contains("ShowRewardedVideo extraCoins", adsFixture.service.calls);
     }
 
     [Fact]
     public void Without_initialisation_in_code_the_service_waits_until_it_is_initialised_on_demand()
     {
         NewAds(initializeInCode: false);
-        host.RunFrames(3);
-        Assert.Equal(["ValidateIntegration"], service.calls);
-        Assert.Empty(events.lines);
+        adsFixture.host.RunFrames(3);
+        Assert.Equal(["ValidateIntegration"], adsFixture.service.calls);
+        Assert.Empty(adsFixture.events.lines);
 
         Ads.Initialize();
 
-        Assert.Equal(["ValidateIntegration", "Init " + TestKey], service.calls);
-        Assert.Equal(["Ads.onInitialize"], events.lines);
+        Assert.Equal(["ValidateIntegration", "Init " + TestKey], adsFixture.service.calls);
+        Assert.Equal(["Ads.onInitialize"], adsFixture.events.lines);
     }
 
     [Theory]
@@ -96,19 +107,19 @@ public sealed class AdsStartupTests : AdsTest
             var ads = NewAds();
             ads.mediationSettings = null;
 
-            host.Step();
+            adsFixture.host.Step();
 
             if (shippedContent)
             {
                 Assert.NotEmpty(ads.appKey);
-                Assert.Equal(["ValidateIntegration", "Init " + ads.appKey], service.calls);
-                Assert.Equal(["Ads.onInitialize"], events.lines);
+                Assert.Equal(["ValidateIntegration", "Init " + ads.appKey], adsFixture.service.calls);
+                Assert.Equal(["Ads.onInitialize"], adsFixture.events.lines);
             }
             else
             {
-                Assert.Equal(["ValidateIntegration"], service.calls);
-                Assert.Empty(events.lines);
-                Assert.Contains(LogLines, line => line.Contains("Service not initialised", StringComparison.Ordinal)
+                Assert.Equal(["ValidateIntegration"], adsFixture.service.calls);
+                Assert.Empty(adsFixture.events.lines);
+                Assert.Contains(adsFixture.LogLines, line => line.Contains("Service not initialised", StringComparison.Ordinal)
                     && line.Contains(AdsMediationSettings.FileName, StringComparison.Ordinal));
             }
         }
@@ -131,10 +142,10 @@ public sealed class AdsStartupTests : AdsTest
             Application.isDebugBuild = false;
             NewAds().mediationSettings = null;
 
-            host.Step();
+            adsFixture.host.Step();
 
             Assert.False(Debug.enabled);
-            Assert.Contains(LogLines, line => line.Contains("Service not initialised", StringComparison.Ordinal)
+            Assert.Contains(adsFixture.LogLines, line => line.Contains("Service not initialised", StringComparison.Ordinal)
                 && line.Contains("broken JSON", StringComparison.Ordinal));
         }
         finally
@@ -149,7 +160,7 @@ public sealed class AdsStartupTests : AdsTest
     {
         Ads.serviceFactory = null;
         new GameObject("Ads").AddComponent<Ads>().mediationSettings = new AdsMediationSettings(TestKey);
-        host.Step();
+        adsFixture.host.Step();
 
         Assert.False(Ads.Rewarded.IsAvailable());
         Assert.False(Ads.Interstitial.IsAvailable());
@@ -158,8 +169,8 @@ public sealed class AdsStartupTests : AdsTest
         Ads.Banner.Load("Shop", force: true);
         Ads.LaunchTestSuite();
 
-        Assert.Equal(["Rewarded.onRequest powerupHP False"], events.lines);
-        Assert.Contains("<color=yellow>Ads | No advertising service | no advertisements are available</color>", LogLines);
+        Assert.Equal(["Rewarded.onRequest powerupHP False"], adsFixture.events.lines);
+        Assert.Contains("<color=yellow>Ads | No advertising service | no advertisements are available</color>", adsFixture.LogLines);
     }
 
     [Theory]
@@ -167,26 +178,26 @@ public sealed class AdsStartupTests : AdsTest
     [InlineData(false, "SetPaused False")]
     public void The_application_pause_state_reaches_the_service(bool paused, string expected)
     {
-        StartedAds();
+        adsFixture.StartedAds();
 
-        host.Engine.NotifyApplicationPause(paused);
+        adsFixture.host.Engine.NotifyApplicationPause(paused);
 
-        Assert.Equal([expected], service.calls);
+        Assert.Equal([expected], adsFixture.service.calls);
     }
 
     [Fact]
     public void The_service_is_listened_to_only_while_the_layer_is_enabled()
     {
-        var ads = StartedAds();
-        Assert.Equal(1, service.subscriberCount);
+        var ads = adsFixture.StartedAds();
+        Assert.Equal(1, adsFixture.service.subscriberCount);
 
         ads.enabled = false;
-        Report(AdsServiceEvent.Kind.RewardedAvailable);
-        Assert.Equal(0, service.subscriberCount);
-        Assert.Empty(events.lines);
+        adsFixture.Report(AdsServiceEvent.Kind.RewardedAvailable);
+        Assert.Equal(0, adsFixture.service.subscriberCount);
+        Assert.Empty(adsFixture.events.lines);
 
         ads.enabled = true;
-        Report(AdsServiceEvent.Kind.RewardedAvailable);
-        Assert.Equal(["Rewarded.onAvailable"], events.lines);
+        adsFixture.Report(AdsServiceEvent.Kind.RewardedAvailable);
+        Assert.Equal(["Rewarded.onAvailable"], adsFixture.events.lines);
     }
 }

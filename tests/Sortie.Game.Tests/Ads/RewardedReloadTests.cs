@@ -3,30 +3,35 @@ using Kind = Sortie.Game.AdsServiceEvent.Kind;
 
 namespace Sortie.Game.Tests.Advertising;
 
-public sealed class RewardedReloadTests : AdsTest
+public sealed class RewardedReloadTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly AdsFixture adsFixture;
     private readonly List<float> requests = [];
 
     public RewardedReloadTests()
     {
-        StartedAds();
-        service.onCall = call =>
+        adsFixture = new AdsFixture(scope);
+        adsFixture.StartedAds();
+        adsFixture.service.onCall = call =>
         {
             if (call == "LoadRewardedVideo") requests.Add(Time.realtimeSinceStartup);
         };
     }
 
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void A_video_that_stays_unavailable_is_requested_again_after_5_seconds_doubling_to_a_minute_even_while_paused()
     {
-        service.onCall += call =>
+        adsFixture.service.onCall += call =>
         {
-            if (call == "LoadRewardedVideo") service.Report(Kind.RewardedUnavailable);
+            if (call == "LoadRewardedVideo") adsFixture.service.Report(Kind.RewardedUnavailable);
         };
         Time.timeScale = 0f;
 
-        Report(Kind.InitializationCompleted);
-        host.RunSeconds(5 + 10 + 20 + 40 + 60 + 60 + 1);
+        adsFixture.Report(Kind.InitializationCompleted);
+        adsFixture.host.RunSeconds(5 + 10 + 20 + 40 + 60 + 60 + 1);
 
         // Each answer comes a frame after its request, so each wait starts a frame late.
         Assert.Equal([5f, 10f, 20f, 40f, 60f, 60f], Gaps(), new SecondsComparer(2f / 60f));
@@ -35,14 +40,14 @@ public sealed class RewardedReloadTests : AdsTest
     [Fact]
     public void An_available_video_starts_the_waits_again_at_5_seconds()
     {
-        Report(Kind.RewardedUnavailable);
-        host.RunSeconds(6f);
-        Report(Kind.RewardedUnavailable);
-        host.RunSeconds(11f);
-        Report(Kind.RewardedAvailable);
+        adsFixture.Report(Kind.RewardedUnavailable);
+        adsFixture.host.RunSeconds(6f);
+        adsFixture.Report(Kind.RewardedUnavailable);
+        adsFixture.host.RunSeconds(11f);
+        adsFixture.Report(Kind.RewardedAvailable);
         var before = Time.realtimeSinceStartup;
-        Report(Kind.RewardedUnavailable);
-        host.RunSeconds(6f);
+        adsFixture.Report(Kind.RewardedUnavailable);
+        adsFixture.host.RunSeconds(6f);
 
         Assert.Equal(3, requests.Count);
         Assert.Equal(5f, requests[2] - before, 2f / 60f);
@@ -51,12 +56,12 @@ public sealed class RewardedReloadTests : AdsTest
     [Fact]
     public void Reports_that_come_while_a_request_waits_do_not_add_requests()
     {
-        service.Report(Kind.RewardedUnavailable);
-        service.Report(Kind.RewardedUnavailable);
-        host.Step();
-        Report(Kind.RewardedUnavailable);
+        adsFixture.service.Report(Kind.RewardedUnavailable);
+        adsFixture.service.Report(Kind.RewardedUnavailable);
+        adsFixture.host.Step();
+        adsFixture.Report(Kind.RewardedUnavailable);
 
-        host.RunSeconds(9f);
+        adsFixture.host.RunSeconds(9f);
 
         Assert.Single(requests);
     }
@@ -66,11 +71,11 @@ public sealed class RewardedReloadTests : AdsTest
     [InlineData(Kind.RewardedClosed, 1)]
     public void A_video_becoming_available_or_closing_drops_the_waiting_request(Kind kind, int requestsAtOnce)
     {
-        Report(Kind.RewardedUnavailable);
-        host.RunSeconds(1f);
+        adsFixture.Report(Kind.RewardedUnavailable);
+        adsFixture.host.RunSeconds(1f);
 
-        Report(kind);
-        host.RunSeconds(10f);
+        adsFixture.Report(kind);
+        adsFixture.host.RunSeconds(10f);
 
         Assert.Equal(requestsAtOnce, requests.Count);
     }

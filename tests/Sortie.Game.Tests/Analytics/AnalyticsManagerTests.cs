@@ -1,22 +1,42 @@
 using Sortie.Engine;
 using Sortie.Game.Tests.Autoplay;
 using VedoVev.Mobile;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using UpgradeType = Sortie.GameState.Upgrades.Type;
 
 namespace Sortie.Game.Tests.Analytics;
 
-public sealed class AnalyticsManagerTests : PilotSceneTest, IDisposable
+public sealed class AnalyticsManagerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameStateFixture savedState;
+    private readonly EconomyFixture economy;
+    private readonly PilotSceneFixture pilotScene;
     private readonly AnalyticsRecorder first = new("Recorder");
     private readonly AnalyticsRecorder second = new("Second");
     private readonly bool wasDebugBuild = Application.isDebugBuild;
 
     public AnalyticsManagerTests()
     {
+        savedState = new GameStateFixture(scope);
+        economy = new EconomyFixture(savedState);
+        pilotScene = new PilotSceneFixture(new GameSceneFixture(economy));
         Preferences.Reset();
         AnalyticsManager.firstService = first;
         AnalyticsManager.secondService = second;
+
+        scope.Defer(() =>
+        {
+            AnalyticsManager.firstService = null;
+            AnalyticsManager.secondService = null;
+            Application.isDebugBuild = wasDebugBuild;
+            Preferences.Reset();
+        });
     }
+
+    public void Dispose() => scope.Dispose();
 
     private static void Consent(bool analytics)
     {
@@ -28,8 +48,8 @@ public sealed class AnalyticsManagerTests : PilotSceneTest, IDisposable
     {
         Application.isDebugBuild = debugBuild;
         var manager = new GameObject("Analytics").AddComponent<AnalyticsManager>();
-        BuildGame(screens: false);
-        var level = WaitForLevel();
+        pilotScene.BuildGame(screens: false);
+        var level = pilotScene.WaitForLevel();
         return (manager, level);
     }
 
@@ -75,7 +95,7 @@ public sealed class AnalyticsManagerTests : PilotSceneTest, IDisposable
 
         Assert.False(first.initialized || second.initialized);
         Assert.Empty(first.Events);
-        Assert.Contains(LogLines, line => line.Contains("event dropped, no analytics consent | Started"));
+        Assert.Contains(economy.LogLines, line => line.Contains("event dropped, no analytics consent | Started"));
 
         ConsentPanels.Answered(analytics: true).CloseGDPR();
         Assert.True(first.initialized && second.initialized);
@@ -97,25 +117,16 @@ public sealed class AnalyticsManagerTests : PilotSceneTest, IDisposable
     [Fact]
     public void TheFileRecordMovesAsideWhenItReachesItsCap()
     {
-        var path = Path.Combine(DataFolder, AnalyticsRecorder.FileName);
+        var path = Path.Combine(savedState.DataFolder, AnalyticsRecorder.FileName);
         var recorder = new AnalyticsRecorder("Recorder", path, maxFileBytes: 300);
 
         for (var i = 0; i < 6; i++) recorder.CustomEvent("JetUpgraded", "Env=TestEnv;Mission=1;upgradeType=HP;");
 
-        var older = Path.Combine(DataFolder, "analytics.1.jsonl");
+        var older = Path.Combine(savedState.DataFolder, "analytics.1.jsonl");
         Assert.True(new FileInfo(path).Length <= 300 && new FileInfo(older).Length <= 300);
         var kept = File.ReadAllLines(older).Concat(File.ReadAllLines(path)).ToList();
         Assert.InRange(kept.Count, 2, 5); // the oldest lines went with the replaced file
         Assert.All(kept, line => Assert.Equal("JetUpgraded", System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()));
         Assert.Equal(recorder.Events[^1], kept[^1]);
-    }
-
-    public new void Dispose()
-    {
-        AnalyticsManager.firstService = null;
-        AnalyticsManager.secondService = null;
-        Application.isDebugBuild = wasDebugBuild;
-        Preferences.Reset();
-        base.Dispose();
     }
 }

@@ -1,11 +1,15 @@
 using Sortie.Engine;
 using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using VedoVev.Notifications;
 
 namespace Sortie.Game.Tests.Analytics;
 
-public sealed class NotificationTriggerTests : SceneTest, IDisposable
+public sealed class NotificationTriggerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
     private sealed class Permission : NotificationPermissionRequest
     {
         public override bool IsPending => false;
@@ -25,7 +29,14 @@ public sealed class NotificationTriggerTests : SceneTest, IDisposable
 
     private readonly Service service = new();
 
-    public NotificationTriggerTests() => NotificationSystem.Service = service;
+    public NotificationTriggerTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        NotificationSystem.Service = service;
+        scope.Defer(() => NotificationSystem.Service = null);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(4, 0)]
@@ -37,14 +48,8 @@ public sealed class NotificationTriggerTests : SceneTest, IDisposable
         GameState.Progress.mission = mission;
 
         trigger.RequestNotifyPermission();
-        Host.RunFrames(2);
+        gameScene.Host.RunFrames(2);
 
         Assert.Equal(requests, service.requests);
-    }
-
-    public new void Dispose()
-    {
-        NotificationSystem.Service = null;
-        base.Dispose();
     }
 }

@@ -1,6 +1,8 @@
 using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
@@ -10,35 +12,39 @@ using VedoVev.Notifications;
 namespace Sortie.Game.Tests.Analytics;
 
 /// <summary>The shipped scene with its services, from a first start on an empty data folder.</summary>
-public sealed class ServicesSceneTests : SceneTest, IDisposable
+public sealed class ServicesSceneTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
     private readonly AnalyticsRecorder recorder = new("Recorder");
     private int exceptions;
 
     public ServicesSceneTests()
     {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
         Preferences.Reset();
         Templates.Clear();
         Level.ForgetCamInitPos();
         GameContent.Load(ShippedContent.Folder);
         AnalyticsManager.firstService = recorder;
-        Host.Engine.ExceptionCaught += (_, _) => exceptions++;
+        gameScene.Host.Engine.ExceptionCaught += (_, _) => exceptions++;
+
+        scope.Defer(() =>
+        {
+            AnalyticsManager.firstService = null;
+            Level.ForgetCamInitPos();
+            Preferences.Reset();
+        });
     }
 
-    public new void Dispose()
-    {
-        AnalyticsManager.firstService = null;
-        Level.ForgetCamInitPos();
-        Preferences.Reset();
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void TheFirstStartAsksForConsentBeforeAnythingIsRecordedAndThePilotAnswersLikeAPlayer()
     {
         MainScene.Register(GameSceneParts.All);
         SceneManager.LoadScene(MainScene.BuildIndex);
-        Host.RunFrames(5);
+        gameScene.Host.RunFrames(5);
 
         var consent = Sortie.Engine.Object.FindFirstObjectByType<GDPR>();
         Assert.NotNull(consent);
@@ -53,7 +59,7 @@ public sealed class ServicesSceneTests : SceneTest, IDisposable
         Assert.False(Sortie.Engine.Object.FindFirstObjectByType<Level>()!.started);
 
         var pilot = AutoplayPilot.Attach(new AutoplayOptions { missions = 1 }, TextWriter.Null);
-        Assert.True(Host.RunUntil(() => pilot.done, 60 * 60 * 10), "the pilot did not stop");
+        Assert.True(gameScene.Host.RunUntil(() => pilot.done, 60 * 60 * 10), "the pilot did not stop");
         Assert.False(pilot.stalled, pilot.stallReason);
 
         Assert.True(GDPR.GDPRAccepted);

@@ -2,26 +2,36 @@ using Sortie.Bench;
 using Sortie.Bench.Scenarios;
 using Sortie.Engine;
 using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 
 namespace Sortie.Game.Tests.Autoplay;
 
 /// <summary>The benchmark's stress level flown by the pilot, its frames weighed with the allocation counter.</summary>
-public sealed class CombatAllocationTests : SceneTest
+public sealed class CombatAllocationTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 1200;
 
     // Pieces of a destroyed unit keep the physics busy for half a second after it.
     private const int AftermathFrames = 30;
+    public CombatAllocationTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void TheFramesInWhichShotsAreFiredOrEndAllocateNothing()
     {
         Templates.Clear();
         Level.ForgetCamInitPos();
-        var level = PilotedLevel.Start(Host, StressLevel.Register());
+        var level = PilotedLevel.Start(gameScene.Host, StressLevel.Register());
         using var events = new GameEvents(level);
-        Host.RunFrames(WarmupFrames);
+        gameScene.Host.RunFrames(WarmupFrames);
         // Without a vibrator every hit logs a refusal, which the test's log sinks would write out.
         Debug.enabled = false;
 
@@ -31,7 +41,7 @@ public sealed class CombatAllocationTests : SceneTest
         {
             var (shots, ends, others) = (events.shots, events.shotEnds, events.others);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step();
+            gameScene.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (events.others != others) lastOther = i;
             if (i - lastOther <= AftermathFrames || (events.shots == shots && events.shotEnds == ends)) continue;

@@ -1,20 +1,36 @@
 using System.Text.RegularExpressions;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Autoplay.PilotSceneFixture;
 
 namespace Sortie.Game.Tests.Autoplay;
 
-public sealed class PilotFlightTests : PilotSceneTest
+public sealed class PilotFlightTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly PilotSceneFixture pilotScene;
+
+    public PilotFlightTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        pilotScene = new PilotSceneFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void OnALevelStartedByTheTestThePilotBombsTheCampAndCompletesTheMission()
     {
-        BuildGame(screens: false);
+        pilotScene.BuildGame(screens: false);
         var output = NewOutput();
-        var pilot = AttachPilot(new AutoplayOptions { missions = 1 }, output);
-        var level = WaitForLevel();
+        var pilot = pilotScene.AttachPilot(new AutoplayOptions { missions = 1 }, output);
+        var level = pilotScene.WaitForLevel();
         level.StartMission();
 
-        Assert.True(Host.RunUntil(() => level.finished, 60 * 60), $"the run did not end: {level.result}");
+        Assert.True(gameScene.Host.RunUntil(() => level.finished, 60 * 60), $"the run did not end: {level.result}");
 
         Assert.Equal(Level.Result.Completed, level.result);
         Assert.True(level.stats.bombsDrops >= 1);
@@ -26,19 +42,19 @@ public sealed class PilotFlightTests : PilotSceneTest
     [Fact]
     public void WhenTheSystemTakesItsFingersAwayMidFlightThePilotPutsThemDownAgainAndCompletes()
     {
-        BuildGame(screens: false);
+        pilotScene.BuildGame(screens: false);
         var errors = 0;
-        Host.Engine.ExceptionCaught += (_, _) => errors++;
-        AttachPilot(new AutoplayOptions { missions = 1 }, NewOutput());
-        var level = WaitForLevel();
+        gameScene.Host.Engine.ExceptionCaught += (_, _) => errors++;
+        pilotScene.AttachPilot(new AutoplayOptions { missions = 1 }, NewOutput());
+        var level = pilotScene.WaitForLevel();
         level.StartMission();
 
         for (var i = 0; i < 6; i++)
         {
-            Host.RunFrames(40);
+            gameScene.Host.RunFrames(40);
             Sortie.Engine.InputFeed.LoseFocus();
         }
-        Assert.True(Host.RunUntil(() => level.finished, 60 * 60));
+        Assert.True(gameScene.Host.RunUntil(() => level.finished, 60 * 60));
 
         Assert.Equal(0, errors);
         Assert.Equal(Level.Result.Completed, level.result);

@@ -1,20 +1,35 @@
 using System.Text.RegularExpressions;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Autoplay.PilotSceneFixture;
 
 namespace Sortie.Game.Tests.Autoplay;
 
-public sealed class PilotLoopTests : PilotSceneTest
+public sealed class PilotLoopTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly PilotSceneFixture pilotScene;
+
     private static readonly Regex RunLine = new(@"^mission=\d+ ride=\d+ result=(Completed|Incompleted|Retreated|Failed) coins=\d+ frames=[1-9]\d*$");
+    public PilotLoopTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        pilotScene = new PilotSceneFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void ThePilotPressesTheScreensButtonsAndPlaysUntilTheMissionsAreCompleted()
     {
-        BuildGame(screens: true);
+        pilotScene.BuildGame(screens: true);
         var output = NewOutput();
-        var pilot = AttachPilot(new AutoplayOptions { missions = 2 }, output);
+        var pilot = pilotScene.AttachPilot(new AutoplayOptions { missions = 2 }, output);
 
-        Assert.True(Host.RunUntil(() => pilot.done, 60 * 60 * 3), "the pilot did not stop");
+        Assert.True(gameScene.Host.RunUntil(() => pilot.done, 60 * 60 * 3), "the pilot did not stop");
 
         Assert.False(pilot.stalled, pilot.stallReason);
         var lines = output.ToString().TrimEnd('\n').Split('\n');
@@ -38,7 +53,7 @@ public sealed class PilotLoopTests : PilotSceneTest
             loadScene = () =>
             {
                 seen.Add(Sortie.Engine.Rand.Range(0, int.MaxValue));
-                BuildGame(screens: true);
+                pilotScene.BuildGame(screens: true);
             },
         }, output);
 
@@ -51,11 +66,11 @@ public sealed class PilotLoopTests : PilotSceneTest
     [Fact]
     public void WithoutAButtonToPressThePilotStopsAsStalled()
     {
-        BuildGame(screens: false);
+        pilotScene.BuildGame(screens: false);
         var output = NewOutput();
-        var pilot = AttachPilot(new AutoplayOptions { missions = 1, stallFrames = 120 }, output);
+        var pilot = pilotScene.AttachPilot(new AutoplayOptions { missions = 1, stallFrames = 120 }, output);
 
-        Assert.True(Host.RunUntil(() => pilot.done, 200));
+        Assert.True(gameScene.Host.RunUntil(() => pilot.done, 200));
 
         Assert.True(pilot.stalled);
         Assert.Contains("Upgrades", pilot.stallReason);
@@ -66,12 +81,12 @@ public sealed class PilotLoopTests : PilotSceneTest
     [InlineData(90)]
     public void ThePilotLooksAtTheUpgradesScreenForItsDwellBeforeItPressesPlay(int dwell)
     {
-        BuildGame(screens: true);
-        AttachPilot(new AutoplayOptions { missions = 1, screenDwellFrames = dwell, upgradesToBuy = [] }, NewOutput());
-        var level = WaitForLevel();
+        pilotScene.BuildGame(screens: true);
+        pilotScene.AttachPilot(new AutoplayOptions { missions = 1, screenDwellFrames = dwell, upgradesToBuy = [] }, NewOutput());
+        var level = pilotScene.WaitForLevel();
         var shown = Sortie.Engine.Time.frameCount;
 
-        Assert.True(Host.RunUntil(() => level.started, 300), "the pilot never pressed play");
+        Assert.True(gameScene.Host.RunUntil(() => level.started, 300), "the pilot never pressed play");
 
         var waited = Sortie.Engine.Time.frameCount - shown;
         Assert.InRange(waited, dwell, dwell + 30);

@@ -3,45 +3,51 @@ using Sortie.Engine;
 using Sortie.Game.Autoplay;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
 using static Sortie.Game.Level.Result;
 
 namespace Sortie.Game.Tests.Autoplay;
 
 /// <summary>The game as it ships, played by the pilot through its screens, and what it leaves on disk.</summary>
-public sealed class ShippedMissionsTests : SceneTest, IDisposable
+public sealed class ShippedMissionsTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
     private readonly List<Level.Result> results = [];
     private readonly List<(long paid, string shown)> payouts = [];
     private long lastBalance;
 
     public ShippedMissionsTests()
     {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
         Templates.Clear();
         Level.ForgetCamInitPos();
         GameContent.Load(ShippedContent.Folder);
         Level.onFinished += RecordResult;
         GameState.Econo.onCoinsChanged += RecordPayout;
+
+        scope.Defer(() =>
+        {
+            Level.onFinished -= RecordResult;
+            GameState.Econo.onCoinsChanged -= RecordPayout;
+            Level.ForgetCamInitPos();
+        });
     }
 
-    public new void Dispose()
-    {
-        Level.onFinished -= RecordResult;
-        GameState.Econo.onCoinsChanged -= RecordPayout;
-        Level.ForgetCamInitPos();
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void EveryRunOfTheFirstThreeMissionsIsDecidedTheSummaryPaysWhatItShowedAndTheSaveHoldsIt()
     {
         MainScene.Register(GameSceneParts.All);
         SceneManager.LoadScene(MainScene.BuildIndex);
-        Host.Step();
+        gameScene.Host.Step();
         lastBalance = GameState.Econo.vc;
         var pilot = AutoplayPilot.Attach(new AutoplayOptions { missions = 3 }, TextWriter.Null);
 
-        Assert.True(Host.RunUntil(() => pilot.done, 60 * 60 * 30), "the pilot did not stop");
+        Assert.True(gameScene.Host.RunUntil(() => pilot.done, 60 * 60 * 30), "the pilot did not stop");
         Assert.False(pilot.stalled, pilot.stallReason);
 
         Assert.Equal(3, results.Count(r => r == Completed));
@@ -53,7 +59,7 @@ public sealed class ShippedMissionsTests : SceneTest, IDisposable
 
         // Quitting on the last summary (a victory) pays it out as its play button would.
         var balanceOnSummary = GameState.Econo.vc;
-        Host.Engine.NotifyApplicationQuit();
+        gameScene.Host.Engine.NotifyApplicationQuit();
         var balance = GameState.Econo.vc;
         var mission = GameState.Progress.mission;
         DataAsset.UnloadAll();

@@ -1,23 +1,37 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Autoplay.PilotSceneFixture;
 
 namespace Sortie.Game.Tests.Autoplay;
 
-public sealed class SoakTests : PilotSceneTest
+public sealed class SoakTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly PilotSceneFixture pilotScene;
     private const long LevelBound = 16 * 1024;
 
     private static readonly Regex HeapLine = new(@"^level destroyed heap_bytes=(\d+)$");
+    public SoakTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        pilotScene = new PilotSceneFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void MissionAfterMissionTheHeapAfterEachDestroyedLevelStaysFlat()
     {
-        BuildGame(screens: true);
+        pilotScene.BuildGame(screens: true);
         var heap = NewOutput();
-        var pilot = AttachPilot(new AutoplayOptions { missions = 12, heapReport = heap }, NewOutput());
+        var pilot = pilotScene.AttachPilot(new AutoplayOptions { missions = 12, heapReport = heap }, NewOutput());
 
-        Assert.True(Host.RunUntil(() => pilot.done, 60 * 60 * 20), "the pilot did not stop");
+        Assert.True(gameScene.Host.RunUntil(() => pilot.done, 60 * 60 * 20), "the pilot did not stop");
 
         Assert.False(pilot.stalled, pilot.stallReason);
         var sizes = heap.ToString().TrimEnd('\n').Split('\n')

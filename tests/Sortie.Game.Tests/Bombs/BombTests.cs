@@ -1,29 +1,35 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
 using static Sortie.GameState;
 
 namespace Sortie.Game.Tests.Bombs;
 
-public sealed class BombTests : JetSceneTest, IDisposable
+public sealed class BombTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
     private readonly List<Bomb> hits = [];
     private readonly Jet jet;
 
     public BombTests()
     {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
         Bomb.onHit += hits.Add;
         // The jet is there, as in a run: bombs pass through what lies on its layer.
-        jet = CreateJet();
+        jet = jetScene.CreateJet();
+
+        scope.Defer(() => Bomb.onHit -= hits.Add);
     }
 
-    public new void Dispose()
-    {
-        Bomb.onHit -= hits.Add;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(0, 0, 0f, 150)]
@@ -73,7 +79,7 @@ public sealed class BombTests : JetSceneTest, IDisposable
         Assert.Equal(new Vector3(4, 17, 7), bomb.vpos);
         Assert.Equal(new Vector3(0, -5, 0), bomb.body!.velocity);
 
-        Host.RunFrames(30);
+        gameScene.Host.RunFrames(30);
 
         Assert.True(bomb.active);
         Assert.Equal(4f, bomb.vpos.X, 3);
@@ -89,14 +95,14 @@ public sealed class BombTests : JetSceneTest, IDisposable
         var bomb = CreateBomb();
         bomb.Drop(new Vector3(0, 20, 30), Vector3.Zero);
 
-        Assert.True(Host.RunUntil(() => hits.Count > 0, 5 * 60), "the bomb never hit");
+        Assert.True(gameScene.Host.RunUntil(() => hits.Count > 0, 5 * 60), "the bomb never hit");
 
         Assert.Equal([bomb], hits);
         Assert.False(bomb.active);
         Assert.False(bomb.gameObject.activeSelf);
         Assert.True(bomb.vpos.Y > 0, $"hit at {bomb.vpos}");
         Assert.True(bomb.Process());
-        Host.RunFrames(30);
+        gameScene.Host.RunFrames(30);
         Assert.Single(hits);
     }
 
@@ -112,7 +118,7 @@ public sealed class BombTests : JetSceneTest, IDisposable
         var bomb = CreateBomb();
         bomb.Drop(new Vector3(0, 20, 30), Vector3.Zero);
 
-        Host.RunFrames(2 * 60);
+        gameScene.Host.RunFrames(2 * 60);
 
         Assert.Equal(hit, hits.Count == 1);
         Assert.Equal(!hit, bomb.active);
@@ -130,7 +136,7 @@ public sealed class BombTests : JetSceneTest, IDisposable
         bomb.Drop(new Vector3(0, 20, 30), Vector3.Zero);
 
         var frames = 0;
-        while (!bomb.Process() && frames++ < 5 * 60) Host.Step();
+        while (!bomb.Process() && frames++ < 5 * 60) gameScene.Host.Step();
 
         Assert.Equal([bomb], hits);
         Assert.True(bomb.vpos.Y > 1, $"the bomb fell through to {bomb.vpos}");
@@ -142,12 +148,12 @@ public sealed class BombTests : JetSceneTest, IDisposable
     public void ABombGoesOffOnAnEnemyShotInItsWay()
     {
         ProjectileTemplates.Register(ShippedContent.Templates.shots);
-        var shot = Templates.Get(ProjectileTemplates.BulletName).Instantiate(Projectiles);
+        var shot = Templates.Get(ProjectileTemplates.BulletName).Instantiate(jetScene.Projectiles);
         shot.transform.position = new Vector3(0, 8, 30);
         var bomb = CreateBomb();
         bomb.Drop(new Vector3(0, 20, 30), Vector3.Zero);
 
-        Assert.True(Host.RunUntil(() => hits.Count > 0, 2 * 60), $"the bomb fell past the shot to {bomb.vpos}");
+        Assert.True(gameScene.Host.RunUntil(() => hits.Count > 0, 2 * 60), $"the bomb fell past the shot to {bomb.vpos}");
 
         Assert.Equal([bomb], hits);
         Assert.InRange(bomb.vpos.Y, 8f, 9.5f);
@@ -158,12 +164,12 @@ public sealed class BombTests : JetSceneTest, IDisposable
     {
         var first = CreateBomb();
         first.Drop(new Vector3(0, 20, 30), Vector3.Zero);
-        Host.RunFrames(3);
+        gameScene.Host.RunFrames(3);
         var second = CreateBomb();
         second.Drop(new Vector3(0, 20, 30), Vector3.Zero);
 
         var frames = 0;
-        while (!(first.Process() & second.Process()) && frames++ < 5 * 60) Host.Step();
+        while (!(first.Process() & second.Process()) && frames++ < 5 * 60) gameScene.Host.Step();
 
         Assert.Equal(2, hits.Count);
         Assert.All(hits, bomb => Assert.InRange(bomb.vpos.Y, -1f, 0f));
@@ -175,7 +181,7 @@ public sealed class BombTests : JetSceneTest, IDisposable
         var bomb = CreateBomb();
         bomb.Drop(jet.vpos + new Vector3(0, 6, 0), Vector3.Zero);
 
-        Host.RunFrames(60);
+        gameScene.Host.RunFrames(60);
 
         Assert.Empty(hits);
         Assert.True(bomb.active);
@@ -189,7 +195,7 @@ public sealed class BombTests : JetSceneTest, IDisposable
         bomb.Drop(new Vector3(0, 20, 30), Vector3.Zero);
 
         var frames = 0;
-        while (!bomb.Process() && frames++ < 5 * 60) Host.Step();
+        while (!bomb.Process() && frames++ < 5 * 60) gameScene.Host.Step();
 
         Assert.Equal([bomb], hits);
         Assert.InRange(bomb.vpos.Y, -1f, 0f);
@@ -208,14 +214,14 @@ public sealed class BombTests : JetSceneTest, IDisposable
 
         falling.Release();
         ended.Release();
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.True(falling);
         Assert.False(ended);
-        Assert.Equal(1, Projectiles.childCount);
+        Assert.Equal(1, jetScene.Projectiles.childCount);
     }
 
-    private Bomb CreateBomb() => GameData.Prefabs.CreateBomb(Projectiles).GetComponent<Bomb>()!;
+    private Bomb CreateBomb() => GameData.Prefabs.CreateBomb(jetScene.Projectiles).GetComponent<Bomb>()!;
 
     private static void Ground()
     {

@@ -1,14 +1,25 @@
 using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
 using static Sortie.GameState;
+using static Sortie.Game.Tests.Economy.EconomyFixture;
 
 namespace Sortie.Game.Tests.Bootstrap;
 
 [Collection(GameStateCollection.Name)]
-public sealed class CatalogueTests : SceneTest
+public sealed class CatalogueTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public CatalogueTests()
+    {
+        new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(0, "Level0")]
     [InlineData(2, "Level2")]

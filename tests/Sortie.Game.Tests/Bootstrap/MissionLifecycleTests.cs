@@ -1,22 +1,28 @@
-using Sortie.Engine;
 using Object = Sortie.Engine.Object;
+using Sortie.Engine;
+using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
 using static Sortie.GameState;
 
 namespace Sortie.Game.Tests.Bootstrap;
 
 [Collection(GameStateCollection.Name)]
-public sealed class MissionLifecycleTests : SceneTest
+public sealed class MissionLifecycleTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
     private readonly Game game;
 
     public MissionLifecycleTests()
     {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
         MainScene.Register();
         SceneManager.LoadScene(MainScene.Name);
         game = Object.FindFirstObjectByType<Game>()!;
-        Host.RunUntil(() => game.mission is not null, maxFrames: 3);
+        gameScene.Host.RunUntil(() => game.mission is not null, maxFrames: 3);
     }
+
+    public void Dispose() => scope.Dispose();
 
     private StandInLevel Current => Assert.IsType<StandInLevel>(game.mission);
 
@@ -26,7 +32,7 @@ public sealed class MissionLifecycleTests : SceneTest
         var first = Current;
 
         game.CreateMission(2);
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.True(first.IsDestroyed);
         Assert.Equal(2, Progress.mission);

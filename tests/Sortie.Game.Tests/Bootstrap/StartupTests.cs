@@ -1,6 +1,7 @@
-using Sortie.Engine;
 using Object = Sortie.Engine.Object;
+using Sortie.Engine;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
 using VedoVev.DataSystem;
 using static Sortie.GameState;
@@ -8,9 +9,21 @@ using static Sortie.GameState;
 namespace Sortie.Game.Tests.Bootstrap;
 
 [Collection(GameStateCollection.Name)]
-public sealed class StartupTests : SceneTest
+public sealed class StartupTests : IDisposable
 {
-    private string SaveFile => Path.Combine(DataFolder, "GameState.sav");
+    private readonly TestScope scope = new();
+    private readonly GameStateFixture savedState;
+    private readonly EconomyFixture economy;
+    private readonly GameSceneFixture gameScene;
+    private string SaveFile => Path.Combine(savedState.DataFolder, "GameState.sav");
+    public StartupTests()
+    {
+        savedState = new GameStateFixture(scope);
+        economy = new EconomyFixture(savedState);
+        gameScene = new GameSceneFixture(economy);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private void StartScene()
     {
@@ -22,16 +35,16 @@ public sealed class StartupTests : SceneTest
     public void AStartWithAnEmptyDataFolderKeepsTheAssetValuesAndAPauseSavesThem()
     {
         Econo.vc = 250;
-        State.selectedTheme = 1;
+        savedState.State.selectedTheme = 1;
 
         StartScene();
-        Host.RunFrames(3);
+        gameScene.Host.RunFrames(3);
 
         Assert.Equal(250, Econo.vc);
-        Assert.Equal(1, State.selectedTheme);
+        Assert.Equal(1, savedState.State.selectedTheme);
         Assert.False(File.Exists(SaveFile));
 
-        Host.Engine.NotifyApplicationPause(true);
+        gameScene.Host.Engine.NotifyApplicationPause(true);
 
         Assert.True(File.Exists(SaveFile));
         Assert.Equal(CTime.nowBinary, Info.appQuitTime);
@@ -64,13 +77,13 @@ public sealed class StartupTests : SceneTest
         StartScene();
         Econo.vc = 321;
         Upgrades.hpLvl = 4;
-        Host.Engine.NotifyApplicationPause(true);
+        gameScene.Host.Engine.NotifyApplicationPause(true);
         var quitTime = Info.appQuitTime;
-        Host.Engine.Shutdown();
+        gameScene.Host.Engine.Shutdown();
         DataAsset.UnloadAll();
 
         TestTuning.Load();
-        State = new GameState();
+        savedState.State = new GameState();
         var secondRun = new HeadlessHost();
         SceneManager.LoadScene(MainScene.Name);
         secondRun.Step();
@@ -78,7 +91,7 @@ public sealed class StartupTests : SceneTest
         Assert.Equal(321, Econo.vc);
         Assert.Equal(4, Upgrades.hpLvl);
         Assert.Equal(quitTime, Info.appQuitTime);
-        Assert.Same(State, Object.FindFirstObjectByType<Main>()!.gameState);
+        Assert.Same(savedState.State, Object.FindFirstObjectByType<Main>()!.gameState);
         secondRun.Engine.Shutdown();
     }
 
@@ -87,11 +100,11 @@ public sealed class StartupTests : SceneTest
     {
         StartScene();
 
-        Host.Engine.NotifyApplicationPause(false);
+        gameScene.Host.Engine.NotifyApplicationPause(false);
         Assert.False(File.Exists(SaveFile));
 
-        Clock.Advance(TimeSpan.FromMinutes(5));
-        Host.Engine.NotifyApplicationQuit();
+        economy.Clock.Advance(TimeSpan.FromMinutes(5));
+        gameScene.Host.Engine.NotifyApplicationQuit();
         Assert.True(File.Exists(SaveFile));
         Assert.Equal(CTime.nowBinary, Info.appQuitTime);
     }
@@ -104,7 +117,7 @@ public sealed class StartupTests : SceneTest
         var game = Object.FindFirstObjectByType<Game>()!;
         Assert.Null(game.mission);
 
-        Assert.True(Host.RunUntil(() => game.mission is not null, maxFrames: 3));
+        Assert.True(gameScene.Host.RunUntil(() => game.mission is not null, maxFrames: 3));
 
         var level = Assert.IsType<StandInLevel>(game.mission);
         Assert.Equal("Level1", level.name);

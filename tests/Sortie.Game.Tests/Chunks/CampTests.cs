@@ -1,28 +1,39 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
 using Sortie.Game.Tests.Props;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Props.PropSceneFixture;
 
 namespace Sortie.Game.Tests.Chunks;
 
-public sealed class CampTests : PropSceneTest, IDisposable
+public sealed class CampTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly JetSceneFixture jetScene;
+    private readonly PropSceneFixture propScene;
     private readonly List<string> events = [];
 
     public CampTests()
     {
+        jetScene = new JetSceneFixture(new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope))));
+        propScene = new PropSceneFixture(jetScene);
         Camp.onHit += OnHit;
         Camp.onDestroyed += OnDestroyed;
         Destructible.onDestroyed += OnPropBroken;
+
+        scope.Defer(() =>
+        {
+            Camp.onHit -= OnHit;
+            Camp.onDestroyed -= OnDestroyed;
+            Destructible.onDestroyed -= OnPropBroken;
+        });
     }
 
-    public new void Dispose()
-    {
-        Camp.onHit -= OnHit;
-        Camp.onDestroyed -= OnDestroyed;
-        Destructible.onDestroyed -= OnPropBroken;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(10, 25, null, -15, 10, "hit destroyed")]
@@ -35,8 +46,8 @@ public sealed class CampTests : PropSceneTest, IDisposable
     {
         var camp = CreateCamp(campHP);
 
-        camp.Explo(camp.vpos, Range, first);
-        if (second is { } more) camp.Explo(camp.vpos, Range, more);
+        camp.Explo(camp.vpos, PropSceneFixture.Range, first);
+        if (second is { } more) camp.Explo(camp.vpos, PropSceneFixture.Range, more);
 
         Assert.Equal(hp, camp.hp);
         Assert.Equal(campHP, camp.maxHP);
@@ -56,7 +67,7 @@ public sealed class CampTests : PropSceneTest, IDisposable
         var camp = CreateCamp(campHP);
         Assert.Equal(1f, camp.hpBar!.shownFraction);
 
-        if (damage > 0) camp.Explo(camp.vpos, Range, damage);
+        if (damage > 0) camp.Explo(camp.vpos, PropSceneFixture.Range, damage);
 
         Assert.Equal(shown, camp.hpBar.shownFraction, 1e-4f);
         Assert.Equal(barShown, camp.hpBar.gameObject.activeSelf);
@@ -67,7 +78,7 @@ public sealed class CampTests : PropSceneTest, IDisposable
     {
         var camp = CreateCamp(0);
 
-        camp.Explo(camp.vpos, Range, 1);
+        camp.Explo(camp.vpos, PropSceneFixture.Range, 1);
 
         Assert.True(camp.isDestroyed);
         Assert.False(camp.hpBar!.gameObject.activeSelf);
@@ -82,7 +93,7 @@ public sealed class CampTests : PropSceneTest, IDisposable
     {
         var camp = CreateCamp(1000);
 
-        camp.Hit(camp.vpos, Range, damage);
+        camp.Hit(camp.vpos, PropSceneFixture.Range, damage);
 
         Assert.Equal(1000 - taken, camp.hp);
     }
@@ -94,7 +105,7 @@ public sealed class CampTests : PropSceneTest, IDisposable
     public void ABombTakesItsDamageAtTheHorizontalDistance(float dx)
     {
         var camp = CreateCamp(10000);
-        var bomb = EndedBombAt(camp.vpos + new Vector3(dx, 3, 0));
+        var bomb = propScene.EndedBombAt(camp.vpos + new Vector3(dx, 3, 0));
 
         camp.Hit(bomb);
 
@@ -108,10 +119,10 @@ public sealed class CampTests : PropSceneTest, IDisposable
         var camp = CreateCamp(100, props: 3, inactiveProps: 1);
         Assert.Equal(4, camp.destructibles.Count);
 
-        camp.Explo(camp.vpos, Range, 60);
+        camp.Explo(camp.vpos, PropSceneFixture.Range, 60);
         Assert.All(camp.destructibles, p => Assert.False(p.isBroken));
 
-        camp.Explo(camp.vpos, Range, 60);
+        camp.Explo(camp.vpos, PropSceneFixture.Range, 60);
 
         Assert.All(camp.destructibles, p => Assert.True(p.isBroken, $"{p.name} still stands"));
         Assert.Equal("hit hit prop prop prop prop destroyed", string.Join(' ', events));
@@ -120,16 +131,16 @@ public sealed class CampTests : PropSceneTest, IDisposable
     [Fact]
     public void TheCrashSparesTheCampButABombOfTheJetWearsItDown()
     {
-        var jet = CreateJet();
+        var jet = jetScene.CreateJet();
         var camp = CreateCamp(500);
-        var prop = Create(PropTemplates.Building, camp.vpos + new Vector3(6, 0, 0)).GetComponent<Destructible>()!;
+        var prop = propScene.Create(PropTemplates.Building, camp.vpos + new Vector3(6, 0, 0)).GetComponent<Destructible>()!;
 
         jet.Explode(camp.vpos, 20, 1000);
 
         Assert.True(prop.isBroken, "the crash reached nothing");
         Assert.Equal(500, camp.hp);
 
-        var bomb = EndedBombAt(camp.vpos + new Vector3(0, 1, 0));
+        var bomb = propScene.EndedBombAt(camp.vpos + new Vector3(0, 1, 0));
         jet.Explode(bomb);
 
         Assert.Equal(500 - bomb.GetDmg(0), camp.hp);
@@ -138,7 +149,7 @@ public sealed class CampTests : PropSceneTest, IDisposable
     [Fact]
     public void ADestroyedCampSinksDarkensAndStrikesItsFlagWhileItsPropsKeepTheirOwnLook()
     {
-        var root = new GameObject("Camp", Chunk);
+        var root = new GameObject("Camp", propScene.Chunk);
         root.transform.position = new Vector3(0, 0, 40);
         // Its props stand beneath it before it wakes, as the chunk places them.
         var building = Templates.Get(PropTemplates.Building).Instantiate(root.transform.position + new Vector3(10, 0, 0), Quaternion.Identity, root.transform);
@@ -148,11 +159,11 @@ public sealed class CampTests : PropSceneTest, IDisposable
         var top = model.Max(r => r.bounds.max.Y);
         Assert.True(camp.flag!.activeInHierarchy);
 
-        camp.Explo(camp.vpos, Range, 10);
+        camp.Explo(camp.vpos, PropSceneFixture.Range, 10);
         Assert.True(camp.flag.activeInHierarchy);
         Assert.DoesNotContain(model, r => r.HasPropertyBlock());
 
-        camp.Explo(camp.vpos, Range, 15);
+        camp.Explo(camp.vpos, PropSceneFixture.Range, 15);
 
         Assert.False(camp.flag.activeInHierarchy);
         Assert.All(model, r => Assert.True(IsDark(r, camp.destroyedTint), $"{r.name} is not darkened"));
@@ -165,7 +176,7 @@ public sealed class CampTests : PropSceneTest, IDisposable
 
     private Camp CreateCamp(int campHP, int props = 0, int inactiveProps = 0)
     {
-        var root = new GameObject("Camp", Chunk);
+        var root = new GameObject("Camp", propScene.Chunk);
         root.transform.position = new Vector3(0, 1, 40);
         root.AddComponent<BoxCollider>().size = new Vector3(6, 2, 6);
         for (var i = 0; i < props + inactiveProps; i++)

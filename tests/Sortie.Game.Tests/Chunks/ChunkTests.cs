@@ -1,6 +1,9 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
 using Sortie.Game.Tests.Units;
 
 namespace Sortie.Game.Tests.Chunks;
@@ -8,9 +11,17 @@ namespace Sortie.Game.Tests.Chunks;
 /// <summary>A collectable that does nothing: only where it is registered matters here.</summary>
 public sealed class TestCollectable : ICollectable;
 
-public sealed class ChunkTests : JetSceneTest
+public sealed class ChunkTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly JetSceneFixture jetScene;
     private const int UnitsPerTier = 2;
+    public ChunkTests()
+    {
+        jetScene = new JetSceneFixture(new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope))));
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(4, 1, 0, "1000")]
@@ -24,7 +35,7 @@ public sealed class ChunkTests : JetSceneTest
     {
         var chunk = CreateChunk(tiers);
 
-        chunk.Init(atStart, Projectiles);
+        chunk.Init(atStart, jetScene.Projectiles);
         for (var ride = 1; ride <= rides; ride++) chunk.EnableNextTier(ride);
 
         Assert.Equal(expected, TierStates(chunk));
@@ -44,7 +55,7 @@ public sealed class ChunkTests : JetSceneTest
     public void EnableTierIgnoresIndicesOutsideAndActiveTiers(int tier, bool force, string expected, int units)
     {
         var chunk = CreateChunk(3);
-        chunk.Init(2, Projectiles);
+        chunk.Init(2, jetScene.Projectiles);
 
         chunk.EnableTier(tier, force);
 
@@ -61,7 +72,7 @@ public sealed class ChunkTests : JetSceneTest
         var chunk = CreateChunk(2, collectables: 2);
         chunk.visible = visibleAtInit;
 
-        chunk.Init(1, Projectiles);
+        chunk.Init(1, jetScene.Projectiles);
 
         Assert.Equal(units, chunk.enemies.Count);
         Assert.Equal(collectables, chunk.collectables.Count);
@@ -74,7 +85,7 @@ public sealed class ChunkTests : JetSceneTest
     public void ATierEnabledBeforeTheChunkIsShownAgainRegistersNoUnits(bool visibleAtReset, int added)
     {
         var chunk = CreateChunk(2);
-        chunk.Init(1, Projectiles);
+        chunk.Init(1, jetScene.Projectiles);
         chunk.visible = visibleAtReset;
 
         chunk.EnableNextTier(1);
@@ -91,7 +102,7 @@ public sealed class ChunkTests : JetSceneTest
         var unit = chunk.enemiesCont!.GetChild(0).GetComponentInChildren<Unit>()!;
         unit.values = unit.values with { hp = 30 };
 
-        chunk.Init(1, Projectiles);
+        chunk.Init(1, jetScene.Projectiles);
 
         Assert.Equal(30 * GameData.Settings.enemyParamsFactor, unit.hp, 1f);
     }
@@ -106,7 +117,7 @@ public sealed class ChunkTests : JetSceneTest
         var chunk = CreateChunk(1, withCamp: true, campSwitchedOn: campSwitchedOn);
         Assert.True(chunk.hasCamp);
 
-        chunk.Init(1, Projectiles);
+        chunk.Init(1, jetScene.Projectiles);
 
         Assert.Equal(isCamp, chunk.IsCamp);
         Assert.Equal(isCamp, chunk.campCont!.gameObject.activeSelf);
@@ -141,7 +152,7 @@ public sealed class ChunkTests : JetSceneTest
     {
         var chunk = CreateChunk(1);
 
-        chunk.Init(1, Projectiles);
+        chunk.Init(1, jetScene.Projectiles);
         chunk.rtt(true);
         chunk.OnMissionStarted();
 
@@ -172,13 +183,13 @@ public sealed class ChunkTests : JetSceneTest
         Assert.Equal(registers, chunk.RegistersContent(tiersCount));
 
         chunk.visible = true;
-        chunk.Init(tiersCount, Projectiles);
+        chunk.Init(tiersCount, jetScene.Projectiles);
         Assert.Equal(registers, chunk.enemies.Count + chunk.collectables.Count > 0);
     }
 
     private Chunk CreateChunk(int tiers, int collectables = 0, bool withCamp = false, bool campSwitchedOn = true)
     {
-        var root = new GameObject("Chunk", Level);
+        var root = new GameObject("Chunk", jetScene.Level);
         root.transform.position = new Vector3(0, 0, 75);
         var enemies = new GameObject("Enemies", root.transform);
         for (var k = 0; k < tiers; k++)

@@ -1,14 +1,29 @@
 using System.Numerics;
 using Sortie.Content;
+using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Collectables.CollectableSceneFixture;
 
 namespace Sortie.Game.Tests.Collectables;
 
-public sealed class ChestTests : CollectableSceneTest
+public sealed class ChestTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly JetSceneFixture jetScene;
+    private readonly CollectableSceneFixture collectableScene;
     private Jet jet;
 
-    public ChestTests() => jet = CreateJet();
+    public ChestTests()
+    {
+        jetScene = new JetSceneFixture(new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope))));
+        collectableScene = new CollectableSceneFixture(jetScene);
+        jet = jetScene.CreateJet();
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(8f, 0f, false)]
@@ -22,44 +37,44 @@ public sealed class ChestTests : CollectableSceneTest
     public void OnlyAJetStrictlyInsideTheHorizontalRadiusCollects(float dx, float dz, bool collects)
     {
         // The chest lies far below the jet: only x and z count.
-        var chest = CreateChest(jet.vpos + new Vector3(dx, -20, dz));
-        EveryFrame(() => chest.Process(jet));
+        var chest = collectableScene.CreateChest(jet.vpos + new Vector3(dx, -20, dz));
+        collectableScene.EveryFrame(() => chest.Process(jet));
 
-        Frames(64);
+        collectableScene.Frames(64);
 
         Assert.Equal(collects, chest.isDone);
         Assert.Equal(collects ? 1f : 0f, chest.hoveringTime);
-        Assert.Equal(collects ? 1 : 0, Done.Count);
+        Assert.Equal(collects ? 1 : 0, collectableScene.Done.Count);
         Assert.False(chest.progress!.enabled);
     }
 
     [Fact]
     public void HoverTimePausesOutsideTheRadiusAndResumesOnALaterRide()
     {
-        var chest = CreateChest(new Vector3(0, 0, 0));
-        EveryFrame(() => chest.Process(jet));
+        var chest = collectableScene.CreateChest(new Vector3(0, 0, 0));
+        collectableScene.EveryFrame(() => chest.Process(jet));
 
-        Frames(32);
+        collectableScene.Frames(32);
         Assert.Equal(0.5f, chest.hoveringTime);
         Assert.True(chest.progress!.enabled);
         Assert.Equal(32, chest.progress.positionCount);
 
         chest.vpos = new Vector3(20, 0, 0);
-        Frames(32);
+        collectableScene.Frames(32);
         Assert.Equal(0.5f, chest.hoveringTime);
         Assert.Equal(32, chest.progress.positionCount);
 
         // The next ride's jet takes over where the last one left off.
         Destroy(jet);
-        jet = CreateJet();
+        jet = jetScene.CreateJet();
         chest.vpos = Vector3.Zero;
-        Frames(31);
+        collectableScene.Frames(31);
         Assert.False(chest.isDone);
-        Assert.Empty(Done);
+        Assert.Empty(collectableScene.Done);
 
-        Frames(1);
+        collectableScene.Frames(1);
         Assert.True(chest.isDone);
-        Assert.Equal([chest], Done);
+        Assert.Equal([chest], collectableScene.Done);
         Assert.False(chest.progress.enabled);
     }
 
@@ -73,11 +88,11 @@ public sealed class ChestTests : CollectableSceneTest
     public void TheRingShowsTheHoveredShareOfItsPointsRoundedToEven(int frames, int points)
     {
         // Over 2 s each frame of 1/64 s adds half a point.
-        var chest = CreateChest(Vector3.Zero);
+        var chest = collectableScene.CreateChest(Vector3.Zero);
         chest.values = chest.values with { hoverTimeToCollect = 2 };
-        EveryFrame(() => chest.Process(jet));
+        collectableScene.EveryFrame(() => chest.Process(jet));
 
-        Frames(frames);
+        collectableScene.Frames(frames);
 
         Assert.Equal(points, chest.progress!.positionCount);
     }
@@ -87,14 +102,14 @@ public sealed class ChestTests : CollectableSceneTest
     {
         Ground();
         var origin = new Vector3(2, 3, -4);
-        var chest = CreateChest(origin);
-        EveryFrame(() => chest.Process(jet));
+        var chest = collectableScene.CreateChest(origin);
+        collectableScene.EveryFrame(() => chest.Process(jet));
 
         Assert.False(chest.progress!.enabled);
         Assert.False(chest.IsKinematic);
         Assert.Equal(ChestTemplate.RingRadius, chest.radius);
         // It has settled on the ground and hovered for all but the last point.
-        Frames(63);
+        collectableScene.Frames(63);
 
         var ringHeight = chest.progress.transform.localPosition.Y;
         Assert.InRange(chest.vpos.Y, 0.6f, 0.8f);
@@ -113,26 +128,26 @@ public sealed class ChestTests : CollectableSceneTest
     public void ADoneChestFliesIntoTheJetAndIsPickedOnce()
     {
         Ground();
-        var chest = CreateChest(new Vector3(0, 0.7f, 0));
-        EveryFrame(() => chest.Process(jet));
-        Frames(64);
+        var chest = collectableScene.CreateChest(new Vector3(0, 0.7f, 0));
+        collectableScene.EveryFrame(() => chest.Process(jet));
+        collectableScene.Frames(64);
         Assert.True(chest.isDone);
         var before = Vector3.Distance(chest.vpos, jet.vpos);
 
-        Frames(1);
+        collectableScene.Frames(1);
         Assert.True(chest.IsKinematic);
         Assert.Equal(before * (1 - 5 * Step), Vector3.Distance(chest.vpos, jet.vpos), 3);
 
-        Assert.True(FramesUntil(() => Picked.Count > 0, 5 * 64), "the chest never arrived");
-        Assert.Equal([chest], Picked);
+        Assert.True(collectableScene.FramesUntil(() => collectableScene.Picked.Count > 0, 5 * 64), "the chest never arrived");
+        Assert.Equal([chest], collectableScene.Picked);
         Assert.True(chest.IsPicked);
         Assert.False(chest.gameObject.activeSelf);
         Assert.True(chest.vpos.Y >= jet.vpos.Y - 1);
         Assert.Equal(ShippedContent.Templates.chest.coins, chest.collected.coins);
 
-        Frames(64);
-        Assert.Single(Picked);
-        Assert.Single(Done);
+        collectableScene.Frames(64);
+        Assert.Single(collectableScene.Picked);
+        Assert.Single(collectableScene.Done);
     }
 
     [Fact]
@@ -140,25 +155,25 @@ public sealed class ChestTests : CollectableSceneTest
     {
         Ground();
         // Beside the spot the shot-down jet falls on, within its hover radius.
-        var flying = CreateChest(new Vector3(5, 0.7f, 0));
+        var flying = collectableScene.CreateChest(new Vector3(5, 0.7f, 0));
         var collecting = true;
-        EveryFrame(() =>
+        collectableScene.EveryFrame(() =>
         {
             if (collecting) flying.Process(jet);
         });
-        Frames(64);
+        collectableScene.Frames(64);
         Assert.True(flying.isDone);
 
         collecting = false;
         jet.Hit(jet.hp);
-        Assert.True(FramesUntil(() => jet.crashed, 5 * 64), "the jet never crashed");
+        Assert.True(collectableScene.FramesUntil(() => jet.crashed, 5 * 64), "the jet never crashed");
         collecting = true;
-        var waiting = CreateChest(new Vector3(-5, 0.7f, 0));
-        EveryFrame(() => waiting.Process(jet));
+        var waiting = collectableScene.CreateChest(new Vector3(-5, 0.7f, 0));
+        collectableScene.EveryFrame(() => waiting.Process(jet));
 
-        Assert.True(FramesUntil(() => flying.IsPicked, 5 * 64), "the flying chest never arrived");
-        Frames(64);
-        Assert.Equal([flying], Picked);
+        Assert.True(collectableScene.FramesUntil(() => flying.IsPicked, 5 * 64), "the flying chest never arrived");
+        collectableScene.Frames(64);
+        Assert.Equal([flying], collectableScene.Picked);
         Assert.True(HorizontalDistance(waiting.vpos, jet.vpos) < waiting.hoverRangeXZ, "the waiting chest is out of the wreck's reach");
         Assert.Equal(0f, waiting.hoveringTime);
         Assert.True(waiting.gameObject.activeSelf);
@@ -167,19 +182,19 @@ public sealed class ChestTests : CollectableSceneTest
     [Fact]
     public void WithoutAJetNothingHappens()
     {
-        var chest = CreateChest(Vector3.Zero);
+        var chest = collectableScene.CreateChest(Vector3.Zero);
         var gone = jet;
         Destroy(gone);
-        EveryFrame(() =>
+        collectableScene.EveryFrame(() =>
         {
             chest.Process(null);
             chest.Process(gone);
         });
 
-        Frames(64);
+        collectableScene.Frames(64);
 
         Assert.Equal(0f, chest.hoveringTime);
-        Assert.Empty(Done);
+        Assert.Empty(collectableScene.Done);
     }
 
     private static void Destroy(Jet jet) => Sortie.Engine.Object.DestroyImmediate(jet.gameObject);

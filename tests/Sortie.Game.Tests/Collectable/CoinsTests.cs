@@ -1,15 +1,31 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Collectables.CollectableSceneFixture;
 
 namespace Sortie.Game.Tests.Collectables;
 
-public sealed class CoinsTests : CollectableSceneTest
+public sealed class CoinsTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly JetSceneFixture jetScene;
+    private readonly CollectableSceneFixture collectableScene;
+
     private static readonly Vector3 Spawn = new(3, 1, 40);
 
     private readonly Jet jet;
 
-    public CoinsTests() => jet = CreateJet();
+    public CoinsTests()
+    {
+        jetScene = new JetSceneFixture(new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope))));
+        collectableScene = new CollectableSceneFixture(jetScene);
+        jet = jetScene.CreateJet();
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(-5, 0)]
@@ -22,10 +38,10 @@ public sealed class CoinsTests : CollectableSceneTest
     [InlineData(100, 5)]
     public void ABurstShowsOneCoinPerFiveCreditedAndAtMostFive(int credited, int shown)
     {
-        var burst = GameData.Prefabs.CreateCoins(Spawn, credited, Projectiles);
+        var burst = GameData.Prefabs.CreateCoins(Spawn, credited, jetScene.Projectiles);
 
         Assert.Equal(credited, burst.collected.coins);
-        Assert.Same(Projectiles, burst.transform.parent);
+        Assert.Same(jetScene.Projectiles, burst.transform.parent);
         Assert.Equal(shown, burst.coins.Count);
         Assert.Equal(shown, burst.transform.childCount);
         foreach (var coin in burst.coins)
@@ -36,9 +52,9 @@ public sealed class CoinsTests : CollectableSceneTest
         }
 
         // A burst with nothing to show reports at once; a full one is still on its way.
-        EveryFrame(() => burst.Process(jet));
-        Frames(1);
-        Assert.Equal(shown == 0 ? 1 : 0, Collected.Count);
+        collectableScene.EveryFrame(() => burst.Process(jet));
+        collectableScene.Frames(1);
+        Assert.Equal(shown == 0 ? 1 : 0, collectableScene.Collected.Count);
         Assert.Equal(shown > 0, burst.gameObject.activeSelf);
     }
 
@@ -47,14 +63,14 @@ public sealed class CoinsTests : CollectableSceneTest
     [InlineData(true)]
     public void EachCoinFliesATwentiethFasterThanTheFirstPerPlaceAndAnArrivedCoinGivesUpItsPlace(bool firstArrives)
     {
-        var burst = GameData.Prefabs.CreateCoins(Spawn, 25, Projectiles);
+        var burst = GameData.Prefabs.CreateCoins(Spawn, 25, jetScene.Projectiles);
         var coins = burst.coins.ToArray();
         var far = new Vector3(0, -100, 0);
         foreach (var coin in coins) coin.position = far;
         if (firstArrives) coins[0].position = jet.vpos - new Vector3(0, 0.5f, 0);
-        EveryFrame(() => burst.Process(jet));
+        collectableScene.EveryFrame(() => burst.Process(jet));
 
-        Frames(1);
+        collectableScene.Frames(1);
 
         var flying = firstArrives ? coins[1..] : coins;
         Assert.Equal(flying, burst.coins);
@@ -69,21 +85,21 @@ public sealed class CoinsTests : CollectableSceneTest
     [Fact]
     public void WhenTheLastCoinArrivesTheBurstReportsOnceAtTheJetAndDeactivates()
     {
-        var burst = GameData.Prefabs.CreateCoins(Spawn, 100, Projectiles);
+        var burst = GameData.Prefabs.CreateCoins(Spawn, 100, jetScene.Projectiles);
         var coins = burst.coins.ToArray();
-        EveryFrame(() => burst.Process(jet));
+        collectableScene.EveryFrame(() => burst.Process(jet));
 
-        Assert.True(FramesUntil(() => Collected.Count > 0, 5 * 64), "the coins never arrived");
-        Frames(64);
+        Assert.True(collectableScene.FramesUntil(() => collectableScene.Collected.Count > 0, 5 * 64), "the coins never arrived");
+        collectableScene.Frames(64);
 
-        Assert.Equal([burst], Collected);
+        Assert.Equal([burst], collectableScene.Collected);
         Assert.Empty(burst.coins);
         Assert.All(coins, coin => Assert.False(coin));
         Assert.False(burst.gameObject.activeSelf);
         Assert.Equal(jet.vpos, burst.transform.position);
         // The deactivated burst stays where the level keeps it.
         Assert.True(burst);
-        Assert.Same(Projectiles, burst.transform.parent);
+        Assert.Same(jetScene.Projectiles, burst.transform.parent);
     }
 
     [Fact]
@@ -92,10 +108,10 @@ public sealed class CoinsTests : CollectableSceneTest
         Templates.Register(new Template("TestCoins", _ => { }));
         GameData.get().ValidateTemplates();
 
-        var error = Assert.Throws<InvalidOperationException>(() => GameData.Prefabs.CreateCoins(Spawn, 10, Projectiles));
+        var error = Assert.Throws<InvalidOperationException>(() => GameData.Prefabs.CreateCoins(Spawn, 10, jetScene.Projectiles));
 
         Assert.Contains("TestCoins", error.Message);
         Assert.Contains(nameof(Coins), error.Message);
-        Assert.Equal(0, Projectiles.childCount);
+        Assert.Equal(0, jetScene.Projectiles.childCount);
     }
 }

@@ -1,44 +1,56 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Collectables.CollectableSceneFixture;
 
 namespace Sortie.Game.Tests.Collectables;
 
-public sealed class LevelCollectablesTests : CollectableSceneTest
+public sealed class LevelCollectablesTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly JetSceneFixture jetScene;
+    private readonly CollectableSceneFixture collectableScene;
     private readonly LevelCollectables level = new();
     private readonly Transform misc;
 
     public LevelCollectablesTests()
     {
-        misc = new GameObject("Misc", Level).transform;
+        jetScene = new JetSceneFixture(new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope))));
+        collectableScene = new CollectableSceneFixture(jetScene);
+        misc = new GameObject("Misc", jetScene.Level).transform;
         misc.SetPositionAndRotation(new Vector3(10, 0, 5), Quaternion.AngleAxis(90, Vector3.UnitY));
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
     public void OnlyCollectablesActiveByTheirOwnFlagAreProcessed(bool active, bool processed)
     {
-        var jet = CreateJet();
-        var burst = GameData.Prefabs.CreateCoins(Vector3.Zero, 0, Projectiles);
-        var chest = CreateChest(Vector3.Zero);
+        var jet = jetScene.CreateJet();
+        var burst = GameData.Prefabs.CreateCoins(Vector3.Zero, 0, jetScene.Projectiles);
+        var chest = collectableScene.CreateChest(Vector3.Zero);
         level.Add(burst);
         level.Add(chest);
         burst.gameObject.SetActive(active);
         chest.gameObject.SetActive(active);
-        EveryFrame(() => level.Process(jet));
+        collectableScene.EveryFrame(() => level.Process(jet));
 
-        Frames(32);
+        collectableScene.Frames(32);
 
-        Assert.Equal(processed ? 1 : 0, Collected.Count);
+        Assert.Equal(processed ? 1 : 0, collectableScene.Collected.Count);
         Assert.Equal(processed ? 0.5f : 0f, chest.hoveringTime);
     }
 
     [Fact]
     public void AWreckChestIsLeftHiddenBelowTheCrashWithTheRunsCoins()
     {
-        var jet = CreateJet();
+        var jet = jetScene.CreateJet();
         var crash = jet.vpos + new Vector3(1.5f, -19.2f, -2);
 
         // The wreck lies turned; its chest does not.
@@ -53,26 +65,26 @@ public sealed class LevelCollectablesTests : CollectableSceneTest
         AssertClose(Vector3.UnitZ, chest.transform.forward);
         // Shown on a later ride, its ring circles the spot where it was left.
         chest.gameObject.SetActive(true);
-        EveryFrame(() => level.Process(jet));
-        Frames(1);
+        collectableScene.EveryFrame(() => level.Process(jet));
+        collectableScene.Frames(1);
         Assert.Equal(ChestTemplate.RingRadius, HorizontalDistance(chest.progress!.GetPosition(0), crash - Vector3.UnitY), 4);
     }
 
     [Fact]
     public void AHiddenWreckChestWaitsAndAShownOneIsPickedWithItsCoins()
     {
-        var jet = CreateJet();
+        var jet = jetScene.CreateJet();
         var chest = level.LeaveWreckChest(Templates.Get(ChestName), new WreckInfo(new VecQuat(new Vector3(0, 1, 0), Quaternion.Identity), 80), misc);
-        EveryFrame(() => level.Process(jet));
+        collectableScene.EveryFrame(() => level.Process(jet));
 
-        Frames(64);
+        collectableScene.Frames(64);
         Assert.Equal(0f, chest.hoveringTime);
 
         chest.gameObject.SetActive(true);
-        Assert.True(FramesUntil(() => Picked.Count > 0, 5 * 64), "the wreck chest was never picked");
+        Assert.True(collectableScene.FramesUntil(() => collectableScene.Picked.Count > 0, 5 * 64), "the wreck chest was never picked");
 
-        Assert.Equal([chest], Picked);
-        Assert.Equal(80, Picked[0].collected.coins);
+        Assert.Equal([chest], collectableScene.Picked);
+        Assert.Equal(80, collectableScene.Picked[0].collected.coins);
         Assert.False(chest.gameObject.activeSelf);
     }
 
@@ -92,18 +104,18 @@ public sealed class LevelCollectablesTests : CollectableSceneTest
     public void ACruisingJetPicksUpAChestOnItsPathAndTheBurstsOfItsKills()
     {
         Ground();
-        var jet = CreateJet();
-        Fly(jet, Vector2.Zero);
-        var chest = CreateChest(new Vector3(0, 0.7f, 60));
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, Vector2.Zero);
+        var chest = collectableScene.CreateChest(new Vector3(0, 0.7f, 60));
         level.Add(chest);
-        EveryFrame(() => level.Process(jet));
-        Frames(64);
-        level.Add(GameData.Prefabs.CreateCoins(jet.vpos + new Vector3(0, -19, 30), 50, Projectiles));
+        collectableScene.EveryFrame(() => level.Process(jet));
+        collectableScene.Frames(64);
+        level.Add(GameData.Prefabs.CreateCoins(jet.vpos + new Vector3(0, -19, 30), 50, jetScene.Projectiles));
 
-        Assert.True(FramesUntil(() => Picked.Count > 0 && Collected.Count > 0, 10 * 64), "not everything was collected");
+        Assert.True(collectableScene.FramesUntil(() => collectableScene.Picked.Count > 0 && collectableScene.Collected.Count > 0, 10 * 64), "not everything was collected");
 
-        Assert.Equal([chest], Picked);
-        Assert.Single(Collected);
+        Assert.Equal([chest], collectableScene.Picked);
+        Assert.Single(collectableScene.Collected);
         // Picked only after a full second inside the radius, which the jet enters 8 before the chest.
         Assert.True(jet.vpos.Z > 60 - 8 + jet.values.flySpeed - 1, $"picked too early, jet at {jet.vpos}");
     }

@@ -8,32 +8,29 @@ using Sortie.Game.Tests.State;
 namespace Sortie.Game.Tests.Content;
 
 [Collection(GameStateCollection.Name)]
-public sealed class GameContentTests : GameStateTest, IDisposable
+public sealed class GameContentTests : IDisposable
 {
     private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
+    private readonly TestScope scope = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sortie-content-tests", Guid.NewGuid().ToString("N"));
     private readonly MemoryLogSink log = new();
     private readonly HeadlessHost host;
 
     public GameContentTests()
     {
+        new GameStateFixture(scope);
         Templates.Clear();
+        scope.Defer(Templates.Clear);
         Directory.CreateDirectory(folder);
+        scope.Defer(() => Directory.Delete(folder, recursive: true));
         foreach (var file in Directory.GetFiles(ShippedContent.Folder, "*.json")) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         Debug.AddSink(log);
-        host = new HeadlessHost();
+        scope.Defer(() => Debug.RemoveSink(log));
+        host = scope.StartEngine();
     }
 
-    public new void Dispose()
-    {
-        host.Engine.Shutdown();
-        Debug.RemoveSink(log);
-        Templates.Clear();
-        Directory.Delete(folder, recursive: true);
-        base.Dispose();
-        host.CaughtExceptions.ThrowIfUnexpected();
-    }
+    public void Dispose() => scope.Dispose();
 
     private IEnumerable<string> ContentWarnings => log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("Content |")).Select(e => e.Message);
 

@@ -1,14 +1,31 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Props.PropSceneFixture;
 
 namespace Sortie.Game.Tests.Props;
 
-public sealed class DestructibleObjectTests : PropSceneTest
+public sealed class DestructibleObjectTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EconomyFixture economy;
+    private readonly GameSceneFixture gameScene;
+    private readonly PropSceneFixture propScene;
     private readonly Transform holder;
 
-    public DestructibleObjectTests() => holder = new GameObject("Holder", Chunk).transform;
+    public DestructibleObjectTests()
+    {
+        economy = new EconomyFixture(new GameStateFixture(scope));
+        gameScene = new GameSceneFixture(economy);
+        propScene = new PropSceneFixture(new JetSceneFixture(gameScene));
+        holder = new GameObject("Holder", propScene.Chunk).transform;
+    }
+
+    public void Dispose() => scope.Dispose();
 
     public enum Call { Default, Force, ForceAndImpact }
 
@@ -21,7 +38,7 @@ public sealed class DestructibleObjectTests : PropSceneTest
     public void BreakingDarkensEverythingFreesThePiecesIntoTheParentAndThrowsThemFromTheImpact(Call call, bool afterAFrame, int signA, int signB)
     {
         var crate = Crate(out var planks);
-        if (afterAFrame) Host.Step();
+        if (afterAFrame) gameScene.Host.Step();
 
         switch (call)
         {
@@ -42,7 +59,7 @@ public sealed class DestructibleObjectTests : PropSceneTest
         Assert.All(RenderersOf(crate.gameObject).Concat(planks.Select(p => p.GetComponent<Renderer>()!)),
             r => Assert.True(IsDark(r), $"{r.name} is not dark"));
         foreach (var name in new[] { "Lid", "PlankA", "PlankB" })
-            Assert.Contains(LogLines, line => line.Contains(name));
+            Assert.Contains(economy.LogLines, line => line.Contains(name));
     }
 
     [Fact]
@@ -63,7 +80,7 @@ public sealed class DestructibleObjectTests : PropSceneTest
         var crate = Crate(out var planks);
         var ash = new Color(0.5f, 0.5f, 0.5f);
         crate.destroyedTint = ash;
-        Host.Step();
+        gameScene.Host.Step();
         crate.Destroy();
 
         Assert.True(IsDark(planks[0].GetComponent<Renderer>()!, ash));

@@ -1,29 +1,39 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Props.PropSceneFixture;
 
 namespace Sortie.Game.Tests.Props;
 
-public sealed class DestructibleTests : PropSceneTest, IDisposable
+public sealed class DestructibleTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly PropSceneFixture propScene;
     private readonly List<Destructible> destroyed = [];
 
-    public DestructibleTests() => Destructible.onDestroyed += destroyed.Add;
-
-    public new void Dispose()
+    public DestructibleTests()
     {
-        Destructible.onDestroyed -= destroyed.Add;
-        base.Dispose();
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        propScene = new PropSceneFixture(new JetSceneFixture(gameScene));
+        Destructible.onDestroyed += destroyed.Add;
+        scope.Defer(() => Destructible.onDestroyed -= destroyed.Add);
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void ABuildingHitTwicePaysOnceAndIsThrownAgain()
     {
-        var building = Create(PropTemplates.Building).GetComponent<Destructible>()!;
+        var building = propScene.Create(PropTemplates.Building).GetComponent<Destructible>()!;
         var pieces = PiecesOf(building.gameObject);
 
-        building.Hit(EndedBombAt(new Vector3(2, 1, 5)));
+        building.Hit(propScene.EndedBombAt(new Vector3(2, 1, 5)));
         Assert.Equal([building], destroyed);
         Assert.True(building.isBroken);
         Assert.Equal(ShippedContent.Templates.props.buildingCoins, destroyed[0].coinsForDestroy);
@@ -41,7 +51,7 @@ public sealed class DestructibleTests : PropSceneTest, IDisposable
     [InlineData(true)]
     public void WithItsRubbleTheBuildingGivesWayToItAndItsPiecesStayInTheChunk(bool withVariant)
     {
-        var prop = Create(PropTemplates.Building);
+        var prop = propScene.Create(PropTemplates.Building);
         var building = prop.GetComponent<Destructible>()!;
         var rubble = building.destroyed!;
         Assert.False(rubble.activeSelf);
@@ -49,26 +59,26 @@ public sealed class DestructibleTests : PropSceneTest, IDisposable
         var pieces = PiecesOf(prop);
         var start = PositionsOf(pieces);
 
-        Explode(new Vector3(0, 1, 5), Range);
+        Explode(new Vector3(0, 1, 5), PropSceneFixture.Range);
 
         Assert.Equal(!withVariant, prop.activeSelf);
         Assert.Equal(withVariant, rubble.activeInHierarchy);
         if (withVariant)
         {
             // Low rubble in its own colours, not the sooted pieces, stands where the building stood.
-            Assert.Same(Chunk, rubble.transform.parent);
+            Assert.Same(propScene.Chunk, rubble.transform.parent);
             Assert.All(RenderersOf(rubble), r => Assert.False(r.HasPropertyBlock(), $"{r.name} is sooted"));
             Assert.All(RenderersOf(rubble), r => Assert.InRange(r.transform.position.Y, 0f, 1f));
         }
         Assert.All(pieces, p =>
         {
-            Assert.Same(withVariant ? Chunk : prop.transform, p.transform.parent);
+            Assert.Same(withVariant ? propScene.Chunk : prop.transform, p.transform.parent);
             Assert.True(p.gameObject.activeInHierarchy);
             Assert.False(p.isKinematic);
         });
         Assert.Single(destroyed);
 
-        Host.RunFrames(60);
+        gameScene.Host.RunFrames(60);
         Assert.Contains(pieces, p => Moved(p, start[Array.IndexOf(pieces, p)]) > 1f);
     }
 
@@ -76,20 +86,20 @@ public sealed class DestructibleTests : PropSceneTest, IDisposable
     public void ABuildingHitBeforeItWokeBreaksAndWakingLaterKeepsItBroken()
     {
         // A camp passes its destruction on to props beneath it that may never have been shown.
-        var hidden = new GameObject("Hidden", Chunk);
+        var hidden = new GameObject("Hidden", propScene.Chunk);
         hidden.SetActive(false);
         var prop = Templates.Get(PropTemplates.Building).Instantiate(hidden.transform);
         var building = prop.GetComponent<Destructible>()!;
         var pieces = PiecesOf(prop);
 
-        building.Hit(new Vector3(0, 1, 5), Range, 40);
+        building.Hit(new Vector3(0, 1, 5), PropSceneFixture.Range, 40);
 
         Assert.Equal([building], destroyed);
         Assert.All(pieces, p => Assert.False(p.isKinematic));
 
         hidden.SetActive(true);
         var start = PositionsOf(pieces);
-        Host.RunFrames(60);
+        gameScene.Host.RunFrames(60);
 
         Assert.All(pieces, p => Assert.False(p.isKinematic));
         Assert.Contains(pieces, p => Moved(p, start[Array.IndexOf(pieces, p)]) > 1f);
@@ -104,7 +114,7 @@ public sealed class DestructibleTests : PropSceneTest, IDisposable
     [InlineData(0f, float.PositiveInfinity, 5f, 8f)]
     public void AnExplosionWithoutAUsableCentreOrReachBreaksThePropAndThrowsNothing(float x, float y, float z, float range)
     {
-        var building = Create(PropTemplates.Building).GetComponent<Destructible>()!;
+        var building = propScene.Create(PropTemplates.Building).GetComponent<Destructible>()!;
         // Only the blast is looked at here, not the building falling in on itself.
         building.collapseForce = 0;
         var pieces = PiecesOf(building.gameObject);
@@ -122,11 +132,11 @@ public sealed class DestructibleTests : PropSceneTest, IDisposable
     [Fact]
     public void ATintChosenAfterCreationIsTheBrokenLook()
     {
-        var building = Create(PropTemplates.Building).GetComponent<Destructible>()!;
+        var building = propScene.Create(PropTemplates.Building).GetComponent<Destructible>()!;
         var charred = new Color(0.3f, 0.1f, 0.05f);
         building.destroyedTint = charred;
 
-        building.Hit(new Vector3(0, 1, 5), Range, 100);
+        building.Hit(new Vector3(0, 1, 5), PropSceneFixture.Range, 100);
 
         Assert.All(RenderersOf(building.gameObject), r => Assert.True(IsDark(r, charred)));
     }

@@ -1,14 +1,31 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Props.PropSceneFixture;
+using static Sortie.Game.Tests.Jets.JetSceneFixture;
 
 namespace Sortie.Game.Tests.Props;
 
 /// <summary>What every prop kind shares: an explosion that reaches it breaks it, one that does not leaves it whole.</summary>
-public sealed class PropBreakTests : PropSceneTest
+public sealed class PropBreakTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly PropSceneFixture propScene;
+
     private static readonly Vector3 Near = new(0, 1, 5);
     private static readonly Vector3 Far = new(0, 1, 14);
+    public PropBreakTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        propScene = new PropSceneFixture(new JetSceneFixture(gameScene));
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(PropTemplates.Building, true, true)]
@@ -24,21 +41,21 @@ public sealed class PropBreakTests : PropSceneTest
     [InlineData(PropTemplates.Tree, false, false)]
     public void AnExplosionThatReachesAPropBreaksItAndThrowsItsPieces(string template, bool byBomb, bool darkens)
     {
-        var prop = Create(template);
+        var prop = propScene.Create(template);
         var pieces = PiecesOf(prop);
         var renderers = RenderersOf(prop);
         var start = PositionsOf(pieces);
         Assert.All(pieces, p => Assert.True(p.isKinematic));
 
-        if (byBomb) Explode(EndedBombAt(Near));
-        else Explode(Near, Range);
+        if (byBomb) Explode(propScene.EndedBombAt(Near));
+        else Explode(Near, PropSceneFixture.Range);
 
         Assert.All(pieces, p => Assert.False(p.isKinematic, $"{p.name} still held"));
         Assert.Contains(pieces, p => p.velocity.Y > 0.5f && Vector3Ex.vget_xz(p.velocity).Y < 0f);
         var tint = prop.GetComponentInChildren<IDestructible>(includeInactive: true)!.destroyedTint;
         Assert.Equal(darkens, renderers.Any(r => IsDark(r, tint)));
 
-        Host.RunFrames(60);
+        gameScene.Host.RunFrames(60);
 
         Assert.Contains(pieces, p => Moved(p, start[Array.IndexOf(pieces, p)]) > 1f);
         Assert.All(pieces, p => AssertFinite(p.transform.position));
@@ -53,14 +70,14 @@ public sealed class PropBreakTests : PropSceneTest
     [InlineData(PropTemplates.Tree, false)]
     public void AnExplosionOutOfReachLeavesAPropWhole(string template, bool byBomb)
     {
-        var prop = Create(template);
+        var prop = propScene.Create(template);
         var pieces = PiecesOf(prop);
         var renderers = RenderersOf(prop);
         var activeBefore = renderers.Select(r => r.gameObject.activeInHierarchy).ToArray();
 
-        if (byBomb) Explode(EndedBombAt(Far));
-        else Explode(Far, Range);
-        Host.RunFrames(30);
+        if (byBomb) Explode(propScene.EndedBombAt(Far));
+        else Explode(Far, PropSceneFixture.Range);
+        gameScene.Host.RunFrames(30);
 
         Assert.All(pieces, p => Assert.True(p.isKinematic));
         Assert.DoesNotContain(renderers, r => r.HasPropertyBlock());
@@ -70,11 +87,11 @@ public sealed class PropBreakTests : PropSceneTest
     [Fact]
     public void ABuildingLetGoWithoutAPushFallsInOnItsRubble()
     {
-        var prop = Create(PropTemplates.Building);
+        var prop = propScene.Create(PropTemplates.Building);
         var pieces = PiecesOf(prop);
 
         prop.GetComponent<IDestructible>()!.Hit(new Vector3(0, 1, 30), 0f, 100);
-        Host.RunSeconds(3);
+        gameScene.Host.RunSeconds(3);
 
         // No wall stands and no roof lies at its height: what is left is low.
         Assert.All(pieces, p => Assert.True(p.GetComponent<Renderer>()!.bounds.max.Y < 2f, $"{p.name} still stands up to {p.GetComponent<Renderer>()!.bounds.max.Y}"));
@@ -86,13 +103,13 @@ public sealed class PropBreakTests : PropSceneTest
     [InlineData(PropTemplates.SandBagWallWithRubble)]
     public void PiecesLetGoWithoutAPushSettleWhereTheyStood(string template)
     {
-        var prop = Create(template);
+        var prop = propScene.Create(template);
         var pieces = PiecesOf(prop);
         var start = PositionsOf(pieces);
 
         // An explosion with no reach lets the pieces go and throws none of them.
         prop.GetComponentInChildren<IDestructible>()!.Hit(new Vector3(0, 1, 30), 0f, 100);
-        Host.RunSeconds(2);
+        gameScene.Host.RunSeconds(2);
 
         Assert.All(pieces, p => Assert.False(p.isKinematic));
         for (int i = 0; i < pieces.Length; i++)

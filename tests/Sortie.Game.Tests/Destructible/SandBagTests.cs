@@ -1,11 +1,28 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Props.PropSceneFixture;
 
 namespace Sortie.Game.Tests.Props;
 
-public sealed class SandBagTests : PropSceneTest
+public sealed class SandBagTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly PropSceneFixture propScene;
+
+    public SandBagTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        propScene = new PropSceneFixture(new JetSceneFixture(gameScene));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     // The heap's bags, left to right below (x -0.77, 0, 0.77) and then above (x -0.385, 0.385).
     [Theory]
     [InlineData(-1.2f, 0.5f, 1f, "Bag0,Bag3")]
@@ -15,7 +32,7 @@ public sealed class SandBagTests : PropSceneTest
     [InlineData(5f, 0.5f, 1f, "")]
     public void OnlyTheBagsNearTheBlastDarkenAndFlyAndTheOthersSettle(float x, float y, float range, string near)
     {
-        var prop = Create(PropTemplates.SandBag);
+        var prop = propScene.Create(PropTemplates.SandBag);
         var pieces = PiecesOf(prop);
         var start = PositionsOf(pieces);
         var nearBags = near.Split(',', StringSplitOptions.RemoveEmptyEntries);
@@ -30,7 +47,7 @@ public sealed class SandBagTests : PropSceneTest
             Assert.Equal(isNear, p.velocity != Vector3.Zero);
         });
 
-        Host.RunSeconds(1);
+        gameScene.Host.RunSeconds(1);
         for (int i = 0; i < pieces.Length; i++)
         {
             if (!nearBags.Contains(pieces[i].name)) Assert.True(Moved(pieces[i], start[i]) < 0.6f, $"{pieces[i].name} flew");
@@ -40,7 +57,7 @@ public sealed class SandBagTests : PropSceneTest
     [Fact]
     public void NearnessIsMeasuredInTheGroundPlane()
     {
-        var prop = Create(PropTemplates.SandBag);
+        var prop = propScene.Create(PropTemplates.SandBag);
         var bag = prop.transform.Find("Bag0")!.GetComponent<Renderer>()!;
 
         // Far above, but right over the bag: it darkens, though the blast is too far to throw it.

@@ -1,15 +1,32 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Props.PropSceneFixture;
 
 namespace Sortie.Game.Tests.Props;
 
-public sealed class SandBagWallTests : PropSceneTest
+public sealed class SandBagWallTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly PropSceneFixture propScene;
+
+    public SandBagWallTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        propScene = new PropSceneFixture(new JetSceneFixture(gameScene));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void AWallWithoutABrokenVariantKeepsItsObjectAndBreaksItsBagsInPlace()
     {
-        var prop = Create(PropTemplates.SandBagWall);
+        var prop = propScene.Create(PropTemplates.SandBagWall);
         var wall = prop.GetComponent<SandBagWall>()!;
         Assert.Equal(SandBagTemplates.HeapsPerWall, wall.sandbags.Length);
         var pieces = PiecesOf(prop);
@@ -34,7 +51,7 @@ public sealed class SandBagWallTests : PropSceneTest
     [Fact]
     public void AWallWithABrokenVariantIsSwappedForItAndItsBagsMoveOutBeforeTheyFly()
     {
-        var holder = Create(PropTemplates.SandBagWallWithRubble);
+        var holder = propScene.Create(PropTemplates.SandBagWallWithRubble);
         var wall = holder.GetComponentInChildren<SandBagWall>()!;
         var rubble = wall.destroyed!;
         var heaps = wall.sandbags.ToArray();
@@ -42,7 +59,7 @@ public sealed class SandBagWallTests : PropSceneTest
         var start = PositionsOf(pieces);
         Assert.False(rubble.activeSelf);
 
-        Explode(EndedBombAt(new Vector3(0, 0.5f, 2)));
+        Explode(propScene.EndedBombAt(new Vector3(0, 0.5f, 2)));
 
         Assert.True(rubble.activeInHierarchy);
         Assert.False(wall.gameObject.activeSelf);
@@ -53,21 +70,21 @@ public sealed class SandBagWallTests : PropSceneTest
         });
         Assert.All(pieces, p => Assert.True(p.velocity.Y > 0f, $"{p.name} was not thrown"));
 
-        Host.RunFrames(60);
+        gameScene.Host.RunFrames(60);
         Assert.All(pieces, p => Assert.True(Moved(p, start[Array.IndexOf(pieces, p)]) > 0.5f, $"{p.name} stayed"));
     }
 
     [Fact]
     public void ABrokenWallHitAgainThrowsItsBagsAgain()
     {
-        var holder = Create(PropTemplates.SandBagWallWithRubble);
+        var holder = propScene.Create(PropTemplates.SandBagWallWithRubble);
         var wall = holder.GetComponentInChildren<SandBagWall>()!;
         var pieces = PiecesOf(holder);
 
-        wall.Hit(new Vector3(0, 0.5f, 2), Range, 0);
-        Host.RunSeconds(2);
+        wall.Hit(new Vector3(0, 0.5f, 2), PropSceneFixture.Range, 0);
+        gameScene.Host.RunSeconds(2);
         var resting = pieces.Sum(p => p.velocity.Length());
-        wall.Hit(new Vector3(0, 0.5f, 2), Range, 0);
+        wall.Hit(new Vector3(0, 0.5f, 2), PropSceneFixture.Range, 0);
 
         Assert.True(pieces.Sum(p => p.velocity.Length()) > resting + 1f);
         Assert.All(wall.sandbags.ToArray(), heap => Assert.Same(holder.transform, heap.transform.parent));

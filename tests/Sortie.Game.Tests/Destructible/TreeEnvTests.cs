@@ -1,11 +1,28 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Props.PropSceneFixture;
 
 namespace Sortie.Game.Tests.Props;
 
-public sealed class TreeEnvTests : PropSceneTest
+public sealed class TreeEnvTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly PropSceneFixture propScene;
+
+    public TreeEnvTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        propScene = new PropSceneFixture(new JetSceneFixture(gameScene));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(0f, 0f, 0f, true)]
     [InlineData(2.9f, 0f, 0f, true)]
@@ -16,11 +33,11 @@ public sealed class TreeEnvTests : PropSceneTest
     [InlineData(0f, 0f, -6f, false)]
     public void ABlastWithinTheDestroyRangeMakesTheTreeVanishAndOneFartherFellsIt(float x, float y, float z, bool vanishes)
     {
-        var prop = Create(PropTemplates.Tree, new Vector3(10, 0, 20));
+        var prop = propScene.Create(PropTemplates.Tree, new Vector3(10, 0, 20));
         var tree = prop.GetComponent<TreeEnv>()!;
         var pieces = PiecesOf(prop);
 
-        tree.Hit(new Vector3(10 + x, y, 20 + z), Range, 100);
+        tree.Hit(new Vector3(10 + x, y, 20 + z), PropSceneFixture.Range, 100);
 
         Assert.Equal(!vanishes, prop.activeSelf);
         Assert.Equal(vanishes, tree.pine!.activeSelf);
@@ -32,9 +49,9 @@ public sealed class TreeEnvTests : PropSceneTest
     [Fact]
     public void ABombLandingAtTheFootOfTheTreeMakesItVanish()
     {
-        var prop = Create(PropTemplates.Tree);
+        var prop = propScene.Create(PropTemplates.Tree);
 
-        Explode(EndedBombAt(new Vector3(1, 0.5f, 1)));
+        Explode(propScene.EndedBombAt(new Vector3(1, 0.5f, 1)));
 
         Assert.False(prop.activeSelf);
     }
@@ -42,7 +59,7 @@ public sealed class TreeEnvTests : PropSceneTest
     [Fact]
     public void TheTreeRecordsItsLayerAndMask()
     {
-        var prop = new GameObject("Tree", Chunk) { layer = 3 };
+        var prop = new GameObject("Tree", propScene.Chunk) { layer = 3 };
         prop.AddComponent<TreeEnv>();
 
         Assert.Equal(3, TreeEnv.layer);
@@ -52,12 +69,12 @@ public sealed class TreeEnvTests : PropSceneTest
     [Fact]
     public void AFelledTreeThatIsHitCloseByVanishesAfterAll()
     {
-        var prop = Create(PropTemplates.Tree);
+        var prop = propScene.Create(PropTemplates.Tree);
         var tree = prop.GetComponent<TreeEnv>()!;
 
-        tree.Hit(new Vector3(0, 1, 6), Range, 100);
-        Host.RunFrames(10);
-        tree.Hit(new Vector3(0, 0, 1), Range, 100);
+        tree.Hit(new Vector3(0, 1, 6), PropSceneFixture.Range, 100);
+        gameScene.Host.RunFrames(10);
+        tree.Hit(new Vector3(0, 0, 1), PropSceneFixture.Range, 100);
 
         Assert.False(prop.activeSelf);
     }

@@ -1,10 +1,20 @@
 using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Economy.EconomyFixture;
 
 namespace Sortie.Game.Tests.Economy;
 
 [Collection(GameStateCollection.Name)]
-public sealed class BalanceTests : EconomyTest
+public sealed class BalanceTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public BalanceTests()
+    {
+        new EconomyFixture(new GameStateFixture(scope));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(0, 100)]
     [InlineData(10, 600)]

@@ -4,8 +4,17 @@ using static Sortie.GameState;
 namespace Sortie.Game.Tests.Economy;
 
 [Collection(GameStateCollection.Name)]
-public sealed class CoinsTests : EconomyTest
+public sealed class CoinsTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public CoinsTests()
+    {
+        new EconomyFixture(new GameStateFixture(scope));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void EveryWriteOfTheBalanceRaisesTheEventEvenWithoutAChange()
     {

@@ -5,8 +5,20 @@ using static Sortie.GameState;
 namespace Sortie.Game.Tests.Economy;
 
 [Collection(GameStateCollection.Name)]
-public sealed class IdleIncomeTests : EconomyTest
+public sealed class IdleIncomeTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameStateFixture savedState;
+    private readonly EconomyFixture economy;
+
+    public IdleIncomeTests()
+    {
+        savedState = new GameStateFixture(scope);
+        economy = new EconomyFixture(savedState);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void TheFirstQueryStartsTheClockAndNinetyMinutesPayOneAndAHalfHours()
     {
@@ -14,7 +26,7 @@ public sealed class IdleIncomeTests : EconomyTest
 
         Assert.Equal(0, Econo.GetAccumIncome());
         Assert.Equal(CTime.nowBinary, Econo.lastAccumTime);
-        Clock.Advance(TimeSpan.FromMinutes(90));
+        economy.Clock.Advance(TimeSpan.FromMinutes(90));
 
         Assert.Equal(1.5, Econo.GetAccumTime(), 9);
         Assert.Equal(150, Econo.GetAccumIncome());
@@ -25,15 +37,15 @@ public sealed class IdleIncomeTests : EconomyTest
     {
         Econo.vc = 7;
         Econo.GetAccumTime();
-        Clock.Advance(TimeSpan.FromHours(2));
+        economy.Clock.Advance(TimeSpan.FromHours(2));
 
         Econo.CollectAccumIncome();
 
         Assert.Equal(107, Econo.vc);
         Assert.Equal(0, Econo.lastAccumTime);
-        Clock.Advance(TimeSpan.FromHours(5));
+        economy.Clock.Advance(TimeSpan.FromHours(5));
         Assert.Equal(0, Econo.GetAccumIncome());
-        Clock.Advance(TimeSpan.FromHours(1));
+        economy.Clock.Advance(TimeSpan.FromHours(1));
         Assert.Equal(50, Econo.GetAccumIncome());
     }
 
@@ -41,10 +53,10 @@ public sealed class IdleIncomeTests : EconomyTest
     public void TheClockRunsOnWhileTheAppIsClosed()
     {
         Econo.GetAccumTime();
-        State.SaveData();
-        Clock.Advance(TimeSpan.FromHours(3));
+        savedState.State.SaveData();
+        economy.Clock.Advance(TimeSpan.FromHours(3));
 
-        Restart(FileIO.DataTypes.Binary);
+        savedState.Restart(FileIO.DataTypes.Binary);
 
         Assert.Equal(3, Econo.GetAccumTime(), 9);
     }
@@ -54,14 +66,14 @@ public sealed class IdleIncomeTests : EconomyTest
     {
         Econo.vc = 40;
         Econo.GetAccumTime();
-        Clock.Advance(TimeSpan.FromHours(-2));
+        economy.Clock.Advance(TimeSpan.FromHours(-2));
 
         Assert.Equal(0, Econo.GetAccumTime());
         Econo.CollectAccumIncome();
         Assert.Equal(40, Econo.vc);
 
         Econo.GetAccumTime();
-        Clock.Advance(TimeSpan.FromHours(1));
+        economy.Clock.Advance(TimeSpan.FromHours(1));
         Assert.Equal(50, Econo.GetAccumIncome());
     }
 
@@ -69,11 +81,11 @@ public sealed class IdleIncomeTests : EconomyTest
     public void ADaylightSavingChangeGrantsNoHourOfIncome()
     {
         Econo.GetAccumTime();
-        Clock.Advance(TimeSpan.FromMinutes(30));
-        Clock.SetOffset(TimeSpan.FromHours(2));
+        economy.Clock.Advance(TimeSpan.FromMinutes(30));
+        economy.Clock.SetOffset(TimeSpan.FromHours(2));
 
         Assert.Equal(0.5, Econo.GetAccumTime(), 9);
-        Clock.SetOffset(TimeSpan.Zero);
+        economy.Clock.SetOffset(TimeSpan.Zero);
         Assert.Equal(0.5, Econo.GetAccumTime(), 9);
     }
 
@@ -83,7 +95,7 @@ public sealed class IdleIncomeTests : EconomyTest
         Upgrades.coinsLvl = GameState.MaxUpgradeLevel;
         Econo.vc = 5;
         Econo.GetAccumTime();
-        Clock.Advance(TimeSpan.FromHours(10_000));
+        economy.Clock.Advance(TimeSpan.FromHours(10_000));
 
         Assert.Equal(int.MaxValue, Econo.GetAccumIncome());
         Econo.CollectAccumIncome();
@@ -97,9 +109,9 @@ public sealed class IdleIncomeTests : EconomyTest
 
         Assert.Equal(0, Econo.GetAccumTime());
         Assert.Equal(CTime.nowBinary, Econo.lastAccumTime);
-        Clock.Advance(TimeSpan.FromHours(1));
+        economy.Clock.Advance(TimeSpan.FromHours(1));
         Assert.Equal(1, Econo.GetAccumTime(), 9);
 
-        Assert.Single(LogLines, line => line.Contains("_lastAccumTime"));
+        Assert.Single(economy.LogLines, line => line.Contains("_lastAccumTime"));
     }
 }

@@ -5,8 +5,20 @@ using static Sortie.GameState;
 namespace Sortie.Game.Tests.Economy;
 
 [Collection(GameStateCollection.Name)]
-public sealed class PowerupTests : EconomyTest
+public sealed class PowerupTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameStateFixture savedState;
+    private readonly EconomyFixture economy;
+
+    public PowerupTests()
+    {
+        savedState = new GameStateFixture(scope);
+        economy = new EconomyFixture(savedState);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(Powerups.Type.HP, 300)]
     [InlineData(Powerups.Type.Bombs, 120)]
@@ -15,7 +27,7 @@ public sealed class PowerupTests : EconomyTest
         Powerups.SetEnable(type);
         Assert.Equal(duration, Powerups.GetActiveTime(type), 3);
 
-        Clock.Advance(TimeSpan.FromSeconds(duration - 100));
+        economy.Clock.Advance(TimeSpan.FromSeconds(duration - 100));
         Assert.Equal(100, Powerups.GetActiveTime(type), 3);
         Powerups.SetEnable(type);
 
@@ -27,10 +39,10 @@ public sealed class PowerupTests : EconomyTest
     public void APowerupThatEndedWhileTheAppWasClosedIsInactiveWithNegativeTime()
     {
         Powerups.SetEnable(Powerups.Type.HP);
-        State.SaveData();
-        Clock.Advance(TimeSpan.FromSeconds(500));
+        savedState.State.SaveData();
+        economy.Clock.Advance(TimeSpan.FromSeconds(500));
 
-        Restart(FileIO.DataTypes.Binary);
+        savedState.Restart(FileIO.DataTypes.Binary);
 
         Assert.Equal(-200, Powerups.GetActiveTime(Powerups.Type.HP), 3);
         Assert.False(Powerups.IsActive(Powerups.Type.HP));
@@ -54,11 +66,11 @@ public sealed class PowerupTests : EconomyTest
     public void ADaylightSavingChangeNeitherEndsNorExtendsAPowerup()
     {
         Powerups.SetEnable(Powerups.Type.Bombs);
-        Clock.Advance(TimeSpan.FromSeconds(20));
+        economy.Clock.Advance(TimeSpan.FromSeconds(20));
 
-        Clock.SetOffset(TimeSpan.FromHours(2));
+        economy.Clock.SetOffset(TimeSpan.FromHours(2));
         Assert.Equal(100, Powerups.GetActiveTime(Powerups.Type.Bombs), 3);
-        Clock.SetOffset(TimeSpan.Zero);
+        economy.Clock.SetOffset(TimeSpan.Zero);
         Assert.Equal(100, Powerups.GetActiveTime(Powerups.Type.Bombs), 3);
     }
 
@@ -70,7 +82,7 @@ public sealed class PowerupTests : EconomyTest
         Assert.Equal(-1, Powerups.GetActiveTime(Powerups.Type.HP));
         Assert.False(Powerups.IsActive(Powerups.Type.HP));
 
-        Assert.Single(LogLines, line => line.Contains("_hpTime"));
+        Assert.Single(economy.LogLines, line => line.Contains("_hpTime"));
         Assert.Equal(0, Powerups.hpTime);
     }
 }

@@ -2,13 +2,22 @@ using Sortie.Engine;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.State;
 using static Sortie.GameState;
+using static Sortie.Game.Tests.Economy.EconomyFixture;
 
 namespace Sortie.Game.Tests.Economy;
 
 [Collection(GameStateCollection.Name)]
-public sealed class UpgradeTests : EconomyTest
+public sealed class UpgradeTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
     private static readonly Upgrades.Type[] AllTypes = Enum.GetValues<Upgrades.Type>();
+    public UpgradeTests()
+    {
+        new EconomyFixture(new GameStateFixture(scope));
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void AllUpgradesShareThePriceCurveByTheirOwnLevel()

@@ -1,10 +1,26 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Jets.JetSceneFixture;
 
 namespace Sortie.Game.Tests.Jets;
 
-public sealed class FlightTests : JetSceneTest
+public sealed class FlightTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
+
+    public FlightTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     // Cruise moves a quarter unit a frame and full throttle half a unit.
     [InlineData(0, 0.33f * 0.25f + 0.66f * 0.25f)]
@@ -14,12 +30,12 @@ public sealed class FlightTests : JetSceneTest
     [InlineData(40, 0.99f * 0.5f)]
     public void TheAimingVelocityBlendsTheLastElevenFramesWithTheLatestStep(int throttleFrames, float expectedZ)
     {
-        var jet = CreateJet();
-        var driver = Fly(jet, Vector2.Zero);
-        Host.RunFrames(30);
+        var jet = jetScene.CreateJet();
+        var driver = jetScene.Fly(jet, Vector2.Zero);
+        gameScene.Host.RunFrames(30);
 
         driver.steer = new Vector2(0, 1);
-        Host.RunFrames(throttleFrames);
+        gameScene.Host.RunFrames(throttleFrames);
 
         Assert.Equal(expectedZ, jet.avgVel.Z, 4);
         Assert.Equal(0f, jet.avgVel.X);
@@ -28,8 +44,8 @@ public sealed class FlightTests : JetSceneTest
     [Fact]
     public void AnUnflownJetKeepsTheInitialAverage()
     {
-        var jet = CreateJet();
-        Host.RunFrames(20);
+        var jet = jetScene.CreateJet();
+        gameScene.Host.RunFrames(20);
 
         Assert.Equal(new Vector3(0, 0, 0.33f), jet.avgVel);
         Assert.Equal(Vector3.Zero, jet.vvelStep);
@@ -38,11 +54,11 @@ public sealed class FlightTests : JetSceneTest
     [Fact]
     public void AJetWithoutHitPointsIgnoresTheSteeringWhileItsTimeAtZeroGrows()
     {
-        var jet = CreateJet();
-        Fly(jet, new Vector2(1, 1));
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, new Vector2(1, 1));
         jet.UpdateHP(0);
 
-        Host.RunFrames(30);
+        gameScene.Host.RunFrames(30);
 
         Assert.Equal(new Vector3(0, 20, 0), jet.vpos);
         Assert.Equal(1f, jet.speed);
@@ -51,7 +67,7 @@ public sealed class FlightTests : JetSceneTest
         Assert.Equal(0.5f, jet.zeroHpTime, 4);
 
         jet.UpdateHP(10);
-        Host.Step();
+        gameScene.Host.Step();
         Assert.Equal(0f, jet.zeroHpTime);
         Assert.True(jet.started);
     }
@@ -59,13 +75,13 @@ public sealed class FlightTests : JetSceneTest
     [Fact]
     public void TheRetreatingJetClimbsAndTurnsOffToTheLeftBankingAtDoubleSpeed()
     {
-        var jet = CreateJet();
-        Fly(jet, new Vector2(0, 1));
-        Host.RunFrames(30);
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, new Vector2(0, 1));
+        gameScene.Host.RunFrames(30);
         var before = jet.vpos;
 
         jet.Retreat();
-        Host.RunFrames(3 * 60);
+        gameScene.Host.RunFrames(3 * 60);
 
         Assert.True(jet.retreating);
         Assert.Equal(15f + 15f * 2f / 60f, jet.speed, 4);
@@ -77,31 +93,31 @@ public sealed class FlightTests : JetSceneTest
         Assert.True(jet.roll > 0, $"roll {jet.roll}");
         // Twice the speed over the last second, give or take the turn.
         var lastSecondStart = jet.vpos;
-        Host.RunFrames(60);
+        gameScene.Host.RunFrames(60);
         Assert.Equal(2 * jet.speed, Vector3.Distance(lastSecondStart, jet.vpos), 0);
     }
 
     [Fact]
     public void PausedFramesMoveNothingAndLeaveEveryPositionFinite()
     {
-        var jet = CreateJet();
-        Fly(jet, new Vector2(1, 1));
-        Host.RunFrames(20);
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, new Vector2(1, 1));
+        gameScene.Host.RunFrames(20);
         var before = jet.vpos;
 
         Time.timeScale = 0;
-        Host.RunFrames(10);
+        gameScene.Host.RunFrames(10);
         Assert.Equal(before, jet.vpos);
         AssertFinite(jet.avgVel);
         AssertFinite(jet.vvel);
 
         jet.Retreat();
-        Host.RunFrames(10);
+        gameScene.Host.RunFrames(10);
         Assert.Equal(before, jet.vpos);
         AssertFinite(jet.transform.forward);
 
         Time.timeScale = 1;
-        Host.RunFrames(10);
+        gameScene.Host.RunFrames(10);
         Assert.NotEqual(before, jet.vpos);
         AssertFinite(jet.vpos);
     }
@@ -111,16 +127,16 @@ public sealed class FlightTests : JetSceneTest
     [InlineData(true)]
     public void TheFallingJetKeepsItsForwardAndHalfItsSidewaysMotionOverTheLastFrameTime(bool paused)
     {
-        var jet = CreateJet();
-        var driver = Fly(jet, new Vector2(1, 0));
-        Host.RunFrames(10);
+        var jet = jetScene.CreateJet();
+        var driver = jetScene.Fly(jet, new Vector2(1, 0));
+        gameScene.Host.RunFrames(10);
         var step = jet.vvel;
         if (paused)
         {
             // The destruction comes in a paused frame in which the jet did not fly.
             driver.enabled = false;
             Time.timeScale = 0;
-            Host.Step();
+            gameScene.Host.Step();
         }
 
         jet.BeginFall();
@@ -137,13 +153,13 @@ public sealed class FlightTests : JetSceneTest
     [Fact]
     public void TheFallingJetNosesAlongItsPath()
     {
-        var jet = CreateJet();
-        Fly(jet, Vector2.Zero);
-        Host.RunFrames(10);
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, Vector2.Zero);
+        gameScene.Host.RunFrames(10);
         jet.UpdateHP(0);
         jet.BeginFall();
 
-        Host.RunFrames(90);
+        gameScene.Host.RunFrames(90);
 
         var body = jet.body!;
         Assert.True(jet.vpos.Y < 15, $"not falling: {jet.vpos}");
@@ -156,10 +172,10 @@ public sealed class FlightTests : JetSceneTest
     [Fact]
     public void TheAimingMarkLiesFlatOnTheGroundBelowTheBankingJet()
     {
-        var jet = CreateJet();
-        Fly(jet, new Vector2(1, 0.5f));
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, new Vector2(1, 0.5f));
 
-        Host.RunFrames(60);
+        gameScene.Host.RunFrames(60);
 
         var mark = jet.crosshair!.transform;
         Assert.True(Vector3.Distance(new Vector3(jet.vpos.X, 0.05f, jet.vpos.Z), mark.position) < 1e-4f, $"mark at {mark.position}");

@@ -1,12 +1,30 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using static Sortie.GameState;
+using static Sortie.Game.Tests.Economy.EconomyFixture;
 
 namespace Sortie.Game.Tests.Jets;
 
-public sealed class SetupTests : JetSceneTest
+public sealed class SetupTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EconomyFixture economy;
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
+
+    public SetupTests()
+    {
+        economy = new EconomyFixture(new GameStateFixture(scope));
+        gameScene = new GameSceneFixture(economy);
+        jetScene = new JetSceneFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(5f, 0, false, 20)]
     [InlineData(3.5f, 1, false, 24)]
@@ -20,7 +38,7 @@ public sealed class SetupTests : JetSceneTest
         Upgrades.bombsLvl = level;
         if (powerup) Powerups.SetEnable(Powerups.Type.Bombs);
 
-        var jet = CreateJet();
+        var jet = jetScene.CreateJet();
 
         Assert.Equal(expected, jet.bombsCnt);
         Assert.Equal(powerup ? 2 : 1, jet.powerupsBombsMult);
@@ -39,7 +57,7 @@ public sealed class SetupTests : JetSceneTest
         Upgrades.hpLvl = level;
         if (powerup) Powerups.SetEnable(Powerups.Type.HP);
 
-        var jet = CreateJet();
+        var jet = jetScene.CreateJet();
 
         Assert.Equal(expected, jet.maxHP);
         Assert.Equal(expected, jet.hp);
@@ -49,9 +67,9 @@ public sealed class SetupTests : JetSceneTest
     public void AnEndedPowerupNoLongerDoubles()
     {
         Powerups.SetEnable(Powerups.Type.HP);
-        Clock.Advance(TimeSpan.FromSeconds(301));
+        economy.Clock.Advance(TimeSpan.FromSeconds(301));
 
-        var jet = CreateJet();
+        var jet = jetScene.CreateJet();
 
         Assert.Equal(1, jet.powerupsHpMult);
         Assert.Equal(100, jet.maxHP);
@@ -60,7 +78,7 @@ public sealed class SetupTests : JetSceneTest
     [Fact]
     public void SetupPlacesTheJetAtItsAltitudeUnflownWithTheMarkHidden()
     {
-        var jet = CreateJet(j => j.values = j.values with { altitude = 12 });
+        var jet = jetScene.CreateJet(j => j.values = j.values with { altitude = 12 });
 
         Assert.Equal(new Vector3(0, 12, 0), jet.vpos);
         Assert.Equal(Quaternion.Identity, jet.transform.rotation);
@@ -68,12 +86,12 @@ public sealed class SetupTests : JetSceneTest
         Assert.Equal(1f, jet.speed);
         Assert.False(jet.started);
         Assert.False(jet.crosshair!.activeSelf);
-        Assert.Same(Projectiles, jet.projectilesContainer);
+        Assert.Same(jetScene.Projectiles, jet.projectilesContainer);
         Assert.Equal(GameLayers.Jet, Jet.layer);
         Assert.Equal(1 << GameLayers.Jet, Jet.mask);
 
-        Fly(jet, Vector2.Zero);
-        Host.Step();
+        jetScene.Fly(jet, Vector2.Zero);
+        gameScene.Host.Step();
 
         Assert.True(jet.started);
         Assert.True(jet.crosshair.activeSelf);
@@ -82,7 +100,7 @@ public sealed class SetupTests : JetSceneTest
     [Fact]
     public void UpgradesAndPowerupsRefillTheJetAndAnnounceTheChange()
     {
-        var jet = CreateJet();
+        var jet = jetScene.CreateJet();
         var announced = new List<Jet>();
         void Record(Jet j) => announced.Add(j);
         Jet.onParamsChanged += Record;
@@ -107,7 +125,7 @@ public sealed class SetupTests : JetSceneTest
     [Fact]
     public void TheMissionStartRemembersTheLevelAndRefillsQuietly()
     {
-        var jet = CreateJet();
+        var jet = jetScene.CreateJet();
         var level = new GameObject("Run").AddComponent<Bootstrap.StandInLevel>();
         var announced = 0;
         void Record(Jet _) => announced++;
@@ -135,7 +153,7 @@ public sealed class SetupTests : JetSceneTest
     [InlineData(-10, 100, true)]
     public void LowHitPointsAreBelowAThirdAndTheBarShowsTheFraction(int hp, int max, bool low)
     {
-        var jet = CreateJet();
+        var jet = jetScene.CreateJet();
         Assert.Equal(max, jet.maxHP);
         Assert.Equal(1f, jet.hpBar!.shownFraction);
 
@@ -151,7 +169,7 @@ public sealed class SetupTests : JetSceneTest
     {
         Tune(t => t["_upgrades"]!["_hpPerUpgrade"] = -50);
         Upgrades.hpLvl = 2;
-        var jet = CreateJet();
+        var jet = jetScene.CreateJet();
         Assert.Equal(0, jet.maxHP);
 
         Assert.Equal(0f, jet.hpFraction);

@@ -1,10 +1,27 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Jets.JetSceneFixture;
+using static Sortie.Game.Tests.Economy.EconomyFixture;
 
 namespace Sortie.Game.Tests.Jets;
 
-public sealed class SteeringTests : JetSceneTest
+public sealed class SteeringTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
+
+    public SteeringTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(-1f, 1f, 10f)]
     [InlineData(-0.5f, 1f, 12.5f)]
@@ -17,10 +34,10 @@ public sealed class SteeringTests : JetSceneTest
     [InlineData(3f, 1f, 30f)]
     public void ForwardInputSetsTheSpeedBetweenBrakeCruiseAndThrottle(float y, float lerpFactor, float expected)
     {
-        var jet = CreateJet(j => j.values = j.values with { speedLerpFactor = lerpFactor });
-        Fly(jet, new Vector2(0, y));
+        var jet = jetScene.CreateJet(j => j.values = j.values with { speedLerpFactor = lerpFactor });
+        jetScene.Fly(jet, new Vector2(0, y));
 
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.Equal(expected, jet.speed, 4);
         Assert.Equal(expected * FrameTime, jet.vvel.Z, 5);
@@ -29,12 +46,12 @@ public sealed class SteeringTests : JetSceneTest
     [Fact]
     public void RollReachesFullInAQuarterSecondAndBanksByTheMaxRoll()
     {
-        var jet = CreateJet();
-        Fly(jet, new Vector2(1, 0));
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, new Vector2(1, 0));
 
-        Host.RunFrames(14);
+        gameScene.Host.RunFrames(14);
         Assert.InRange(jet.roll, 0.9f, 0.99f);
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.Equal(1f, jet.roll);
         var bank = Quaternion.AngleAxis(-25, Vector3.UnitZ);
@@ -48,16 +65,16 @@ public sealed class SteeringTests : JetSceneTest
     [InlineData(-1f, 1f)]
     public void TheJetNeverLeavesItsBox(float x, float y)
     {
-        var jet = CreateJet();
-        Fly(jet, new Vector2(x, y));
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, new Vector2(x, y));
         var reachedX = 0f;
         var reachedZ = 0f;
 
         for (var frame = 0; frame < 20 * 60; frame++)
         {
-            Host.Step();
+            gameScene.Host.Step();
             var pos = jet.vpos;
-            var relZ = pos.Z - Rig.position.Z;
+            var relZ = pos.Z - jetScene.Rig.position.Z;
             Assert.InRange(pos.X, -30f, 30f);
             Assert.InRange(relZ, -40f, 20f);
             Assert.Equal(20f, pos.Y);
@@ -74,25 +91,25 @@ public sealed class SteeringTests : JetSceneTest
     [Fact]
     public void AtTheFrontEdgeTheScrollGainsASixthOfTheGapEachFrameAndLosesAThirdAway()
     {
-        var jet = CreateJet();
-        var driver = Fly(jet, new Vector2(0, 1));
-        Assert.True(Host.RunUntil(() => jet.extraSpeed > 0, 10 * 60), "the jet never reached the front edge");
+        var jet = jetScene.CreateJet();
+        var driver = jetScene.Fly(jet, new Vector2(0, 1));
+        Assert.True(gameScene.Host.RunUntil(() => jet.extraSpeed > 0, 10 * 60), "the jet never reached the front edge");
 
         for (var frame = 0; frame < 5; frame++)
         {
             var before = jet.extraSpeed;
-            Host.Step();
+            gameScene.Host.Step();
             Assert.Equal(before + (30 - before) / 6, jet.extraSpeed, 4);
         }
         Assert.Equal(jet.values.flySpeed + jet.extraSpeed, jet.flySpeed2);
 
         // Braking at the edge leaves it within a few frames; from then on the extra speed decays.
         driver.steer = new Vector2(0, -1);
-        Assert.True(Host.RunUntil(() => jet.vpos.Z <= Rig.position.Z + 15, 120), "the jet never left the front edge");
+        Assert.True(gameScene.Host.RunUntil(() => jet.vpos.Z <= jetScene.Rig.position.Z + 15, 120), "the jet never left the front edge");
         for (var frame = 0; frame < 5; frame++)
         {
             var before = jet.extraSpeed;
-            Host.Step();
+            gameScene.Host.Step();
             Assert.Equal(before * 2 / 3, jet.extraSpeed, 4);
         }
     }
@@ -100,10 +117,10 @@ public sealed class SteeringTests : JetSceneTest
     [Fact]
     public void WithoutExtraSpeedTheScrollStaysAtCruise()
     {
-        var jet = CreateJet(j => j.values = j.values with { useExtraSpeed = false });
-        Fly(jet, new Vector2(0, 1));
+        var jet = jetScene.CreateJet(j => j.values = j.values with { useExtraSpeed = false });
+        jetScene.Fly(jet, new Vector2(0, 1));
 
-        Host.RunFrames(5 * 60);
+        gameScene.Host.RunFrames(5 * 60);
 
         Assert.Equal(0f, jet.extraSpeed);
         Assert.Equal(jet.values.flySpeed, jet.flySpeed2);
@@ -115,15 +132,15 @@ public sealed class SteeringTests : JetSceneTest
     public void TheCameraIgnoresTheFirstQuarterOfSidewaysTravelOnlyWithTheAxisMove(bool axisMove, float right, float left)
     {
         Tune(t => t["_settings"]!["_jetAxisXMove"] = axisMove);
-        var jet = CreateJet();
-        var driver = Fly(jet, new Vector2(1, 0));
+        var jet = jetScene.CreateJet();
+        var driver = jetScene.Fly(jet, new Vector2(1, 0));
 
-        Host.RunFrames(4 * 60);
+        gameScene.Host.RunFrames(4 * 60);
         Assert.Equal(right, jet.vposRel.X, 4);
         Assert.InRange(jet.vpos.X, 15f, 16f);
 
         driver.steer = new Vector2(-1, 0);
-        Host.RunFrames(20 * 60);
+        gameScene.Host.RunFrames(20 * 60);
         Assert.Equal(left, jet.vposRel.X, 4);
         Assert.Equal(-30f, jet.vpos.X);
     }
@@ -131,17 +148,17 @@ public sealed class SteeringTests : JetSceneTest
     [Fact]
     public void TheForwardOffsetAboveCruiseAccumulatesAndStaysWithinTheZLimits()
     {
-        var jet = CreateJet();
-        var driver = Fly(jet, new Vector2(0, 0.5f));
+        var jet = jetScene.CreateJet();
+        var driver = jetScene.Fly(jet, new Vector2(0, 0.5f));
 
-        Host.Step();
+        gameScene.Host.Step();
         Assert.Equal((22.5f - 15f) * FrameTime, jet.vvelRel.Z, 5);
-        Host.RunFrames(10 * 60);
+        gameScene.Host.RunFrames(10 * 60);
         Assert.Equal(20f, jet.vposRel.Z);
 
         // Braking adds nothing: the offset only grows.
         driver.steer = new Vector2(0, -1);
-        Host.Step();
+        gameScene.Host.Step();
         Assert.Equal(0f, jet.vvelRel.Z);
         Assert.Equal(20f, jet.vposRel.Z);
     }
@@ -149,10 +166,10 @@ public sealed class SteeringTests : JetSceneTest
     [Fact]
     public void ABrokenInputMovesTheJetAsNoInput()
     {
-        var jet = CreateJet();
-        Fly(jet, new Vector2(float.NaN, float.PositiveInfinity));
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, new Vector2(float.NaN, float.PositiveInfinity));
 
-        Host.RunFrames(30);
+        gameScene.Host.RunFrames(30);
 
         AssertFinite(jet.vpos);
         Assert.Equal(15f, jet.speed);

@@ -1,25 +1,35 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Economy.EconomyFixture;
 
 namespace Sortie.Game.Tests.JetCombat;
 
-public sealed class BombingTests : JetSceneTest, IDisposable
+public sealed class BombingTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
     private readonly JetEvents events = new();
-
-    public new void Dispose()
+    public BombingTests()
     {
-        events.Dispose();
-        base.Dispose();
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
+
+        scope.Defer(() => events.Dispose());
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void TheLastBombFallsWithTheAimingMarkAndThenNothingMoreIsDropped()
     {
-        var jet = CreateJet(j => j.values = j.values with { defaultBombs = 1 });
-        Fly(jet, Vector2.Zero);
-        Host.Step();
+        var jet = jetScene.CreateJet(j => j.values = j.values with { defaultBombs = 1 });
+        jetScene.Fly(jet, Vector2.Zero);
+        gameScene.Host.Step();
         Assert.True(jet.crosshair!.activeSelf);
         var crosshairAtDrop = true;
         events.Seen = (name, j) => { if (name == "drop") crosshairAtDrop = j.crosshair!.activeSelf; };
@@ -31,7 +41,7 @@ public sealed class BombingTests : JetSceneTest, IDisposable
         Assert.Equal(1, jet.bombsDropping);
         Assert.True(crosshairAtDrop);
         Assert.False(jet.crosshair.activeSelf);
-        var bomb = Assert.Single(Projectiles.GetComponentsInChildren<Bomb>());
+        var bomb = Assert.Single(jetScene.Projectiles.GetComponentsInChildren<Bomb>());
         Assert.Equal(jet.vpos - new Vector3(0, Bomb.DropDepth, 0), bomb.vpos);
 
         events.Clear();
@@ -46,7 +56,7 @@ public sealed class BombingTests : JetSceneTest, IDisposable
     [InlineData(-25, 0)]
     public void AddingBombsAnnouncesTheNewCountAndNeverGoesBelowNone(int change, int expected)
     {
-        var jet = CreateJet(j => j.values = j.values with { defaultBombs = 2 });
+        var jet = jetScene.CreateJet(j => j.values = j.values with { defaultBombs = 2 });
 
         jet.AddBombs(change);
 
@@ -62,9 +72,9 @@ public sealed class BombingTests : JetSceneTest, IDisposable
     public void AutomaticBombingDropsAtTheFirstFrameAfterTheReleaseAndThenEveryInterval(bool enabled, int bombs, int[] dropFrames)
     {
         Tune(t => t["_settings"]!["_enableAutoBombing"] = enabled);
-        var jet = CreateJet(j => j.values = j.values with { defaultBombs = bombs });
-        Fly(jet, Vector2.Zero);
-        Host.RunFrames(5);
+        var jet = jetScene.CreateJet(j => j.values = j.values with { defaultBombs = bombs });
+        jetScene.Fly(jet, Vector2.Zero);
+        gameScene.Host.RunFrames(5);
 
         jet.MovEnd();
 
@@ -76,8 +86,8 @@ public sealed class BombingTests : JetSceneTest, IDisposable
     public void SteeringStopsAutomaticBombingUntilTheNextRelease()
     {
         Tune(t => t["_settings"]!["_enableAutoBombing"] = true);
-        var jet = CreateJet();
-        Fly(jet, Vector2.Zero);
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, Vector2.Zero);
         jet.MovEnd();
         Assert.Equal([1, 9], DropFrames(12));
 
@@ -95,24 +105,24 @@ public sealed class BombingTests : JetSceneTest, IDisposable
     public void EndedBombsAreHandedBackOnceInTheOrderTheyLandedAndThenRemoved()
     {
         Ground();
-        var jet = CreateJet();
-        Fly(jet, Vector2.Zero);
-        var hail = Level.gameObject.AddComponent<HailDriver>();
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, Vector2.Zero);
+        var hail = jetScene.Level.gameObject.AddComponent<HailDriver>();
         hail.jet = jet;
-        Host.Step();
+        gameScene.Host.Step();
         jet.DropBomben();
-        Host.RunFrames(10);
+        gameScene.Host.RunFrames(10);
         jet.DropBomben();
-        var dropped = Projectiles.GetComponentsInChildren<Bomb>();
+        var dropped = jetScene.Projectiles.GetComponentsInChildren<Bomb>();
         Assert.Equal(2, jet.bombsDropping);
 
-        Host.RunFrames(4 * 60);
+        gameScene.Host.RunFrames(4 * 60);
 
         Assert.Equal(dropped, hail.ended);
         Assert.All(hail.frames, frame => Assert.True(frame.Length <= 1));
         Assert.Equal(0, jet.bombsDropping);
         Assert.All(dropped, bomb => Assert.False(bomb));
-        Assert.Equal(0, Projectiles.childCount);
+        Assert.Equal(0, jetScene.Projectiles.childCount);
     }
 
     // The frames (counted from 1) of the next frameCount frames in which a bomb was dropped.
@@ -121,7 +131,7 @@ public sealed class BombingTests : JetSceneTest, IDisposable
         var frames = new List<int>();
         var frame = 0;
         events.Seen = (name, _) => { if (name == "drop") frames.Add(frame); };
-        for (frame = 1; frame <= frameCount; frame++) Host.Step();
+        for (frame = 1; frame <= frameCount; frame++) gameScene.Host.Step();
         events.Seen = null;
         return frames.ToArray();
     }

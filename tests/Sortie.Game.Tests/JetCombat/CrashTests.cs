@@ -1,35 +1,41 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
 
 namespace Sortie.Game.Tests.JetCombat;
 
-public sealed class CrashTests : JetSceneTest, IDisposable
+public sealed class CrashTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
     private readonly JetEvents events = new();
     private readonly Jet jet;
 
     public CrashTests()
     {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
         ProjectileTemplates.Register(ShippedContent.Templates.shots);
         Ground();
-        jet = CreateJet();
-        Fly(jet, Vector2.Zero);
-        Host.RunFrames(5);
+        jet = jetScene.CreateJet();
+        jetScene.Fly(jet, Vector2.Zero);
+        gameScene.Host.RunFrames(5);
+
+        scope.Defer(() => events.Dispose());
     }
 
-    public new void Dispose()
-    {
-        events.Dispose();
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void AFlyingJetDoesNotCrash()
     {
-        Host.RunFrames(3 * 60);
+        gameScene.Host.RunFrames(3 * 60);
 
         Assert.False(jet.crashed);
         Assert.Empty(events.Fired);
@@ -43,7 +49,7 @@ public sealed class CrashTests : JetSceneTest, IDisposable
         events.Seen = (name, j) => { if (name == "crashed") seenAtCrash = (j.crashed, j.wreck!.gameObject.activeSelf, j.model!.gameObject.activeSelf); };
 
         jet.Hit(jet.hp);
-        Host.RunFrames(8 * 60);
+        gameScene.Host.RunFrames(8 * 60);
 
         Assert.Equal(["hit", "destroyed", "crashed"], events.Fired);
         Assert.Equal((true, true, false), seenAtCrash);
@@ -62,20 +68,20 @@ public sealed class CrashTests : JetSceneTest, IDisposable
     public void TheFallingJetPassesOverShotsAndCrashesOnAnythingElse(bool platformIsAShot, bool crashesOnIt)
     {
         // A shot is about, so the projectile layer is known.
-        var shot = Templates.Get(ProjectileTemplates.BulletName).Instantiate(Projectiles);
+        var shot = Templates.Get(ProjectileTemplates.BulletName).Instantiate(jetScene.Projectiles);
         var platform = new GameObject("Platform") { layer = platformIsAShot ? shot.layer : GameLayers.Default };
         platform.transform.position = jet.vpos + new Vector3(0, -10, 40);
         platform.AddComponent<BoxCollider>().size = new Vector3(60, 1, 120);
 
         jet.Hit(jet.hp);
-        Host.RunFrames(6 * 60);
+        gameScene.Host.RunFrames(6 * 60);
 
         Assert.Equal(crashesOnIt, jet.crashed);
         Assert.InRange(jet.vpos.Y, 10.5f, 15f);
         if (crashesOnIt) return;
 
         platform.SetActive(false);
-        Host.RunFrames(6 * 60);
+        gameScene.Host.RunFrames(6 * 60);
 
         Assert.True(jet.crashed);
         Assert.Equal(1, events.Count("crashed"));
@@ -86,17 +92,17 @@ public sealed class CrashTests : JetSceneTest, IDisposable
     public void ABombNearTheWreckThrowsItsPiecesAwayAndUp()
     {
         jet.Hit(jet.hp);
-        Host.RunFrames(4 * 60);
+        gameScene.Host.RunFrames(4 * 60);
         var wreck = jet.wreck!;
         var pieces = wreck.subObjects.ToArray();
         Assert.NotEmpty(pieces);
         var before = pieces.Select(p => p.position).ToArray();
-        var bomb = GameData.Prefabs.CreateBomb(Projectiles).GetComponent<Bomb>()!;
+        var bomb = GameData.Prefabs.CreateBomb(jetScene.Projectiles).GetComponent<Bomb>()!;
         bomb.vpos = wreck.vpos + new Vector3(4, 0, 0);
         bomb.Hit();
 
         wreck.Hit(bomb);
-        Host.RunFrames(10);
+        gameScene.Host.RunFrames(10);
 
         for (var i = 0; i < pieces.Length; i++)
         {
@@ -114,11 +120,11 @@ public sealed class CrashTests : JetSceneTest, IDisposable
     {
         var pose = new VecQuat(new Vector3(30, 0.6f, 80), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f));
 
-        var wreck = GameData.Prefabs.CreateWreck(Level, pose);
-        Host.RunFrames(60);
+        var wreck = GameData.Prefabs.CreateWreck(jetScene.Level, pose);
+        gameScene.Host.RunFrames(60);
 
         var rebuilt = wreck.transform.parent!.gameObject;
-        Assert.Same(Level, rebuilt.transform.parent);
+        Assert.Same(jetScene.Level, rebuilt.transform.parent);
         Assert.True(Vector3.Distance(pose.v, rebuilt.transform.position) < 1e-4f, $"the wreck lies at {rebuilt.transform.position}");
         Assert.Equal(pose.q, rebuilt.transform.localRotation);
         Assert.Equal("TestWreck", rebuilt.name);

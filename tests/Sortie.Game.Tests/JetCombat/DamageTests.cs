@@ -1,17 +1,27 @@
 using System.Numerics;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Jets.JetSceneFixture;
 
 namespace Sortie.Game.Tests.JetCombat;
 
-public sealed class DamageTests : JetSceneTest, IDisposable
+public sealed class DamageTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
     private readonly JetEvents events = new();
-
-    public new void Dispose()
+    public DamageTests()
     {
-        events.Dispose();
-        base.Dispose();
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
+
+        scope.Defer(() => events.Dispose());
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(100, 30, 70, "hit", 65, "hit")]
@@ -21,9 +31,9 @@ public sealed class DamageTests : JetSceneTest, IDisposable
     public void HitsTakeHitPointsAndTheFirstToReachZeroDestroysTheJet(int startHp, int dmg, int hpAfter, string firstEvents,
         int hpAfterSecond, string secondEvents)
     {
-        var jet = CreateJet();
-        Fly(jet, Vector2.Zero);
-        Host.RunFrames(5);
+        var jet = jetScene.CreateJet();
+        jetScene.Fly(jet, Vector2.Zero);
+        gameScene.Host.RunFrames(5);
         jet.UpdateHP(startHp);
         var seenAtHit = (hp: 0, hitHp: 0f, bar: 0f);
         events.Seen = (name, j) => { if (name == "hit") seenAtHit = (j.hp, j.hitHp, j.hpBar!.shownFraction); };
@@ -47,9 +57,9 @@ public sealed class DamageTests : JetSceneTest, IDisposable
     [Fact]
     public void TheDestroyedJetFallsWithItsForwardMotionAndNoLongerSteers()
     {
-        var jet = CreateJet();
-        var driver = Fly(jet, new Vector2(1, 0));
-        Host.RunFrames(20);
+        var jet = jetScene.CreateJet();
+        var driver = jetScene.Fly(jet, new Vector2(1, 0));
+        gameScene.Host.RunFrames(20);
         var bodyAtDestruction = true;
         events.Seen = (name, j) => { if (name == "destroyed") bodyAtDestruction = j.body!.isKinematic; };
 
@@ -60,7 +70,7 @@ public sealed class DamageTests : JetSceneTest, IDisposable
         Assert.Equal(15f, jet.body.velocity.Z, 3);
         var speed = jet.speed;
         driver.steer = new Vector2(-1, 1);
-        Host.RunFrames(30);
+        gameScene.Host.RunFrames(30);
         Assert.Equal(speed, jet.speed);
         Assert.True(jet.vpos.Y < 19, $"not falling: {jet.vpos}");
         AssertFinite(jet.vpos);

@@ -1,34 +1,48 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
 using Sortie.Game.Tests.Units;
 
 namespace Sortie.Game.Tests.JetCombat;
 
-public sealed class ExplosionTests : UnitSceneTest
+public sealed class ExplosionTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
+    private readonly UnitSceneFixture unitScene;
+
     private static readonly Vector3 Centre = new(0, 0, 40);
 
     private readonly Jet jet;
 
     public ExplosionTests()
     {
-        jet = CreateJet();
-        Host.Step();
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
+        unitScene = new UnitSceneFixture(jetScene);
+        jet = jetScene.CreateJet();
+        gameScene.Host.Step();
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void ABombHitsTheUnitsInRangeThenTheThingsThatBreak()
     {
-        var near = CreateUnit(Centre + new Vector3(3, 0, 0), u => u.values = u.values with { hp = 20 });
-        var far = CreateUnit(Centre + new Vector3(30, 0, 0), u => u.values = u.values with { hp = 20 });
+        var near = unitScene.CreateUnit(Centre + new Vector3(3, 0, 0), u => u.values = u.values with { hp = 20 });
+        var far = unitScene.CreateUnit(Centre + new Vector3(30, 0, 0), u => u.values = u.values with { hp = 20 });
         var prop = CreateTarget(Centre + new Vector3(-3, 0, 0), GameLayers.Default);
         var farProp = CreateTarget(Centre + new Vector3(-30, 0, 0), GameLayers.Default);
         var order = new List<string>();
         void UnitHit(Unit _) => order.Add("unit");
         prop.hit = () => order.Add("prop");
         var bomb = BombAt(Centre);
-        Host.Step();
+        gameScene.Host.Step();
 
         Unit.onHit += UnitHit;
         try
@@ -43,7 +57,7 @@ public sealed class ExplosionTests : UnitSceneTest
         Assert.True(near.destroyed);
         Assert.Equal(20, near.hitHp);
         Assert.Equal(20, far.hp);
-        Assert.Equal([near], DestroyedUnits);
+        Assert.Equal([near], unitScene.DestroyedUnits);
         Assert.Equal((1, 0), (prop.bombHits, prop.pointHits));
         Assert.Equal(0, farProp.bombHits);
         Assert.Equal(["unit", "prop"], order);
@@ -52,10 +66,10 @@ public sealed class ExplosionTests : UnitSceneTest
     [Fact]
     public void AUnitOffTheDefaultLayerIsNotHitAndAThingOnTheJetsLayerBreaksInTheSecondPass()
     {
-        var unit = CreateUnit(Centre, u => u.gameObject.layer = GameLayers.Jet);
+        var unit = unitScene.CreateUnit(Centre, u => u.gameObject.layer = GameLayers.Jet);
         var prop = CreateTarget(Centre + new Vector3(1, 0, 0), GameLayers.Jet);
         var bomb = BombAt(Centre);
-        Host.Step();
+        gameScene.Host.Step();
 
         jet.Explode(bomb);
 
@@ -67,7 +81,7 @@ public sealed class ExplosionTests : UnitSceneTest
     public void ABombThrowsTheWreckAboutAndTheCrashLeavesItAlone()
     {
         var (wreck, piece) = CreateWreck(Centre);
-        Host.Step();
+        gameScene.Host.Step();
 
         jet.Explode(Centre, Jet.CrashExplRange, Jet.CrashExplDmg);
         Assert.True(piece.isKinematic);
@@ -80,10 +94,10 @@ public sealed class ExplosionTests : UnitSceneTest
     [Fact]
     public void TheCrashDealsItsFullDamageToTheUnitsAndHitsThePropsInItsRange()
     {
-        var near = CreateUnit(Centre + new Vector3(14, 0, 0), u => u.values = u.values with { hp = 150 });
-        var far = CreateUnit(Centre + new Vector3(40, 0, 0));
+        var near = unitScene.CreateUnit(Centre + new Vector3(14, 0, 0), u => u.values = u.values with { hp = 150 });
+        var far = unitScene.CreateUnit(Centre + new Vector3(40, 0, 0));
         var prop = CreateTarget(Centre + new Vector3(0, 0, 10), GameLayers.Default);
-        Host.Step();
+        gameScene.Host.Step();
 
         jet.Explode(Centre, Jet.CrashExplRange, Jet.CrashExplDmg);
 
@@ -96,14 +110,14 @@ public sealed class ExplosionTests : UnitSceneTest
     [Fact]
     public void TheJetsCrashExplodesWhereItIs()
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -10, 0));
-        Host.Step();
+        var unit = unitScene.CreateUnit(jet.vpos + new Vector3(0, -10, 0));
+        gameScene.Host.Step();
         jet.Hit(jet.hp);
 
         jet.Crashed();
 
         Assert.True(unit.destroyed);
-        Assert.Single(DestroyedUnits);
+        Assert.Single(unitScene.DestroyedUnits);
     }
 
     [Theory]
@@ -112,8 +126,8 @@ public sealed class ExplosionTests : UnitSceneTest
     [InlineData(0f, -1f)]
     public void AnExplosionWithoutAUsableSphereFindsNothing(float x, float range)
     {
-        var unit = CreateUnit(Centre);
-        Host.Step();
+        var unit = unitScene.CreateUnit(Centre);
+        gameScene.Host.Step();
 
         jet.Explode(Centre + new Vector3(x, 0, 0), range, 100);
 
@@ -122,14 +136,14 @@ public sealed class ExplosionTests : UnitSceneTest
 
     private Bomb BombAt(Vector3 position)
     {
-        var bomb = GameData.Prefabs.CreateBomb(Projectiles).GetComponent<Bomb>()!;
+        var bomb = GameData.Prefabs.CreateBomb(jetScene.Projectiles).GetComponent<Bomb>()!;
         bomb.vpos = position;
         return bomb;
     }
 
     private RecordingTarget CreateTarget(Vector3 position, int layer)
     {
-        var go = new GameObject("Target", Level) { layer = layer };
+        var go = new GameObject("Target", jetScene.Level) { layer = layer };
         go.transform.position = position;
         go.AddComponent<BoxCollider>();
         return go.AddComponent<RecordingTarget>();
@@ -137,7 +151,7 @@ public sealed class ExplosionTests : UnitSceneTest
 
     private (JetWreck wreck, Rigidbody piece) CreateWreck(Vector3 position)
     {
-        var go = new GameObject("Wreck", Level) { layer = GameLayers.Jet };
+        var go = new GameObject("Wreck", jetScene.Level) { layer = GameLayers.Jet };
         go.transform.position = position;
         go.AddComponent<BoxCollider>();
         var piece = new GameObject("Piece", go.transform) { layer = GameLayers.Jet }.AddComponent<Rigidbody>();

@@ -1,17 +1,32 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using VedoVev.InputSystem;
 using static Sortie.Game.Level.Result;
+using static Sortie.Game.Tests.Levels.LevelSceneFixture;
+using static Sortie.Game.Tests.Economy.EconomyFixture;
 
 namespace Sortie.Game.Tests.Levels;
 
 /// <summary>Fingers on the screen, through the touch input manager and Game, to the running level.</summary>
-public sealed class GameTouchTests : LevelSceneTest
+public sealed class GameTouchTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly LevelSceneFixture levelScene;
     private Game? game;
     private TouchInputManager? touches;
 
     private Level level => (Level)game!.mission!;
+    public GameTouchTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        levelScene = new LevelSceneFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     /// <summary>The game with the test level as its first mission, the run started.</summary>
     private void StartGame()
@@ -20,9 +35,9 @@ public sealed class GameTouchTests : LevelSceneTest
         touches = new GameObject("Touch input").AddComponent<TouchInputManager>();
         RegisterLevel("Level0", ["Plain0", "Camp0", "Plain1", "Plain1", "End0"]);
         game = new GameObject("Game").AddComponent<Game>();
-        RunUntil(() => game.mission is not null, 10, "the first mission");
+        levelScene.RunUntil(() => game.mission is not null, 10, "the first mission");
         level.StartMission();
-        Host.Step();
+        gameScene.Host.Step();
     }
 
     private int IdOf(int finger) => touches!.Records[finger].inputId;
@@ -32,19 +47,19 @@ public sealed class GameTouchTests : LevelSceneTest
     private void Down(int finger, float x)
     {
         ScriptedInput.TouchDown(finger, Pixels(x, 0.5f));
-        Host.Step();
+        gameScene.Host.Step();
     }
 
     private void Move(int finger, float x)
     {
         ScriptedInput.TouchMove(finger, Pixels(x, 0.5f));
-        Host.Step();
+        gameScene.Host.Step();
     }
 
     private void Up(int finger)
     {
         ScriptedInput.TouchUp(finger);
-        Host.Step();
+        gameScene.Host.Step();
     }
 
     [Fact]
@@ -83,7 +98,7 @@ public sealed class GameTouchTests : LevelSceneTest
         Assert.Equal(-1, level.inputDir.X, 1e-3f);
         // Held still, the finger keeps its steering, and the jet drifts to -x.
         var x = level.jet!.vpos.X;
-        Host.RunSeconds(1);
+        gameScene.Host.RunSeconds(1);
         Assert.Equal(-1, level.inputDir.X, 1e-3f);
         Assert.True(level.jet.vpos.X < x - 1, "the jet did not follow the steering");
         Up(2);
@@ -103,7 +118,7 @@ public sealed class GameTouchTests : LevelSceneTest
             Down(0, 0.5f);
             Up(0);
         }
-        Host.RunSeconds(1);
+        gameScene.Host.RunSeconds(1);
 
         Assert.Equal(releases, level.stats.bombsDrops);
         Assert.Equal(bombs - releases, level.jet.bombsCnt);
@@ -117,12 +132,12 @@ public sealed class GameTouchTests : LevelSceneTest
 
         Down(0, 0.5f);
         Up(0);
-        Host.RunSeconds(0.5f);
+        gameScene.Host.RunSeconds(0.5f);
         var dropped = level.stats.bombsDrops;
         Assert.InRange(dropped, 3, 5);
 
         Down(0, 0.5f);
-        Host.RunSeconds(0.5f);
+        gameScene.Host.RunSeconds(0.5f);
         Assert.Equal(dropped, level.stats.bombsDrops);
     }
 
@@ -134,11 +149,11 @@ public sealed class GameTouchTests : LevelSceneTest
         Move(0, 0.7f);
 
         level.jet!.Retreat();
-        Host.Step();
+        gameScene.Host.Step();
         Assert.Equal(Retreated, level.result);
         Move(0, 0.3f);
         Up(0);
-        Host.RunSeconds(0.5f);
+        gameScene.Host.RunSeconds(0.5f);
 
         Assert.Equal(0, level.stats.bombsDrops);
         Assert.Equal(0, level.jet.bombsDropping);
@@ -158,7 +173,7 @@ public sealed class GameTouchTests : LevelSceneTest
         // The window losing focus cancels the finger; pausing switches the touch input off.
         if (inputSwitchedOff) touches!.enabled = false;
         else ScriptedInput.TouchCancel(0);
-        Host.RunSeconds(0.5f);
+        gameScene.Host.RunSeconds(0.5f);
 
         Assert.Equal(Vector3.Zero, level.inputDir);
         Assert.Equal(0, level.stats.bombsDrops);

@@ -1,12 +1,28 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using static Sortie.Game.Level.Result;
 using Object = Sortie.Engine.Object;
+using static Sortie.Game.Tests.Levels.LevelSceneFixture;
 
 namespace Sortie.Game.Tests.Levels;
 
-public sealed class LevelAssemblyTests : LevelSceneTest
+public sealed class LevelAssemblyTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EconomyFixture economy;
+    private readonly LevelSceneFixture levelScene;
+
+    public LevelAssemblyTests()
+    {
+        economy = new EconomyFixture(new GameStateFixture(scope));
+        levelScene = new LevelSceneFixture(new GameSceneFixture(economy));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private static string Flags(IEnumerable<bool> flags) => string.Concat(flags.Select(f => f ? '1' : '0'));
 
     private static int ActiveTiers(Chunk chunk) =>
@@ -29,14 +45,14 @@ public sealed class LevelAssemblyTests : LevelSceneTest
 
         level.StartMission();
         Assert.Equal("11100000", Visible(level));
-        RunUntil(() => level.chunksProgress == 1, 3, "the first advance");
+        levelScene.RunUntil(() => level.chunksProgress == 1, 3, "the first advance");
         Assert.Equal("11100000", Active(level));
-        RunUntil(() => level.chunksProgress == 2, 3, "the second advance");
+        levelScene.RunUntil(() => level.chunksProgress == 2, 3, "the second advance");
         Assert.Equal("01110000", Active(level));
         Assert.Equal("01110000", Visible(level));
         Assert.Equal(level.chunks.Skip(1).Take(3).SelectMany(c => c.enemies), level.units);
         // The ground plane is a full chunk length past the centre of the chunk it left.
-        Assert.True(level.chunks[1].vpos.Z < Rig.transform.position.Z - 20);
+        Assert.True(level.chunks[1].vpos.Z < levelScene.Rig.transform.position.Z - 20);
     }
 
     [Theory]
@@ -71,7 +87,7 @@ public sealed class LevelAssemblyTests : LevelSceneTest
         Assert.Single(near.collectables);
 
         level.StartMission();
-        RunUntil(() => far.active, 8, "the window reaching the fourth chunk");
+        levelScene.RunUntil(() => far.active, 8, "the window reaching the fourth chunk");
 
         Assert.True(far.visible);
         Assert.DoesNotContain(level.units, u => u.transform.IsChildOf(far.transform));
@@ -139,7 +155,7 @@ public sealed class LevelAssemblyTests : LevelSceneTest
         Assert.Equal(0, level.GetDistToCamp(25));
 
         level.StartMission();
-        RunSeconds(1.5f);
+        levelScene.RunSeconds(1.5f);
 
         Assert.Equal(Completed, level.result);
         Assert.True(level.finished);
@@ -164,13 +180,13 @@ public sealed class LevelAssemblyTests : LevelSceneTest
     [Fact]
     public void WithoutACameraRigTheLevelScrollsAnAnchorOfItsOwn()
     {
-        Object.DestroyImmediate(Rig.gameObject);
+        Object.DestroyImmediate(levelScene.Rig.gameObject);
         var level = CreateLevel(RegisterLevel("NoRig", ["Plain0", "Camp0", "Plain1", "End0"]));
 
         Assert.Null(level.camRig);
-        Assert.Contains(LogLines, line => line.Contains("No camera rig"));
+        Assert.Contains(economy.LogLines, line => line.Contains("No camera rig"));
         level.StartMission();
-        RunUntil(() => level.chunksProgress == 1, 5, "the first advance");
+        levelScene.RunUntil(() => level.chunksProgress == 1, 5, "the first advance");
         Assert.Equal(Pending, level.result);
         Assert.InRange(level.jet!.vpos.Z, 35f, 50f);
     }
@@ -182,13 +198,13 @@ public sealed class LevelAssemblyTests : LevelSceneTest
         var first = CreateLevel(template);
         Assert.Equal(RigStart, Level.camInitPos);
         first.StartMission();
-        RunSeconds(1);
-        Assert.True(Rig.transform.position.Z > RigStart.Z + 10);
+        levelScene.RunSeconds(1);
+        Assert.True(levelScene.Rig.transform.position.Z > RigStart.Z + 10);
 
         Object.DestroyImmediate(first.gameObject);
         CreateLevel(template);
 
-        Assert.Equal(RigStart, Rig.transform.position);
+        Assert.Equal(RigStart, levelScene.Rig.transform.position);
         Assert.Equal(RigStart, Level.camInitPos);
     }
 }

@@ -3,31 +3,34 @@ using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using VedoVev.InputSystem;
 
 namespace Sortie.Game.Tests.Levels;
 
 /// <summary>The shipped first mission with nothing added: what a falling jet and its wreck land on.</summary>
-public sealed class LevelGroundTests : SceneTest, IDisposable
+public sealed class LevelGroundTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
     private const float DragRadius = 0.2f;
 
     private readonly Level level;
 
     public LevelGroundTests()
     {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
         Templates.Clear();
         Level.ForgetCamInitPos();
         GameContent.Load(ShippedContent.Folder);
         GameState.Progress.mission = 0;
         level = (Level)GameData.Missions.CreateMission(0, new GameObject("Missions").transform);
+
+        scope.Defer(() => Level.ForgetCamInitPos());
     }
 
-    public new void Dispose()
-    {
-        Level.ForgetCamInitPos();
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(0f, 0f)]   // cruising
@@ -38,13 +41,13 @@ public sealed class LevelGroundTests : SceneTest, IDisposable
     {
         level.StartMission();
         Steer(side, throttle);
-        Host.RunSeconds(1.5f);
+        gameScene.Host.RunSeconds(1.5f);
         var jet = level.jet!;
         if (throttle >= 1) Assert.Equal(jet.values.maxSpeed, jet.speed);
 
         jet.Hit(jet.hp);
-        Assert.True(Host.RunUntil(() => jet.crashed, 6 * 60), $"the jet fell to {jet.vpos} without crashing");
-        Host.RunSeconds(3);
+        Assert.True(gameScene.Host.RunUntil(() => jet.crashed, 6 * 60), $"the jet fell to {jet.vpos} without crashing");
+        gameScene.Host.RunSeconds(3);
 
         // It comes to rest on the ground, or on a house it came down on, never below the ground; on
         // the ground it skids to rest lying on its hull, not balanced on its nose.
@@ -57,7 +60,7 @@ public sealed class LevelGroundTests : SceneTest, IDisposable
         bomb.vpos = jet.wreck.vpos + new Vector3(3, 0, 0);
         bomb.Hit();
         jet.wreck.Hit(bomb);
-        Host.RunSeconds(5);
+        gameScene.Host.RunSeconds(5);
         Assert.All(jet.wreck.subObjects.ToArray(), piece => Assert.InRange(piece.position.Y, -0.1f, 3f));
     }
 

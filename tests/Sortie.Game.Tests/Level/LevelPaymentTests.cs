@@ -1,11 +1,28 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using static Sortie.Game.Level.Result;
+using static Sortie.Game.Tests.Economy.EconomyFixture;
+using static Sortie.Game.Tests.Levels.LevelSceneFixture;
 
 namespace Sortie.Game.Tests.Levels;
 
-public sealed class LevelPaymentTests : LevelSceneTest
+public sealed class LevelPaymentTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly LevelSceneFixture levelScene;
+
+    public LevelPaymentTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        levelScene = new LevelSceneFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private static void PayPerHP(float coinsPerHP, bool useUnitCoins) => Tune(root =>
     {
         var balance = root["_balance"]!.AsObject();
@@ -29,7 +46,7 @@ public sealed class LevelPaymentTests : LevelSceneTest
         level.StartMission();
 
         Release(level);
-        RunUntil(() => unit.destroyed, 3, "the unit's destruction");
+        levelScene.RunUntil(() => unit.destroyed, 3, "the unit's destruction");
 
         Assert.Equal(coins, level.collects.coins);
         Assert.Equal(coins, NewestBurst(level).collected.coins);
@@ -52,7 +69,7 @@ public sealed class LevelPaymentTests : LevelSceneTest
         level.StartMission();
 
         Release(level);
-        RunUntil(() => units.All(u => u.destroyed), 3, "the units' destruction");
+        levelScene.RunUntil(() => units.All(u => u.destroyed), 3, "the units' destruction");
 
         Assert.Equal(int.MaxValue, level.collects.coins);
     }
@@ -71,9 +88,9 @@ public sealed class LevelPaymentTests : LevelSceneTest
         var camp = CampOf(level, 1);
         level.StartMission();
 
-        RunUntil(() => level.collects.coins == ChestCoins, 3, "the chest pick");
-        BombAt(level, camp.vpos.Z);
-        RunUntil(() => level.result != Pending, 3, "the result");
+        levelScene.RunUntil(() => level.collects.coins == ChestCoins, 3, "the chest pick");
+        levelScene.BombAt(level, camp.vpos.Z);
+        levelScene.RunUntil(() => level.result != Pending, 3, "the result");
 
         Assert.Equal(Completed, level.result);
         Assert.True(camp.destructibles.Single().isBroken);
@@ -90,12 +107,12 @@ public sealed class LevelPaymentTests : LevelSceneTest
         var level = CreateLevel(RegisterLevel("Crash", ["CrashSite", "Camp0", "Plain1", "End0"]));
         var unit = level.chunks[0].enemies[0];
         level.StartMission();
-        Host.Step();
+        gameScene.Host.Step();
         var jet = level.jet!;
 
         jet.Hit(jet.hp);
-        RunUntil(() => jet.crashed, 5, "the crash");
-        Host.Step();
+        levelScene.RunUntil(() => jet.crashed, 5, "the crash");
+        gameScene.Host.Step();
 
         Assert.Equal(0, level.stats.bombsDrops);
         Assert.True(unit.destroyed);

@@ -1,16 +1,33 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using static Sortie.Game.Level.Result;
+using static Sortie.Game.Tests.Economy.EconomyFixture;
+using static Sortie.Game.Tests.Levels.LevelSceneFixture;
 
 namespace Sortie.Game.Tests.Levels;
 
-public sealed class LevelResetTests : LevelSceneTest
+public sealed class LevelResetTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly LevelSceneFixture levelScene;
+
+    public LevelResetTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        levelScene = new LevelSceneFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     /// <summary>Breaks the ride off, waits for its finish and resets the level for the next one.</summary>
     private void EndRideAndReset(Level level)
     {
         if (level.result == Pending) level.jet!.Retreat();
-        RunUntil(() => level.finished, 4, "the finish");
+        levelScene.RunUntil(() => level.finished, 4, "the finish");
         level.ResetLevel();
     }
 
@@ -19,7 +36,7 @@ public sealed class LevelResetTests : LevelSceneTest
     {
         var jet = level.jet!;
         jet.Hit(jet.hp);
-        RunUntil(() => jet.crashed && level.finished, 6, "the crash and the finish");
+        levelScene.RunUntil(() => jet.crashed && level.finished, 6, "the crash and the finish");
         level.ResetLevel();
     }
 
@@ -40,7 +57,7 @@ public sealed class LevelResetTests : LevelSceneTest
         {
             level.StartMission();
             // Far enough that the first chunk has left the window and is hidden when the ride ends.
-            RunUntil(() => level.chunksProgress == 2, 8, "the second advance");
+            levelScene.RunUntil(() => level.chunksProgress == 2, 8, "the second advance");
             Assert.False(deep.visible);
             EndRideAndReset(level);
             Assert.Equal(ride, level.ride);
@@ -53,7 +70,7 @@ public sealed class LevelResetTests : LevelSceneTest
         Assert.All(units, u => Assert.Equal(20, u.hp));
         Assert.Equal(units, level.units.Take(units.Length));
         level.StartMission();
-        RunSeconds(0.25f);
+        levelScene.RunSeconds(0.25f);
         Assert.All(units, u => Assert.True(u.processed > 0));
     }
 
@@ -75,8 +92,8 @@ public sealed class LevelResetTests : LevelSceneTest
 
         level.StartMission();
         Release(level);
-        BombAt(level, camp.vpos.Z);
-        RunUntil(() => firstJet.bombsDropping == 0, 3, "the bombs landing");
+        levelScene.BombAt(level, camp.vpos.Z);
+        levelScene.RunUntil(() => firstJet.bombsDropping == 0, 3, "the bombs landing");
         Assert.True(unit.destroyed && breakable.isBroken && chest.IsPicked);
         var campHp = camp.hp;
         Assert.InRange(campHp, 1, 199);
@@ -89,7 +106,7 @@ public sealed class LevelResetTests : LevelSceneTest
         Assert.False(level.finished);
         Assert.Equal(0, level.chunksProgress);
         Assert.Equal(0, level.collects.coins);
-        Assert.Equal(RigStart, Rig.transform.position);
+        Assert.Equal(RigStart, levelScene.Rig.transform.position);
         Assert.NotSame(firstJet, level.jet);
         Assert.True(firstJet.IsDestroyed);
         Assert.True(unit.destroyed);
@@ -97,14 +114,14 @@ public sealed class LevelResetTests : LevelSceneTest
         Assert.Equal(campHp, camp.hp);
         Assert.True(chest.IsPicked);
         Assert.False(chest.gameObject.activeSelf);
-        Assert.Equal(2, Events.Count("started"));
+        Assert.Equal(2, levelScene.Events.Count("started"));
         Assert.Equal(1, level.stats.unitsDestroyed);
         Assert.Equal(2, level.stats.bombsDrops);
 
         // The second ride's bomb finishes the worn camp, and the counters go on.
         level.StartMission();
-        BombAt(level, camp.vpos.Z);
-        RunUntil(() => level.result != Pending, 3, "the result");
+        levelScene.BombAt(level, camp.vpos.Z);
+        levelScene.RunUntil(() => level.result != Pending, 3, "the result");
         Assert.Equal(Completed, level.result);
         Assert.Equal(3, level.stats.bombsDrops);
         Assert.Equal(1, level.stats.unitsDestroyed);
@@ -118,15 +135,15 @@ public sealed class LevelResetTests : LevelSceneTest
         Assert.Equal(new Vector3(RigStart.X, 0, RigStart.Z), plane.position);
 
         level.StartMission();
-        RunUntil(() => level.chunksProgress == 2, 8, "the second advance");
+        levelScene.RunUntil(() => level.chunksProgress == 2, 8, "the second advance");
         Assert.True(plane.position.Z > RigStart.Z + 60, $"the plane stayed at {plane.position}");
         EndRideAndReset(level);
 
         // The start screen of the next ride looks at the start: the ground must lie there, not where the last ride ended.
-        Assert.Equal(RigStart, Rig.transform.position);
+        Assert.Equal(RigStart, levelScene.Rig.transform.position);
         Assert.Equal(new Vector3(RigStart.X, 0, RigStart.Z), plane.position);
         level.StartMission();
-        Host.Step();
+        gameScene.Host.Step();
         Assert.Equal(0, level.chunksProgress);
         Assert.True(level.chunks[0].visible);
     }
@@ -136,19 +153,19 @@ public sealed class LevelResetTests : LevelSceneTest
     {
         var level = CreateLevel(RegisterLevel("Early", ["Plain0", "Camp0", "Plain1", "End0"]));
         level.StartMission();
-        RunSeconds(0.5f);
+        levelScene.RunSeconds(0.5f);
         level.jet!.Retreat();
-        Host.Step();
+        gameScene.Host.Step();
         Assert.Equal(Retreated, level.result);
 
         level.ResetLevel();
         level.StartMission();
-        RunSeconds(3);
+        levelScene.RunSeconds(3);
 
-        Assert.Equal(0, Events.Count("finished"));
+        Assert.Equal(0, levelScene.Events.Count("finished"));
         Assert.False(level.finished);
         Assert.Equal(Pending, level.result);
-        Assert.True(Rig.transform.position.Z > RigStart.Z + 30, "the new ride stopped scrolling");
+        Assert.True(levelScene.Rig.transform.position.Z > RigStart.Z + 30, "the new ride stopped scrolling");
     }
 
     [Fact]
@@ -168,7 +185,7 @@ public sealed class LevelResetTests : LevelSceneTest
 
         // Ride 0 picks A and crashes with its coins.
         level.StartMission();
-        RunUntil(() => placed[0].IsPicked, 3, "picking A");
+        levelScene.RunUntil(() => placed[0].IsPicked, 3, "picking A");
         CrashAndReset(level);
         var first = Assert.Single(wrecks);
         Assert.Equal(ChestCoins, first.collected.coins);
@@ -177,7 +194,7 @@ public sealed class LevelResetTests : LevelSceneTest
 
         // Ride 1 flies over the first crash site, picks its chest and crashes with those coins.
         level.StartMission();
-        RunUntil(() => first.IsPicked, 8, "picking the first wreck chest");
+        levelScene.RunUntil(() => first.IsPicked, 8, "picking the first wreck chest");
         Assert.Equal(ChestCoins, level.collects.coins);
         CrashAndReset(level);
         Assert.Equal(2, wrecks.Count);

@@ -1,32 +1,46 @@
 using System.Numerics;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using static Sortie.Game.Level.Result;
+using static Sortie.Game.Tests.Levels.LevelSceneFixture;
 
 namespace Sortie.Game.Tests.Levels;
 
-public sealed class LevelResultTests : LevelSceneTest
+public sealed class LevelResultTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly LevelSceneFixture levelScene;
     private const float Frame = 1f / 60f;
 
     // Chunk origins at z = 0, 40, 80 and 120: the camp stands at z = 40, and the jet has flown
     // past the chunk before the end chunk beyond z = 100.
     private static readonly string[] Chunks = ["Plain0", "Camp0", "Plain1", "End0"];
+    public LevelResultTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        levelScene = new LevelSceneFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void DestroyingEveryCampCompletesTheRunAndTheJetRetreats()
     {
-        var level = StartLevel(Chunks);
+        var level = levelScene.StartLevel(Chunks);
         var camp = CampOf(level, 1);
 
-        BombAt(level, camp.vpos.Z);
-        RunUntil(() => level.result != Pending, 5, "the result");
+        levelScene.BombAt(level, camp.vpos.Z);
+        levelScene.RunUntil(() => level.result != Pending, 5, "the result");
 
         Assert.Equal(Completed, level.result);
         Assert.True(camp.isDestroyed);
         Assert.True(level.jet!.retreating);
         Assert.False(level.finished);
-        RunUntil(() => level.finished, 2, "the finish");
-        Assert.InRange(Events.TimeOf("finished") - Events.TimeOf("status"), 1 - 1e-3f, 1 + 1.5f * Frame);
-        Assert.Equal(["started", "missionStarted", "status", "finished"], Events.Milestones);
+        levelScene.RunUntil(() => level.finished, 2, "the finish");
+        Assert.InRange(levelScene.Events.TimeOf("finished") - levelScene.Events.TimeOf("status"), 1 - 1e-3f, 1 + 1.5f * Frame);
+        Assert.Equal(["started", "missionStarted", "status", "finished"], levelScene.Events.Milestones);
         Assert.Equal(GameState.Mission.State.Completed, GameState.Progress.Missions.GetMission(0)!.Value.state);
         Assert.Empty(GameState.Progress.Missions.GetWrecks(0));
     }
@@ -35,19 +49,19 @@ public sealed class LevelResultTests : LevelSceneTest
     public void AJetShotDownWithNoBombInFlightFailsAtOnceAndLeavesItsWreckAndAChestWithTheRunsCoins()
     {
         RegisterChunk("Loot", content: c => AddChest(c.transform, new Vector3(0, 0.7f, 10)));
-        var level = StartLevel("Loot", "Camp0", "Plain1", "End0");
+        var level = levelScene.StartLevel("Loot", "Camp0", "Plain1", "End0");
         var jet = level.jet!;
-        RunUntil(() => level.collects.coins > 0, 3, "the chest pick");
+        levelScene.RunUntil(() => level.collects.coins > 0, 3, "the chest pick");
 
         jet.Hit(jet.hp);
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.Equal(Failed, level.result);
-        Assert.Equal(1, Events.Count("status"));
+        Assert.Equal(1, levelScene.Events.Count("status"));
         Assert.Empty(level.collectables.wreckChests);
-        RunUntil(() => jet.crashed, 5, "the crash");
+        levelScene.RunUntil(() => jet.crashed, 5, "the crash");
         var crashPosition = jet.vpos;
-        Host.Step();
+        gameScene.Host.Step();
         var chest = Assert.Single(level.collectables.wreckChests);
         Assert.Equal(ChestCoins, chest.collected.coins);
         Assert.False(chest.gameObject.activeSelf);
@@ -55,9 +69,9 @@ public sealed class LevelResultTests : LevelSceneTest
         Assert.Equal(crashPosition.Z, chest.vpos.Z, 0.5f);
         Assert.Equal(crashPosition.Y - 1, chest.vpos.Y, 0.5f);
 
-        RunUntil(() => level.finished, 3, "the finish");
-        RunSeconds(1);
-        Assert.InRange(Events.TimeOf("finished") - Events.TimeOf("status"), 2 - 1e-3f, 2 + 1.5f * Frame);
+        levelScene.RunUntil(() => level.finished, 3, "the finish");
+        levelScene.RunSeconds(1);
+        Assert.InRange(levelScene.Events.TimeOf("finished") - levelScene.Events.TimeOf("status"), 2 - 1e-3f, 2 + 1.5f * Frame);
         // The saved wreck lies where the jet came to rest, not where it was shot down.
         var wreck = Assert.Single(GameState.Progress.Missions.GetWrecks(0));
         Assert.Equal(jet.transform.position, wreck.v);
@@ -74,15 +88,15 @@ public sealed class LevelResultTests : LevelSceneTest
     public void ABombStillFallingWhenTheJetIsShotDownHasTwoSecondsToDestroyTheLastCamp(float altitude, bool inTime)
     {
         RegisterJet(altitude);
-        var level = StartLevel(Chunks);
+        var level = levelScene.StartLevel(Chunks);
         var camp = CampOf(level, 1);
         var jet = level.jet!;
-        BombAt(level, camp.vpos.Z);
+        levelScene.BombAt(level, camp.vpos.Z);
 
         jet.Hit(jet.hp);
-        Host.Step();
+        gameScene.Host.Step();
         Assert.Equal(Pending, level.result);
-        RunUntil(() => level.result != Pending, 3, "the result");
+        levelScene.RunUntil(() => level.result != Pending, 3, "the result");
 
         Assert.Equal(inTime ? Completed : Failed, level.result);
         Assert.Equal(inTime, camp.isDestroyed);
@@ -91,33 +105,33 @@ public sealed class LevelResultTests : LevelSceneTest
         Assert.False(jet.retreating);
         Assert.Equal(inTime ? 0 : 1, jet.bombsDropping);
 
-        RunUntil(() => level.finished, 3, "the finish");
-        RunSeconds(1);
+        levelScene.RunUntil(() => level.finished, 3, "the finish");
+        levelScene.RunSeconds(1);
         // The late bomb still destroys the camp, but the run stays failed.
         Assert.True(camp.isDestroyed);
         Assert.Equal(inTime ? Completed : Failed, level.result);
-        Assert.Equal(1, Events.Count("status"));
-        Assert.InRange(Events.TimeOf("finished") - Events.TimeOf("status"), (inTime ? 1 : 2) - 1e-3f, (inTime ? 1 : 2) + 1.5f * Frame);
+        Assert.Equal(1, levelScene.Events.Count("status"));
+        Assert.InRange(levelScene.Events.TimeOf("finished") - levelScene.Events.TimeOf("status"), (inTime ? 1 : 2) - 1e-3f, (inTime ? 1 : 2) + 1.5f * Frame);
     }
 
     [Fact]
     public void FlyingPastTheChunkBeforeTheEndChunkEndsTheRunIncompleteAndStopsTheLevel()
     {
-        var level = StartLevel(Chunks);
+        var level = levelScene.StartLevel(Chunks);
         var jet = level.jet!;
         var farEnd = level.chunks[2].vpos.Z + level.chunks[2].len / 2;
 
-        RunUntil(() => level.result != Pending, 10, "the result");
+        levelScene.RunUntil(() => level.result != Pending, 10, "the result");
 
         Assert.Equal(Incompleted, level.result);
         Assert.InRange(jet.vpos.Z, farEnd, farEnd + 1);
         Assert.True(jet.retreating);
-        var progress = Events.Count("progress");
-        var rig = Rig.transform.position;
-        RunSeconds(1);
-        Assert.InRange(Events.TimeOf("finished") - Events.TimeOf("status"), 0, 1.5f * Frame);
-        Assert.Equal(progress, Events.Count("progress"));
-        Assert.Equal(rig, Rig.transform.position);
+        var progress = levelScene.Events.Count("progress");
+        var rig = levelScene.Rig.transform.position;
+        levelScene.RunSeconds(1);
+        Assert.InRange(levelScene.Events.TimeOf("finished") - levelScene.Events.TimeOf("status"), 0, 1.5f * Frame);
+        Assert.Equal(progress, levelScene.Events.Count("progress"));
+        Assert.Equal(rig, levelScene.Rig.transform.position);
         Assert.True(jet.vpos.Z > farEnd + 5, "the retreating jet flies on");
         Assert.False(CampOf(level, 1).isDestroyed);
     }
@@ -125,17 +139,17 @@ public sealed class LevelResultTests : LevelSceneTest
     [Fact]
     public void BreakingOffRetreatsAndTheCameraFollowsTheRetreatingJet()
     {
-        var level = StartLevel(Chunks);
-        RunSeconds(0.5f);
-        var rigBefore = Rig.transform.position.Z;
+        var level = levelScene.StartLevel(Chunks);
+        levelScene.RunSeconds(0.5f);
+        var rigBefore = levelScene.Rig.transform.position.Z;
 
         level.jet!.Retreat();
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.Equal(Retreated, level.result);
-        RunUntil(() => level.finished, 3, "the finish");
-        Assert.InRange(Events.TimeOf("finished") - Events.TimeOf("status"), 2 - 1e-3f, 2 + 1.5f * Frame);
-        Assert.True(Rig.transform.position.Z > rigBefore + 2 * level.jet.values.flySpeed, "the camera stayed behind");
+        levelScene.RunUntil(() => level.finished, 3, "the finish");
+        Assert.InRange(levelScene.Events.TimeOf("finished") - levelScene.Events.TimeOf("status"), 2 - 1e-3f, 2 + 1.5f * Frame);
+        Assert.True(levelScene.Rig.transform.position.Z > rigBefore + 2 * level.jet.values.flySpeed, "the camera stayed behind");
         Assert.Equal(Retreated, level.result);
     }
 }

@@ -1,21 +1,27 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using VedoVev.UISystem.ColorTheme;
 
 namespace Sortie.Game.Tests.Managers;
 
-public sealed class DevOptionsTests : SceneTest, IDisposable
+public sealed class DevOptionsTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EconomyFixture economy;
     private readonly DevOptions options;
 
-    public DevOptionsTests() => options = new GameObject("Dev").AddComponent<DevOptions>();
-
-    public new void Dispose()
+    public DevOptionsTests()
     {
-        QualitySettings.SetQualityLevel(0);
-        base.Dispose();
+        economy = new EconomyFixture(new GameStateFixture(scope));
+        new GameSceneFixture(economy);
+        options = new GameObject("Dev").AddComponent<DevOptions>();
+        scope.Defer(() => QualitySettings.SetQualityLevel(0));
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void Without_a_jet_or_an_advertising_layer_the_buttons_do_what_they_can()
@@ -31,7 +37,7 @@ public sealed class DevOptionsTests : SceneTest, IDisposable
     public void Cycling_three_themes_shows_the_ones_at_1_2_0_1_and_with_none_only_says_so()
     {
         options.on_btn_cycle_theme();
-        Assert.Contains(LogLines, line => line.Contains("no colour themes to cycle"));
+        Assert.Contains(economy.LogLines, line => line.Contains("no colour themes to cycle"));
 
         UIColorTheme Theme(string name, Color color)
         {

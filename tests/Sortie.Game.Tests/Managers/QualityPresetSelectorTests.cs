@@ -1,24 +1,32 @@
 using Sortie.Engine;
 using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 
 namespace Sortie.Game.Tests.Managers;
 
-public sealed class QualityPresetSelectorTests : SceneTest, IDisposable
+public sealed class QualityPresetSelectorTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EconomyFixture economy;
+    private readonly GameSceneFixture gameScene;
     private const string Key = "qualityPreset";
 
     public QualityPresetSelectorTests()
     {
+        economy = new EconomyFixture(new GameStateFixture(scope));
+        gameScene = new GameSceneFixture(economy);
         Preferences.Reset();
         QualitySettings.SetQualityLevel(0);
+
+        scope.Defer(() =>
+        {
+            QualitySettings.SetQualityLevel(0);
+            Preferences.Reset();
+        });
     }
 
-    public new void Dispose()
-    {
-        QualitySettings.SetQualityLevel(0);
-        Preferences.Reset();
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(30, QualityPresetSelector.PerformancePreset, "Performance")]
@@ -34,7 +42,7 @@ public sealed class QualityPresetSelectorTests : SceneTest, IDisposable
         Run(fps, seconds: 0.2f);
         Assert.Equal(preset, Preferences.GetInt(Key, -1));
         Assert.Equal(preset, QualitySettings.GetQualityLevel());
-        Assert.Contains(LogLines, line => line.StartsWith("Auto Quality Preset Set! | ", StringComparison.Ordinal) && line.EndsWith("FPS | " + name, StringComparison.Ordinal));
+        Assert.Contains(economy.LogLines, line => line.StartsWith("Auto Quality Preset Set! | ", StringComparison.Ordinal) && line.EndsWith("FPS | " + name, StringComparison.Ordinal));
         Assert.Null(selector.gameObject.GetComponent<QualityPresetSelector>());
     }
 
@@ -67,7 +75,7 @@ public sealed class QualityPresetSelectorTests : SceneTest, IDisposable
         Preferences.SetInt(Key, QualityPresetSelector.PerformancePreset);
         var selector = AddSelector();
 
-        Host.Engine.Step(1f / 30f);
+        gameScene.Host.Engine.Step(1f / 30f);
 
         Assert.Equal(QualityPresetSelector.PerformancePreset, QualitySettings.GetQualityLevel());
         Assert.Null(selector.gameObject.GetComponent<QualityPresetSelector>());
@@ -93,7 +101,7 @@ public sealed class QualityPresetSelectorTests : SceneTest, IDisposable
         Preferences.SetInt(Key, 7);
         AddSelector();
 
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.Equal(QualitySettings.names.Count - 1, QualitySettings.GetQualityLevel());
         Assert.Equal(7, Preferences.GetInt(Key, -1));
@@ -103,6 +111,6 @@ public sealed class QualityPresetSelectorTests : SceneTest, IDisposable
 
     private void Run(int fps, float seconds)
     {
-        for (var frame = 0; frame < MathF.Round(seconds * fps); frame++) Host.Engine.Step(1f / fps);
+        for (var frame = 0; frame < MathF.Round(seconds * fps); frame++) gameScene.Host.Engine.Step(1f / fps);
     }
 }

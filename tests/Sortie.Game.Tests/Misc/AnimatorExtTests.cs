@@ -3,12 +3,15 @@ using Sortie.Engine;
 
 namespace Sortie.Game.Tests.Misc;
 
-public sealed class AnimatorExtTests : FrameFixture
+public sealed class AnimatorExtTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly FrameFixture frames;
     private readonly Animator animator;
 
     public AnimatorExtTests()
     {
+        frames = new FrameFixture(scope);
         var controller = new AnimatorController("Panel");
         controller.AddTrigger("go");
         controller.AddTrigger("back");
@@ -19,6 +22,8 @@ public sealed class AnimatorExtTests : FrameFixture
         animator = new GameObject("Animated").AddComponent<Animator>();
         animator.runtimeAnimatorController = controller;
     }
+
+    public void Dispose() => scope.Dispose();
 
     public static TheoryData<string, Func<Animator, Action, IEnumerator>> Forms => new()
     {
@@ -33,24 +38,24 @@ public sealed class AnimatorExtTests : FrameFixture
     [MemberData(nameof(Forms))]
     public void A_wait_already_answered_calls_two_frames_after_its_start(string _, Func<Animator, Action, IEnumerator> form)
     {
-        host.RunFrames(3);
-        owner.StartCoroutine(form(animator, Record));
-        host.RunFrames(10);
-        Assert.Equal([5], calls);
+        frames.host.RunFrames(3);
+        frames.owner.StartCoroutine(form(animator, frames.Record));
+        frames.host.RunFrames(10);
+        Assert.Equal([5], frames.calls);
     }
 
     [Fact]
     public void A_wait_calls_one_frame_after_the_frame_the_state_began_or_ended()
     {
-        owner.StartCoroutine(animator.InvokeForAnimState("B", Record));
-        host.RunFrames(9);
+        frames.owner.StartCoroutine(animator.InvokeForAnimState("B", frames.Record));
+        frames.host.RunFrames(9);
         animator.SetTrigger("go");   // the animator enters B in frame 10
-        host.RunFrames(5);
-        owner.StartCoroutine(animator.InvokeForAnimStateEnd("B", Record));
-        host.RunFrames(9);
+        frames.host.RunFrames(5);
+        frames.owner.StartCoroutine(animator.InvokeForAnimStateEnd("B", frames.Record));
+        frames.host.RunFrames(9);
         animator.SetTrigger("back");   // and leaves it in frame 24
-        host.RunFrames(5);
-        Assert.Equal([11, 25], calls);
+        frames.host.RunFrames(5);
+        Assert.Equal([11, 25], frames.calls);
     }
 
     [Theory]
@@ -58,30 +63,30 @@ public sealed class AnimatorExtTests : FrameFixture
     [InlineData(false)]
     public void The_plain_waits_finish_like_the_calls(bool forTheEnd)
     {
-        var routine = owner.StartCoroutine(forTheEnd ? animator.WaitForAnimStateEnd("B") : animator.WaitForAnimState("A"));
-        host.Step();
+        var routine = frames.owner.StartCoroutine(forTheEnd ? animator.WaitForAnimStateEnd("B") : animator.WaitForAnimState("A"));
+        frames.host.Step();
         Assert.True(routine.IsRunning);
-        host.Step();
+        frames.host.Step();
         Assert.False(routine.IsRunning);
     }
 
     [Fact]
     public void Without_an_action_the_wait_just_finishes()
     {
-        var routine = owner.StartCoroutine(animator.InvokeForAnimState("A", null));
-        owner.StartCoroutine(animator.InvokeForAnimStateEnd<int>("B", null, 1));
-        host.RunFrames(2);
+        var routine = frames.owner.StartCoroutine(animator.InvokeForAnimState("A", null));
+        frames.owner.StartCoroutine(animator.InvokeForAnimStateEnd<int>("B", null, 1));
+        frames.host.RunFrames(2);
         Assert.False(routine.IsRunning);
     }
 
     [Fact]
     public void A_wait_on_an_animator_that_is_destroyed_ends_without_calling()
     {
-        var routine = owner.StartCoroutine(animator.InvokeForAnimState("B", Record));
-        host.RunFrames(3);
+        var routine = frames.owner.StartCoroutine(animator.InvokeForAnimState("B", frames.Record));
+        frames.host.RunFrames(3);
         Engine.Object.Destroy(animator.gameObject);
-        host.RunFrames(3);
+        frames.host.RunFrames(3);
         Assert.False(routine.IsRunning);
-        Assert.Empty(calls);
+        Assert.Empty(frames.calls);
     }
 }

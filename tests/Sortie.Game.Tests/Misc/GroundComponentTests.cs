@@ -3,8 +3,18 @@ using Sortie.Engine;
 
 namespace Sortie.Game.Tests.Misc;
 
-public sealed class GroundComponentTests : FrameFixture
+public sealed class GroundComponentTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly FrameFixture frames;
+
+    public GroundComponentTests()
+    {
+        frames = new FrameFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void The_projector_looks_straight_down_whatever_its_parent_does()
     {
@@ -15,7 +25,7 @@ public sealed class GroundComponentTests : FrameFixture
         for (var frame = 0; frame < 5; frame++)
         {
             parent.transform.rotation = Quaternion.Euler(frame * 17f, frame * 40f, frame * -25f);
-            host.Step();
+            frames.host.Step();
             Assert.True(Vector3.Distance(-Vector3.UnitY, mark.transform.forward) < 1e-5f, $"forward {mark.transform.forward}");
         }
     }

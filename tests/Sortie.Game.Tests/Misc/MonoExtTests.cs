@@ -2,8 +2,18 @@ using Sortie.Engine;
 
 namespace Sortie.Game.Tests.Misc;
 
-public sealed class MonoExtTests : FrameFixture
+public sealed class MonoExtTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly FrameFixture frames;
+
+    public MonoExtTests()
+    {
+        frames = new FrameFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(1f, 1f, 60)]
     [InlineData(1f, 0.5f, 120)]   // seconds of game time
@@ -17,11 +27,11 @@ public sealed class MonoExtTests : FrameFixture
     [InlineData(-3f, 0f, 3)]      // frames pass while the game is paused
     public void A_call_runs_once_after_its_delay(float delay, float timeScale, int expectedFrame)
     {
-        host.RunFrames(5);
+        frames.host.RunFrames(5);
         Time.timeScale = timeScale;
-        owner.Invoke(Record, delay);
-        host.RunFrames(200);
-        Assert.Equal(expectedFrame < 0 ? [] : [5 + expectedFrame], calls);
+        frames.owner.Invoke(frames.Record, delay);
+        frames.host.RunFrames(200);
+        Assert.Equal(expectedFrame < 0 ? [] : [5 + expectedFrame], frames.calls);
     }
 
     [Theory]
@@ -29,8 +39,8 @@ public sealed class MonoExtTests : FrameFixture
     [InlineData(-0.0001f)]
     public void A_delay_between_minus_one_and_zero_calls_at_once(float delay)
     {
-        var routine = owner.Invoke(Record, delay);
-        Assert.Equal([0], calls);
+        var routine = frames.owner.Invoke(frames.Record, delay);
+        Assert.Equal([0], frames.calls);
         Assert.False(routine.IsRunning);
     }
 
@@ -40,18 +50,18 @@ public sealed class MonoExtTests : FrameFixture
     [InlineData("object deactivated")]
     public void A_call_whose_owner_goes_first_never_runs(string how)
     {
-        var routine = owner.Invoke(Record, 1f);
-        host.RunFrames(30);
+        var routine = frames.owner.Invoke(frames.Record, 1f);
+        frames.host.RunFrames(30);
         switch (how)
         {
-            case "object destroyed": Engine.Object.Destroy(owner.gameObject); break;
-            case "component destroyed": Engine.Object.Destroy(owner); break;
-            default: owner.gameObject.SetActive(false); break;
+            case "object destroyed": Engine.Object.Destroy(frames.owner.gameObject); break;
+            case "component destroyed": Engine.Object.Destroy(frames.owner); break;
+            default: frames.owner.gameObject.SetActive(false); break;
         }
-        host.RunFrames(60);
-        owner.gameObject.SetActive(true);
-        host.RunFrames(60);
-        Assert.Empty(calls);
+        frames.host.RunFrames(60);
+        frames.owner.gameObject.SetActive(true);
+        frames.host.RunFrames(60);
+        Assert.Empty(frames.calls);
         Assert.False(routine.IsRunning);
     }
 
@@ -59,21 +69,21 @@ public sealed class MonoExtTests : FrameFixture
     public void Every_form_passes_its_arguments()
     {
         var seen = new List<string>();
-        owner.Invoke(s => seen.Add(s), "first", -1f);
-        owner.Invoke((s, n) => seen.Add($"{s}{n}"), ("pair", 2), -1f);
-        owner.StartCoroutine(MonoExt.InvokeSequence(-1f, (string s, int n, float f) => seen.Add($"{s}{n}{f}"), ("triple", 3, 0.5f)));
-        owner.StartCoroutine(MonoExt.InvokeSequence(-1f, (string s) => seen.Add(s), "single"));
-        owner.StartCoroutine(MonoExt.InvokeSequence(-1f, (string s, int n) => seen.Add($"{s}{n}"), ("two", 2)));
+        frames.owner.Invoke(s => seen.Add(s), "first", -1f);
+        frames.owner.Invoke((s, n) => seen.Add($"{s}{n}"), ("pair", 2), -1f);
+        frames.owner.StartCoroutine(MonoExt.InvokeSequence(-1f, (string s, int n, float f) => seen.Add($"{s}{n}{f}"), ("triple", 3, 0.5f)));
+        frames.owner.StartCoroutine(MonoExt.InvokeSequence(-1f, (string s) => seen.Add(s), "single"));
+        frames.owner.StartCoroutine(MonoExt.InvokeSequence(-1f, (string s, int n) => seen.Add($"{s}{n}"), ("two", 2)));
 
         Assert.Empty(seen);
-        host.Step();
+        frames.host.Step();
         Assert.Equal(["first", "pair2", "triple30.5", "single", "two2"], seen);
     }
 
     [Fact]
     public void A_delay_that_is_not_a_number_is_refused()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => owner.Invoke(Record, float.NaN));
-        Assert.Throws<ArgumentNullException>(() => owner.Invoke((Action)null!, 1f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => frames.owner.Invoke(frames.Record, float.NaN));
+        Assert.Throws<ArgumentNullException>(() => frames.owner.Invoke((Action)null!, 1f));
     }
 }

@@ -4,19 +4,24 @@ using Sortie.Engine.UI;
 
 namespace Sortie.Game.Tests.Misc;
 
-public sealed class PointerInputTests : FrameFixture
+public sealed class PointerInputTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly FrameFixture frames;
     private readonly List<PointerInput.Data> heard = [];
 
     public PointerInputTests()
     {
+        frames = new FrameFixture(scope);
         PointerInput.Reset();
         PointerInput.onInput += heard.Add;
     }
 
+    public void Dispose() => scope.Dispose();
+
     private PointerInput.Data Frame()
     {
-        host.Step();
+        frames.host.Step();
         return PointerInput.process_input();
     }
 
@@ -106,7 +111,7 @@ public sealed class PointerInputTests : FrameFixture
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var back = AddSquare(canvas.transform, "Back", Vector2.Zero, 200f);
         var front = AddSquare(canvas.transform, "Front", Vector2.Zero, 100f);
-        host.Step();
+        frames.host.Step();
 
         Assert.Equal([front, back], PointerInput.UI.get_hits_list(new Vector2(50f)));
         Assert.Equal([back], PointerInput.UI.get_hits_list(new Vector2(150f)));

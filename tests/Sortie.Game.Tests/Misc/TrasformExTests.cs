@@ -3,8 +3,17 @@ using Sortie.Engine;
 
 namespace Sortie.Game.Tests.Misc;
 
-public sealed class TrasformExTests : FrameFixture
+public sealed class TrasformExTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public TrasformExTests()
+    {
+        new FrameFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void Reset_puts_a_node_at_its_parents_origin()
     {

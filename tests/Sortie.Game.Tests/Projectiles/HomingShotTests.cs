@@ -1,11 +1,27 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
 using static Sortie.Content.ProjectileTemplates;
 
 namespace Sortie.Game.Tests.Projectiles;
 
-public sealed class HomingShotTests : ShotSceneTest
+public sealed class HomingShotTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly ShotSceneFixture shotScene;
+
+    public HomingShotTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        shotScene = new ShotSceneFixture(new JetSceneFixture(gameScene));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     // The test tuning's weapon factor is 1 at mission 0 and 1.5 from mission 5 on.
     [InlineData(MissileName, 0, 10f, 100f, 30f, 20f)]
@@ -19,17 +35,17 @@ public sealed class HomingShotTests : ShotSceneTest
     {
         GameState.Progress.mission = mission;
         // Far behind the jet, heading off to the side.
-        var missile = Fire<Missile>(kind, new Vector3(0, 0, -300), new Vector3(100, 0, -300), tune: m =>
+        var missile = shotScene.Fire<Missile>(kind, new Vector3(0, 0, -300), new Vector3(100, 0, -300), tune: m =>
         {
             m.values = m.values with { begSpeed = begSpeed, maxSpeed = maxSpeed };
         });
         var heading = missile.vdir;
 
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.Equal(turnPerSecond / 60, Vector3.Angle(heading, missile.vdir), 3);
         Assert.Equal(1, missile.vdir.Length(), 5);
-        Host.RunFrames(59);
+        gameScene.Host.RunFrames(59);
         Assert.Equal(speedAfterASecond, missile.speed, 3);
         Assert.True(missile.active);
         Assert.True(Vector3.Distance(missile.vdir, missile.transform.forward) < 1e-4f, $"facing {missile.transform.forward} flying {missile.vdir}");
@@ -39,12 +55,12 @@ public sealed class HomingShotTests : ShotSceneTest
     public void AMissileFiredAtItsOwnMuzzleTakesTheLineToTheJet()
     {
         var muzzle = new Vector3(0, 0, 40);
-        var missile = Fire<Missile>(MissileName, muzzle, muzzle);
+        var missile = shotScene.Fire<Missile>(MissileName, muzzle, muzzle);
         Assert.Equal(Vector3.Zero, missile.vdir);
 
-        Host.Step();
+        gameScene.Host.Step();
 
-        var toJet = Vector3.Normalize(Jet.vpos - muzzle);
+        var toJet = Vector3.Normalize(shotScene.Jet.vpos - muzzle);
         Assert.True(Vector3.Distance(toJet, missile.vdir) < 1e-5f, $"flies {missile.vdir}, the jet lies along {toJet}");
         Assert.True(Vector3.Distance(muzzle, missile.vpos) > 0, "did not move");
     }
@@ -52,28 +68,28 @@ public sealed class HomingShotTests : ShotSceneTest
     [Fact]
     public void AMissileClimbingAtTheJetHitsIt()
     {
-        var missile = Fire<Missile>(MissileName, new Vector3(5, 0, 30), Jet.vpos);
+        var missile = shotScene.Fire<Missile>(MissileName, new Vector3(5, 0, 30), shotScene.Jet.vpos);
 
-        Assert.True(Host.RunUntil(() => !missile.active, 10 * 60), "the missile never ended");
+        Assert.True(gameScene.Host.RunUntil(() => !missile.active, 10 * 60), "the missile never ended");
 
-        Assert.Equal(["fire", "hit"], Events);
-        Assert.Equal(100 - missile.dmg, Jet.hp);
+        Assert.Equal(["fire", "hit"], shotScene.Events);
+        Assert.Equal(100 - missile.dmg, shotScene.Jet.hp);
     }
 
     [Fact]
     public void ARadarMissileFarFromTheJetIsLostJustAfterItsFlightTime()
     {
         // High up and far ahead, heading away: it cannot come near the jet in five seconds.
-        var missile = Fire<MissileRadar>(MissileRadarName, new Vector3(0, 60, 300), new Vector3(0, 60, 600));
+        var missile = shotScene.Fire<MissileRadar>(MissileRadarName, new Vector3(0, 60, 300), new Vector3(0, 60, 600));
 
-        Host.RunFrames(300);
+        gameScene.Host.RunFrames(300);
         Assert.True(missile.active);
-        Assert.Equal(["fire"], Events);
+        Assert.Equal(["fire"], shotScene.Events);
 
-        Host.RunFrames(2);
-        Assert.Equal(["fire", "range"], Events);
-        Assert.InRange(Owner.endedAt[missile], 301, 302);
-        Assert.Equal(100, Jet.hp);
+        gameScene.Host.RunFrames(2);
+        Assert.Equal(["fire", "range"], shotScene.Events);
+        Assert.InRange(shotScene.Owner.endedAt[missile], 301, 302);
+        Assert.Equal(100, shotScene.Jet.hp);
     }
 
     [Theory]
@@ -82,12 +98,12 @@ public sealed class HomingShotTests : ShotSceneTest
     [InlineData(2f)]
     public void ARadarMissileHitsWhenHorizontallyCloseAtAnyHeight(float height)
     {
-        var missile = Fire<MissileRadar>(MissileRadarName, new Vector3(1, height, 0), new Vector3(1, height - 10, 0));
+        var missile = shotScene.Fire<MissileRadar>(MissileRadarName, new Vector3(1, height, 0), new Vector3(1, height - 10, 0));
 
-        Host.Step();
+        gameScene.Host.Step();
 
-        Assert.Equal(["fire", "hit"], Events);
-        Assert.Equal(100 - missile.dmg, Jet.hp);
+        Assert.Equal(["fire", "hit"], shotScene.Events);
+        Assert.Equal(100 - missile.dmg, shotScene.Jet.hp);
     }
 
     [Theory]
@@ -96,10 +112,10 @@ public sealed class HomingShotTests : ShotSceneTest
     public void TheGuidanceBeamRunsAheadOfTheRadarMissileAndStopsAtTheJet(float headingY, float beamEndY)
     {
         // A missile that cannot hit, straight above the jet, heading down at it or up away from it.
-        var missile = Fire<MissileRadar>(MissileRadarName, new Vector3(0, 60, 0), new Vector3(0, 60 + headingY, 0),
+        var missile = shotScene.Fire<MissileRadar>(MissileRadarName, new Vector3(0, 60, 0), new Vector3(0, 60 + headingY, 0),
             tune: m => m.values = m.values with { explodeRange = 0 });
 
-        Host.Step();
+        gameScene.Host.Step();
 
         var line = missile.line!;
         var pos = missile.vpos;

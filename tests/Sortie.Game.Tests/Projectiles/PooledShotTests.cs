@@ -1,15 +1,32 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
 using static Sortie.Content.ProjectileTemplates;
 
 namespace Sortie.Game.Tests.Projectiles;
 
-public sealed class PooledShotTests : ShotSceneTest
+public sealed class PooledShotTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
+    private readonly ShotSceneFixture shotScene;
+
     private static readonly Vector3 From = new(4, 0, 40);
     private static readonly Vector3 At = new(0, 20, 10);
 
     public static TheoryData<string> Kinds => [BulletName, TankShellName, MissileName, MissileInfAAName, MissileMLName, MissileRadarName];
+    public PooledShotTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
+        shotScene = new ShotSceneFixture(jetScene);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -19,22 +36,22 @@ public sealed class PooledShotTests : ShotSceneTest
         GameState.Progress.mission = 5;
         var template = Templates.Get(kind);
         Rand.InitState(3);
-        var fresh = Flight(Fire<Projectile>(kind, From, At, attackRad: 2));
-        Events.Clear();
+        var fresh = Flight(shotScene.Fire<Projectile>(kind, From, At, attackRad: 2));
+        shotScene.Events.Clear();
 
-        var pools = Projectiles.gameObject.AddComponent<TemplatePools>();
+        var pools = jetScene.Projectiles.gameObject.AddComponent<TemplatePools>();
         pools.Reserve(template, 1);
         // A first flight along another line, ended, and its values changed before it goes back.
-        var used = Projectile.Launch(template, Projectiles, new Vector3(-30, 0, -20), new Vector3(10, 5, 80), 6);
-        Owner.shots.Add(used);
-        Assert.True(Host.RunUntil(() => Owner.shots.Count == 0, 20 * 60), "the first flight never ended");
+        var used = Projectile.Launch(template, jetScene.Projectiles, new Vector3(-30, 0, -20), new Vector3(10, 5, 80), 6);
+        shotScene.Owner.shots.Add(used);
+        Assert.True(gameScene.Host.RunUntil(() => shotScene.Owner.shots.Count == 0, 20 * 60), "the first flight never ended");
         used.values = used.values with { begSpeed = 1, maxSpeed = 1 };
         if (used is Missile missile) missile.values = missile.values with { acc = 0, maxTurn = 0 };
-        Events.Clear();
+        shotScene.Events.Clear();
 
         Rand.InitState(3);
-        var reused = Projectile.Launch(template, Projectiles, From, At, 2);
-        Owner.shots.Add(reused);
+        var reused = Projectile.Launch(template, jetScene.Projectiles, From, At, 2);
+        shotScene.Owner.shots.Add(reused);
 
         Assert.Same(used, reused);
         var again = Flight(reused);
@@ -51,12 +68,12 @@ public sealed class PooledShotTests : ShotSceneTest
         void Note() => seen.Add($"{shot.vpos} {shot.vdir} {shot.speed} {shot.dmg} {shot.active} {(shot as MissileRadar)?.flyTime} " +
             $"{string.Join(' ', (shot as MissileRadar)?.line?.Positions.ToArray() ?? [])} {shot.transform.localRotation}");
         Note();
-        for (var frame = 0; frame < 20 * 60 && Owner.shots.Contains(shot); frame++)
+        for (var frame = 0; frame < 20 * 60 && shotScene.Owner.shots.Contains(shot); frame++)
         {
-            Host.Step();
+            gameScene.Host.Step();
             Note();
         }
-        seen.AddRange(Events);
+        seen.AddRange(shotScene.Events);
         return seen;
     }
 }

@@ -12,13 +12,16 @@ namespace Sortie.Game.Tests.Reliability;
 /// one it was writing, and a temporary file left beside it must do no harm to the next run.
 /// </summary>
 [Collection(GameStateCollection.Name)]
-public sealed class SaveCrashTests(ITestOutputHelper output) : GameStateTest
+public sealed class SaveCrashTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly GameStateFixture savedState = new(new TestScope());
     private const int Rounds = 12;
     private const int MaxSavesBeforeKill = 40;
 
     /// <summary>About two saves' worth, so that kills land in every phase of a save.</summary>
     private const int MaxKillDelayMicroseconds = 3000;
+
+    public void Dispose() => savedState.Scope.Dispose();
 
     [Theory]
     [InlineData(FileIO.DataTypes.Binary, 3301)]
@@ -27,14 +30,14 @@ public sealed class SaveCrashTests(ITestOutputHelper output) : GameStateTest
     {
         var seed = ReliabilitySeed.Or(fixedSeed);
         var random = new Random(seed);
-        var temporary = State.saveDataFilePath + ".tmp";
+        var temporary = savedState.State.saveDataFilePath + ".tmp";
         var (coins, saves, killedMidSave, planted) = (0, 0, 0, 0);
 
         for (var round = 0; round < Rounds; round++)
         {
             var context = $"{form}, seed {seed}, round {round}";
             if (round % 2 == 1 && PlantTemporary(temporary, random)) planted++;
-            using var child = SaveLoopProcess.Start(DataFolder, form);
+            using var child = SaveLoopProcess.Start(savedState.DataFolder, form);
             Assert.True(coins == child.ReadLoadedCoins(), $"{context}: the child did not load the last file");
 
             child.WaitForSaves(random.Next(1, MaxSavesBeforeKill + 1));
@@ -54,7 +57,7 @@ public sealed class SaveCrashTests(ITestOutputHelper output) : GameStateTest
     private int LoadLeftFile(FileIO.DataTypes form, string context)
     {
         DataAsset.UnloadAll();
-        State = new GameState { dataSaveType = form };
+        savedState.State = new GameState { dataSaveType = form };
         using var log = new QuietLog();
 
         DataManager.LoadAllData();

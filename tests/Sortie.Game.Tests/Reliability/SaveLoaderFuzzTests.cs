@@ -12,12 +12,15 @@ namespace Sortie.Game.Tests.Reliability;
 /// or is refused with "File not loaded!" and every value kept, and no exception leaves the loader.
 /// </summary>
 [Collection(GameStateCollection.Name)]
-public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : GameStateTest
+public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly GameStateFixture savedState = new(new TestScope());
     private const int Cases = 3000;
     private const int FaultsShown = 5;
 
     private static readonly DateTimeOffset Now = new(2025, 6, 1, 9, 30, 0, TimeSpan.Zero);
+
+    public void Dispose() => savedState.Scope.Dispose();
 
     [Theory]
     [InlineData(FileIO.DataTypes.Binary, 5171)]
@@ -30,7 +33,7 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : GameStateTes
         var valid = ValidFile(form, out var played);
         Assert.Null(Load(form, valid, log, out var undamagedLoaded));
         Assert.True(undamagedLoaded);
-        Assert.Equal(played, JsonUtility.ToJson(State));
+        Assert.Equal(played, JsonUtility.ToJson(savedState.State));
 
         var mutator = new SaveFileMutator(new Random(seed), valid, form);
         var faults = new List<string>();
@@ -55,13 +58,13 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : GameStateTes
     {
         loaded = false;
         Prepare(form);
-        var before = JsonUtility.ToJson(State);
-        File.WriteAllBytes(State.saveDataFilePath, file);
+        var before = JsonUtility.ToJson(savedState.State);
+        File.WriteAllBytes(savedState.State.saveDataFilePath, file);
         log.Memory.Clear();
 
         DataManager.LoadAllData();
 
-        var after = JsonUtility.ToJson(State);
+        var after = JsonUtility.ToJson(savedState.State);
         var lines = log.Memory.Entries;
         if (log.Memory.Lines.FirstOrDefault(line => line.Contains("Data System | LoadAllData", StringComparison.Ordinal)) is { } escaped)
             return "an exception left the load: " + FirstLine(escaped);
@@ -71,7 +74,7 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : GameStateTes
             return "neither loaded nor refused: " + string.Join(" / ", lines.Select(e => FirstLine(e.Message)));
 
         loaded = true;
-        if (State.dataSaveType != form) return $"the load turned the storage form into {(int)State.dataSaveType}";
+        if (savedState.State.dataSaveType != form) return $"the load turned the storage form into {(int)savedState.State.dataSaveType}";
         return ReadsBack(after);
     }
 
@@ -80,13 +83,13 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : GameStateTes
     {
         try
         {
-            JsonUtility.FromJsonOverwrite(json, State);
+            JsonUtility.FromJsonOverwrite(json, savedState.State);
         }
         catch (Exception e)
         {
             return "the loaded values do not read back: " + FirstLine(e.Message);
         }
-        var again = JsonUtility.ToJson(State);
+        var again = JsonUtility.ToJson(savedState.State);
         return again == json ? null : "the loaded values read back changed: " + Difference(json, again);
     }
 
@@ -94,7 +97,7 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : GameStateTes
     private void Prepare(FileIO.DataTypes form)
     {
         DataAsset.UnloadAll();
-        State = new GameState { dataSaveType = form, selectedTheme = 1 };
+        savedState.State = new GameState { dataSaveType = form, selectedTheme = 1 };
         Progress.mission = 9;
         Progress.Missions.StartMission(9);
         Econo.vc = 77;
@@ -107,7 +110,7 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : GameStateTes
     private byte[] ValidFile(FileIO.DataTypes form, out string played)
     {
         DataAsset.UnloadAll();
-        State = new GameState { dataSaveType = form, selectedTheme = 2 };
+        savedState.State = new GameState { dataSaveType = form, selectedTheme = 2 };
         Progress.mission = 4;
         for (var mission = 0; mission < 4; mission++)
         {
@@ -122,9 +125,9 @@ public sealed class SaveLoaderFuzzTests(ITestOutputHelper output) : GameStateTes
         Upgrades.coinsLvl = 11;
         Powerups.hpTime = BinaryDateTime.Encode(CTime.utcNow.AddMinutes(20), CTime.zone);
         Info.appQuitTime = CTime.nowBinary;
-        played = JsonUtility.ToJson(State);
-        State.SaveData();
-        return File.ReadAllBytes(State.saveDataFilePath);
+        played = JsonUtility.ToJson(savedState.State);
+        savedState.State.SaveData();
+        return File.ReadAllBytes(savedState.State.saveDataFilePath);
     }
 
     private static string FirstLine(string text) => text.Split('\n', 2)[0];

@@ -6,8 +6,10 @@ using static Sortie.GameState;
 namespace Sortie.Game.Tests.State;
 
 [Collection(GameStateCollection.Name)]
-public sealed class GameStateFileTests : GameStateTest
+public sealed class GameStateFileTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameStateFixture savedState;
     private const string FullText =
         "{\"dataSaveType\":0,\"dataPath\":\"Data\",\"version\":\"0\"," +
         "\"_progress\":{\"_mission\":3,\"_missions\":[" +
@@ -20,6 +22,12 @@ public sealed class GameStateFileTests : GameStateTest
         "\"selectedTheme\":2}";
 
     private static readonly VecQuat Wreck = new(new Vector3(1.5f, 20, -0.25f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+    public GameStateFileTests()
+    {
+        savedState = new GameStateFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private void Play()
     {
@@ -37,7 +45,7 @@ public sealed class GameStateFileTests : GameStateTest
         Upgrades.coinsLvl = 5;
         Powerups.hpTime = -8584923088854775808;
         Info.appQuitTime = -8584923124854775807;
-        State.selectedTheme = 2;
+        savedState.State.selectedTheme = 2;
     }
 
     [Fact]
@@ -45,14 +53,14 @@ public sealed class GameStateFileTests : GameStateTest
     {
         Play();
 
-        Assert.Equal(FullText, JsonUtility.ToJson(State));
+        Assert.Equal(FullText, JsonUtility.ToJson(savedState.State));
     }
 
     [Fact]
     public void TheAssetIsSavedAsGameStateInThePersistentDataFolder()
     {
-        Assert.Equal("GameState", State.name);
-        Assert.Equal(Path.Combine(DataFolder, "GameState.sav"), State.saveDataFilePath);
+        Assert.Equal("GameState", savedState.State.name);
+        Assert.Equal(Path.Combine(savedState.DataFolder, "GameState.sav"), savedState.State.saveDataFilePath);
     }
 
     [Theory]
@@ -60,12 +68,12 @@ public sealed class GameStateFileTests : GameStateTest
     [InlineData(FileIO.DataTypes.Text)]
     public void AFullStateRoundTripsThroughEitherForm(FileIO.DataTypes form)
     {
-        State.dataSaveType = form;
+        savedState.State.dataSaveType = form;
         Play();
-        var saved = JsonUtility.ToJson(State);
-        State.SaveData();
+        var saved = JsonUtility.ToJson(savedState.State);
+        savedState.State.SaveData();
 
-        var loaded = Restart(form);
+        var loaded = savedState.Restart(form);
 
         Assert.Equal(saved, JsonUtility.ToJson(loaded));
         Assert.Equal(Wreck, Progress.Missions.GetWrecks(3)[0]);
@@ -76,28 +84,28 @@ public sealed class GameStateFileTests : GameStateTest
     public void AFirstRunKeepsTheAssetValuesAndThePauseSaveWritesThemWithTheQuitTime()
     {
         CTime.provider = new FixedClock(new DateTimeOffset(2024, 3, 1, 12, 0, 0, TimeSpan.Zero), TimeSpan.FromHours(1));
-        State.selectedTheme = 1;
+        savedState.State.selectedTheme = 1;
         DataManager.LoadAllData();
-        Assert.Equal(1, State.selectedTheme);
+        Assert.Equal(1, savedState.State.selectedTheme);
 
         Info.appQuitTime = CTime.nowBinary;
         DataManager.SaveAllData();
 
-        Assert.True(File.Exists(Path.Combine(DataFolder, "GameState.sav")));
-        Restart(FileIO.DataTypes.Binary);
-        Assert.Equal((1, -8584923124854775808), (State.selectedTheme, Info.appQuitTime));
+        Assert.True(File.Exists(Path.Combine(savedState.DataFolder, "GameState.sav")));
+        savedState.Restart(FileIO.DataTypes.Binary);
+        Assert.Equal((1, -8584923124854775808), (savedState.State.selectedTheme, Info.appQuitTime));
     }
 
     [Fact]
     public void AFileWithoutALaterKeyKeepsTheAssetValueAndIgnoresUnknownKeys()
     {
-        File.WriteAllText(State.saveDataFilePath, "{\"dataSaveType\":1,\"_progress\":{\"_mission\":7},\"_econo\":{\"_vc\":5},\"_retired\":{\"a\":1}}");
+        File.WriteAllText(savedState.State.saveDataFilePath, "{\"dataSaveType\":1,\"_progress\":{\"_mission\":7},\"_econo\":{\"_vc\":5},\"_retired\":{\"a\":1}}");
         DataAsset.UnloadAll();
-        State = new GameState { dataSaveType = FileIO.DataTypes.Text };
+        savedState.State = new GameState { dataSaveType = FileIO.DataTypes.Text };
         Progress.Missions.StartMission(0);
         Upgrades.hpLvl = 2;
 
-        State.LoadData();
+        savedState.State.LoadData();
 
         Assert.Equal((7, 5, 2), (Progress.mission, Econo.vc, Upgrades.hpLvl));
         Assert.Equal(0, Progress.Missions.FindMission(0));
@@ -109,11 +117,11 @@ public sealed class GameStateFileTests : GameStateTest
     [InlineData("{\"_econo\":{\"_vc\":99},\"_progress\":")]
     public void ADamagedFileLoadsNothing(string content)
     {
-        File.WriteAllText(State.saveDataFilePath, content);
-        State.dataSaveType = FileIO.DataTypes.Text;
+        File.WriteAllText(savedState.State.saveDataFilePath, content);
+        savedState.State.dataSaveType = FileIO.DataTypes.Text;
         Econo.vc = 10;
 
-        State.LoadData();
+        savedState.State.LoadData();
 
         Assert.Equal(10, Econo.vc);
     }

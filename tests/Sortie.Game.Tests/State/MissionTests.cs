@@ -4,9 +4,17 @@ using static Sortie.GameState;
 namespace Sortie.Game.Tests.State;
 
 [Collection(GameStateCollection.Name)]
-public sealed class MissionTests : GameStateTest
+public sealed class MissionTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameStateFixture savedState;
     private const int Pending = 0, Completed = 1, Incompleted = 2, Retreated = 3, Failed = 4;
+    public MissionTests()
+    {
+        savedState = new GameStateFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private static VecQuat At(float z) => new(new Vector3(0, 10, z), Quaternion.Identity);
 
@@ -56,12 +64,12 @@ public sealed class MissionTests : GameStateTest
     {
         Progress.Missions.StartMission(2);
         Progress.Missions.EndMission(2, Failed, At(30));
-        var before = Sortie.Engine.JsonUtility.ToJson(State);
+        var before = Sortie.Engine.JsonUtility.ToJson(savedState.State);
 
         Progress.Missions.EndMission(2, result, At(70));
         Progress.Missions.UpdateMission(2, result, At(80), jetCrashed: true);
 
-        Assert.Equal(before, Sortie.Engine.JsonUtility.ToJson(State));
+        Assert.Equal(before, Sortie.Engine.JsonUtility.ToJson(savedState.State));
     }
 
     [Fact]
@@ -129,10 +137,10 @@ public sealed class MissionTests : GameStateTest
     [InlineData(0, 4, 0)]
     public void SetNextThemeCyclesThroughTheThemes(int themes, int selected, int expected)
     {
-        State.selectedTheme = selected;
+        savedState.State.selectedTheme = selected;
 
-        Assert.Equal(expected, State.SetNextTheme(themes));
-        Assert.Equal(expected, State.selectedTheme);
+        Assert.Equal(expected, savedState.State.SetNextTheme(themes));
+        Assert.Equal(expected, savedState.State.selectedTheme);
     }
 
     [Fact]

@@ -6,8 +6,18 @@ namespace Sortie.Game.Tests.State;
 
 /// <summary>Hand-edited saves with values the game would compute nonsense with are brought into range on load.</summary>
 [Collection(GameStateCollection.Name)]
-public sealed class SavedRangeTests : GameStateTest
+public sealed class SavedRangeTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameStateFixture savedState;
+
+    public SavedRangeTests()
+    {
+        savedState = new GameStateFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData("\"_progress\":{\"_mission\":2147483647}", "_mission 2147483647 -> 1000000")]
     [InlineData("\"_progress\":{\"_mission\":-4}", "_mission -4 -> 0")]
@@ -16,12 +26,12 @@ public sealed class SavedRangeTests : GameStateTest
     [InlineData("\"_upgrades\":{\"_bombsLvl\":2147483647}", "_bombsLvl 2147483647 -> 10000")]
     public void AnOutOfRangeValueIsClampedLoggedOnceAndTheOtherValuesAreKept(string edited, string logged)
     {
-        File.WriteAllText(State.saveDataFilePath, "{\"dataSaveType\":1,\"selectedTheme\":3,\"_info\":{\"_appQuitTime\":7}," + edited + "}");
+        File.WriteAllText(savedState.State.saveDataFilePath, "{\"dataSaveType\":1,\"selectedTheme\":3,\"_info\":{\"_appQuitTime\":7}," + edited + "}");
         var log = new MemoryLogSink();
         Debug.AddSink(log);
         try
         {
-            Restart(FileIO.DataTypes.Text);
+            savedState.Restart(FileIO.DataTypes.Text);
         }
         finally
         {
@@ -33,14 +43,14 @@ public sealed class SavedRangeTests : GameStateTest
         Assert.InRange(Progress.mission, 0, MaxMission);
         Assert.InRange(Econo.vc, 0, int.MaxValue);
         Assert.All(Enum.GetValues<Upgrades.Type>(), type => Assert.InRange(Upgrades.GetLevel(type), 0, MaxUpgradeLevel));
-        Assert.Equal((3, 7L), (State.selectedTheme, Info.appQuitTime));
+        Assert.Equal((3, 7L), (savedState.State.selectedTheme, Info.appQuitTime));
     }
 
     [Fact]
     public void AtTheTopLevelAnUpgradeCannotBeBoughtAndTheNextMissionDoesNotWrap()
     {
-        File.WriteAllText(State.saveDataFilePath, "{\"dataSaveType\":1,\"_progress\":{\"_mission\":2147483647},\"_econo\":{\"_vc\":2147483647},\"_upgrades\":{\"_dmgLvl\":2147483647}}");
-        Restart(FileIO.DataTypes.Text);
+        File.WriteAllText(savedState.State.saveDataFilePath, "{\"dataSaveType\":1,\"_progress\":{\"_mission\":2147483647},\"_econo\":{\"_vc\":2147483647},\"_upgrades\":{\"_dmgLvl\":2147483647}}");
+        savedState.Restart(FileIO.DataTypes.Text);
 
         Assert.True(GameData.Missions.NextMission(Progress.mission) > 0);
         Assert.False(Upgrades.Buy(Upgrades.Type.Damage));

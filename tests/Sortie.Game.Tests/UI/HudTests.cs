@@ -1,20 +1,34 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
+using static Sortie.Game.Tests.UI.ScreensFixture;
 
 namespace Sortie.Game.Tests.UI;
 
-public sealed class HudTests : ScreensTest
+public sealed class HudTests : IDisposable
 {
-    private UIIngame Hud => Screens.hud;
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly ScreensFixture screens;
+    private UIIngame Hud => screens.Screens.hud;
+    public HudTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        screens = new ScreensFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     /// <summary>A level of <paramref name="mission"/> whose run has begun, with the HUD shown and settled.</summary>
     private Level StartedLevel(int mission = 0)
     {
         var level = CreateLevel(mission);
         level.StartMission();
-        Steps(3);
+        screens.Steps(3);
         return level;
     }
 
@@ -88,7 +102,7 @@ public sealed class HudTests : ScreensTest
         Assert.Equal(100, jet.maxHP);
 
         jet.UpdateHP(hp);
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.Equal(warned, Hud.warningLowHP!.IsActive);
     }
@@ -99,12 +113,12 @@ public sealed class HudTests : ScreensTest
         var level = StartedLevel();
         var jet = level.jet!;
         jet.Retreat();
-        Assert.True(Host.RunUntil(() => Screens.summary.panelDefeat!.IsActive, 240));
-        Steps(30);
+        Assert.True(gameScene.Host.RunUntil(() => screens.Screens.summary.panelDefeat!.IsActive, 240));
+        screens.Steps(30);
         Assert.False(Hud.GetComponent<VedoVev.UISystem.UIPanel>()!.IsContentVisible);
 
         jet.UpdateHP(10);
-        Steps(30);
+        screens.Steps(30);
 
         Assert.False(Hud.warningLowHP!.IsActive);
         Assert.False(Hud.warningLowHP.IsContentVisible);
@@ -126,7 +140,7 @@ public sealed class HudTests : ScreensTest
         GameState.Progress.Missions.EndMission(0, (int)Level.Result.Failed, new VecQuat(new Vector3(0, 20, campZ), Quaternion.Identity));
 
         level.StartMission();
-        Host.Step();
+        gameScene.Host.Step();
 
         var marker = Hud.lastRun!;
         Assert.True(marker.gameObject.activeSelf);
@@ -146,11 +160,11 @@ public sealed class HudTests : ScreensTest
         {
             jet.Hit(1);
             Assert.Equal(1, frame.alpha);
-            Host.Step();
+            gameScene.Host.Step();
         }
-        Steps(13);
+        screens.Steps(13);
         Assert.True(frame.alpha > 0);
-        Steps(2);
+        screens.Steps(2);
         Assert.Equal(0, frame.alpha);
     }
 
@@ -162,7 +176,7 @@ public sealed class HudTests : ScreensTest
         Assert.Equal(level.maxDistToCamp, slider.maxValue);
         float before = slider.value;
 
-        Steps(60);
+        screens.Steps(60);
 
         Assert.True(slider.value > before);
         Assert.Equal(level.maxDistToCamp - level.jetDistToCamp, slider.value, 3);

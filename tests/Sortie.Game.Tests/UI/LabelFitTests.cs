@@ -1,7 +1,11 @@
 using System.Globalization;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
+using static Sortie.Game.Tests.UI.ScreensFixture;
 
 namespace Sortie.Game.Tests.UI;
 
@@ -10,9 +14,19 @@ namespace Sortie.Game.Tests.UI;
 /// both the default window and the reference screen: the screens filled with the longest texts they
 /// show (large balances and levels, both notices at once, every end of a run).
 /// </summary>
-public sealed class LabelFitTests : ScreensTest
+public sealed class LabelFitTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly ScreensFixture screens;
     private const float Tolerance = 0.5f;
+    public LabelFitTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        screens = new ScreensFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(540, 960, true)]
@@ -23,46 +37,46 @@ public sealed class LabelFitTests : ScreensTest
         Assert.IsType<UIFontMetrics>(TextLabel.fontMetrics);
         Sortie.Engine.Screen.Set(width, height, 96f);
         var overflows = new SortedSet<string>(StringComparer.Ordinal);
-        PlayerNotice.Build(Screens.canvas.transform);
+        PlayerNotice.Build(screens.Screens.canvas.transform);
         PlayerNotice.Post(string.Format(CultureInfo.CurrentCulture, Main.SaveFailedNotice, "No space left on device"));
         PlayerNotice.Post(string.Format(CultureInfo.CurrentCulture, Main.DamagedSaveNotice,
             "/home/player/.local/share/Sortie/GameState.corrupt-20261225235959-2.sav"));
         GameState.Econo.vc = 1234567;
         GameState.Upgrades.bombsLvl = GameState.Upgrades.dmgLvl = GameState.Upgrades.hpLvl = 99;
         GameState.Upgrades.coinsLvl = GameState.Upgrades.explRadLvl = 99;
-        StartAds();
+        screens.StartAds();
         // With no ad to show the offers read "No Ads".
-        AdsService.rewardedAvailable = adsAvailable;
-        var game = CreateGame(0);
-        StepToRefresh();
+        screens.AdsService.rewardedAvailable = adsAvailable;
+        var game = screens.CreateGame(0);
+        screens.StepToRefresh();
         Collect("the upgrades screen", overflows);
 
         var level = (Level)game.mission!;
-        Tap(Screens.upgradesPlay);
+        screens.Tap(screens.Screens.upgradesPlay);
         level.jet!.UpdateHP(1);
-        Steps(3);
+        screens.Steps(3);
         Collect("the flight", overflows);
 
         level.jet.Hit(1000);
-        Assert.True(Host.RunUntil(() => Screens.summary.panelDefeat!.IsActive, 240));
+        Assert.True(gameScene.Host.RunUntil(() => screens.Screens.summary.panelDefeat!.IsActive, 240));
         Collect("the summary of a jet shot down", overflows);
         foreach (var result in new[] { Level.Result.Retreated, Level.Result.Incompleted })
         {
             // The card differs only in the reason line the summary writes.
-            Screens.summary.lblReasonDefeat!.text = UISummary.Reason(result);
+            screens.Screens.summary.lblReasonDefeat!.text = UISummary.Reason(result);
             Collect($"the summary of a run {result}", overflows);
         }
 
-        Tap(Screens.defeatPlay);
-        Tap(Screens.upgradesPlay);
+        screens.Tap(screens.Screens.defeatPlay);
+        screens.Tap(screens.Screens.upgradesPlay);
         level.camps[^1].Explo(level.camps[^1].vpos, 10, CampHP);
-        Assert.True(Host.RunUntil(() => Screens.summary.panelVictory!.IsActive, 240));
+        Assert.True(gameScene.Host.RunUntil(() => screens.Screens.summary.panelVictory!.IsActive, 240));
         Collect("the summary of a victory", overflows);
 
         // Last, since both hold the game while they show.
-        ConsentPanelBuilder.Build(Screens.canvas.transform, "https://example.org/privacy");
-        PausePanelBuilder.Build(Screens.canvas.transform, touchInput: null).Pause();
-        Steps(3);
+        ConsentPanelBuilder.Build(screens.Screens.canvas.transform, "https://example.org/privacy");
+        PausePanelBuilder.Build(screens.Screens.canvas.transform, touchInput: null).Pause();
+        screens.Steps(3);
         Collect("the consent and pause panels", overflows);
 
         Assert.True(overflows.Count == 0, string.Join("\n", overflows));

@@ -1,21 +1,35 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
+using static Sortie.Game.Tests.UI.ScreensFixture;
 
 namespace Sortie.Game.Tests.UI;
 
 /// <summary>The built screens on the default 540 x 960 window: text that fits its box and stays legible, buttons on screen and apart.</summary>
-public sealed class LayoutTests : ScreensTest
+public sealed class LayoutTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly ScreensFixture screens;
     private const float MinTextPixels = 16;
 
     private readonly Vector3[] corners = new Vector3[4];
 
-    public LayoutTests() => Sortie.Engine.Screen.Set(540, 960, 96f);
+    public LayoutTests()
+    {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        screens = new ScreensFixture(gameScene);
+        Sortie.Engine.Screen.Set(540, 960, 96f);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
-    public void TheCanvasScalesTheReferenceDownByHalf() => Assert.Equal(0.5f, Screens.canvas.scaleFactor, 4);
+    public void TheCanvasScalesTheReferenceDownByHalf() => Assert.Equal(0.5f, screens.Screens.canvas.scaleFactor, 4);
 
     [Theory]
     [InlineData(1920, 1080, 1920 * 1920f / 1080, 1920)]
@@ -24,9 +38,9 @@ public sealed class LayoutTests : ScreensTest
     public void AWindowOfAnyShapeShowsTheWholeReference(int width, int height, float canvasWidth, float canvasHeight)
     {
         Sortie.Engine.Screen.Set(width, height, 96f);
-        Host.Step();
+        gameScene.Host.Step();
 
-        var rect = Screens.canvas.rectTransform.rect;
+        var rect = screens.Screens.canvas.rectTransform.rect;
         Assert.Equal(canvasWidth, rect.width, 1);
         Assert.Equal(canvasHeight, rect.height, 1);
     }
@@ -36,13 +50,13 @@ public sealed class LayoutTests : ScreensTest
     {
         GameState.Econo.vc = 1234567;
         GameState.Upgrades.hpLvl = 99;
-        StartAds();
-        AdsService.rewardedAvailable = true;
+        screens.StartAds();
+        screens.AdsService.rewardedAvailable = true;
         CreateLevel(4);
-        StepToRefresh();
+        screens.StepToRefresh();
 
-        AssertReadable(Screens.upgrades.transform);
-        AssertReadable(Screens.statusBar.transform);
+        AssertReadable(screens.Screens.upgrades.transform);
+        AssertReadable(screens.Screens.statusBar.transform);
     }
 
     [Fact]
@@ -52,13 +66,13 @@ public sealed class LayoutTests : ScreensTest
         level.StartMission();
         level.jet!.UpdateHP(1);
         level.jet.AddBombs(-level.jet.bombsCnt);
-        Steps(3);
-        AssertReadable(Screens.hud.transform);
+        screens.Steps(3);
+        AssertReadable(screens.Screens.hud.transform);
 
         level.jet.Retreat();
-        Assert.True(Host.RunUntil(() => Screens.summary.panelDefeat!.IsActive, 240));
-        Steps(3);
-        AssertReadable(Screens.summary.transform);
+        Assert.True(gameScene.Host.RunUntil(() => screens.Screens.summary.panelDefeat!.IsActive, 240));
+        screens.Steps(3);
+        AssertReadable(screens.Screens.summary.transform);
     }
 
     private void AssertReadable(Transform screen)
@@ -68,9 +82,9 @@ public sealed class LayoutTests : ScreensTest
         foreach (var label in labels)
         {
             var rect = label.rectTransform.rect;
-            Assert.True(label.fontSize * Screens.canvas.scaleFactor >= MinTextPixels, $"{label.name} \"{label.text}\" is too small");
+            Assert.True(label.fontSize * screens.Screens.canvas.scaleFactor >= MinTextPixels, $"{label.name} \"{label.text}\" is too small");
             // The summary's reason line is the one text laid out to wrap onto a second line.
-            bool mayWrap = label == Screens.summary.lblReasonDefeat;
+            bool mayWrap = label == screens.Screens.summary.lblReasonDefeat;
             Assert.True(label.preferredHeight <= rect.height + 0.5f && (mayWrap || label.lineCount == 1 + label.text.Count(c => c == '\n')),
                 $"{label.transform.parent!.name}/{label.name} \"{label.text}\" does not fit {rect}");
         }

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
+using static Sortie.Game.Tests.UI.ScreensFixture;
 
 namespace Sortie.Game.Tests.UI;
 
@@ -10,12 +14,20 @@ namespace Sortie.Game.Tests.UI;
 /// clear view on every start screen, in portrait and in landscape, and nothing of the scene showing
 /// through an upgrade row the player cannot afford.
 /// </summary>
-public sealed class StartScreenViewTests : ScreensTest
+public sealed class StartScreenViewTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly ScreensFixture screens;
     private readonly Vector3[] corners = new Vector3[4];
     private readonly Camera camera;
 
-    public StartScreenViewTests() => camera = CameraRigBuilder.Build().camera;
+    public StartScreenViewTests()
+    {
+        screens = new ScreensFixture(new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope))));
+        camera = CameraRigBuilder.Build().camera;
+    }
+
+    public void Dispose() => scope.Dispose();
 
     public static TheoryData<int, int, int> StartScreens()
     {
@@ -33,13 +45,13 @@ public sealed class StartScreenViewTests : ScreensTest
         GameState.Econo.vc = 0;
         Sortie.Engine.Screen.Set(width, height, 96f);
         var level = CreateLevel(mission);
-        Steps(2);
+        screens.Steps(2);
 
         var jet = JetOnScreen(level.jet!);
         Assert.True(jet.width > 20 && jet.yMin > 0 && jet.yMax < height, $"the jet is drawn at {jet}");
-        Assert.True(Screens.upgrades.panel!.IsActive);
-        AssertNothingCovers(jet, Screens.upgrades.transform);
-        AssertNothingCovers(jet, Screens.tutorial.transform);
+        Assert.True(screens.Screens.upgrades.panel!.IsActive);
+        AssertNothingCovers(jet, screens.Screens.upgrades.transform);
+        AssertNothingCovers(jet, screens.Screens.tutorial.transform);
     }
 
     [Theory]
@@ -52,12 +64,12 @@ public sealed class StartScreenViewTests : ScreensTest
         level.StartMission();
         var jet = level.jet!;
         jet.AddBombs(-jet.bombsCnt);
-        Steps(2);
-        Assert.True(Screens.hud.lblBombInfo!.gameObject.activeInHierarchy);
+        screens.Steps(2);
+        Assert.True(screens.Screens.hud.lblBombInfo!.gameObject.activeInHierarchy);
 
         jet.vpos = new Vector3(jet.values.limAxisX.Y, jet.vpos.Y, jet.values.limAxisZ.Y);
 
-        var message = ScreenRect(Screens.hud.lblBombInfo.rectTransform);
+        var message = ScreenRect(screens.Screens.hud.lblBombInfo.rectTransform);
         Assert.False(message.Overlaps(JetOnScreen(jet)), $"\"Out of Bombs!\" at {message} covers the jet at {JetOnScreen(jet)}");
     }
 
@@ -66,9 +78,9 @@ public sealed class StartScreenViewTests : ScreensTest
     {
         GameState.Econo.vc = 0;
         CreateLevel(1);
-        Steps(2);
+        screens.Steps(2);
 
-        foreach (var row in Screens.upgrades.btns)
+        foreach (var row in screens.Screens.upgrades.btns)
         {
             var face = row.GetComponent<Image>()!;
             Assert.True(face.color.a * face.renderTint.a >= 0.9f, $"the face of {row.name} is drawn at opacity {face.color.a * face.renderTint.a}");

@@ -1,48 +1,65 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
+using static Sortie.Game.Tests.UI.ScreensFixture;
 
 namespace Sortie.Game.Tests.UI;
 
-public sealed class SummaryTests : ScreensTest, IDisposable
+public sealed class SummaryTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly ScreensFixture screens;
     private readonly List<string> events = [];
     private readonly Action<Level> victory, defeat;
 
     public SummaryTests()
     {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        screens = new ScreensFixture(gameScene);
         victory = _ => events.Add("victory");
         defeat = _ => events.Add("defeat");
         UISummary.onVictory += victory;
         UISummary.onDefeat += defeat;
+
+        scope.Defer(() =>
+        {
+            UISummary.onVictory -= victory;
+            UISummary.onDefeat -= defeat;
+        });
     }
 
-    private UISummary Summary => Screens.summary;
+    public void Dispose() => scope.Dispose();
+
+    private UISummary Summary => screens.Screens.summary;
 
     [Fact]
     public void AWonFirstMissionPaysTheCoinsWithTheRewardOnceAndBuildsTheNextMission()
     {
-        var game = CreateGame(0);
+        var game = screens.CreateGame(0);
         var level = (Level)game.mission!;
-        Tap(Screens.upgradesPlay);
+        screens.Tap(screens.Screens.upgradesPlay);
         level.camps[^1].Explo(level.camps[^1].vpos, 10, CampHP);
         Assert.Equal(40, level.collects.coins);
 
-        Assert.True(Host.RunUntil(() => Summary.panelVictory!.IsActive, 120));
+        Assert.True(gameScene.Host.RunUntil(() => Summary.panelVictory!.IsActive, 120));
 
         Assert.Equal("Mission 1", Summary.lblMissionVictory!.text);
         Assert.Equal("140" + UIDefaults.coinIco, Summary.lblCollectedVictory!.text);
         Assert.Equal(["victory"], events);
-        Assert.False(Screens.hud.uiPanel!.IsActive);
+        Assert.False(screens.Screens.hud.uiPanel!.IsActive);
 
-        Tap(Screens.victoryPlay);
+        screens.Tap(screens.Screens.victoryPlay);
         Assert.Equal(140, GameState.Econo.vc);
         Assert.Equal(1, GameState.Progress.mission);
         Assert.Equal(1, ((Level)game.mission!).mission);
-        Assert.Equal("Mission 2", Screens.upgrades.lblMission!.text);
+        Assert.Equal("Mission 2", screens.Screens.upgrades.lblMission!.text);
 
         Summary.OnBtnPlay();
-        Tap(Screens.victoryPlay);
+        screens.Tap(screens.Screens.victoryPlay);
         Assert.Equal(140, GameState.Econo.vc);
         Assert.Equal(1, GameState.Progress.mission);
         Assert.Equal(Level.Result.Pending, Summary.missionResult);
@@ -51,15 +68,15 @@ public sealed class SummaryTests : ScreensTest, IDisposable
     [Fact]
     public void AShotDownRunShowsNothingCollectedAndPlayResetsTheLevelWithoutPaying()
     {
-        var game = CreateGame(0);
+        var game = screens.CreateGame(0);
         var level = (Level)game.mission!;
-        Tap(Screens.upgradesPlay);
+        screens.Tap(screens.Screens.upgradesPlay);
         new GameObject("Prop").AddComponent<Destructible>().coinsForDestroy = 25;
         Sortie.Engine.Object.FindFirstObjectByType<Destructible>()!.Explo(System.Numerics.Vector3.Zero, 1);
         Assert.Equal(25, level.collects.coins);
         level.jet!.Hit(1000);
 
-        Assert.True(Host.RunUntil(() => Summary.panelDefeat!.IsActive, 240));
+        Assert.True(gameScene.Host.RunUntil(() => Summary.panelDefeat!.IsActive, 240));
 
         Assert.Equal(Level.Result.Failed, level.result);
         Assert.Equal("Mission 1", Summary.lblMissionDefeat!.text);
@@ -71,7 +88,7 @@ public sealed class SummaryTests : ScreensTest, IDisposable
         Assert.False(Summary.panelVictory!.gameObject.activeSelf);
         Assert.Equal(["defeat"], events);
 
-        Tap(Screens.defeatPlay);
+        screens.Tap(screens.Screens.defeatPlay);
         Assert.Equal(0, GameState.Econo.vc);
         Assert.Same(level, game.mission);
         Assert.Equal(1, level.ride);
@@ -80,42 +97,42 @@ public sealed class SummaryTests : ScreensTest, IDisposable
     [Fact]
     public void ARunPlayedThroughTheButtonsRetreatsPaysItsCoinsAndStartsTheNextRide()
     {
-        var game = CreateGame(1);
+        var game = screens.CreateGame(1);
         var level = (Level)game.mission!;
-        Assert.True(Screens.upgrades.panel!.IsActive);
-        Assert.True(Screens.statusBar.GetComponent<VedoVev.UISystem.UIPanel>()!.IsActive);
+        Assert.True(screens.Screens.upgrades.panel!.IsActive);
+        Assert.True(screens.Screens.statusBar.GetComponent<VedoVev.UISystem.UIPanel>()!.IsActive);
 
-        Tap(Screens.upgradesPlay);
+        screens.Tap(screens.Screens.upgradesPlay);
         Assert.True(level.started);
-        Assert.False(Screens.upgrades.panel.IsActive);
-        Assert.True(Screens.hud.uiPanel!.IsActive);
+        Assert.False(screens.Screens.upgrades.panel.IsActive);
+        Assert.True(screens.Screens.hud.uiPanel!.IsActive);
         var jet = level.jet!;
         int bombs = jet.bombsCnt;
 
-        Tap(Screens.hud.btnBomben!);
+        screens.Tap(screens.Screens.hud.btnBomben!);
         Assert.Equal(bombs - 1, jet.bombsCnt);
-        Assert.Equal($"x{bombs - 1}", Screens.hud.lblCargoCap!.text);
+        Assert.Equal($"x{bombs - 1}", screens.Screens.hud.lblCargoCap!.text);
 
         new GameObject("Prop").AddComponent<Destructible>().coinsForDestroy = 25;
         Sortie.Engine.Object.FindFirstObjectByType<Destructible>()!.Explo(System.Numerics.Vector3.Zero, 1);
-        Tap(Screens.hud.btnRetreat!);
+        screens.Tap(screens.Screens.hud.btnRetreat!);
         Assert.Equal(Level.Result.Retreated, level.result);
-        Assert.Equal(0, Screens.hud.btmPanel!.alpha);
-        Assert.False(Screens.hud.btmPanel.interactable);
+        Assert.Equal(0, screens.Screens.hud.btmPanel!.alpha);
+        Assert.False(screens.Screens.hud.btmPanel.interactable);
 
-        Assert.True(Host.RunUntil(() => Summary.panelDefeat!.IsActive, 240));
+        Assert.True(gameScene.Host.RunUntil(() => Summary.panelDefeat!.IsActive, 240));
         Assert.Equal("Mission 2", Summary.lblMissionDefeat!.text);
         Assert.Equal("25" + UIDefaults.coinIco, Summary.lblCollectedDefeat!.text);
         Assert.Equal("Retreated", Summary.lblReasonDefeat!.text);
         Assert.Empty(events);
-        Assert.False(Screens.hud.uiPanel.IsActive);
+        Assert.False(screens.Screens.hud.uiPanel.IsActive);
 
-        Tap(Screens.defeatPlay);
+        screens.Tap(screens.Screens.defeatPlay);
         Assert.Equal(25, GameState.Econo.vc);
-        Assert.Equal(UIDefaults.coinIco + "25", Screens.statusBar.lblVC!.text);
+        Assert.Equal(UIDefaults.coinIco + "25", screens.Screens.statusBar.lblVC!.text);
         Assert.Equal(1, level.ride);
-        Assert.True(Screens.upgrades.panel.IsActive);
-        Assert.Equal("2", Screens.upgrades.lblRideNum!.text);
+        Assert.True(screens.Screens.upgrades.panel.IsActive);
+        Assert.Equal("2", screens.Screens.upgrades.lblRideNum!.text);
         Assert.False(Summary.panelDefeat!.IsActive);
     }
 
@@ -132,17 +149,17 @@ public sealed class SummaryTests : ScreensTest, IDisposable
     [InlineData(false)]
     public void QuittingOrPausingOnTheVictoryPaysItOutOnceAndPlayThenOnlyMovesOn(bool quit)
     {
-        var game = CreateGame(0);
+        var game = screens.CreateGame(0);
         WinTheFirstMission((Level)game.mission!);
 
-        if (quit) Host.Engine.NotifyApplicationQuit();
-        else Host.Engine.NotifyApplicationPause(true);
+        if (quit) gameScene.Host.Engine.NotifyApplicationQuit();
+        else gameScene.Host.Engine.NotifyApplicationPause(true);
         Assert.Equal((140, 1), (GameState.Econo.vc, GameState.Progress.mission));
-        Host.Engine.NotifyApplicationPause(true);
+        gameScene.Host.Engine.NotifyApplicationPause(true);
         Assert.Equal((140, 1), (GameState.Econo.vc, GameState.Progress.mission));
         Assert.True(Summary.panelVictory!.IsActive);
 
-        Tap(Screens.victoryPlay);
+        screens.Tap(screens.Screens.victoryPlay);
         Assert.Equal((140, 1), (GameState.Econo.vc, GameState.Progress.mission));
         Assert.Equal(1, ((Level)game.mission!).mission);
     }
@@ -151,17 +168,17 @@ public sealed class SummaryTests : ScreensTest, IDisposable
     public void TheProgressIsSavedWhenTheResultIsDecidedAndWhenTheSummaryPaysOut()
     {
         new GameObject("Main").AddComponent<Main>();
-        var game = CreateGame(0);
+        var game = screens.CreateGame(0);
         var level = (Level)game.mission!;
-        Tap(Screens.upgradesPlay);
+        screens.Tap(screens.Screens.upgradesPlay);
         level.camps[^1].Explo(level.camps[^1].vpos, 10, CampHP);
 
-        Assert.True(Host.RunUntil(() => level.result != Level.Result.Pending, 10));
+        Assert.True(gameScene.Host.RunUntil(() => level.result != Level.Result.Pending, 10));
         using (var decided = SavedText())
             Assert.Equal((int)GameState.Mission.State.Completed, decided.RootElement.GetProperty("_progress").GetProperty("_missions")[0].GetProperty("state").GetInt32());
 
-        Assert.True(Host.RunUntil(() => Summary.panelVictory!.IsActive, 120));
-        Tap(Screens.victoryPlay);
+        Assert.True(gameScene.Host.RunUntil(() => Summary.panelVictory!.IsActive, 120));
+        screens.Tap(screens.Screens.victoryPlay);
         using var paid = SavedText();
         Assert.Equal(140, paid.RootElement.GetProperty("_econo").GetProperty("_vc").GetInt32());
         Assert.Equal(1, paid.RootElement.GetProperty("_progress").GetProperty("_mission").GetInt32());
@@ -169,9 +186,9 @@ public sealed class SummaryTests : ScreensTest, IDisposable
 
     private void WinTheFirstMission(Level level)
     {
-        Tap(Screens.upgradesPlay);
+        screens.Tap(screens.Screens.upgradesPlay);
         level.camps[^1].Explo(level.camps[^1].vpos, 10, CampHP);
-        Assert.True(Host.RunUntil(() => Summary.panelVictory!.IsActive, 120));
+        Assert.True(gameScene.Host.RunUntil(() => Summary.panelVictory!.IsActive, 120));
     }
 
     private static System.Text.Json.JsonDocument SavedText()
@@ -183,19 +200,12 @@ public sealed class SummaryTests : ScreensTest, IDisposable
     [Fact]
     public void PlayWithoutAFinishedRunPaysNothingAndMovesNowhere()
     {
-        var game = CreateGame(0);
+        var game = screens.CreateGame(0);
 
         Summary.OnBtnPlay();
 
         Assert.Equal(0, GameState.Econo.vc);
         Assert.Equal(0, GameState.Progress.mission);
         Assert.Equal(0, ((Level)game.mission!).ride);
-    }
-
-    public new void Dispose()
-    {
-        UISummary.onVictory -= victory;
-        UISummary.onDefeat -= defeat;
-        base.Dispose();
     }
 }

@@ -1,14 +1,30 @@
+using PowerupType = Sortie.GameState.Powerups.Type;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
-using PowerupType = Sortie.GameState.Powerups.Type;
 using UpgradeType = Sortie.GameState.Upgrades.Type;
+using static Sortie.Game.Tests.UI.ScreensFixture;
 
 namespace Sortie.Game.Tests.UI;
 
-public sealed class UpgradesScreenTests : ScreensTest
+public sealed class UpgradesScreenTests : IDisposable
 {
-    private UIUpgrades Screen => Screens.upgrades;
+    private readonly TestScope scope = new();
+    private readonly EconomyFixture economy;
+    private readonly GameSceneFixture gameScene;
+    private readonly ScreensFixture screens;
+    private UIUpgrades Screen => screens.Screens.upgrades;
+    public UpgradesScreenTests()
+    {
+        economy = new EconomyFixture(new GameStateFixture(scope));
+        gameScene = new GameSceneFixture(economy);
+        screens = new ScreensFixture(gameScene);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(0, false, false, false)]
@@ -81,7 +97,7 @@ public sealed class UpgradesScreenTests : ScreensTest
         try
         {
             var bombs = Screen.btns.Single(b => b.type == UpgradeType.Bombs);
-            Tap(bombs.GetComponent<Button>()!);
+            screens.Tap(bombs.GetComponent<Button>()!);
 
             Assert.Equal(level, GameState.Upgrades.bombsLvl);
             Assert.Equal(left, GameState.Econo.vc);
@@ -107,7 +123,7 @@ public sealed class UpgradesScreenTests : ScreensTest
 
         Assert.Equal(1000, GameState.Econo.vc);
         Assert.All(Enum.GetValues<UpgradeType>(), t => Assert.Equal(0, GameState.Upgrades.GetLevel(t)));
-        Assert.Contains(LogLines, l => l.Contains("Invalid upgrade button") && l.Contains(idx.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Contains(economy.LogLines, l => l.Contains("Invalid upgrade button") && l.Contains(idx.ToString(System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Theory]
@@ -116,13 +132,13 @@ public sealed class UpgradesScreenTests : ScreensTest
     [InlineData(300 + 10, "-:-")]
     public void APowerupShowsMinutesAndSecondsLeftOrNoTime(double secondsSinceStart, string shown)
     {
-        StartAds();
-        AdsService.rewardedAvailable = true;
+        screens.StartAds();
+        screens.AdsService.rewardedAvailable = true;
         GameState.Powerups.SetEnable(PowerupType.HP);
-        Clock.Advance(TimeSpan.FromSeconds(secondsSinceStart));
+        economy.Clock.Advance(TimeSpan.FromSeconds(secondsSinceStart));
         CreateLevel(4);
 
-        StepToRefresh();
+        screens.StepToRefresh();
 
         var hp = Screen.powerBtns.Single(b => b.type == PowerupType.HP);
         Assert.Equal(shown, hp.lblTime!.text);
@@ -133,20 +149,20 @@ public sealed class UpgradesScreenTests : ScreensTest
     [Fact]
     public void WithoutAnAdvertisementTheOffersAreNotClickableAndReadNoAdsUntilTheNext30thFrame()
     {
-        StartAds();
+        screens.StartAds();
         CreateLevel(4);
 
-        StepToRefresh();
+        screens.StepToRefresh();
 
         Assert.All(Screen.powerBtns, b => Assert.False(b.btn!.interactable));
         Assert.Equal("-:-", Screen.powerBtns[0].lblTime!.text);
         Assert.False(Screen.adBtn!.btn!.interactable);
         Assert.Equal("No Ads", Screen.adBtn.lblReward!.text);
 
-        AdsService.rewardedAvailable = true;
-        Steps(29);
+        screens.AdsService.rewardedAvailable = true;
+        screens.Steps(29);
         Assert.False(Screen.adBtn.btn.interactable);
-        Host.Step();
+        gameScene.Host.Step();
         Assert.Equal(0, Time.frameCount % 30);
         Assert.True(Screen.adBtn.btn.interactable);
         Assert.Equal("500" + UIDefaults.coinIco, Screen.adBtn.lblReward.text);
@@ -155,15 +171,15 @@ public sealed class UpgradesScreenTests : ScreensTest
     [Fact]
     public void ClickingAPowerupAsksForItsAdvertisementAndAnnouncesItEvenWhenTheVideoIsNotWatched()
     {
-        StartAds();
-        AdsService.rewardedAvailable = true;
+        screens.StartAds();
+        screens.AdsService.rewardedAvailable = true;
         CreateLevel(4);
-        StepToRefresh();
+        screens.StepToRefresh();
         var clicked = new List<PowerupType>();
         UIUpgrades.onPowerup += clicked.Add;
         try
         {
-            Tap(Screen.powerBtns.Single(b => b.type == PowerupType.Bombs).btn!);
+            screens.Tap(Screen.powerBtns.Single(b => b.type == PowerupType.Bombs).btn!);
         }
         finally
         {
@@ -171,7 +187,7 @@ public sealed class UpgradesScreenTests : ScreensTest
         }
 
         Assert.Equal([PowerupType.Bombs], clicked);
-        Assert.Contains("ShowRewardedVideo powerupBombs", AdsService.calls);
+        Assert.Contains("ShowRewardedVideo powerupBombs", screens.AdsService.calls);
         Assert.True(GameState.Powerups.GetActiveTime(PowerupType.Bombs) < 0);
     }
 
@@ -183,11 +199,11 @@ public sealed class UpgradesScreenTests : ScreensTest
     [InlineData("", 0, false, false)]
     public void ARewardGrantsWhatItsPlacementStandsForAlsoWhileTheScreenIsHidden(string placement, int coins, bool hpPowerup, bool bombsPowerup)
     {
-        StartAds();
+        screens.StartAds();
         Assert.False(Screen.panel!.IsActive);
 
-        AdsService.Report(AdsServiceEvent.Kind.RewardedEarned, placement);
-        Host.Step();
+        screens.AdsService.Report(AdsServiceEvent.Kind.RewardedEarned, placement);
+        gameScene.Host.Step();
 
         Assert.Equal(coins, GameState.Econo.vc);
         Assert.Equal(hpPowerup, GameState.Powerups.IsActive(PowerupType.HP));
@@ -199,13 +215,13 @@ public sealed class UpgradesScreenTests : ScreensTest
     {
         CreateLevel(2);
         GameState.Econo.GetAccumTime();
-        Clock.Advance(TimeSpan.FromHours(2));
+        economy.Clock.Advance(TimeSpan.FromHours(2));
         var income = Screen.GetComponentInChildren<UIIncomeAccumBtn>()!;
 
-        StepToRefresh();
+        screens.StepToRefresh();
         Assert.Equal("100" + UIDefaults.coinIco, income.lblAccumulated!.text);
 
-        Tap(income.GetComponent<Button>()!);
+        screens.Tap(income.GetComponent<Button>()!);
         Assert.Equal(100, GameState.Econo.vc);
     }
 
@@ -215,11 +231,11 @@ public sealed class UpgradesScreenTests : ScreensTest
     public void TheHintShowsWithTheStartScreenOfTheFirstMissionOnly(int mission, bool shown)
     {
         var level = CreateLevel(mission);
-        Assert.Equal(shown, Screens.tutorial.panel!.IsActive);
+        Assert.Equal(shown, screens.Screens.tutorial.panel!.IsActive);
 
-        Tap(Screens.upgradesPlay);
+        screens.Tap(screens.Screens.upgradesPlay);
 
-        Assert.False(Screens.tutorial.panel.IsActive);
+        Assert.False(screens.Screens.tutorial.panel.IsActive);
         Assert.True(level.started);
     }
 }

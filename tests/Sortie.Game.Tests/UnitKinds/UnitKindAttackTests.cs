@@ -1,35 +1,48 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using Sortie.Game.Tests.Units;
+using static Sortie.Game.Tests.Units.UnitSceneFixture;
 
 namespace Sortie.Game.Tests.UnitKinds;
 
-public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
+public sealed class UnitKindAttackTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
+    private readonly UnitSceneFixture unitScene;
+    private readonly UnitKindSceneFixture unitKindScene;
     private readonly Jet jet;
     private readonly List<Unit> attacks = [];
 
     public UnitKindAttackTests()
     {
-        jet = CreateJet();
-        Fly(jet, Vector2.Zero);
-        Host.RunFrames(30);
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
+        unitScene = new UnitSceneFixture(jetScene);
+        unitKindScene = new UnitKindSceneFixture(unitScene);
+        jet = jetScene.CreateJet();
+        jetScene.Fly(jet, Vector2.Zero);
+        gameScene.Host.RunFrames(30);
         Unit.onAttack += attacks.Add;
+
+        scope.Defer(() => Unit.onAttack -= attacks.Add);
     }
 
-    public new void Dispose()
-    {
-        Unit.onAttack -= attacks.Add;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     private Vector3 Below(float ahead) => jet.vpos + new Vector3(0, -12, ahead);
 
-    private bool FireWithin(Unit unit, int frames) => Host.RunUntil(() => { unit.Process(jet); return unit.projectiles.Count > 0; }, frames);
+    private bool FireWithin(Unit unit, int frames) => gameScene.Host.RunUntil(() => { unit.Process(jet); return unit.projectiles.Count > 0; }, frames);
 
     [Fact]
     public void AVolleyOfFiveFromThreeMuzzlesUsesThemInTurnAndLeavesTheNextVolleyAtTheThird()
     {
-        var unit = Spawn<UnitML>(Below(20), u =>
+        var unit = unitKindScene.Spawn<UnitML>(Below(20), u =>
         {
             u.outFire = u.outFire[..3];
             u.values = u.values with { missilesAtOnce = 5 };
@@ -53,7 +66,7 @@ public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
     [InlineData(nameof(UnitTank))]
     public void AUnitTurnsTowardsTheJetButNotWhileAShotIsInFlight(string kind)
     {
-        var unit = Spawn(kind, Below(25));
+        var unit = unitKindScene.Spawn(kind, Below(25));
         var node = TiltingNode(unit);
         var atRest = node.rotation;
         MakeReady(unit);
@@ -63,7 +76,7 @@ public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
         var whenFired = (node.rotation, unit.transform.rotation);
         for (var i = 0; i < 5 && unit.projectiles.Count > 0; i++)
         {
-            UnitFrame(unit, jet);
+            unitScene.UnitFrame(unit, jet);
             if (unit.projectiles.Count > 0) Assert.Equal(whenFired, (node.rotation, unit.transform.rotation));
         }
     }
@@ -75,10 +88,10 @@ public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
     public void AfterTurningTheBarrelPointsAtTheFixedAimPoint(string kind)
     {
         // Without a shot to fire the unit keeps its first aim point, so the barrel settles on it.
-        var unit = Spawn(kind, Below(30) + new Vector3(15, 0, 0), u => u.projectilePrefab = null);
+        var unit = unitKindScene.Spawn(kind, Below(30) + new Vector3(15, 0, 0), u => u.projectilePrefab = null);
         MakeReady(unit);
         var node = TiltingNode(unit);
-        for (var i = 0; i < 120; i++) UnitFrame(unit, jet);
+        for (var i = 0; i < 120; i++) unitScene.UnitFrame(unit, jet);
 
         Assert.True(unit.lockedTarget);
         // A turning node points its -y along the barrel, and the muzzles stand out in front of it.
@@ -92,9 +105,9 @@ public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
     [InlineData(true)]
     public void TheRadarCallsItsMissileFromTheSkyAheadOfTheJetOnlyOnceItsRingIsFull(bool ringHidden)
     {
-        var unit = Spawn<UnitRadar>(Below(10) + new Vector3(5, 0, 0), u => u.lineRad!.gameObject.SetActive(!ringHidden));
+        var unit = unitKindScene.Spawn<UnitRadar>(Below(10) + new Vector3(5, 0, 0), u => u.lineRad!.gameObject.SetActive(!ringHidden));
         var frames = 0;
-        while (unit.projectiles.Count == 0 && frames++ < 120) UnitFrame(unit, jet);
+        while (unit.projectiles.Count == 0 && frames++ < 120) unitScene.UnitFrame(unit, jet);
 
         var shot = Assert.Single(unit.projectiles);
         Assert.True(frames > 10, $"fired after {frames} frames");
@@ -112,8 +125,8 @@ public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
     [Fact]
     public void TheRadarsRingIsCentredOnItselfAtTheJetsHeightAndItsDishStopsWhenItIsDestroyed()
     {
-        var unit = Spawn<UnitRadar>(Below(10));
-        UnitFrame(unit, jet);
+        var unit = unitKindScene.Spawn<UnitRadar>(Below(10));
+        unitScene.UnitFrame(unit, jet);
 
         Assert.Equal(new Vector3(unit.vpos.X, jet.vpos.Y, unit.vpos.Z), unit.attackRangePos);
         Assert.True(unit._obs!.enabled);
@@ -125,9 +138,9 @@ public sealed class UnitKindAttackTests : UnitKindSceneTest, IDisposable
     [Fact]
     public void ATruckInSightNeverAimsOrFires()
     {
-        var unit = Spawn<UnitTruck>(Below(10), u => u.values = u.values with { sightRad = 100 });
+        var unit = unitKindScene.Spawn<UnitTruck>(Below(10), u => u.values = u.values with { sightRad = 100 });
         MakeReady(unit);
-        for (var i = 0; i < 120; i++) UnitFrame(unit, jet);
+        for (var i = 0; i < 120; i++) unitScene.UnitFrame(unit, jet);
 
         Assert.Empty(unit.projectiles);
         Assert.False(unit.lineRad!.enabled);

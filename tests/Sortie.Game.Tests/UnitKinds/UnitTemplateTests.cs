@@ -1,13 +1,30 @@
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using Sortie.Game.Tests.Units;
 using static Sortie.Content.ProjectileTemplates;
 
 namespace Sortie.Game.Tests.UnitKinds;
 
-public sealed class UnitTemplateTests : UnitKindSceneTest
+public sealed class UnitTemplateTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly JetSceneFixture jetScene;
+    private readonly UnitKindSceneFixture unitKindScene;
+
+    public UnitTemplateTests()
+    {
+        jetScene = new JetSceneFixture(new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope))));
+        unitKindScene = new UnitKindSceneFixture(new UnitSceneFixture(jetScene));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(nameof(UnitInf), true)]
     [InlineData(nameof(UnitInfAA), true)]
@@ -17,7 +34,7 @@ public sealed class UnitTemplateTests : UnitKindSceneTest
     [InlineData(nameof(UnitTruck), false)]
     public void EachKindComesWithItsBarRingShotAndMuzzles(string kind, bool firesFromMuzzles)
     {
-        var unit = Spawn(kind, new Vector3(0, 0, 40));
+        var unit = unitKindScene.Spawn(kind, new Vector3(0, 0, 40));
 
         Assert.Equal(kind, unit.GetType().Name);
         Assert.NotNull(unit.hpBar);
@@ -42,7 +59,7 @@ public sealed class UnitTemplateTests : UnitKindSceneTest
 
         foreach (var (kind, record) in expected)
         {
-            var built = Templates.Get(kind).Instantiate(Level);
+            var built = Templates.Get(kind).Instantiate(jetScene.Level);
             var held = built.GetComponent<Unit>()?.values ?? (object?)built.GetComponent<Projectile>()?.values;
             Assert.Same(record, held);
         }
@@ -51,8 +68,8 @@ public sealed class UnitTemplateTests : UnitKindSceneTest
     [Fact]
     public void AKindRefusesValuesItCannotReadAndKeepsItsOwn()
     {
-        Unit launcher = Spawn<UnitML>(new Vector3(0, 0, 40));
-        Projectile radarMissile = Templates.Get(MissileRadarName).Instantiate(Projectiles).GetComponent<MissileRadar>()!;
+        Unit launcher = unitKindScene.Spawn<UnitML>(new Vector3(0, 0, 40));
+        Projectile radarMissile = Templates.Get(MissileRadarName).Instantiate(jetScene.Projectiles).GetComponent<MissileRadar>()!;
 
         var error = Assert.Throws<ArgumentException>(() => launcher.values = UnitValues.Default);
         Assert.Contains("UnitML needs LauncherValues", error.Message);
@@ -65,7 +82,7 @@ public sealed class UnitTemplateTests : UnitKindSceneTest
     [Fact]
     public void AKindBuiltWithoutItsTemplateHasTheDefaultsOfItsKind()
     {
-        var launcher = new GameObject("Launcher", Level).AddComponent<UnitML>();
+        var launcher = new GameObject("Launcher", jetScene.Level).AddComponent<UnitML>();
 
         Assert.Equal((100, 1, 1f, 5), (launcher.maxHP, launcher.coins, launcher.sightRad, launcher.missilesAtOnce));
     }

@@ -1,9 +1,21 @@
 using System.Numerics;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using Sortie.Game.Tests.Units;
+using static Sortie.Game.Tests.UnitKinds.UnitKindSceneFixture;
+using static Sortie.Game.Tests.Jets.JetSceneFixture;
 
 namespace Sortie.Game.Tests.UnitKinds;
 
-public sealed class VehicleMoveTests : UnitKindSceneTest
+public sealed class VehicleMoveTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
+    private readonly UnitSceneFixture unitScene;
+    private readonly UnitKindSceneFixture unitKindScene;
     // Far beyond any sight, so nothing but the path plays a part.
     private static readonly Vector3 Far = new(500, 0, 0);
 
@@ -11,9 +23,15 @@ public sealed class VehicleMoveTests : UnitKindSceneTest
 
     public VehicleMoveTests()
     {
-        jet = CreateJet();
-        Host.Step();
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
+        unitScene = new UnitSceneFixture(jetScene);
+        unitKindScene = new UnitKindSceneFixture(unitScene);
+        jet = jetScene.CreateJet();
+        gameScene.Host.Step();
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(nameof(UnitTank), 10f, 0f)]
@@ -21,7 +39,7 @@ public sealed class VehicleMoveTests : UnitKindSceneTest
     [InlineData(nameof(UnitML), 0f, -10f)]
     public void ASteeringVehicleTurnsOnTheSpotAndDrivesOnlyWhenFacingItsPointToWithin3Degrees(string kind, float x, float z)
     {
-        var unit = Spawn(kind, Far, u =>
+        var unit = unitKindScene.Spawn(kind, Far, u =>
         {
             u.initialRotate = false;
             u.movePath = PathOf(u.transform, new Vector3(x, 0, z));
@@ -33,14 +51,14 @@ public sealed class VehicleMoveTests : UnitKindSceneTest
         for (var frame = 0; frame < 600 && unit.vpos == Far; frame++, turned++)
         {
             Assert.True(AngleTo(unit, point) >= 3);
-            UnitFrame(unit, jet);
+            unitScene.UnitFrame(unit, jet);
         }
 
         Assert.NotEqual(Far, unit.vpos);
         Assert.True(turned > 10, $"started moving after {turned} frames");
         Assert.True(AngleTo(unit, point) < 3);
         Assert.True(startAngle >= 90);
-        Assert.True(Host.RunUntil(() => { unit.Process(jet); return unit.moveIdx == 1; }, 600));
+        Assert.True(gameScene.Host.RunUntil(() => { unit.Process(jet); return unit.moveIdx == 1; }, 600));
     }
 
     [Theory]
@@ -48,13 +66,13 @@ public sealed class VehicleMoveTests : UnitKindSceneTest
     [InlineData(nameof(UnitRadar))]
     public void ADriverWithItsPointStraightBehindBacksTowardsItAtHalfItsSpeedWhileItTurns(string kind)
     {
-        var unit = Spawn(kind, Far, u =>
+        var unit = unitKindScene.Spawn(kind, Far, u =>
         {
             u.initialRotate = false;
             u.movePath = PathOf(u.transform, new Vector3(0, 0, -20));
         });
         const int frames = 30;
-        for (var i = 0; i < frames; i++) UnitFrame(unit, jet);
+        for (var i = 0; i < frames; i++) unitScene.UnitFrame(unit, jet);
 
         var backed = Far.Z - unit.vpos.Z;
         var halfSpeedWay = 0.5f * unit.moveSpeed * frames * FrameTime;
@@ -65,8 +83,8 @@ public sealed class VehicleMoveTests : UnitKindSceneTest
     [Fact]
     public void InfantryWithAPathNeverMoves()
     {
-        var unit = Spawn<UnitInf>(Far, u => u.movePath = PathOf(u.transform, new Vector3(5, 0, 0)));
-        for (var i = 0; i < 60; i++) UnitFrame(unit, jet);
+        var unit = unitKindScene.Spawn<UnitInf>(Far, u => u.movePath = PathOf(u.transform, new Vector3(5, 0, 0)));
+        for (var i = 0; i < 60; i++) unitScene.UnitFrame(unit, jet);
 
         Assert.Equal(Far, unit.vpos);
     }
@@ -74,10 +92,10 @@ public sealed class VehicleMoveTests : UnitKindSceneTest
     [Fact]
     public void AntiAircraftInfantrySlidesToItsPointsAtItsSpeed()
     {
-        var unit = Spawn<UnitInfAA>(Far, u => u.movePath = PathOf(u.transform, new Vector3(3, 0, 4)));
-        UnitFrame(unit, jet);
+        var unit = unitKindScene.Spawn<UnitInfAA>(Far, u => u.movePath = PathOf(u.transform, new Vector3(3, 0, 4)));
+        unitScene.UnitFrame(unit, jet);
 
         Assert.Equal(unit.moveSpeed * FrameTime, Vector3.Distance(Far, unit.vpos), 0.0001f);
-        Assert.True(Host.RunUntil(() => { unit.Process(jet); return unit.moveIdx == 1; }, 600));
+        Assert.True(gameScene.Host.RunUntil(() => { unit.Process(jet); return unit.moveIdx == 1; }, 600));
     }
 }

@@ -1,26 +1,41 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Units.UnitSceneFixture;
+using static Sortie.Game.Tests.Jets.JetSceneFixture;
 
 namespace Sortie.Game.Tests.Units;
 
-public sealed class UnitAimingTests : UnitSceneTest
+public sealed class UnitAimingTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
+    private readonly UnitSceneFixture unitScene;
     private readonly Jet jet;
 
     public UnitAimingTests()
     {
-        jet = CreateJet();
-        Fly(jet, Vector2.Zero);
-        Host.RunFrames(30);
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
+        unitScene = new UnitSceneFixture(jetScene);
+        jet = jetScene.CreateJet();
+        jetScene.Fly(jet, Vector2.Zero);
+        gameScene.Host.RunFrames(30);
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(0f, true)]
     [InlineData(0.01f, false)]
     public void TheJetIsSeenUpToExactlyTheSightDistance(float beyond, bool seen)
     {
-        var unit = CreateUnit(Vector3.Zero, u => u.projectilePrefab = null);
-        Host.Step();
+        var unit = unitScene.CreateUnit(Vector3.Zero, u => u.projectilePrefab = null);
+        gameScene.Host.Step();
         // The sight distance is horizontal: the jet's height plays no part.
         unit.transform.position = new Vector3(jet.vpos.X + 60 + beyond, 0, jet.vpos.Z);
         unit.Process(jet);
@@ -36,10 +51,10 @@ public sealed class UnitAimingTests : UnitSceneTest
     public void TheLeadFollowsTheJetsMotionAndIsCutTo70(bool slowShot, float steerX, bool capped)
     {
         jet.values = jet.values with { limAxisX = new Vector2(-1000, 1000) };
-        Fly(jet, new Vector2(steerX, 0));
-        Host.RunFrames(20);
+        jetScene.Fly(jet, new Vector2(steerX, 0));
+        gameScene.Host.RunFrames(20);
         // Without a projectile the blended shot speed is 1, so the flight time is long.
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, -5), u => u.projectilePrefab = slowShot ? null : u.projectilePrefab);
+        var unit = unitScene.CreateUnit(jet.vpos + new Vector3(0, -12, -5), u => u.projectilePrefab = slowShot ? null : u.projectilePrefab);
         MakeReady(unit);
         var at = jet.vpos;
         var avg = jet.avgVel;
@@ -67,7 +82,7 @@ public sealed class UnitAimingTests : UnitSceneTest
     [InlineData(10f, 11f, 11f)]
     public void TheAimPointKeepsWithinTheJetsLateralLimits(float min, float max, float expectedX)
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 10));
+        var unit = unitScene.CreateUnit(jet.vpos + new Vector3(0, -12, 10));
         MakeReady(unit);
         jet.values = jet.values with { limAxisX = new Vector2(min, max) };
         unit.Process(jet);
@@ -79,16 +94,16 @@ public sealed class UnitAimingTests : UnitSceneTest
     [Fact]
     public void TheRingGrowsAroundTheAimPointAndTheShotGoesWhenItIsFull()
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20));
+        var unit = unitScene.CreateUnit(jet.vpos + new Vector3(0, -12, 20));
         MakeReady(unit);
-        UnitFrame(unit, jet);
+        unitScene.UnitFrame(unit, jet);
 
         Assert.True(unit.lockedTarget);
         Assert.Empty(unit.projectiles);
         var c = unit.attackRangePos;
         Assert.All(unit.ringPoints.ToArray(), p => Assert.Equal(unit.attackRangeScl, Vector2.Distance(new(p.X, p.Z), new(c.X, c.Z)), 0.001f));
 
-        Assert.True(Host.RunUntil(() => { unit.Process(jet); return unit.projectiles.Count > 0; }, 60));
+        Assert.True(gameScene.Host.RunUntil(() => { unit.Process(jet); return unit.projectiles.Count > 0; }, 60));
         Assert.True(MathF.Abs(unit.attackRangeScl - unit.attackRad) < 0.1f);
         Assert.Equal(0, unit.reloading);
         Assert.False(unit.lockedTarget);
@@ -97,10 +112,10 @@ public sealed class UnitAimingTests : UnitSceneTest
     [Fact]
     public void AUnitWhoseRingObjectIsHiddenFiresOnItsFirstReadyFrame()
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20));
+        var unit = unitScene.CreateUnit(jet.vpos + new Vector3(0, -12, 20));
         unit.lineRad!.gameObject.SetActive(false);
         MakeReady(unit);
-        UnitFrame(unit, jet);
+        unitScene.UnitFrame(unit, jet);
 
         Assert.Single(unit.projectiles);
     }
@@ -108,16 +123,16 @@ public sealed class UnitAimingTests : UnitSceneTest
     [Fact]
     public void WhilePausedAUnitNeitherFixesItsAimNorFires()
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20));
+        var unit = unitScene.CreateUnit(jet.vpos + new Vector3(0, -12, 20));
         unit.lineRad!.gameObject.SetActive(false);
         MakeReady(unit);
 
-        UnitFrame(unit, jet, frameTime: 0);
+        unitScene.UnitFrame(unit, jet, frameTime: 0);
         Assert.Equal(0, Time.deltaTime);
         Assert.False(unit.lockedTarget);
         Assert.Empty(unit.projectiles);
 
-        UnitFrame(unit, jet);
+        unitScene.UnitFrame(unit, jet);
         var shot = Assert.Single(unit.projectiles);
         AssertFinite(shot.vtarget);
         AssertFinite(unit.attackRangePos);
@@ -127,11 +142,11 @@ public sealed class UnitAimingTests : UnitSceneTest
     public void AFiringUnitWithoutAMuzzlePointLogsOnceAndDoesNotFire()
     {
         using var log = new CapturedLog();
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.outFire = []);
+        var unit = unitScene.CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.outFire = []);
         unit.lineRad!.gameObject.SetActive(false);
         MakeReady(unit);
 
-        for (var i = 0; i < 5; i++) UnitFrame(unit, jet);
+        for (var i = 0; i < 5; i++) unitScene.UnitFrame(unit, jet);
 
         Assert.Empty(unit.projectiles);
         Assert.Single(log.Errors, e => e.Contains("no muzzle point"));
@@ -140,7 +155,7 @@ public sealed class UnitAimingTests : UnitSceneTest
     [Fact]
     public void ShotsLeaveFromTheMuzzlePointsInTurn()
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.values = u.values with { reloadTimeRange = Vector2.Zero });
+        var unit = unitScene.CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.values = u.values with { reloadTimeRange = Vector2.Zero });
         var second = new GameObject("Muzzle2", unit.transform).transform;
         second.localPosition = new Vector3(1, 1.5f, 0);
         unit.outFire = [unit.outFire[0], second];
@@ -154,7 +169,7 @@ public sealed class UnitAimingTests : UnitSceneTest
             {
                 MakeReady(unit);
                 var expected = unit.outFire[i % 2].position;
-                UnitFrame(unit, jet);
+                unitScene.UnitFrame(unit, jet);
                 Assert.Equal(i + 1, fired.Count);
                 Assert.Equal(expected, fired[^1]);
             }

@@ -1,33 +1,47 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.Jets;
+using Sortie.Game.Tests.State;
+using static Sortie.Game.Tests.Units.UnitSceneFixture;
 
 namespace Sortie.Game.Tests.Units;
 
-public sealed class UnitCycleTests : UnitSceneTest
+public sealed class UnitCycleTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly JetSceneFixture jetScene;
+    private readonly UnitSceneFixture unitScene;
     private readonly Jet jet;
 
     public UnitCycleTests()
     {
-        jet = CreateJet();
-        Fly(jet, Vector2.Zero);
-        Host.RunFrames(30);
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        jetScene = new JetSceneFixture(gameScene);
+        unitScene = new UnitSceneFixture(jetScene);
+        jet = jetScene.CreateJet();
+        jetScene.Fly(jet, Vector2.Zero);
+        gameScene.Host.RunFrames(30);
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(-0.5f, 2)]
     [InlineData(1f, 1)]
     public void AfterAShotTheUnitWaitsItsReloadPlusTheNewAimDelay(float nextAimDelay, int shotsAfterNextFrame)
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.values = u.values with { reloadTimeRange = new Vector2(0.4f, 0.4f) });
+        var unit = unitScene.CreateUnit(jet.vpos + new Vector3(0, -12, 20), u => u.values = u.values with { reloadTimeRange = new Vector2(0.4f, 0.4f) });
         Assert.Equal(0.4f, unit.reloadTime);
         Assert.Equal(0.4f, unit.reloading);
         MakeReady(unit);
-        Assert.True(Host.RunUntil(() => { unit.Process(jet); return unit.projectiles.Count > 0; }, 60));
+        Assert.True(gameScene.Host.RunUntil(() => { unit.Process(jet); return unit.projectiles.Count > 0; }, 60));
         unit.aimDelayTime = nextAimDelay;
 
         // The ring stays full while the shot flies, so a ready unit fires at once.
-        UnitFrame(unit, jet);
+        unitScene.UnitFrame(unit, jet);
 
         Assert.Equal(shotsAfterNextFrame, unit.projectiles.Count);
     }
@@ -38,9 +52,9 @@ public sealed class UnitCycleTests : UnitSceneTest
     [InlineData(0.4f, -0.5f, 1f)]
     public void TheReloadBarShowsTheReloadOverTheWholeWaitAndIsFullWhenThereIsNoWait(float reloadTime, float aimDelay, float fill)
     {
-        var unit = CreateUnit(jet.vpos + new Vector3(0, -12, 500), u => u.values = u.values with { reloadTimeRange = new Vector2(reloadTime, reloadTime) });
+        var unit = unitScene.CreateUnit(jet.vpos + new Vector3(0, -12, 500), u => u.values = u.values with { reloadTimeRange = new Vector2(reloadTime, reloadTime) });
         unit.aimDelayTime = aimDelay;
-        UnitFrame(unit, jet);
+        unitScene.UnitFrame(unit, jet);
 
         Assert.Equal(fill, unit.hpBar!.armIndicatorFill, 0.0001f);
     }
@@ -52,7 +66,7 @@ public sealed class UnitCycleTests : UnitSceneTest
     public void APathIsWalkedAsItsMoveTypeSays(Unit.MoveType type, int[] visits)
     {
         var origin = new Vector3(100, 0, 50);
-        var unit = CreateUnit(origin, u =>
+        var unit = unitScene.CreateUnit(origin, u =>
         {
             u.moveType = type;
             u.movePath = PathOf(u.transform, new Vector3(4, 0, 0), new Vector3(8, 0, 3));
@@ -74,7 +88,7 @@ public sealed class UnitCycleTests : UnitSceneTest
     [Fact]
     public void APathOfOnePointOrOnlyInactiveNodesIsNoPath()
     {
-        var unit = CreateUnit(Vector3.Zero, u =>
+        var unit = unitScene.CreateUnit(Vector3.Zero, u =>
         {
             u.movePath = PathOf(u.transform, new Vector3(4, 0, 0));
             u.movePath.GetChild(0).gameObject.SetActive(false);
@@ -88,7 +102,7 @@ public sealed class UnitCycleTests : UnitSceneTest
     [Fact]
     public void InitScalesTheHitPointsTurnsTheUnitAndMeasuresItsCollider()
     {
-        var unit = CreateUnit(Vector3.Zero, u => u.values = u.values with { hp = 20 });
+        var unit = unitScene.CreateUnit(Vector3.Zero, u => u.values = u.values with { hp = 20 });
 
         Assert.Equal(20, unit.hp);
         Assert.Equal(20, unit.maxHP);

@@ -2,12 +2,23 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.AutoLoader;
 using VedoVev.Tests.UISystem;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.AutoLoader;
 
-public sealed class SplashImageAnimatorTests : UIFixture
+public sealed class SplashImageAnimatorTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
+
     private static readonly Color Tint = new(0.2f, 0.4f, 0.6f, 0.8f);
+
+    public SplashImageAnimatorTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(16, 0.859f, 0.5f)]   // a quarter: half way into the fade-in
@@ -16,12 +27,12 @@ public sealed class SplashImageAnimatorTests : UIFixture
     [InlineData(128, 1f, 0f)]       // beyond the end the curves hold
     public void ThePictureGrowsAndFadesInThenOutOverItsTime(int frames, float scale, float alpha)
     {
-        var image = new GameObject("Picture", canvas).AddComponent<Image>();
+        var image = new GameObject("Picture", uiScene.canvas).AddComponent<Image>();
         image.color = Tint;
         var animator = image.gameObject.AddComponent<SplashImageAnimator>();
         animator.splashImage = image;
 
-        for (int i = 0; i < frames; i++) host.Step();
+        for (int i = 0; i < frames; i++) uiScene.host.Step();
 
         Assert.Equal(frames * Frame, animator.splashProgress, 5);
         Assert.Equal(scale, image.transform.localScale.Y, 2);
@@ -32,9 +43,9 @@ public sealed class SplashImageAnimatorTests : UIFixture
     [Fact]
     public void WithoutAPictureTheAnimatorTurnsItselfOff()
     {
-        var animator = new GameObject("Splash", canvas).AddComponent<SplashImageAnimator>();
+        var animator = new GameObject("Splash", uiScene.canvas).AddComponent<SplashImageAnimator>();
 
-        host.Step();
+        uiScene.host.Step();
 
         Assert.False(animator.enabled);
         Assert.Equal(0f, animator.splashTimer);

@@ -1,30 +1,41 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.CameraSystem;
+using static VedoVev.Tests.CameraSystems.RigSceneFixture;
 
 namespace VedoVev.Tests.CameraSystems;
 
-public sealed class CameraRigTests : RigScene
+public sealed class CameraRigTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly RigSceneFixture rigScene;
+
+    public CameraRigTests()
+    {
+        rigScene = new RigSceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void The_camera_sits_in_the_shake_container_with_a_reset_local_pose()
     {
         var rig = BuildRig("Rig", new Vector3(1f, 2f, 3f));
-        Camera.transform.localScale = new Vector3(2f, 2f, 2f);
-        Camera.transform.position = new Vector3(50f, 0f, 0f);
+        rigScene.Camera.transform.localScale = new Vector3(2f, 2f, 2f);
+        rigScene.Camera.transform.position = new Vector3(50f, 0f, 0f);
 
-        rig.AssignCameraToRig(Camera);
+        rig.AssignCameraToRig(rigScene.Camera);
 
-        Assert.Same(rig.ShakeContainer, Camera.transform.parent);
-        Assert.Equal((Vector3.Zero, Quaternion.Identity, Vector3.One), (Camera.transform.localPosition, Camera.transform.localRotation, Camera.transform.localScale));
-        AssertNear(new Vector3(1f, 2f, -7f), Camera.transform.position);
-        Assert.Same(Camera, rig.MainCamera);
+        Assert.Same(rig.ShakeContainer, rigScene.Camera.transform.parent);
+        Assert.Equal((Vector3.Zero, Quaternion.Identity, Vector3.One), (rigScene.Camera.transform.localPosition, rigScene.Camera.transform.localRotation, rigScene.Camera.transform.localScale));
+        AssertNear(new Vector3(1f, 2f, -7f), rigScene.Camera.transform.position);
+        Assert.Same(rigScene.Camera, rig.MainCamera);
     }
 
     [Fact]
     public void A_rig_takes_the_main_camera_when_it_has_none()
     {
-        Assert.Same(Camera, BuildRig("Rig", Vector3.Zero).MainCamera);
+        Assert.Same(rigScene.Camera, BuildRig("Rig", Vector3.Zero).MainCamera);
     }
 
     [Fact]
@@ -46,11 +57,11 @@ public sealed class CameraRigTests : RigScene
     public void SetDolly_places_the_base_and_keeps_the_distance_within_the_clipping_planes_when_asked(float dolly, bool clamp, float expected)
     {
         var rig = BuildRig("Rig", Vector3.Zero);
-        rig.AssignCameraToRig(Camera);
+        rig.AssignCameraToRig(rigScene.Camera);
 
         rig.SetDolly(new Vector3(0f, 1f, 0f), dolly, clamp);
 
-        AssertNear(new Vector3(0f, 1f, -expected), Camera.transform.position);
+        AssertNear(new Vector3(0f, 1f, -expected), rigScene.Camera.transform.position);
     }
 
     [Fact]
@@ -79,13 +90,13 @@ public sealed class CameraRigTests : RigScene
         var dolly = new GameObject("Dolly", crane.transform);
         dolly.transform.localPosition = new Vector3(0f, 0f, -6f);
         var shake = new GameObject("Shake", dolly.transform);
-        Camera.fieldOfView = 42f;
+        rigScene.Camera.fieldOfView = 42f;
 
-        rig.SetupRig(rig.transform, crane.transform, dolly.transform, shake.transform, Camera);
+        rig.SetupRig(rig.transform, crane.transform, dolly.transform, shake.transform, rigScene.Camera);
         rig.Set(dolly: 20f);
         rig.ResetRig();
 
         Assert.Equal(42f, rig.GetCameraFOV());
-        AssertNear(new Vector3(0f, 0f, -6f), Camera.transform.position);
+        AssertNear(new Vector3(0f, 0f, -6f), rigScene.Camera.transform.position);
     }
 }

@@ -1,19 +1,23 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.CameraSystem;
+using static VedoVev.Tests.CameraSystems.RigSceneFixture;
 
 namespace VedoVev.Tests.CameraSystems;
 
-public sealed class CameraTrackingTests : RigScene
+public sealed class CameraTrackingTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly RigSceneFixture rigScene;
     // A 2:1 view with the default 60 degree field of view: the distance is twice the fitted half-size.
-    public CameraTrackingTests() => Screen.Set(1000, 500, 96f);
-
-    public override void Dispose()
+    public CameraTrackingTests()
     {
-        Screen.Set(1080, 1920, 96f);
-        base.Dispose();
+        rigScene = new RigSceneFixture(scope);
+        Screen.Set(1000, 500, 96f);
+        scope.Defer(() => Screen.Set(1080, 1920, 96f));
     }
+
+    public void Dispose() => scope.Dispose();
 
     private static CameraPOI Point(Vector3 position)
     {
@@ -29,12 +33,12 @@ public sealed class CameraTrackingTests : RigScene
     [InlineData(0f, false, 90f, 2f)]
     public void Two_points_are_fitted_by_their_box_in_the_camera_axes(float margin, bool uniform, float yaw, float distance)
     {
-        Camera.transform.rotation = Quaternion.Euler(0f, yaw, 0f);
+        rigScene.Camera.transform.rotation = Quaternion.Euler(0f, yaw, 0f);
         var turn = Quaternion.Euler(0f, yaw, 0f);
         // In camera axes the points are (-2, 0) and (2, 1), at different depths.
         Vector3[] points = [Vector3.Transform(new Vector3(-2f, 0f, 5f), turn), Vector3.Transform(new Vector3(2f, 1f, 9f), turn)];
 
-        var fit = Camera.CalculateDollyFitData(points, margin, uniform);
+        var fit = rigScene.Camera.CalculateDollyFitData(points, margin, uniform);
 
         Assert.Equal(distance, fit.distance, 3);
         AssertNear(new Vector3(0f, 0.5f, 0f), fit.center);
@@ -43,8 +47,8 @@ public sealed class CameraTrackingTests : RigScene
     [Fact]
     public void No_point_fits_at_the_origin_and_one_point_at_itself_with_no_distance()
     {
-        Assert.Equal(new CameraFitData(Vector3.Zero, 0f), Camera.CalculateDollyFitData([], 1f, false));
-        Assert.Equal(new CameraFitData(new Vector3(3f, 4f, 5f), 0f), Camera.CalculateDollyFitData([new Vector3(3f, 4f, 5f)], 1f, true));
+        Assert.Equal(new CameraFitData(Vector3.Zero, 0f), rigScene.Camera.CalculateDollyFitData([], 1f, false));
+        Assert.Equal(new CameraFitData(new Vector3(3f, 4f, 5f), 0f), rigScene.Camera.CalculateDollyFitData([new Vector3(3f, 4f, 5f)], 1f, true));
         Assert.Equal(1f, CameraExtensions.CalculateTriangleHeight(2f, 1f, 90f), 5);
     }
 
@@ -64,7 +68,7 @@ public sealed class CameraTrackingTests : RigScene
     {
         var (_, position, dolly) = Tracker();
 
-        Host.RunFrames(30);
+        rigScene.Host.RunFrames(30);
 
         Assert.Equal(new Vector3(7f, 7f, 7f), position.position);
         Assert.Equal(Vector3.Zero, dolly.localPosition);
@@ -76,13 +80,13 @@ public sealed class CameraTrackingTests : RigScene
         var (tracker, position, dolly) = Tracker();
         Point(new Vector3(1f, 2f, 3f));
 
-        Host.RunFrames(1);
+        rigScene.Host.RunFrames(1);
         Assert.NotEqual(new Vector3(1f, 2f, 3f), position.position);
-        Host.RunSeconds(5f);
+        rigScene.Host.RunSeconds(5f);
 
         AssertNear(new Vector3(1f, 2f, 3f), position.position);
         AssertNear(new Vector3(0f, 0f, -0.1f), dolly.localPosition);
-        Assert.Same(Camera, tracker._mainCamera);
+        Assert.Same(rigScene.Camera, tracker._mainCamera);
     }
 
     [Fact]
@@ -124,12 +128,12 @@ public sealed class CameraTrackingTests : RigScene
         AssertNear(new Vector3(2f, 1f, 0f), follower.centerPoint);
 
         b.transform.position = new Vector3(4f, 6f, 0f);
-        Host.RunSeconds(5f);
+        rigScene.Host.RunSeconds(5f);
         AssertNear(new Vector3(2f, 3f, 0f), follower.transform.position);
 
         a.enabled = false;
         b.enabled = false;
-        Host.RunSeconds(1f);
+        rigScene.Host.RunSeconds(1f);
         AssertNear(new Vector3(4f, 6f, 0f), follower.centerPoint);
     }
 }

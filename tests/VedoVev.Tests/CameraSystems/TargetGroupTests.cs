@@ -1,11 +1,21 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.CameraSystem.VirtualCamera;
+using static VedoVev.Tests.CameraSystems.RigSceneFixture;
 
 namespace VedoVev.Tests.CameraSystems;
 
-public sealed class TargetGroupTests : RigScene
+public sealed class TargetGroupTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
+    public TargetGroupTests()
+    {
+        new RigSceneFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private static Transform At(Vector3 position)
     {
         var go = new GameObject("Member");

@@ -3,11 +3,19 @@ using VedoVev.DataSystem;
 
 namespace VedoVev.Tests.DataSystem;
 
-public sealed class DataManagerTests : DataFolderTest
+public sealed class DataManagerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly DataFolderFixture dataFolder;
     private readonly RecordingPreferences preferences = new();
 
-    public DataManagerTests() => DataManager.Preferences = preferences;
+    public DataManagerTests()
+    {
+        dataFolder = new DataFolderFixture(scope);
+        DataManager.Preferences = preferences;
+    }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void SeesEveryLoadedSavableObjectAndNothingElse()
@@ -30,10 +38,10 @@ public sealed class DataManagerTests : DataFolderTest
 
         DataManager.SaveAllData();
 
-        Assert.False(File.Exists(InPersistent("Broken.sav")));
-        Assert.True(File.Exists(InPersistent("Healthy.sav")));
+        Assert.False(File.Exists(dataFolder.InPersistent("Broken.sav")));
+        Assert.True(File.Exists(dataFolder.InPersistent("Healthy.sav")));
         Assert.Equal(["Save"], preferences.Calls);
-        Assert.Contains("Data System | SaveAllData | Broken", Log.Text);
+        Assert.Contains("Data System | SaveAllData | Broken", dataFolder.Log.Text);
 
         healthy.coins = 0;
         DataManager.LoadAllData();

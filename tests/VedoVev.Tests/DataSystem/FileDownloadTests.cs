@@ -5,18 +5,31 @@ using VedoVev.DataSystem;
 namespace VedoVev.Tests.DataSystem;
 
 /// <summary>Downloads from a loopback server into the test's data folder, blocking and as a routine.</summary>
-public sealed class FileDownloadTests : DataFolderTest
+public sealed class FileDownloadTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly DataFolderFixture dataFolder;
     private const string OldTable = "tag\told\n";
 
     private readonly LoopbackServer server = new();
     private readonly DownloadSettings previousSettings = FileIO.downloadSettings;
 
-    public FileDownloadTests() => FileIO.downloadSettings = new DownloadSettings
+    public FileDownloadTests()
     {
-        timeout = TimeSpan.FromMilliseconds(300),
-        maxBodyBytes = LoopbackServer.HugeBytes - 1,
-    };
+        dataFolder = new DataFolderFixture(scope);
+        FileIO.downloadSettings = new DownloadSettings
+        {
+            timeout = TimeSpan.FromMilliseconds(300),
+            maxBodyBytes = LoopbackServer.HugeBytes - 1,
+        };
+        scope.Defer(() =>
+        {
+            FileIO.downloadSettings = previousSettings;
+            server.Dispose();
+        });
+    }
+
+    public void Dispose() => scope.Dispose();
 
     public static TheoryData<string, DownloadResult> Failures => new()
     {
@@ -33,38 +46,38 @@ public sealed class FileDownloadTests : DataFolderTest
     {
         Assert.True(FileIO.DownloadFileFromURL(server.Url("/table.tsv"), "tables/balance.tsv"));
 
-        Assert.Equal(LoopbackServer.Table, File.ReadAllText(InPersistent("tables/balance.tsv")));
-        Assert.Contains("<color=yellow>Data System | Downloading File ... </color>", Log.Text);
-        Assert.Contains("<color=yellow>Data System | File Downloaded Successfully! tables/balance.tsv</color>", Log.Text);
-        Assert.Equal(["balance.tsv"], Directory.GetFiles(InPersistent("tables")).Select(Path.GetFileName));
+        Assert.Equal(LoopbackServer.Table, File.ReadAllText(dataFolder.InPersistent("tables/balance.tsv")));
+        Assert.Contains("<color=yellow>Data System | Downloading File ... </color>", dataFolder.Log.Text);
+        Assert.Contains("<color=yellow>Data System | File Downloaded Successfully! tables/balance.tsv</color>", dataFolder.Log.Text);
+        Assert.Equal(["balance.tsv"], Directory.GetFiles(dataFolder.InPersistent("tables")).Select(Path.GetFileName));
     }
 
     [Fact]
     public void The_routine_replaces_the_old_table_and_calls_back_on_the_main_thread()
     {
-        File.WriteAllText(InPersistent("balance.tsv"), OldTable);
+        File.WriteAllText(dataFolder.InPersistent("balance.tsv"), OldTable);
         var calledOn = -1;
 
-        RunRoutine(FileIO.DownloadFileFromURLAsync(server.Url("/table.tsv"), InPersistent("balance.tsv"),
+        RunRoutine(FileIO.DownloadFileFromURLAsync(server.Url("/table.tsv"), dataFolder.InPersistent("balance.tsv"),
             () => calledOn = Environment.CurrentManagedThreadId), () => calledOn >= 0);
 
         Assert.Equal(Environment.CurrentManagedThreadId, calledOn);
-        Assert.Equal(LoopbackServer.Table, File.ReadAllText(InPersistent("balance.tsv")));
-        Assert.Contains("File Download started ...", Log.Text);
-        Assert.Contains($"File Downloaded Successfully! {InPersistent("balance.tsv")} | Lines of data 3", Log.Text);
+        Assert.Equal(LoopbackServer.Table, File.ReadAllText(dataFolder.InPersistent("balance.tsv")));
+        Assert.Contains("File Download started ...", dataFolder.Log.Text);
+        Assert.Contains($"File Downloaded Successfully! {dataFolder.InPersistent("balance.tsv")} | Lines of data 3", dataFolder.Log.Text);
     }
 
     [Theory]
     [MemberData(nameof(Failures))]
     public void A_failed_download_reports_failure_and_keeps_the_old_table(string path, DownloadResult expected)
     {
-        File.WriteAllText(InPersistent("balance.tsv"), OldTable);
+        File.WriteAllText(dataFolder.InPersistent("balance.tsv"), OldTable);
 
         Assert.False(FileIO.DownloadFileFromURL(server.Url(path), "balance.tsv"));
-        Assert.Contains($"Unable to Download File! | {expected}</color>", Log.Text);
+        Assert.Contains($"Unable to Download File! | {expected}</color>", dataFolder.Log.Text);
         AssertOnlyTheOldTable();
 
-        Log.Clear();
+        dataFolder.Log.Clear();
         DownloadResult? failure = null;
         var calledBack = false;
         RunRoutine(FileIO.DownloadFileFromURLAsync(server.Url(path), "balance.tsv", () => calledBack = true, result => failure = result),
@@ -78,14 +91,14 @@ public sealed class FileDownloadTests : DataFolderTest
     [Fact]
     public void A_write_that_fails_keeps_the_old_table()
     {
-        File.WriteAllText(InPersistent("balance.tsv"), OldTable);
+        File.WriteAllText(dataFolder.InPersistent("balance.tsv"), OldTable);
         // The temporary file cannot be made where a folder of its name stands.
-        Directory.CreateDirectory(InPersistent("balance.tsv.tmp"));
+        Directory.CreateDirectory(dataFolder.InPersistent("balance.tsv.tmp"));
 
         Assert.False(FileIO.DownloadFileFromURL(server.Url("/table.tsv"), "balance.tsv"));
 
-        Assert.Contains("Unable to Download File! | DataProcessingError</color>", Log.Text);
-        Assert.Equal(OldTable, File.ReadAllText(InPersistent("balance.tsv")));
+        Assert.Contains("Unable to Download File! | DataProcessingError</color>", dataFolder.Log.Text);
+        Assert.Equal(OldTable, File.ReadAllText(dataFolder.InPersistent("balance.tsv")));
     }
 
     [Theory]
@@ -97,8 +110,8 @@ public sealed class FileDownloadTests : DataFolderTest
     public void Only_https_and_loopback_http_addresses_are_requested(string url, DownloadResult expected)
     {
         Assert.False(FileIO.DownloadFileFromURL(url, "balance.tsv"));
-        Assert.Contains($"Unable to Download File! | {expected}</color>", Log.Text);
-        Assert.False(File.Exists(InPersistent("balance.tsv")));
+        Assert.Contains($"Unable to Download File! | {expected}</color>", dataFolder.Log.Text);
+        Assert.False(File.Exists(dataFolder.InPersistent("balance.tsv")));
     }
 
     [Theory]
@@ -110,14 +123,14 @@ public sealed class FileDownloadTests : DataFolderTest
     [InlineData("tables/")]
     public void A_target_outside_the_data_folder_is_refused_before_any_request(string target)
     {
-        var outside = Path.GetFullPath(Path.Combine(Persistent, "..", "outside.tsv"));
+        var outside = Path.GetFullPath(Path.Combine(dataFolder.Persistent, "..", "outside.tsv"));
 
         Assert.False(FileIO.DownloadFileFromURL(server.Url("/table.tsv"), target));
 
-        Assert.Contains("Unable to Download File! | RefusedTarget</color>", Log.Text);
+        Assert.Contains("Unable to Download File! | RefusedTarget</color>", dataFolder.Log.Text);
         Assert.Equal(0, server.Requests);
         Assert.False(File.Exists(outside));
-        Assert.Empty(Directory.GetFileSystemEntries(Persistent));
+        Assert.Empty(Directory.GetFileSystemEntries(dataFolder.Persistent));
     }
 
     [Fact]
@@ -130,8 +143,8 @@ public sealed class FileDownloadTests : DataFolderTest
 
     private void AssertOnlyTheOldTable()
     {
-        Assert.Equal(OldTable, File.ReadAllText(InPersistent("balance.tsv")));
-        Assert.Equal(["balance.tsv"], Directory.GetFiles(Persistent).Select(Path.GetFileName));
+        Assert.Equal(OldTable, File.ReadAllText(dataFolder.InPersistent("balance.tsv")));
+        Assert.Equal(["balance.tsv"], Directory.GetFiles(dataFolder.Persistent).Select(Path.GetFileName));
     }
 
     // Steps frames (with real time passing) until the routine is done.
@@ -153,13 +166,6 @@ public sealed class FileDownloadTests : DataFolderTest
         {
             host.Engine.Shutdown();
         }
-    }
-
-    public override void Dispose()
-    {
-        FileIO.downloadSettings = previousSettings;
-        server.Dispose();
-        base.Dispose();
     }
 
     private sealed class Owner : Behaviour;

@@ -3,14 +3,24 @@ using VedoVev.DataSystem;
 
 namespace VedoVev.Tests.DataSystem;
 
-public sealed class FileIOTests : DataFolderTest
+public sealed class FileIOTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly DataFolderFixture dataFolder;
+
     /// <summary>Header record, root id 1, header id -1, version 1.0, string record, object id 1.</summary>
     private static readonly byte[] RecordStart =
     [
         0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 1, 0, 0, 0, 0, 0, 0, 0,
         6, 1, 0, 0, 0,
     ];
+
+    public FileIOTests()
+    {
+        dataFolder = new DataFolderFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private static byte[] Record(byte[] length, byte[] text) => [.. RecordStart, .. length, .. text, 11];
 
@@ -25,7 +35,7 @@ public sealed class FileIOTests : DataFolderTest
     [InlineData(16384, "80 80 01")]
     public void BinaryFormIsTheSingleStringRecordByteForByte(int textBytes, string lengthBytes)
     {
-        var path = InPersistent("record.sav");
+        var path = dataFolder.InPersistent("record.sav");
         var text = new string('a', textBytes);
 
         Assert.True(FileIO.SaveToFile(path, text, FileIO.DataTypes.Binary));
@@ -37,7 +47,7 @@ public sealed class FileIOTests : DataFolderTest
     [Fact]
     public void BinaryLengthCountsUtf8BytesNotCharacters()
     {
-        var path = InPersistent("record.sav");
+        var path = dataFolder.InPersistent("record.sav");
 
         FileIO.SaveToFile(path, "hé€", FileIO.DataTypes.Binary);
 
@@ -47,7 +57,7 @@ public sealed class FileIOTests : DataFolderTest
     [Fact]
     public void ReaderStopsAtTheEndRecordOfAFileLongerThanItsRecord()
     {
-        var path = InPersistent("old.sav");
+        var path = dataFolder.InPersistent("old.sav");
         File.WriteAllBytes(path, [.. Record([2], "ab"u8.ToArray()), .. "cdefgh old tail"u8.ToArray(), 11]);
 
         Assert.Equal("ab", FileIO.LoadFile(path, FileIO.DataTypes.Binary));
@@ -74,7 +84,7 @@ public sealed class FileIOTests : DataFolderTest
     [InlineData("no end record")]
     public void DamagedBinaryRecordsAreNotLoaded(string damage)
     {
-        var path = InPersistent("damaged.sav");
+        var path = dataFolder.InPersistent("damaged.sav");
         byte[] good = Record([4], "abcd"u8.ToArray());
         byte[] bytes = damage switch
         {
@@ -101,7 +111,7 @@ public sealed class FileIOTests : DataFolderTest
 
         Assert.Equal(FileIO.LoadResult.Failed, result);
         Assert.Equal("", text);
-        Assert.Contains("<color=yellow>Data System | File not loaded! | damaged.sav</color>\n", Log.Text);
+        Assert.Contains("<color=yellow>Data System | File not loaded! | damaged.sav</color>\n", dataFolder.Log.Text);
     }
 
     private static byte[] With(byte[] bytes, int offset, params byte[] replacement)
@@ -120,7 +130,7 @@ public sealed class FileIOTests : DataFolderTest
     [InlineData("", "")]
     public void TextFormReadsLinesEachEndedByALineFeed(string content, string expected)
     {
-        var path = InPersistent("plain.sav");
+        var path = dataFolder.InPersistent("plain.sav");
         File.WriteAllText(path, content, new UTF8Encoding(false));
 
         Assert.Equal(expected, FileIO.LoadFile(path, FileIO.DataTypes.Text));
@@ -129,7 +139,7 @@ public sealed class FileIOTests : DataFolderTest
     [Fact]
     public void TextFormWritesPlainUtf8()
     {
-        var path = InPersistent("plain.sav");
+        var path = dataFolder.InPersistent("plain.sav");
 
         FileIO.SaveToFile(path, "{\"a\":\"é\"}", FileIO.DataTypes.Text);
 
@@ -139,24 +149,24 @@ public sealed class FileIOTests : DataFolderTest
     [Fact]
     public void SaveLoadAndEraseLogTheirOutcome()
     {
-        var path = InPersistent("state.sav");
+        var path = dataFolder.InPersistent("state.sav");
 
         FileIO.LoadFile(path, FileIO.DataTypes.Binary);
         FileIO.SaveToFile(path, "{}", FileIO.DataTypes.Binary);
         FileIO.LoadFile(path, FileIO.DataTypes.Binary);
         FileIO.EraseFile(path, false);
 
-        Assert.Contains("<color=yellow>Data System | File doesn't exist! | state.sav</color>", Log.Text);
-        Assert.Contains("<color=yellow>Data System | File Saved! | state.sav</color>", Log.Text);
-        Assert.Contains("<color=yellow>Data System | File Loaded! | state.sav</color>", Log.Text);
-        Assert.Contains("<color=yellow>Data System | File Erased! | state.sav</color>\n", Log.Text);
+        Assert.Contains("<color=yellow>Data System | File doesn't exist! | state.sav</color>", dataFolder.Log.Text);
+        Assert.Contains("<color=yellow>Data System | File Saved! | state.sav</color>", dataFolder.Log.Text);
+        Assert.Contains("<color=yellow>Data System | File Loaded! | state.sav</color>", dataFolder.Log.Text);
+        Assert.Contains("<color=yellow>Data System | File Erased! | state.sav</color>\n", dataFolder.Log.Text);
         Assert.False(File.Exists(path));
     }
 
     [Fact]
     public void SaveCreatesMissingFolders()
     {
-        var path = Path.Combine(Persistent, "a", "b", "state.sav");
+        var path = Path.Combine(dataFolder.Persistent, "a", "b", "state.sav");
 
         Assert.True(FileIO.SaveToFile(path, "{}", FileIO.DataTypes.Text));
         Assert.Equal("{}\n", FileIO.LoadFile(path, FileIO.DataTypes.Text));
@@ -165,14 +175,14 @@ public sealed class FileIOTests : DataFolderTest
     [Fact]
     public void ASaveThatCannotFinishLeavesThePreviousFileWhole()
     {
-        var path = InPersistent("state.sav");
+        var path = dataFolder.InPersistent("state.sav");
         FileIO.SaveToFile(path, "previous", FileIO.DataTypes.Binary);
         var previous = File.ReadAllBytes(path);
         Directory.CreateDirectory(path + ".tmp");
 
         Assert.False(FileIO.SaveToFile(path, "a much longer new content", FileIO.DataTypes.Binary));
 
-        Assert.Contains("<color=yellow>Data System | File not saved! | state.sav</color>\n", Log.Text);
+        Assert.Contains("<color=yellow>Data System | File not saved! | state.sav</color>\n", dataFolder.Log.Text);
         Assert.Equal(previous, File.ReadAllBytes(path));
         Assert.Equal("previous", FileIO.LoadFile(path, FileIO.DataTypes.Binary));
     }
@@ -180,7 +190,7 @@ public sealed class FileIOTests : DataFolderTest
     [Fact]
     public void ASaveInterruptedBeforeTheRenameLeavesThePreviousFileLoadable()
     {
-        var path = InPersistent("state.sav");
+        var path = dataFolder.InPersistent("state.sav");
         FileIO.SaveToFile(path, "previous", FileIO.DataTypes.Binary);
         // What a crash between writing the temporary file and renaming it leaves behind.
         File.WriteAllBytes(path + ".tmp", Record([20], "half"u8.ToArray()));
@@ -195,21 +205,21 @@ public sealed class FileIOTests : DataFolderTest
     [Fact]
     public void SaveReportsAFolderThatCannotBeMade()
     {
-        var blocker = InPersistent("not-a-folder");
+        var blocker = dataFolder.InPersistent("not-a-folder");
         File.WriteAllText(blocker, "");
 
         Assert.False(FileIO.SaveToFile(Path.Combine(blocker, "state.sav"), "{}", FileIO.DataTypes.Binary));
-        Assert.Contains("File not saved! | state.sav</color>\n", Log.Text);
+        Assert.Contains("File not saved! | state.sav</color>\n", dataFolder.Log.Text);
     }
 
     [Fact]
     public void AnUnknownStorageFormIsRefused()
     {
-        var path = InPersistent("state.sav");
+        var path = dataFolder.InPersistent("state.sav");
 
         Assert.False(FileIO.SaveToFile(path, "{}", (FileIO.DataTypes)7));
         Assert.False(File.Exists(path));
-        Assert.Contains("File not saved! | state.sav</color>\n", Log.Text);
+        Assert.Contains("File not saved! | state.sav</color>\n", dataFolder.Log.Text);
 
         File.WriteAllText(path, "{}");
         Assert.Equal(FileIO.LoadResult.Failed, FileIO.TryLoadFile(path, (FileIO.DataTypes)7, out _));
@@ -218,17 +228,17 @@ public sealed class FileIOTests : DataFolderTest
     [Fact]
     public void EraseOfAMissingFileDoesNothing()
     {
-        FileIO.EraseFile(InPersistent("none.sav"), createBackup: true);
+        FileIO.EraseFile(dataFolder.InPersistent("none.sav"), createBackup: true);
 
-        Assert.Equal("", Log.Text);
-        Assert.Empty(Directory.GetFiles(Persistent));
+        Assert.Equal("", dataFolder.Log.Text);
+        Assert.Empty(Directory.GetFiles(dataFolder.Persistent));
     }
 
     [Fact]
     public void EraseWithBackupCopiesFirstAndNeverOverwritesABackup()
     {
-        var path = InPersistent("state.sav");
-        var backup = InPersistent("state_backup.sav");
+        var path = dataFolder.InPersistent("state.sav");
+        var backup = dataFolder.InPersistent("state_backup.sav");
         File.WriteAllText(path, "first");
 
         FileIO.EraseFile(path, createBackup: true);

@@ -5,8 +5,10 @@ using VedoVev.DataSystem;
 namespace VedoVev.Tests.DataSystem;
 
 /// <summary>Save files replaced by something else, and saves that cannot be written: each is told, nothing hangs and nothing is lost.</summary>
-public sealed class HostileSaveFileTests : DataFolderTest, IDisposable
+public sealed class HostileSaveFileTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly DataFolderFixture dataFolder;
     private readonly List<string> kept = [];
     private readonly List<string> failures = [];
     private readonly Action<SavableScriptableObject, string> onKept;
@@ -14,22 +16,24 @@ public sealed class HostileSaveFileTests : DataFolderTest, IDisposable
 
     public HostileSaveFileTests()
     {
+        dataFolder = new DataFolderFixture(scope);
         onKept = (_, name) => kept.Add(name);
         onFailed = (_, reason) => failures.Add(reason);
         SavableScriptableObject.unreadableFileKept += onKept;
         SavableScriptableObject.saveFailed += onFailed;
         UnreadableFile.Clock = new FixedClock(new DateTimeOffset(2026, 5, 4, 3, 2, 1, TimeSpan.Zero));
         DataManager.Preferences = new RecordingPreferences();
+
+        scope.Defer(() =>
+        {
+            SavableScriptableObject.unreadableFileKept -= onKept;
+            SavableScriptableObject.saveFailed -= onFailed;
+        });
     }
 
-    void IDisposable.Dispose()
-    {
-        SavableScriptableObject.unreadableFileKept -= onKept;
-        SavableScriptableObject.saveFailed -= onFailed;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
-    private string SavePath => InPersistent("Progress.sav");
+    private string SavePath => dataFolder.InPersistent("Progress.sav");
 
     [Theory]
     [InlineData("fifo")]
@@ -50,7 +54,7 @@ public sealed class HostileSaveFileTests : DataFolderTest, IDisposable
         var finished = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10)));
 
         Assert.True(finished == load, $"loading the {kind} hung");
-        Assert.Contains("File not loaded! | Progress.sav", Log.Text);
+        Assert.Contains("File not loaded! | Progress.sav", dataFolder.Log.Text);
         Assert.Equal(5, state.coins);
         Assert.Equal(["Progress.corrupt-20260504030201.sav"], kept);
         Assert.True(state.SaveData());
@@ -67,8 +71,8 @@ public sealed class HostileSaveFileTests : DataFolderTest, IDisposable
         state.LoadData();
         var saved = state.SaveData();
 
-        Assert.DoesNotContain("File doesn't exist!", Log.Text);
-        Assert.Contains("Progress.sav is a folder, not a regular file", Log.Text);
+        Assert.DoesNotContain("File doesn't exist!", dataFolder.Log.Text);
+        Assert.Contains("Progress.sav is a folder, not a regular file", dataFolder.Log.Text);
         Assert.False(saved);
         Assert.Single(failures);
         Assert.Empty(kept);
@@ -93,7 +97,7 @@ public sealed class HostileSaveFileTests : DataFolderTest, IDisposable
     [Fact]
     public void ASaveThatIsALinkIsWrittenThroughToItsTarget()
     {
-        var elsewhere = Directory.CreateDirectory(InPersistent("synced")).FullName;
+        var elsewhere = Directory.CreateDirectory(dataFolder.InPersistent("synced")).FullName;
         var target = Path.Combine(elsewhere, "Progress.sav");
         var state = DataAsset.Create<TestState>("Progress");
         state.coins = 12;

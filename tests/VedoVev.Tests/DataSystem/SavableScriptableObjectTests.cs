@@ -3,9 +3,18 @@ using VedoVev.DataSystem;
 
 namespace VedoVev.Tests.DataSystem;
 
-public sealed class SavableScriptableObjectTests : DataFolderTest
+public sealed class SavableScriptableObjectTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly DataFolderFixture dataFolder;
     private const string SavedText = "{\"dataSaveType\":1,\"dataPath\":\"Data\",\"version\":\"0\",\"coins\":70,\"levels\":[1,2],\"label\":\"played\"}";
+
+    public SavableScriptableObjectTests()
+    {
+        dataFolder = new DataFolderFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private static TestState Played(FileIO.DataTypes form)
     {
@@ -22,8 +31,8 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
     {
         var state = DataAsset.Create<TestState>("Progress");
 
-        Assert.Equal(Path.Combine(Persistent, "Progress.sav"), state.saveDataFilePath);
-        Assert.Equal(Path.Combine(Install, "Data", "Progress.def"), state.defaultsFilePath);
+        Assert.Equal(Path.Combine(dataFolder.Persistent, "Progress.sav"), state.saveDataFilePath);
+        Assert.Equal(Path.Combine(dataFolder.Install, "Data", "Progress.def"), state.defaultsFilePath);
         Assert.False(state.defaultsStored);
     }
 
@@ -34,10 +43,10 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
 
         state.LoadData();
 
-        Assert.Contains("File doesn't exist! | Progress.sav", Log.Text);
+        Assert.Contains("File doesn't exist! | Progress.sav", dataFolder.Log.Text);
         Assert.Equal((5, "asset", 1), (state.coins, state.Label, state.AfterDeserializeCalls));
         state.SaveData();
-        Assert.True(File.Exists(InPersistent("Progress.sav")));
+        Assert.True(File.Exists(dataFolder.InPersistent("Progress.sav")));
     }
 
     [Theory]
@@ -60,13 +69,13 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
     {
         Played(FileIO.DataTypes.Text).SaveData();
 
-        Assert.Equal(SavedText, File.ReadAllText(InPersistent("Progress.sav")));
+        Assert.Equal(SavedText, File.ReadAllText(dataFolder.InPersistent("Progress.sav")));
     }
 
     [Fact]
     public void MissingKeysKeepTheirValuesAndUnknownKeysAreIgnored()
     {
-        File.WriteAllText(InPersistent("Progress.sav"), "{\"dataSaveType\":1,\"coins\":9,\"removedLongAgo\":[1,2]}");
+        File.WriteAllText(dataFolder.InPersistent("Progress.sav"), "{\"dataSaveType\":1,\"coins\":9,\"removedLongAgo\":[1,2]}");
         var state = DataAsset.Create<TestState>("Progress");
         state.dataSaveType = FileIO.DataTypes.Text;
 
@@ -85,23 +94,23 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
     [InlineData("{\"coins\":9,\"\\udc00\":1}")]
     public void AFileThatFailsToLoadKeepsTheValuesAndIsKeptAsideBeforeTheNextSave(string content)
     {
-        var path = InPersistent("Progress.sav");
+        var path = dataFolder.InPersistent("Progress.sav");
         FileIO.SaveToFile(path, content, FileIO.DataTypes.Binary);
         var original = File.ReadAllBytes(path);
         UnreadableFile.Clock = new FixedClock(new DateTimeOffset(2026, 5, 4, 3, 2, 1, TimeSpan.Zero));
-        File.WriteAllText(InPersistent("Progress.corrupt-20260504030201.sav"), "an older one");
+        File.WriteAllText(dataFolder.InPersistent("Progress.corrupt-20260504030201.sav"), "an older one");
         var state = DataAsset.Create<TestState>("Progress");
 
         state.LoadData();
-        Assert.Contains("<color=yellow>Data System | File not loaded! | Progress.sav</color>\n", Log.Text);
+        Assert.Contains("<color=yellow>Data System | File not loaded! | Progress.sav</color>\n", dataFolder.Log.Text);
         Assert.Equal((5, "asset", 1), (state.coins, state.Label, state.AfterDeserializeCalls));
 
         state.SaveData();
         state.SaveData();
 
-        Assert.Equal(original, File.ReadAllBytes(InPersistent("Progress.corrupt-20260504030201-1.sav")));
-        Assert.Equal("an older one", File.ReadAllText(InPersistent("Progress.corrupt-20260504030201.sav")));
-        Assert.Equal(3, Directory.GetFiles(Persistent).Length);
+        Assert.Equal(original, File.ReadAllBytes(dataFolder.InPersistent("Progress.corrupt-20260504030201-1.sav")));
+        Assert.Equal("an older one", File.ReadAllText(dataFolder.InPersistent("Progress.corrupt-20260504030201.sav")));
+        Assert.Equal(3, Directory.GetFiles(dataFolder.Persistent).Length);
         var reloaded = DataAsset.Create<TestState>("Progress");
         reloaded.LoadData();
         Assert.Equal(5, reloaded.coins);
@@ -112,7 +121,7 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
     [InlineData(0)]
     public void ALoadedStorageFormOtherThanTheOneTheFileWasReadInIsRefused(int storedForm)
     {
-        File.WriteAllText(InPersistent("Progress.sav"), $"{{\"dataSaveType\":{storedForm},\"coins\":9}}");
+        File.WriteAllText(dataFolder.InPersistent("Progress.sav"), $"{{\"dataSaveType\":{storedForm},\"coins\":9}}");
         var state = DataAsset.Create<TestState>("Progress");
         state.dataSaveType = FileIO.DataTypes.Text;
 
@@ -120,24 +129,24 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
 
         Assert.Equal(FileIO.DataTypes.Text, state.dataSaveType);
         Assert.Equal(9, state.coins);
-        Assert.Contains($"Refused dataSaveType | Progress.sav | {storedForm} | kept 1", Log.Text);
+        Assert.Contains($"Refused dataSaveType | Progress.sav | {storedForm} | kept 1", dataFolder.Log.Text);
     }
 
     [Fact]
     public void ABinaryFileNamingTheTextFormStillSavesAFileTheNextStartCanRead()
     {
-        FileIO.SaveToFile(InPersistent("Progress.sav"), "{\"dataSaveType\":1,\"coins\":9}", FileIO.DataTypes.Binary);
+        FileIO.SaveToFile(dataFolder.InPersistent("Progress.sav"), "{\"dataSaveType\":1,\"coins\":9}", FileIO.DataTypes.Binary);
         var state = DataAsset.Create<TestState>("Progress");
         state.LoadData();
         state.SaveData();
         DataAsset.UnloadAll();
-        Log.Clear();
+        dataFolder.Log.Clear();
 
         var restarted = DataAsset.Create<TestState>("Progress");
         restarted.LoadData();
 
         Assert.Equal(9, restarted.coins);
-        Assert.DoesNotContain("File not loaded!", Log.Text);
+        Assert.DoesNotContain("File not loaded!", dataFolder.Log.Text);
     }
 
     [Theory]
@@ -150,7 +159,7 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
     public void ALoadedDefaultsFolderMustStayInsideTheInstallData(string dataPath, bool accepted)
     {
         var escaped = dataPath.Replace("\\", "\\\\");
-        File.WriteAllText(InPersistent("Progress.sav"), $"{{\"dataPath\":\"{escaped}\",\"coins\":9}}");
+        File.WriteAllText(dataFolder.InPersistent("Progress.sav"), $"{{\"dataPath\":\"{escaped}\",\"coins\":9}}");
         var state = DataAsset.Create<TestState>("Progress");
         state.dataSaveType = FileIO.DataTypes.Text;
 
@@ -158,7 +167,7 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
 
         Assert.Equal(accepted ? dataPath : "Data", state.dataPath);
         Assert.Equal(9, state.coins);
-        Assert.Equal(!accepted, Log.Text.Contains("Refused dataPath | Progress.sav"));
+        Assert.Equal(!accepted, dataFolder.Log.Text.Contains("Refused dataPath | Progress.sav"));
     }
 
     [Fact]
@@ -205,18 +214,18 @@ public sealed class SavableScriptableObjectTests : DataFolderTest
     {
         var state = DataAsset.Create<TestState>("Progress");
         Assert.Equal("", state.GetVersion());
-        Assert.Equal("", Log.Text);
+        Assert.Equal("", dataFolder.Log.Text);
 
         state.version = "3.1";
         state.SaveData();
         state.version = "4";
         Assert.Equal("3.1", state.GetVersion());
-        Assert.Contains("<color=yellow>Data System | Save version 4 | File version3.1" + Environment.NewLine, Log.Text);
+        Assert.Contains("<color=yellow>Data System | Save version 4 | File version3.1" + Environment.NewLine, dataFolder.Log.Text);
 
         state.dataSaveType = FileIO.DataTypes.Text;
         File.WriteAllText(state.saveDataFilePath, "{\"coins\":1,\"version\":\"9\"}");
-        Log.Clear();
+        dataFolder.Log.Clear();
         Assert.Equal("", state.GetVersion());
-        Assert.Contains("Save version 4 | File version" + Environment.NewLine, Log.Text);
+        Assert.Contains("Save version 4 | File version" + Environment.NewLine, dataFolder.Log.Text);
     }
 }

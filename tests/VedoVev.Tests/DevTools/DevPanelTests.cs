@@ -2,20 +2,29 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.DevTools;
 using VedoVev.Tests.Utilities;
+using static VedoVev.Tests.Utilities.EffectFixture;
 
 namespace VedoVev.Tests.DevTools;
 
-public sealed class DevPanelTests : EffectFixture
+public sealed class DevPanelTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
     private readonly bool wasDebugBuild = Application.isDebugBuild;
 
-    public override void Dispose()
+    public DevPanelTests()
     {
-        Application.isDebugBuild = wasDebugBuild;
-        QualitySettings.SetQualityLevel(0);
-        Time.timeScale = 1f;
-        base.Dispose();
+        effectScene = new EffectFixture(scope);
+
+        scope.Defer(() =>
+        {
+            Application.isDebugBuild = wasDebugBuild;
+            QualitySettings.SetQualityLevel(0);
+            Time.timeScale = 1f;
+        });
     }
+
+    public void Dispose() => scope.Dispose();
 
     private DevPanel Build(bool debugBuild)
     {
@@ -81,7 +90,7 @@ public sealed class DevPanelTests : EffectFixture
         Press(KeyCode.RightBracket);
         Assert.Equal(1f, Time.timeScale);
         Press(KeyCode.Space);
-        Assert.Contains("Debug | Pause! | Space Pressed | Use [ & ] to set TimeScale", Log.Text);
+        Assert.Contains("Debug | Pause! | Space Pressed | Use [ & ] to set TimeScale", effectScene.Log.Text);
     }
 
     [Fact]
@@ -96,7 +105,7 @@ public sealed class DevPanelTests : EffectFixture
             panel.ResetData();
             Assert.Equal(0, resets);
             Assert.Equal("Press again to erase all progress", panel.resetInfo.text);
-            Step((int)(DevPanel.ResetConfirmSeconds / FrameSeconds) + 2);
+            effectScene.Step((int)(DevPanel.ResetConfirmSeconds / FrameSeconds) + 2);
             // The question goes once its time is over.
             Assert.Equal("", panel.resetInfo.text);
             panel.ResetData();
@@ -116,8 +125,8 @@ public sealed class DevPanelTests : EffectFixture
     private void Press(KeyCode key)
     {
         InputFeed.SetKey(key, true);
-        Step();
+        effectScene.Step();
         InputFeed.SetKey(key, false);
-        Step();
+        effectScene.Step();
     }
 }

@@ -5,8 +5,10 @@ using VedoVev.Tests.Utilities;
 
 namespace VedoVev.Tests.DevTools;
 
-public sealed class ScreenShotToolTests : EffectFixture
+public sealed class ScreenShotToolTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
     private const string Date = "2026-03-05";
 
     private readonly bool wasDebugBuild = Application.isDebugBuild;
@@ -21,37 +23,36 @@ public sealed class ScreenShotToolTests : EffectFixture
 
     public ScreenShotToolTests()
     {
+        effectScene = new EffectFixture(scope);
+        scope.Defer(() =>
+        {
+            Application.isDebugBuild = wasDebugBuild;
+            Application.productName = productName;
+            Application.persistentDataPath = persistentDataPath;
+            Directory.Delete(dataFolder, recursive: true);
+        });
         Application.isDebugBuild = true;
         Application.productName = "Sortie";
         Application.persistentDataPath = dataFolder;
         CameraCapture.host = capture;
-        Host.Engine.AddSystem(capture);
+        effectScene.Host.Engine.AddSystem(capture);
         camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.targetTexture = cameraTarget;
         canvas = new GameObject("UI").AddComponent<Canvas>();
         menu = new GameObject("Dev Overlay", canvas.transform);
         capture.watched = menu;
         Time.timeScale = 0.5f;
+
+        scope.Defer(() =>
+        {
+            CameraCapture.host = null;
+            Time.timeScale = 1f;
+        });
     }
+
+    public void Dispose() => scope.Dispose();
 
     private string Folder => Path.Combine(dataFolder, ScreenShotTool.FolderName);
-
-    public override void Dispose()
-    {
-        CameraCapture.host = null;
-        Time.timeScale = 1f;
-        Application.isDebugBuild = wasDebugBuild;
-        Application.productName = productName;
-        Application.persistentDataPath = persistentDataPath;
-        try
-        {
-            base.Dispose();
-        }
-        finally
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
-    }
 
     private ScreenShotTool Tool()
     {
@@ -65,7 +66,7 @@ public sealed class ScreenShotToolTests : EffectFixture
     private void TakeSet(ScreenShotTool tool)
     {
         tool.TakeScreenShot();
-        Assert.True(Host.RunUntil(() => !tool.isTaking, 20), "the set did not end");
+        Assert.True(effectScene.Host.RunUntil(() => !tool.isTaking, 20), "the set did not end");
     }
 
     private string[] Files() => Directory.Exists(Folder) ? [.. Directory.GetFiles(Folder).Select(Path.GetFileName).Order()!] : [];
@@ -76,9 +77,9 @@ public sealed class ScreenShotToolTests : EffectFixture
         var tool = Tool();
 
         InputFeed.SetKey(KeyCode.Backspace, true);
-        Step();
+        effectScene.Step();
         InputFeed.SetKey(KeyCode.Backspace, false);
-        Assert.True(Host.RunUntil(() => !tool.isTaking, 20), "the set did not end");
+        Assert.True(effectScene.Host.RunUntil(() => !tool.isTaking, 20), "the set did not end");
         TakeSet(tool);
 
         string[] sizes = ["1080x1920_FHD", "1242x2208_iOS_5-5inch", "1284x2778_iOS_6-5inch", "2048x2732_iPad_12-9inch"];
@@ -89,7 +90,7 @@ public sealed class ScreenShotToolTests : EffectFixture
             capture.taken.Take(4));
         Assert.All(capture.watchedActive, Assert.False);
         AssertAsBefore();
-        Assert.Contains("ScreenShots Set Saved | " + Folder, Log.Text);
+        Assert.Contains("ScreenShots Set Saved | " + Folder, effectScene.Log.Text);
     }
 
     [Fact]
@@ -130,16 +131,16 @@ public sealed class ScreenShotToolTests : EffectFixture
             case Failure.WriteFails: Directory.CreateDirectory(Path.Combine(Folder, $"Sortie_{Date}_0_1080x1920_FHD.png")); break;
             case Failure.FolderIsAFile: File.WriteAllText(Folder, ""); break;
         }
-        if (failure == Failure.CaptureThrows) ExpectEngineErrors();
+        if (failure == Failure.CaptureThrows) scope.ExpectEngineErrors();
         var caught = 0;
-        Host.Engine.ExceptionCaught += (_, _) => caught++;
+        effectScene.Host.Engine.ExceptionCaught += (_, _) => caught++;
 
         TakeSet(tool);
 
         AssertAsBefore();
-        Assert.Contains(logged, Log.Text);
+        Assert.Contains(logged, effectScene.Log.Text);
         Assert.Equal(failure == Failure.CaptureThrows ? 1 : 0, caught);
-        Assert.DoesNotContain("Set Saved", Log.Text);
+        Assert.DoesNotContain("Set Saved", effectScene.Log.Text);
         Assert.False(Directory.Exists(Folder) && Directory.GetFiles(Folder, "*.png").Length > 0);
     }
 
@@ -164,7 +165,7 @@ public sealed class ScreenShotToolTests : EffectFixture
         var tool = Tool();
 
         InputFeed.SetKey(KeyCode.Backspace, true);
-        Step(2);
+        effectScene.Step(2);
         InputFeed.SetKey(KeyCode.Backspace, false);
 
         Assert.False(tool.enabled);

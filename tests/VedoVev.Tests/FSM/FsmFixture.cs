@@ -23,28 +23,39 @@ public sealed class ProbeSystem : GameSystem;
 /// A game manager with two states on child objects, in a fresh headless engine over empty data
 /// folders, with the manager's events and the preference store's calls recorded.
 /// </summary>
-public abstract class FsmFixture : DataFolderTest
+public sealed class FsmFixture
 {
-    private readonly bool wasDebugBuild = Application.isDebugBuild;
-
-    protected FsmFixture()
+    public FsmFixture(DataFolderFixture data)
     {
+        var wasDebugBuild = Application.isDebugBuild;
+        data.Scope.Defer(() =>
+        {
+            Application.isDebugBuild = wasDebugBuild;
+            Debug.enabled = true;
+        });
         DataManager.Preferences = Preferences;
-        Host = new HeadlessHost();
+        Host = data.Scope.StartEngine();
         GameState.onStateEntered += RecordEntry;
         GameState.onStateExited += RecordExit;
         GameManager.onGamePaused += RecordPause;
         GameManager.onGameResumed += RecordResume;
+        data.Scope.Defer(() =>
+        {
+            GameState.onStateEntered -= RecordEntry;
+            GameState.onStateExited -= RecordExit;
+            GameManager.onGamePaused -= RecordPause;
+            GameManager.onGameResumed -= RecordResume;
+        });
     }
 
-    protected HeadlessHost Host { get; }
+    public HeadlessHost Host { get; }
 
-    protected RecordingPreferences Preferences { get; } = new();
+    public RecordingPreferences Preferences { get; } = new();
 
-    protected List<string> Events { get; } = [];
+    public List<string> Events { get; } = [];
 
     /// <summary>Builds the manager with a <see cref="ProbeState"/> (initial) and an <see cref="OtherState"/>, and runs its start.</summary>
-    protected (GameManager manager, ProbeState first, OtherState second) BuildManager(bool debugBuild = true)
+    public (GameManager manager, ProbeState first, OtherState second) BuildManager(bool debugBuild = true)
     {
         Application.isDebugBuild = debugBuild;
         var root = new GameObject("Manager") { };
@@ -63,20 +74,4 @@ public abstract class FsmFixture : DataFolderTest
     private void RecordExit(GameState state) => Events.Add("exited " + state.stateName);
     private void RecordPause(GameManager _) => Events.Add("paused");
     private void RecordResume(GameManager _) => Events.Add("resumed");
-
-    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
-    protected void ExpectEngineErrors() => Host.CaughtExceptions.Expect();
-
-    public override void Dispose()
-    {
-        GameState.onStateEntered -= RecordEntry;
-        GameState.onStateExited -= RecordExit;
-        GameManager.onGamePaused -= RecordPause;
-        GameManager.onGameResumed -= RecordResume;
-        Host.Engine.Shutdown();
-        Application.isDebugBuild = wasDebugBuild;
-        Debug.enabled = true;
-        base.Dispose();
-        Host.CaughtExceptions.ThrowIfUnexpected();
-    }
 }

@@ -5,8 +5,20 @@ using VedoVev.Timing;
 
 namespace VedoVev.Tests.FSM;
 
-public sealed class GameManagerTests : FsmFixture
+public sealed class GameManagerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly DataFolderFixture dataFolder;
+    private readonly FsmFixture fsm;
+
+    public GameManagerTests()
+    {
+        dataFolder = new DataFolderFixture(scope);
+        fsm = new FsmFixture(dataFolder);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void AtStartTheStatesAreFoundDisabledAndTheInitialOneIsEntered()
     {
@@ -28,30 +40,30 @@ public sealed class GameManagerTests : FsmFixture
         Assert.Equal([first, second], manager.allSubStates);
         Assert.Same(manager, first.fsmController);
         Assert.False(first.enabled || second.enabled || system.enabled);
-        Assert.Contains("States Initialized |2", Log.Text);
+        Assert.Contains("States Initialized |2", dataFolder.Log.Text);
         Assert.Equal(12, saved.coins);
 
-        Host.Step();
+        fsm.Host.Step();
         Assert.Same(first, manager.ActiveGameState);
         Assert.True(first.enabled);
-        Assert.Contains("<color=yellow>State Entered | ProbeState</color>", Log.Text);
+        Assert.Contains("<color=yellow>State Entered | ProbeState</color>", dataFolder.Log.Text);
     }
 
     [Fact]
     public void SwitchingToNothingOrAwayFromABusyStateChangesNothing()
     {
-        var (manager, first, second) = BuildManager();
+        var (manager, first, second) = fsm.BuildManager();
 
         manager.SwitchState(null);
         first.busy = true;
         manager.SwitchState(second);
 
         Assert.Same(first, manager.activeState);
-        Assert.Empty(Events);
+        Assert.Empty(fsm.Events);
 
         first.busy = false;
         manager.SwitchState(second);
-        Assert.Equal(["exited ProbeState", "entered OtherState"], Events);
+        Assert.Equal(["exited ProbeState", "entered OtherState"], fsm.Events);
         Assert.False(first.enabled);
         Assert.True(second.enabled);
     }
@@ -59,26 +71,26 @@ public sealed class GameManagerTests : FsmFixture
     [Fact]
     public void TheRoutineSwitchWaitsWhileTheNewStateIsBusy()
     {
-        var (manager, first, _) = BuildManager();
+        var (manager, first, _) = fsm.BuildManager();
         var later = new GameObject("Later", manager.transform).AddComponent<ProbeState>();
         later.Initialize(manager);
         later.busy = true;
 
         manager.StartCoroutine(manager.SwitchStateSequence(later));
-        Host.RunFrames(3);
-        Assert.Equal(["exited ProbeState"], Events);
+        fsm.Host.RunFrames(3);
+        Assert.Equal(["exited ProbeState"], fsm.Events);
         Assert.False(first.enabled || later.enabled);
 
         later.busy = false;
-        Host.Step();
-        Assert.Equal(["exited ProbeState", "entered ProbeState"], Events);
+        fsm.Host.Step();
+        Assert.Equal(["exited ProbeState", "entered ProbeState"], fsm.Events);
         Assert.True(later.enabled);
     }
 
     [Fact]
     public void EvaluateStatePicksTheFirstFollowerWhoseConditionHolds()
     {
-        var (manager, first, second) = BuildManager();
+        var (manager, first, second) = fsm.BuildManager();
         var blocked = new GameObject("Blocked", manager.transform).AddComponent<ProbeState>();
         blocked.Initialize(manager);
         blocked.condition = false;
@@ -92,15 +104,15 @@ public sealed class GameManagerTests : FsmFixture
     [Fact]
     public void TheBackKeyPausesThenResumesWithOneEventAndLineEach()
     {
-        BuildManager();
-        Log.Clear();
+        fsm.BuildManager();
+        dataFolder.Log.Clear();
 
         PressEscape();
         Assert.Equal(0f, Time.timeScale);
         PressEscape();
 
         Assert.Equal(1f, Time.timeScale);
-        Assert.Equal(["paused", "resumed"], Events);
+        Assert.Equal(["paused", "resumed"], fsm.Events);
         Assert.Equal(1, Count("<color=#ff8800>ProbeState | Game Paused!</color>"));
         Assert.Equal(1, Count("<color=#ff8800>ProbeState | Game Resumed</color>"));
     }
@@ -108,33 +120,33 @@ public sealed class GameManagerTests : FsmFixture
     [Fact]
     public void AStateThatIsNotPausableOnlyLogs()
     {
-        var (manager, first, _) = BuildManager();
+        var (manager, first, _) = fsm.BuildManager();
         first.isPausable = false;
 
         manager.TogglePause(true);
 
         Assert.Equal(1f, Time.timeScale);
-        Assert.Empty(Events);
-        Assert.Contains("<color=#ff8800>ProbeState | State not pauseable!</color>", Log.Text);
+        Assert.Empty(fsm.Events);
+        Assert.Contains("<color=#ff8800>ProbeState | State not pauseable!</color>", dataFolder.Log.Text);
     }
 
     [Fact]
     public void InAReleaseBuildAFocusLossStaysPausedAfterFocusReturnsAndBothChangesSave()
     {
         // A release build switches the log off, so this test reads events and calls only.
-        var (manager, first, _) = BuildManager(debugBuild: false);
-        Preferences.Calls.Clear();
+        var (manager, first, _) = fsm.BuildManager(debugBuild: false);
+        fsm.Preferences.Calls.Clear();
 
-        Host.Engine.NotifyApplicationFocus(false);
-        Host.Engine.NotifyApplicationFocus(true);
+        fsm.Host.Engine.NotifyApplicationFocus(false);
+        fsm.Host.Engine.NotifyApplicationFocus(true);
 
         Assert.True(manager.isPaused);
         Assert.False(first.enabled);
-        Assert.Equal(["paused"], Events);
-        Assert.Equal(["Save", "Save"], Preferences.Calls);
+        Assert.Equal(["paused"], fsm.Events);
+        Assert.Equal(["Save", "Save"], fsm.Preferences.Calls);
 
         manager.autoResumeOnFocus = true;
-        Host.Engine.NotifyApplicationFocus(true);
+        fsm.Host.Engine.NotifyApplicationFocus(true);
         Assert.False(manager.isPaused);
     }
 
@@ -142,7 +154,7 @@ public sealed class GameManagerTests : FsmFixture
     public void WithATimeManagerInTheScenePauseAndResumeGoThroughIt()
     {
         var time = new GameObject("Time").AddComponent<TimeManager>();
-        var (manager, _, _) = BuildManager();
+        var (manager, _, _) = fsm.BuildManager();
 
         manager.TogglePause(true);
         Assert.True(TimeManager.IsPaused);
@@ -156,10 +168,10 @@ public sealed class GameManagerTests : FsmFixture
     private void PressEscape()
     {
         InputFeed.SetKey(KeyCode.Escape, true);
-        Host.Step();
+        fsm.Host.Step();
         InputFeed.SetKey(KeyCode.Escape, false);
-        Host.Step();
+        fsm.Host.Step();
     }
 
-    private int Count(string line) => Log.Text.Split(Environment.NewLine).Count(l => l.Contains(line));
+    private int Count(string line) => dataFolder.Log.Text.Split(Environment.NewLine).Count(l => l.Contains(line));
 }

@@ -5,21 +5,23 @@ using VedoVev.Tests.DataSystem;
 
 namespace VedoVev.Tests.GameSettings;
 
-public sealed class OpenLinkButtonTests : DataFolderTest, IDisposable
+public sealed class OpenLinkButtonTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly TestScope scope = new();
+    private readonly DataFolderFixture dataFolder;
+    private readonly HeadlessHost host;
     private readonly Action<Uri>? previousOpener = UrlOpener.opener;
     private readonly List<string> opened = [];
 
-    public OpenLinkButtonTests() => UrlOpener.opener = uri => opened.Add(uri.AbsoluteUri);
-
-    public override void Dispose()
+    public OpenLinkButtonTests()
     {
-        host.Engine.Shutdown();
-        UrlOpener.opener = previousOpener;
-        base.Dispose();
-        GC.SuppressFinalize(this);
+        dataFolder = new DataFolderFixture(scope);
+        scope.Defer(() => UrlOpener.opener = previousOpener);
+        host = scope.StartEngine();
+        UrlOpener.opener = uri => opened.Add(uri.AbsoluteUri);
     }
+
+    public void Dispose() => scope.Dispose();
 
     private static (Button, OpenLinkButton) Link(string url)
     {
@@ -46,7 +48,7 @@ public sealed class OpenLinkButtonTests : DataFolderTest, IDisposable
         if (expected is null)
         {
             Assert.Empty(opened);
-            Assert.Contains("not an http or https address, not opened", Log.Text);
+            Assert.Contains("not an http or https address, not opened", dataFolder.Log.Text);
         }
         else Assert.Equal(expected, Assert.Single(opened));
     }

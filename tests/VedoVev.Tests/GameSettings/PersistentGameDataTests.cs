@@ -1,11 +1,24 @@
 using Sortie.Engine;
 using VedoVev.GameSettings;
 using VedoVev.Haptics;
+using VedoVev.Tests.DataSystem;
 
 namespace VedoVev.Tests.GameSettings;
 
-public sealed class PersistentGameDataTests : SettingsRootTest
+public sealed class PersistentGameDataTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly DataFolderFixture dataFolder;
+    private readonly SettingsRootFixture settingsRoot;
+
+    public PersistentGameDataTests()
+    {
+        dataFolder = new DataFolderFixture(scope);
+        settingsRoot = new SettingsRootFixture(dataFolder);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(0, 60)]     // the host cannot tell the display's rate
     [InlineData(144, 144)]
@@ -13,39 +26,39 @@ public sealed class PersistentGameDataTests : SettingsRootTest
     {
         Screen.refreshRate = refreshRate;
 
-        var data = Start();
+        var data = settingsRoot.Start();
 
         Assert.True(PersistentGameData.IsFirstRun);
         Assert.Equal(0, data.SessionId);
         Assert.All([data.AudioMangerMaster!, data.AudioManagerSFX!, data.AudioManagerMusic!], audio => Assert.Equal(1f, audio.Volume));
-        Assert.Equal([0f, 0f, 0f], [Decibels("Master"), Decibels("SFX"), Decibels("Music")]);
+        Assert.Equal([0f, 0f, 0f], [settingsRoot.Decibels("Master"), settingsRoot.Decibels("SFX"), settingsRoot.Decibels("Music")]);
         Assert.Equal(VideoPreset.Quality, data.VideoManger!.ActivePreset);
         Assert.Equal(0, QualitySettings.GetQualityLevel());
         Assert.Equal(targetFrameRate, Application.targetFrameRate);
         Assert.Equal(HapticIntensityPreset.High, data.HapticsSystem!.ActivePreset);
         Assert.Equal(6, PersistentGameData.GetActiveSystems().Length);
-        Assert.Contains("Game Systems | Game Sessions | 0", Log.Text);
+        Assert.Contains("Game Systems | Game Sessions | 0", dataFolder.Log.Text);
     }
 
     [Fact]
     public void AFocusLossCountsASessionAndSavesEveryPresetWhichTheNextStartApplies()
     {
-        var data = Start();
+        var data = settingsRoot.Start();
         data.AudioManagerSFX!.CyclePreset();
         data.VideoManger!.CyclePreset();
         data.FPSManager!.CyclePreset();
         data.HapticsSystem!.CyclePreset();
 
-        Host.Engine.NotifyApplicationFocus(false);
+        settingsRoot.Host.Engine.NotifyApplicationFocus(false);
 
         Assert.Equal(1, Preferences.GetInt(PersistentGameData.sessionCountSaveID));
-        Assert.Contains("Game Systems | Settings Saved!", Log.Text);
-        var next = Restart();
+        Assert.Contains("Game Systems | Settings Saved!", dataFolder.Log.Text);
+        var next = settingsRoot.Restart();
         Assert.False(PersistentGameData.IsFirstRun);
         Assert.Equal(1, next.SessionId);
         Assert.True(next.AudioManagerSFX!.IsMuted);
         Assert.False(next.AudioMangerMaster!.IsMuted);
-        Assert.Equal(AudioMixer.SilenceDb, Decibels("SFX"));
+        Assert.Equal(AudioMixer.SilenceDb, settingsRoot.Decibels("SFX"));
         Assert.Equal(1, QualitySettings.GetQualityLevel());
         Assert.Equal(30, Application.targetFrameRate);
         Assert.Equal(0.5f, HapticsSystem.Intensity);
@@ -54,12 +67,12 @@ public sealed class PersistentGameDataTests : SettingsRootTest
     [Fact]
     public void ClosingWithoutAFocusLossStillKeepsTheSettingsButCountsNoSession()
     {
-        var data = Start();
+        var data = settingsRoot.Start();
         data.AudioManagerMusic!.CyclePreset();
 
-        Host.Engine.NotifyApplicationQuit();
+        settingsRoot.Host.Engine.NotifyApplicationQuit();
 
-        var next = Restart();
+        var next = settingsRoot.Restart();
         Assert.True(next.AudioManagerMusic!.IsMuted);
         Assert.True(PersistentGameData.IsFirstRun);
     }
@@ -67,7 +80,7 @@ public sealed class PersistentGameDataTests : SettingsRootTest
     [Fact]
     public void CyclingTheVideoPresetThreeTimesComesBackToQualityAnnouncingEachStep()
     {
-        var video = Start().VideoManger!;
+        var video = settingsRoot.Start().VideoManger!;
         var announced = new List<VideoPreset>();
         void Record(VideoPreset preset) => announced.Add(preset);
         PersistentGameSystem<VideoPreset>.onSettingChanged += Record;
@@ -89,9 +102,9 @@ public sealed class PersistentGameDataTests : SettingsRootTest
     [Fact]
     public void AnInactiveSystemIsRemovedAtStartAndNeverSaved()
     {
-        var data = Start(go => go.GetComponent<FPSManager>()!.IsActive = false);
+        var data = settingsRoot.Start(go => go.GetComponent<FPSManager>()!.IsActive = false);
 
-        Host.Engine.NotifyApplicationFocus(false);
+        settingsRoot.Host.Engine.NotifyApplicationFocus(false);
 
         Assert.Null(data.GetComponent<FPSManager>());
         Assert.Equal(5, PersistentGameData.GetActiveSystems().Length);
@@ -110,13 +123,13 @@ public sealed class PersistentGameDataTests : SettingsRootTest
     {
         Preferences.SetInt(key, stored);
 
-        var data = Start();
+        var data = settingsRoot.Start();
         var system = PersistentGameData.GetActiveSystems().Single(s => s.saveID == key);
 
         Assert.Equal(stored, system.GetCurrentPresetIndex());
         Assert.Equal(applied, system.GetAppliedPresetIndex());
         if (system == data.VideoManger) Assert.Equal(applied, QualitySettings.GetQualityLevel());
-        Host.Engine.NotifyApplicationFocus(false);
+        settingsRoot.Host.Engine.NotifyApplicationFocus(false);
         Assert.Equal(stored, Preferences.GetInt(key));
 
         system.CyclePreset();
@@ -131,12 +144,12 @@ public sealed class PersistentGameDataTests : SettingsRootTest
         system.audioGroupName = "Music";
         system.ActivePreset = AudioVolumePreset.Off;
         Assert.True(system.IsMuted);
-        Assert.Equal(0f, Decibels("Music"));
+        Assert.Equal(0f, settingsRoot.Decibels("Music"));
 
-        system.audioMixer = Mixer;
+        system.audioMixer = settingsRoot.Mixer;
 
-        Assert.Equal(AudioMixer.SilenceDb, Decibels("Music"));
-        Assert.Contains("Game Systems | Audio System | Music | Volume set to : 0", Log.Text);
+        Assert.Equal(AudioMixer.SilenceDb, settingsRoot.Decibels("Music"));
+        Assert.Contains("Game Systems | Audio System | Music | Volume set to : 0", dataFolder.Log.Text);
     }
 
     [Fact]

@@ -1,12 +1,23 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.GameSettings;
+using VedoVev.Tests.DataSystem;
 using VedoVev.UISystem;
 
 namespace VedoVev.Tests.GameSettings;
 
-public sealed class UIGameOptionsMenuControllerTests : SettingsRootTest
+public sealed class UIGameOptionsMenuControllerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SettingsRootFixture settingsRoot;
+
+    public UIGameOptionsMenuControllerTests()
+    {
+        settingsRoot = new SettingsRootFixture(new DataFolderFixture(scope));
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private static UIToggleButton Switch(Transform parent, string name, int states)
     {
         var go = new GameObject(name, parent);
@@ -34,7 +45,7 @@ public sealed class UIGameOptionsMenuControllerTests : SettingsRootTest
     public void EachSwitchShowsItsSystemsPresetAndAPressStepsTheSystemAndTheSwitchTogether()
     {
         Preferences.SetInt(VideoSettingsManager.SaveKey, (int)VideoPreset.Performance);
-        var data = Start();
+        var data = settingsRoot.Start();
         Screen(out var video, out _, out var music);
         Assert.Equal([false, false, true], Shown(video));
 
@@ -45,14 +56,14 @@ public sealed class UIGameOptionsMenuControllerTests : SettingsRootTest
         Assert.Equal([true, false, false], Shown(video));
         Assert.True(data.AudioManagerMusic!.IsMuted);
         Assert.Equal([false, true], Shown(music));
-        Assert.Equal(AudioMixer.SilenceDb, Decibels("Music"));
+        Assert.Equal(AudioMixer.SilenceDb, settingsRoot.Decibels("Music"));
     }
 
     [Fact]
     public void AfterAStoredNumberOutsideThePresetsTheSwitchShowsWhatIsInEffectAndFollowsTheSystem()
     {
         Preferences.SetInt(VideoSettingsManager.SaveKey, 3);
-        var data = Start();
+        var data = settingsRoot.Start();
         Screen(out var video, out _, out _);
         Assert.Equal([false, false, true], Shown(video));   // applied as the cheapest level
 
@@ -69,7 +80,7 @@ public sealed class UIGameOptionsMenuControllerTests : SettingsRootTest
         Assert.True(unboundVideo.gameObject.activeSelf);
         Assert.Null(unboundVideo.buttonAction);
 
-        var data = Start();
+        var data = settingsRoot.Start();
         data.HapticsSystem = null;
         Screen(out var video, out var haptics, out _);
 

@@ -5,17 +5,23 @@ using VedoVev.Tests.DataSystem;
 
 namespace VedoVev.Tests.Mobile;
 
-public sealed class ConsentPanelTests : DataFolderTest
+public sealed class ConsentPanelTests : IDisposable
 {
+    private readonly TestScope scope = new();
     private readonly HeadlessHost host;
     private readonly List<Uri> opened = [];
 
     public ConsentPanelTests()
     {
+        new DataFolderFixture(scope);
+        scope.Defer(Preferences.Reset);
         Preferences.Reset();
-        host = new HeadlessHost();
+        host = scope.StartEngine();
         UrlOpener.opener = opened.Add;
+        scope.Defer(() => UrlOpener.opener = null);
     }
+
+    public void Dispose() => scope.Dispose();
 
     private sealed record Panel(GDPR gdpr, Button proceed, GDPRToggleButton advertising, GDPRToggleButton analytics, GDPRToggleButton age, TextLabel text);
 
@@ -134,13 +140,4 @@ public sealed class ConsentPanelTests : DataFolderTest
     }
 
     private static void Click(GameObject target) => target.GetComponent<Button>()!.onClick.Invoke();
-
-    public override void Dispose()
-    {
-        UrlOpener.opener = null;
-        host.Engine.Shutdown();
-        Preferences.Reset();
-        base.Dispose();
-        host.CaughtExceptions.ThrowIfUnexpected();
-    }
 }

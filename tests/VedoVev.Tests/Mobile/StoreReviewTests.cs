@@ -4,8 +4,10 @@ using VedoVev.Tests.Utilities;
 
 namespace VedoVev.Tests.Mobile;
 
-public sealed class StoreReviewTests : EffectFixture
+public sealed class StoreReviewTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
     private sealed class Operation(bool failed) : ReviewFlowRequest
     {
         public bool done;
@@ -25,17 +27,19 @@ public sealed class StoreReviewTests : EffectFixture
 
     public StoreReviewTests()
     {
+        effectScene = new EffectFixture(scope);
         StoreReview.onAppStoreReviewRequested += Requested;
         StoreReview.onAppStoreReviewCompleted += Completed;
+
+        scope.Defer(() =>
+        {
+            StoreReview.onAppStoreReviewRequested -= Requested;
+            StoreReview.onAppStoreReviewCompleted -= Completed;
+            StoreReview.Service = null;
+        });
     }
 
-    public override void Dispose()
-    {
-        StoreReview.onAppStoreReviewRequested -= Requested;
-        StoreReview.onAppStoreReviewCompleted -= Completed;
-        StoreReview.Service = null;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(false, false, "requested completed")]
@@ -48,22 +52,22 @@ public sealed class StoreReviewTests : EffectFixture
         new GameObject("Review").AddComponent<StoreReview>();
 
         StoreReview.RequestStoreReview();
-        Step(3);
+        effectScene.Step(3);
         store.request.done = true;
-        Step(3);
+        effectScene.Step(3);
         store.launch.done = true;
-        Step(3);
+        effectScene.Step(3);
 
         Assert.Equal(expected, string.Join(' ', events));
-        Assert.Equal(expected.Contains("completed"), Log.Text.Contains("Store Review | Game Reviewed!"));
-        Assert.Contains("Store Review | App Review Requested!", Log.Text);
+        Assert.Equal(expected.Contains("completed"), effectScene.Log.Text.Contains("Store Review | Game Reviewed!"));
+        Assert.Contains("Store Review | App Review Requested!", effectScene.Log.Text);
     }
 
     [Fact]
     public void WithoutAStoreReviewInTheSceneARequestDoesNothing()
     {
         StoreReview.RequestStoreReview();
-        Step();
+        effectScene.Step();
 
         Assert.Empty(events);
     }

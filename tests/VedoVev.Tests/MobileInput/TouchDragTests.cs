@@ -1,22 +1,33 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.InputSystem;
+using static VedoVev.Tests.MobileInput.TouchFixture;
 
 namespace VedoVev.Tests.MobileInput;
 
 /// <summary>The drag anchor, the steering direction through the sensitivity curve, and flick directions.</summary>
-public sealed class TouchDragTests : TouchFixture
+public sealed class TouchDragTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly TouchFixture touchScene;
+
+    public TouchDragTests()
+    {
+        touchScene = new TouchFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private TouchInputData DragFinger0(params (float x, float y)[] path)
     {
         Down(0, path[0].x, path[0].y);
-        Step();
+        touchScene.Step();
         foreach (var (x, y) in path.Skip(1))
         {
             Move(0, x, y);
-            Step();
+            touchScene.Step();
         }
-        return Record(0);
+        return touchScene.Record(0);
     }
 
     [Fact]
@@ -56,8 +67,8 @@ public sealed class TouchDragTests : TouchFixture
     [Fact]
     public void A_custom_curve_and_radius_reach_the_records()
     {
-        Manager.sensitivityCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
-        Manager.maxAnchorDistance = 0.4f;
+        touchScene.Manager.sensitivityCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        touchScene.Manager.maxAnchorDistance = 0.4f;
 
         var record = DragFinger0((0.5f, 0.5f), (0.5f, 0.6f));
 
@@ -67,7 +78,7 @@ public sealed class TouchDragTests : TouchFixture
     [Fact]
     public void A_zero_radius_keeps_the_anchor_on_the_finger_and_gives_a_zero_direction()
     {
-        Manager.maxAnchorDistance = 0f;
+        touchScene.Manager.maxAnchorDistance = 0f;
 
         var record = DragFinger0((0.5f, 0.5f), (0.7f, 0.6f));
 
@@ -92,7 +103,7 @@ public sealed class TouchDragTests : TouchFixture
     {
         var frame = new GameObject("Frame").transform;
         frame.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
-        Manager.coordsys = frame;
+        touchScene.Manager.coordsys = frame;
 
         var record = DragFinger0((0.5f, 0.3f), (0.5f, 0.6f));
 

@@ -10,17 +10,19 @@ namespace VedoVev.Tests.MobileInput;
 /// durations add up exactly; every touch event lands in <see cref="Events"/> as "event finger".
 /// Positions are given in viewport units and fed as screen pixels.
 /// </summary>
-public abstract class TouchFixture : IDisposable
+public sealed class TouchFixture
 {
-    protected const float FrameSeconds = 1f / 16f;
-    protected const float Tolerance = 1e-4f;
+    public const float FrameSeconds = 1f / 16f;
+    public const float Tolerance = 1e-4f;
 
     private readonly (Action<Action<TouchInputData>> unsubscribe, Action<TouchInputData> handler)[] recordListeners;
     private readonly Action anyStarted, anyEnded, overUI;
 
-    protected TouchFixture()
+    public TouchFixture(TestScope scope)
     {
-        Host = new HeadlessHost(FrameSeconds);
+        Log = new LogCapture();
+        Host = scope.StartEngine(FrameSeconds);
+        scope.Defer(Log.Dispose);
         var cameraObject = new GameObject("Camera") { tag = Camera.MainCameraTag };
         Camera = cameraObject.AddComponent<Camera>();
         Manager = new GameObject("Touch input").AddComponent<TouchInputManager>();
@@ -41,55 +43,47 @@ public abstract class TouchFixture : IDisposable
         TouchInputManager.onAnyInputStarted += anyStarted;
         TouchInputManager.onAnyInputEnded += anyEnded;
         TouchInputManager.onInputOverUI += overUI;
+        scope.Defer(() =>
+        {
+            foreach (var (unsubscribe, handler) in recordListeners) unsubscribe(handler);
+            TouchInputManager.onAnyInputStarted -= anyStarted;
+            TouchInputManager.onAnyInputEnded -= anyEnded;
+            TouchInputManager.onInputOverUI -= overUI;
+        });
     }
 
-    protected HeadlessHost Host { get; }
+    public HeadlessHost Host { get; }
 
-    protected Camera Camera { get; }
+    public Camera Camera { get; }
 
-    protected TouchInputManager Manager { get; }
+    public TouchInputManager Manager { get; }
 
-    protected List<string> Events { get; } = [];
+    public List<string> Events { get; } = [];
 
-    protected LogCapture Log { get; } = new();
+    public LogCapture Log { get; }
 
-    protected TouchInputData Record(int finger) => Manager.Records[finger];
+    public TouchInputData Record(int finger) => Manager.Records[finger];
 
-    protected static Vector2 Pixels(float x, float y) => new(x * Screen.width, y * Screen.height);
+    public static Vector2 Pixels(float x, float y) => new(x * Screen.width, y * Screen.height);
 
-    protected static void Down(int finger, float x, float y) => ScriptedInput.TouchDown(finger, Pixels(x, y));
+    public static void Down(int finger, float x, float y) => ScriptedInput.TouchDown(finger, Pixels(x, y));
 
-    protected static void Move(int finger, float x, float y) => ScriptedInput.TouchMove(finger, Pixels(x, y));
+    public static void Move(int finger, float x, float y) => ScriptedInput.TouchMove(finger, Pixels(x, y));
 
-    protected static void Up(int finger) => ScriptedInput.TouchUp(finger);
+    public static void Up(int finger) => ScriptedInput.TouchUp(finger);
 
-    protected void Step(int frames = 1) => Host.RunFrames(frames);
+    public void Step(int frames = 1) => Host.RunFrames(frames);
 
     /// <summary>The events since the last call, and a fresh start.</summary>
-    protected string[] TakeEvents()
+    public string[] TakeEvents()
     {
         var taken = Events.ToArray();
         Events.Clear();
         return taken;
     }
 
-    protected static void AssertNear(Vector2 expected, Vector2 actual) =>
+    public static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
-
-    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
-    protected void ExpectEngineErrors() => Host.CaughtExceptions.Expect();
-
-    public virtual void Dispose()
-    {
-        foreach (var (unsubscribe, handler) in recordListeners) unsubscribe(handler);
-        TouchInputManager.onAnyInputStarted -= anyStarted;
-        TouchInputManager.onAnyInputEnded -= anyEnded;
-        TouchInputManager.onInputOverUI -= overUI;
-        Log.Dispose();
-        Host.Engine.Shutdown();
-        GC.SuppressFinalize(this);
-        Host.CaughtExceptions.ThrowIfUnexpected();
-    }
 
     private (Action<Action<TouchInputData>>, Action<TouchInputData>) Listen(
         string name, Action<Action<TouchInputData>> subscribe, Action<Action<TouchInputData>> unsubscribe)

@@ -1,11 +1,22 @@
 using System.Numerics;
 using VedoVev.InputSystem;
+using static VedoVev.Tests.MobileInput.TouchFixture;
 
 namespace VedoVev.Tests.MobileInput;
 
 /// <summary>The record's events over a touch's life, and what counts as a tap, hard tap or flick.</summary>
-public sealed class TouchGestureTests : TouchFixture
+public sealed class TouchGestureTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly TouchFixture touchScene;
+
+    public TouchGestureTests()
+    {
+        touchScene = new TouchFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -13,9 +24,9 @@ public sealed class TouchGestureTests : TouchFixture
     public void A_quick_still_touch_starts_updates_each_frame_in_between_taps_and_ends(int framesHeld)
     {
         Down(0, 0.5f, 0.5f);
-        Step(framesHeld);
+        touchScene.Step(framesHeld);
         Up(0);
-        Step();
+        touchScene.Step();
 
         string[] expected =
         [
@@ -23,7 +34,7 @@ public sealed class TouchGestureTests : TouchFixture
             .. Enumerable.Repeat("onInputUpdated 0", framesHeld - 1),
             "onTap 0", "onInputEnded 0", "onAnyInputEnded",
         ];
-        Assert.Equal(expected, TakeEvents());
+        Assert.Equal(expected, touchScene.TakeEvents());
     }
 
     // Frames of 1/16 s: 3 frames is 0.1875 s (quick), 4 is 0.25 s, 8 is exactly 0.5 s (not yet hard), 9 is hard.
@@ -41,13 +52,13 @@ public sealed class TouchGestureTests : TouchFixture
     public void Duration_and_travel_decide_between_tap_hard_tap_flick_and_nothing(int framesHeld, float travel, string? gesture)
     {
         Down(0, 0.5f, 0.3f);
-        Step();
+        touchScene.Step();
         Move(0, 0.5f, 0.3f + travel);
-        Step(framesHeld - 1);
+        touchScene.Step(framesHeld - 1);
         Up(0);
-        Step();
+        touchScene.Step();
 
-        var gestures = TakeEvents().Where(e => e is "onTap 0" or "onHardTap 0" or "onFlick 0").ToArray();
+        var gestures = touchScene.TakeEvents().Where(e => e is "onTap 0" or "onHardTap 0" or "onFlick 0").ToArray();
         Assert.Equal(gesture is null ? [] : [gesture + " 0"], gestures);
     }
 
@@ -55,19 +66,19 @@ public sealed class TouchGestureTests : TouchFixture
     public void A_quick_swipe_announces_its_movement_once_then_flicks()
     {
         Down(0, 0.5f, 0.3f);
-        Step();
+        touchScene.Step();
         Move(0, 0.5f, 0.35f);
-        Step();
+        touchScene.Step();
         Move(0, 0.5f, 0.4f);
-        Step();
+        touchScene.Step();
         Up(0);
-        Step();
+        touchScene.Step();
 
         Assert.Equal(
             ["onInputStarted 0", "onAnyInputStarted", "onInputMoveStarted 0", "onInputUpdated 0", "onInputUpdated 0",
              "onFlick 0", "onInputEnded 0", "onAnyInputEnded"],
-            TakeEvents());
-        Assert.Equal(0.1f, Record(0).InputDistanceTraveled, Tolerance);
+            touchScene.TakeEvents());
+        Assert.Equal(0.1f, touchScene.Record(0).InputDistanceTraveled, Tolerance);
     }
 
     [Fact]
@@ -84,13 +95,13 @@ public sealed class TouchGestureTests : TouchFixture
         try
         {
             Down(0, 0.5f, 0.5f);
-            Step();
+            touchScene.Step();
             Move(0, 0.5f, 0.505f);
-            Step();
+            touchScene.Step();
             Assert.Null(positionAtAnnouncement);
 
             Move(0, 0.5f, 0.5125f);
-            Step();
+            touchScene.Step();
         }
         finally
         {
@@ -111,11 +122,11 @@ public sealed class TouchGestureTests : TouchFixture
         try
         {
             Down(0, 0.5f, 0.2f);
-            Step();
+            touchScene.Step();
             Move(0, 0.5f, 0.6f);
-            Step();
+            touchScene.Step();
             Up(0);
-            Step();
+            touchScene.Step();
         }
         finally
         {
@@ -125,7 +136,7 @@ public sealed class TouchGestureTests : TouchFixture
         Assert.Equal(0, seen!.Value.priority);
         AssertNear(new Vector2(0.5f, 0.6f), seen.Value.position);
         AssertNear(new Vector2(0.5f, 0.4f), seen.Value.anchor);
-        var record = Record(0);
+        var record = touchScene.Record(0);
         Assert.Equal(-1, record.priority);
         Assert.Equal(Vector2.Zero, record.InputDelta);
         Assert.Null(record.RaycastData);
@@ -136,13 +147,13 @@ public sealed class TouchGestureTests : TouchFixture
     public void The_touch_time_and_its_kind_so_far_follow_the_unscaled_clock()
     {
         Down(0, 0.5f, 0.5f);
-        Step();
-        var record = Record(0);
+        touchScene.Step();
+        var record = touchScene.Record(0);
         Assert.True(record.IsTap);
         Assert.True(record.IsStationary);
 
         Sortie.Engine.Time.timeScale = 0f;
-        Step(9);
+        touchScene.Step(9);
 
         Assert.Equal(9 * FrameSeconds, record.InputTime, Tolerance);
         Assert.False(record.IsTap);
@@ -154,23 +165,23 @@ public sealed class TouchGestureTests : TouchFixture
     public void Setting_the_travel_announces_the_movement_once_per_touch()
     {
         Down(0, 0.5f, 0.5f);
-        Step();
-        TakeEvents();
-        var record = Record(0);
+        touchScene.Step();
+        touchScene.TakeEvents();
+        var record = touchScene.Record(0);
 
         record.InputDistanceTraveled = 0.009f;
         record.InputDistanceTraveled = 0.01f;
         record.InputDistanceTraveled = 0.5f;
 
-        Assert.Equal(["onInputMoveStarted 0"], TakeEvents());
+        Assert.Equal(["onInputMoveStarted 0"], touchScene.TakeEvents());
 
         Up(0);
-        Step();
+        touchScene.Step();
         Down(0, 0.5f, 0.5f);
-        Step();
-        TakeEvents();
+        touchScene.Step();
+        touchScene.TakeEvents();
         record.InputDistanceTraveled = 0.02f;
 
-        Assert.Equal(["onInputMoveStarted 0"], TakeEvents());
+        Assert.Equal(["onInputMoveStarted 0"], touchScene.TakeEvents());
     }
 }

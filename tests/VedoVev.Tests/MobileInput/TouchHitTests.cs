@@ -1,26 +1,28 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.InputSystem;
+using static VedoVev.Tests.MobileInput.TouchFixture;
 
 namespace VedoVev.Tests.MobileInput;
 
 /// <summary>What a finger's ray hits from the input camera, and the scene queries around that point.</summary>
-public sealed class TouchHitTests : TouchFixture
+public sealed class TouchHitTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly TouchFixture touchScene;
     private readonly List<string> focus = [];
     private readonly Action<TouchInputData> onFocus;
 
     public TouchHitTests()
     {
+        touchScene = new TouchFixture(scope);
         onFocus = record => focus.Add(record.HoveredCollider?.name ?? "none");
         TouchInputData.onFocusTargetChanged += onFocus;
+
+        scope.Defer(() => TouchInputData.onFocusTargetChanged -= onFocus);
     }
 
-    public override void Dispose()
-    {
-        TouchInputData.onFocusTargetChanged -= onFocus;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     // The camera sits at the origin looking along +z; a box straight ahead fills the screen centre.
     private static BoxCollider Box(string name, Vector3 position, float size = 2f, int layer = 0)
@@ -38,8 +40,8 @@ public sealed class TouchHitTests : TouchFixture
         var box = Box("Crate", new Vector3(0f, 0f, 10f));
 
         Down(0, 0.5f, 0.5f);
-        Step();
-        var record = Record(0);
+        touchScene.Step();
+        var record = touchScene.Record(0);
 
         Assert.Same(box, record.HoveredCollider);
         Assert.Same(box, record.InitialCollider);
@@ -49,18 +51,18 @@ public sealed class TouchHitTests : TouchFixture
         Assert.Equal(["Crate"], focus);
 
         Move(0, 0.51f, 0.5f);
-        Step();
+        touchScene.Step();
         Assert.Equal(["Crate"], focus);
 
         Move(0, 0.95f, 0.5f);
-        Step();
+        touchScene.Step();
         Assert.Null(record.RaycastData);
         Assert.Null(record.HoveredCollider);
         Assert.Same(box, record.InitialCollider);
         Assert.Equal(["Crate", "none"], focus);
 
         Up(0);
-        Step();
+        touchScene.Step();
         Assert.Equal(["Crate", "none"], focus);
     }
 
@@ -70,12 +72,12 @@ public sealed class TouchHitTests : TouchFixture
         Box("Crate", new Vector3(0f, 0f, 10f));
 
         Down(0, 0.5f, 0.5f);
-        Step();
+        touchScene.Step();
         Up(0);
-        Step();
+        touchScene.Step();
 
         Assert.Equal(["Crate", "none"], focus);
-        Assert.Null(Record(0).RaycastData);
+        Assert.Null(touchScene.Record(0).RaycastData);
     }
 
     [Theory]
@@ -90,15 +92,15 @@ public sealed class TouchHitTests : TouchFixture
     {
         var box = Box("Crate", new Vector3(0f, 0f, 10f), layer: layer);
         box.isTrigger = trigger;
-        Manager.layerMask = mask;
-        Manager.queryRaycastTriggersInteraction = triggers;
-        Camera.farClipPlane = farClip;
+        touchScene.Manager.layerMask = mask;
+        touchScene.Manager.queryRaycastTriggersInteraction = triggers;
+        touchScene.Camera.farClipPlane = farClip;
 
         Down(0, 0.5f, 0.5f);
-        Step();
+        touchScene.Step();
 
-        Assert.Equal(hits, Record(0).RaycastData is not null);
-        Assert.True(Record(0).IsActive);
+        Assert.Equal(hits, touchScene.Record(0).RaycastData is not null);
+        Assert.True(touchScene.Record(0).IsActive);
     }
 
     // Ranges reach a collider's surface, the ordering goes by each object's origin.
@@ -111,8 +113,8 @@ public sealed class TouchHitTests : TouchFixture
         Box("Other layer", new Vector3(0f, 1.5f, 9f), size: 0.5f, layer: 4);
 
         Down(0, 0.5f, 0.5f);
-        Step();
-        var record = Record(0);
+        touchScene.Step();
+        var record = touchScene.Record(0);
 
         Assert.Equal(["Ground", "Near"], record.GetCollidersInRange(2f).Select(c => c.name).Order());
         Assert.Equal(["Ground", "Near", "Other layer"], record.GetCollidersInRange(2f, ~0).Select(c => c.name).Order());
@@ -127,8 +129,8 @@ public sealed class TouchHitTests : TouchFixture
         Box("Crate", new Vector3(0f, 0f, 10f));
 
         Down(0, 0.95f, 0.95f);
-        Step();
-        var record = Record(0);
+        touchScene.Step();
+        var record = touchScene.Record(0);
 
         Assert.Empty(record.GetCollidersInRange(100f));
         Assert.Null(record.GetClosestCollider(100f));

@@ -2,16 +2,20 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.InputSystem;
+using static VedoVev.Tests.MobileInput.TouchFixture;
 
 namespace VedoVev.Tests.MobileInput;
 
 /// <summary>Touches that begin over the user interface, with a bar across the bottom fifth of the screen.</summary>
-public sealed class TouchOverUITests : TouchFixture
+public sealed class TouchOverUITests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly TouchFixture touchScene;
     private readonly GraphicRaycaster raycaster;
 
     public TouchOverUITests()
     {
+        touchScene = new TouchFixture(scope);
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<RectTransform>();
         canvasObject.AddComponent<Canvas>();
@@ -28,6 +32,8 @@ public sealed class TouchOverUITests : TouchFixture
         bar.gameObject.AddComponent<Image>();
     }
 
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(true, true, 0.5f, 0.1f, false)]
     [InlineData(true, true, 0.5f, 0.5f, true)]
@@ -36,30 +42,30 @@ public sealed class TouchOverUITests : TouchFixture
     public void A_touch_beginning_over_the_interface_is_ignored_when_asked_and_a_raycaster_is_set(
         bool withRaycaster, bool ignoreOverUI, float x, float y, bool accepted)
     {
-        Manager.canvasRaycaster = withRaycaster ? raycaster : null;
-        Manager.ignoreInputOverUI = ignoreOverUI;
+        touchScene.Manager.canvasRaycaster = withRaycaster ? raycaster : null;
+        touchScene.Manager.ignoreInputOverUI = ignoreOverUI;
 
         Down(0, x, y);
-        Step();
+        touchScene.Step();
 
-        Assert.Equal(accepted, Record(0).IsActive);
-        Assert.Equal(accepted ? ["onInputStarted 0", "onAnyInputStarted"] : ["onInputOverUI"], TakeEvents());
-        Assert.Equal(accepted ? "" : TouchInputManager.ignoredInputMessage + Environment.NewLine, Log.Text);
+        Assert.Equal(accepted, touchScene.Record(0).IsActive);
+        Assert.Equal(accepted ? ["onInputStarted 0", "onAnyInputStarted"] : ["onInputOverUI"], touchScene.TakeEvents());
+        Assert.Equal(accepted ? "" : TouchInputManager.ignoredInputMessage + Environment.NewLine, touchScene.Log.Text);
     }
 
     [Fact]
     public void A_touch_that_began_over_the_interface_stays_ignored_when_it_moves_off()
     {
-        Manager.canvasRaycaster = raycaster;
+        touchScene.Manager.canvasRaycaster = raycaster;
 
         Down(0, 0.5f, 0.1f);
-        Step();
+        touchScene.Step();
         Move(0, 0.5f, 0.6f);
-        Step(2);
+        touchScene.Step(2);
         Up(0);
-        Step();
+        touchScene.Step();
 
-        Assert.Equal(["onInputOverUI", "onAnyInputEnded"], TakeEvents());
+        Assert.Equal(["onInputOverUI", "onAnyInputEnded"], touchScene.TakeEvents());
     }
 
     [Theory]
@@ -68,7 +74,7 @@ public sealed class TouchOverUITests : TouchFixture
     [InlineData(540f, 400f, false)]
     public void The_interface_test_reads_screen_pixels(float x, float y, bool over)
     {
-        Assert.Equal(over, Manager.IsInputOverUI(raycaster, new Vector2(x, y)));
-        Assert.False(Manager.IsInputOverUI(null, new Vector2(x, y)));
+        Assert.Equal(over, touchScene.Manager.IsInputOverUI(raycaster, new Vector2(x, y)));
+        Assert.False(touchScene.Manager.IsInputOverUI(null, new Vector2(x, y)));
     }
 }

@@ -6,26 +6,30 @@ using VedoVev.Tests.Utilities;
 
 namespace VedoVev.Tests.Notifications;
 
-public sealed class NotificationSystemTests : EffectFixture
+public sealed class NotificationSystemTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
     private readonly RecordingNotificationService service = new();
     private readonly FixedClock clock = new(At(10, 7, 0));
     private readonly CultureInfo previousCulture = CultureInfo.CurrentCulture;
 
     public NotificationSystemTests()
     {
+        effectScene = new EffectFixture(scope);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         NotificationSystem.Service = service;
         NotificationSystem.Clock = clock;
+
+        scope.Defer(() =>
+        {
+            NotificationSystem.Service = null;
+            NotificationSystem.Clock = TimeProvider.System;
+            CultureInfo.CurrentCulture = previousCulture;
+        });
     }
 
-    public override void Dispose()
-    {
-        NotificationSystem.Service = null;
-        NotificationSystem.Clock = TimeProvider.System;
-        CultureInfo.CurrentCulture = previousCulture;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(15, 59, 0, "2026-03-09 16:00")]
@@ -69,17 +73,17 @@ public sealed class NotificationSystemTests : EffectFixture
         try
         {
             NotificationSystem.RequestNotificationConsent();
-            Step(3);
+            effectScene.Step(3);
             Assert.Equal(NotificationsStatus.NotChecked, NotificationSystem.NotificationSystemStatus);
 
             service.LastRequest!.answer = true;
-            Step();
+            effectScene.Step();
             Assert.Equal(NotificationsStatus.Allowed, NotificationSystem.NotificationSystemStatus);
             Assert.Empty(announced);
-            Step();
+            effectScene.Step();
             Assert.Equal([NotificationsStatus.Allowed], announced);
             Assert.Contains("channel SortieNotificationsChannel Sortie 3 Basic notifications", service.Calls);
-            Assert.Contains("<color=#ff8800>Game Systems | Notifications System | Status : True</color>", Log.Text);
+            Assert.Contains("<color=#ff8800>Game Systems | Notifications System | Status : True</color>", effectScene.Log.Text);
         }
         finally
         {
@@ -92,32 +96,32 @@ public sealed class NotificationSystemTests : EffectFixture
     public void ARefusedPermissionSchedulesNothingAtPause()
     {
         Build(reminders: 1, autoRequest: true);
-        Step();
+        effectScene.Step();
         service.LastRequest!.answer = false;
-        Step(2);
+        effectScene.Step(2);
 
-        Host.Engine.NotifyApplicationPause(true);
+        effectScene.Host.Engine.NotifyApplicationPause(true);
 
         Assert.Equal(NotificationsStatus.NotAllowed, NotificationSystem.NotificationSystemStatus);
         Assert.Empty(service.Scheduled);
         Assert.DoesNotContain(service.Calls, call => call.StartsWith("channel", StringComparison.Ordinal));
-        Assert.Contains("Processing Notifications | Status: False", Log.Text);
+        Assert.Contains("Processing Notifications | Status: False", effectScene.Log.Text);
     }
 
     [Fact]
     public void PausingSchedulesEachReminderAndASecondPauseReplacesIt()
     {
         Build(reminders: 2, autoRequest: true);
-        Step();
+        effectScene.Step();
         service.LastRequest!.answer = true;
-        Step(2);
+        effectScene.Step(2);
         var once = new GameObject("Once", NotificationSystem.Instance!.transform).AddComponent<SystemNotificationBasic>();
         once.id = "once";
         once.repeatInterval = 0;
 
-        Host.Engine.NotifyApplicationPause(true);
-        Host.Engine.NotifyApplicationPause(false);
-        Host.Engine.NotifyApplicationPause(true);
+        effectScene.Host.Engine.NotifyApplicationPause(true);
+        effectScene.Host.Engine.NotifyApplicationPause(false);
+        effectScene.Host.Engine.NotifyApplicationPause(true);
 
         Assert.Equal(3, service.Scheduled.Count);
         Assert.Equal(3, service.Calls.Count(call => call.StartsWith("schedule", StringComparison.Ordinal)));
@@ -125,28 +129,28 @@ public sealed class NotificationSystemTests : EffectFixture
         Assert.Contains("cancel displayed", service.Calls);
         Assert.Equal(TimeSpan.FromHours(24), service.Scheduled[NotificationId.Of("reminder0")].repeatInterval);
         Assert.Equal(TimeSpan.Zero, service.Scheduled[NotificationId.Of("once")].repeatInterval);
-        Assert.Contains("Notifications System | Notification Scheduled | reminder0 | Show at 13:15 | 03/09/2026 | Every 24h", Log.Text);
-        Assert.Contains("Notifications System | Notification Scheduled | once | Show at 13:15 | 03/09/2026 | Every -h", Log.Text);
+        Assert.Contains("Notifications System | Notification Scheduled | reminder0 | Show at 13:15 | 03/09/2026 | Every 24h", effectScene.Log.Text);
+        Assert.Contains("Notifications System | Notification Scheduled | once | Show at 13:15 | 03/09/2026 | Every -h", effectScene.Log.Text);
     }
 
     [Fact]
     public void AReminderSwitchedOffOrWithoutAnIdIsNotScheduled()
     {
         Build(reminders: 0, autoRequest: true);
-        Step();
+        effectScene.Step();
         service.LastRequest!.answer = true;
-        Step(2);
+        effectScene.Step(2);
         var off = new GameObject("Off", NotificationSystem.Instance!.transform).AddComponent<SystemNotificationBasic>();
         off.id = "off";
         off.SendNotification = false;
         new GameObject("Nameless", NotificationSystem.Instance.transform).AddComponent<SystemNotificationBasic>();
-        Log.Clear();
+        effectScene.Log.Clear();
 
-        Host.Engine.NotifyApplicationPause(true);
+        effectScene.Host.Engine.NotifyApplicationPause(true);
 
         Assert.Empty(service.Scheduled);
-        Assert.DoesNotContain("| off |", Log.Text);
-        Assert.Contains("Notification has no id, not scheduled | Nameless", Log.Text);
+        Assert.DoesNotContain("| off |", effectScene.Log.Text);
+        Assert.Contains("Notification has no id, not scheduled | Nameless", effectScene.Log.Text);
     }
 
     [Fact]
@@ -154,7 +158,7 @@ public sealed class NotificationSystemTests : EffectFixture
     {
         Build(reminders: 1);
 
-        Host.Engine.NotifyApplicationPause(true);
+        effectScene.Host.Engine.NotifyApplicationPause(true);
 
         Assert.Empty(service.Calls);
     }

@@ -6,28 +6,33 @@ using Feedback = VedoVev.Haptics.HapticsSystem.HapticFeedback;
 namespace VedoVev.Tests.SystemSettings;
 
 /// <summary>A haptics system created over a fake vibrator in a headless engine with an empty data folder.</summary>
-public sealed class HapticsSystemTests : DataFolderTest, IDisposable
+public sealed class HapticsSystemTests : IDisposable
 {
-    private readonly HeadlessHost host = new(1f / 60f);
+    private readonly TestScope scope = new();
+    private readonly DataFolderFixture dataFolder;
+    private readonly HeadlessHost host;
     private readonly IHapticsBridge? previousBridge = HapticsSystem.bridge;
     private FakeHapticsBridge bridge = new();
 
-    public HapticsSystemTests() => Preferences.Reset();
+    public HapticsSystemTests()
+    {
+        dataFolder = new DataFolderFixture(scope);
+        scope.Defer(() =>
+        {
+            HapticsSystem.bridge = previousBridge;
+            Preferences.Reset();
+        });
+        host = scope.StartEngine();
+        Preferences.Reset();
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private HapticsSystem Create(FakeHapticsBridge? device)
     {
         if (device is not null) bridge = device;
         HapticsSystem.bridge = device;
         return new GameObject("Settings").AddComponent<HapticsSystem>();
-    }
-
-    public new void Dispose()
-    {
-        host.Engine.Shutdown();
-        HapticsSystem.bridge = previousBridge;
-        Preferences.Reset();
-        base.Dispose();
-        host.CaughtExceptions.ThrowIfUnexpected();
     }
 
     [Theory]
@@ -57,7 +62,7 @@ public sealed class HapticsSystemTests : DataFolderTest, IDisposable
 
         Assert.Empty(bridge.effects);
         Assert.Equal(0f, HapticsSystem.Intensity);
-        Assert.Contains("Game Systems | Haptics System not active", Log.Text);
+        Assert.Contains("Game Systems | Haptics System not active", dataFolder.Log.Text);
     }
 
     [Fact]
@@ -71,8 +76,8 @@ public sealed class HapticsSystemTests : DataFolderTest, IDisposable
         Assert.False(HapticsSystem.HapticsInitialized);
         Assert.Empty(bridge.effects);
         Assert.Equal(0, bridge.plainVibrations);
-        Assert.Contains(HapticsSystem.NoDeviceMessage, Log.Text);
-        Assert.Equal(2, Log.Text.Split(HapticsSystem.NotActiveMessage).Length - 1);
+        Assert.Contains(HapticsSystem.NoDeviceMessage, dataFolder.Log.Text);
+        Assert.Equal(2, dataFolder.Log.Text.Split(HapticsSystem.NotActiveMessage).Length - 1);
     }
 
     [Fact]
@@ -83,7 +88,7 @@ public sealed class HapticsSystemTests : DataFolderTest, IDisposable
         HapticsSystem.Vibrate(Feedback.Tick);
 
         Assert.False(HapticsSystem.HapticsInitialized);
-        Assert.Contains(HapticsSystem.NotActiveMessage, Log.Text);
+        Assert.Contains(HapticsSystem.NotActiveMessage, dataFolder.Log.Text);
     }
 
     [Fact]
@@ -93,7 +98,7 @@ public sealed class HapticsSystemTests : DataFolderTest, IDisposable
 
         Assert.Null(HapticsSystem.Instance);
         Assert.Equal(HapticsSystem.defaultHapticSetting, HapticsSystem.GetPreset(Feedback.Ultra));
-        Assert.Equal("", Log.Text);
+        Assert.Equal("", dataFolder.Log.Text);
     }
 
     [Fact]
@@ -119,7 +124,7 @@ public sealed class HapticsSystemTests : DataFolderTest, IDisposable
         host.Step();
         HapticsSystem.Vibrate(Feedback.Tick);
         Assert.Equal(3, bridge.effects.Count);
-        Assert.DoesNotContain(HapticsSystem.NotActiveMessage, Log.Text);
+        Assert.DoesNotContain(HapticsSystem.NotActiveMessage, dataFolder.Log.Text);
     }
 
     [Fact]
@@ -150,8 +155,8 @@ public sealed class HapticsSystemTests : DataFolderTest, IDisposable
 
         Assert.False(HapticsSystem.deviceHasAmplitudeControl);
         Assert.Equal(1, bridge.plainVibrations);
-        Assert.Contains("Game Systems | Haptics System | Device has Amplitude Control - False", Log.Text);
-        Assert.Contains("Game Systems | Haptics System | Initialized : True", Log.Text);
+        Assert.Contains("Game Systems | Haptics System | Device has Amplitude Control - False", dataFolder.Log.Text);
+        Assert.Contains("Game Systems | Haptics System | Initialized : True", dataFolder.Log.Text);
     }
 
     [Theory]
@@ -170,7 +175,7 @@ public sealed class HapticsSystemTests : DataFolderTest, IDisposable
         Assert.Equal(preset, system.ActivePreset);
         Assert.Equal(intensity, HapticsSystem.Intensity);
         Assert.Equal(stored, Preferences.GetInt("hapticsIntensity"));
-        Assert.Contains("Haptics System | Intensity set to : " + intensity.ToString(System.Globalization.CultureInfo.CurrentCulture), Log.Text);
+        Assert.Contains("Haptics System | Intensity set to : " + intensity.ToString(System.Globalization.CultureInfo.CurrentCulture), dataFolder.Log.Text);
     }
 
     [Fact]

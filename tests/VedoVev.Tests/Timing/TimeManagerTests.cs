@@ -4,8 +4,18 @@ using VedoVev.Timing;
 
 namespace VedoVev.Tests.Timing;
 
-public sealed class TimeManagerTests : EffectFixture
+public sealed class TimeManagerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
+
+    public TimeManagerTests()
+    {
+        effectScene = new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private TimeManager Manager() => new GameObject("Time").AddComponent<TimeManager>();
 
     [Fact]
@@ -19,7 +29,7 @@ public sealed class TimeManagerTests : EffectFixture
         Assert.False(TimeManager.IsPaused);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0.02f, manager.initialFixedTimeStep);
-        Assert.Contains("<color=green>Time Paused | False</color>", Log.Text);
+        Assert.Contains("<color=green>Time Paused | False</color>", effectScene.Log.Text);
     }
 
     [Fact]
@@ -28,23 +38,23 @@ public sealed class TimeManagerTests : EffectFixture
         var manager = Manager();
         manager.TimeWarpEffect(true);
         Assert.Equal(manager.effectFixedDeltaTime, Time.fixedDeltaTime);
-        Assert.Contains("<color=green>Time Scale | 0.1</color>", Log.Text);
+        Assert.Contains("<color=green>Time Scale | 0.1</color>", effectScene.Log.Text);
 
-        Step();
+        effectScene.Step();
         Assert.Equal(1f, Time.timeScale); // the first frame's fraction is 0
-        Step();
+        effectScene.Step();
         Assert.True(Time.timeScale < 1f);
 
-        Step(20);
+        effectScene.Step(20);
         Assert.True(manager.blendTimer > manager.blendTime);
         Assert.InRange(Time.timeScale, 0.1f, 0.1001f);
         var settled = Time.timeScale;
-        Step(5);
+        effectScene.Step(5);
         Assert.Equal(settled, Time.timeScale);
 
         manager.TimeWarpEffect(false);
         Assert.Equal(manager.initialFixedTimeStep, Time.fixedDeltaTime);
-        Step(20);
+        effectScene.Step(20);
         Assert.InRange(Time.timeScale, 0.999f, 1f);
     }
 
@@ -53,13 +63,13 @@ public sealed class TimeManagerTests : EffectFixture
     {
         var manager = Manager();
         manager.TimeWarpEffect(true);
-        Step(20);
+        effectScene.Step(20);
         var slow = Time.timeScale;
 
         manager.Pause(true);
         Assert.True(TimeManager.IsPaused);
         Assert.Equal(0f, Time.timeScale);
-        Step(5);
+        effectScene.Step(5);
         Assert.Equal(0f, Time.timeScale);
 
         manager.Pause(false);
@@ -72,14 +82,14 @@ public sealed class TimeManagerTests : EffectFixture
         var manager = Manager();
         var step = Time.fixedDeltaTime;
         manager.Pause(true);
-        Log.Clear();
+        effectScene.Log.Clear();
 
         manager.TimeWarpEffect(true);
 
         Assert.False(manager.isTimeWarpToggled);
         Assert.Equal(step, Time.fixedDeltaTime);
         Assert.Equal(float.PositiveInfinity, manager.blendTimer);
-        Assert.DoesNotContain("Time Scale", Log.Text);
+        Assert.DoesNotContain("Time Scale", effectScene.Log.Text);
     }
 
     [Fact]
@@ -87,12 +97,12 @@ public sealed class TimeManagerTests : EffectFixture
     {
         var manager = Manager();
         manager.TimeWarpEffect(true);
-        Step(8);
+        effectScene.Step(8);
         var midway = Time.timeScale;
 
         manager.TimeWarpEffect(true);
         Assert.Equal(0f, manager.blendTimer);
-        Step();
+        effectScene.Step();
         Assert.Equal(midway, Time.timeScale);
     }
 
@@ -103,7 +113,7 @@ public sealed class TimeManagerTests : EffectFixture
         manager.blendTime = 0f;
         manager.TimeWarpEffect(true);
 
-        Step();
+        effectScene.Step();
 
         Assert.Equal(0.1f, Time.timeScale, 5);
     }

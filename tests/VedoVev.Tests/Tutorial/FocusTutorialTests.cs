@@ -3,36 +3,41 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.Tests.UISystem;
 using VedoVev.Tutorial;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.Tutorial;
 
-public sealed class FocusTutorialTests : UIFixture
+public sealed class FocusTutorialTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
     private readonly List<string> events = [];
     private readonly FocusTutorial tutorial;
     private readonly RectTransform target;
 
     public FocusTutorialTests()
     {
+        uiScene = new UIFixture(scope);
         FocusTutorial.onActivated += OnActivated;
         FocusTutorial.opnDeactivated += OnDeactivated;
         FocusTutorial.onTutorialItemClicked += OnClicked;
-        target = AddRect(canvas, "Target");
+        target = AddRect(uiScene.canvas, "Target");
         // Pivot at the bottom edge: the window still centres on the element, at (300, 500).
         target.anchorMin = target.anchorMax = Vector2.Zero;
         target.pivot = new Vector2(0.5f, 0f);
         target.anchoredPosition = new Vector2(300f, 460f);
         target.sizeDelta = new Vector2(120f, 80f);
-        tutorial = TutorialSetup.CreateFocusTutorial(canvas, "cutout", new Color(0f, 0f, 0f, 0.7f));
+        tutorial = TutorialSetup.CreateFocusTutorial(uiScene.canvas, "cutout", new Color(0f, 0f, 0f, 0.7f));
+
+        scope.Defer(() =>
+        {
+            FocusTutorial.onActivated -= OnActivated;
+            FocusTutorial.opnDeactivated -= OnDeactivated;
+            FocusTutorial.onTutorialItemClicked -= OnClicked;
+        });
     }
 
-    public override void Dispose()
-    {
-        FocusTutorial.onActivated -= OnActivated;
-        FocusTutorial.opnDeactivated -= OnDeactivated;
-        FocusTutorial.onTutorialItemClicked -= OnClicked;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     private void OnActivated() => events.Add("activated");
 
@@ -45,9 +50,9 @@ public sealed class FocusTutorialTests : UIFixture
     private void TapAt(Vector2 point)
     {
         ScriptedInput.TouchDown(0, point);
-        host.Step();
+        uiScene.host.Step();
         ScriptedInput.TouchUp(0);
-        host.Step();
+        uiScene.host.Step();
     }
 
     [Fact]
@@ -69,7 +74,7 @@ public sealed class FocusTutorialTests : UIFixture
         Assert.Equal(100f, tutorial.cutoutImage!.radius);
         Assert.True(Vector2.Distance(new Vector2(300f, 500f), tutorial.cutoutImage.center) < 0.01f);
         Assert.Equal(new Vector2(120f, 80f), tutorial.interactionRect!.sizeDelta);
-        host.RunSeconds(0.3f);
+        uiScene.host.RunSeconds(0.3f);
         Assert.Equal(1f, tutorial.overlayAlpha);
 
         TapAt(new Vector2(900f, 1500f));
@@ -78,16 +83,16 @@ public sealed class FocusTutorialTests : UIFixture
         TapAt(new Vector2(330f, 510f));
         Assert.Equal(["activated", "clicked", "deactivated"], events);
         Assert.True(Overlay.activeSelf);
-        host.RunSeconds(0.3f);
+        uiScene.host.RunSeconds(0.3f);
         Assert.False(Overlay.activeSelf);
         Assert.Equal(0f, tutorial.overlayAlpha);
-        Assert.Empty(errors);
+        Assert.Empty(uiScene.errors);
     }
 
     [Fact]
     public void A_stretched_element_is_framed_by_its_laid_out_size()
     {
-        var bar = AddRect(canvas, "Bar");
+        var bar = AddRect(uiScene.canvas, "Bar");
         bar.anchorMin = Vector2.Zero;
         bar.anchorMax = new Vector2(1f, 0f);
         bar.sizeDelta = new Vector2(0f, 100f);
@@ -104,13 +109,13 @@ public sealed class FocusTutorialTests : UIFixture
     public void Activating_during_the_fade_out_cancels_the_hide_and_fades_back_in()
     {
         tutorial.Activate(target);
-        host.RunSeconds(0.3f);
+        uiScene.host.RunSeconds(0.3f);
         tutorial.Deactivate();
-        host.RunFrames(8);
+        uiScene.host.RunFrames(8);
         Assert.InRange(tutorial.overlayAlpha, 0.1f, 0.9f);
 
         tutorial.Activate(new Vector3(0f, 0f, 10f), new Vector2(40f, 40f), interactionAreaRatio: 2f);
-        host.RunSeconds(1f);
+        uiScene.host.RunSeconds(1f);
 
         Assert.True(Overlay.activeSelf);
         Assert.Equal(1f, tutorial.overlayAlpha);
@@ -125,7 +130,7 @@ public sealed class FocusTutorialTests : UIFixture
         tutorial.Activate(target);
 
         TapAt(new Vector2(300f, 500f));
-        host.RunSeconds(0.5f);
+        uiScene.host.RunSeconds(0.5f);
 
         Assert.Equal(["activated", "clicked"], events);
         Assert.True(Overlay.activeSelf);
@@ -138,7 +143,7 @@ public sealed class FocusTutorialTests : UIFixture
         Time.timeScale = 0f;
         tutorial.Deactivate();
 
-        host.RunSeconds(0.5f);
+        uiScene.host.RunSeconds(0.5f);
 
         Assert.False(Overlay.activeSelf);
         Time.timeScale = 1f;

@@ -7,29 +7,33 @@ using VedoVev.Tutorial;
 
 namespace VedoVev.Tests.Tutorial;
 
-public sealed class PointerTutorialTests : UIFixture
+public sealed class PointerTutorialTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
     private readonly List<string> events = [];
     private readonly PointerTutorial tutorial;
     private readonly Camera camera;
 
     public PointerTutorialTests()
     {
+        uiScene = new UIFixture(scope);
         camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         PointerTutorial.onTutorialStarted += OnStarted;
         PointerTutorial.onTutorialStepEnded += OnStepEnded;
         PointerTutorial.onTutorialEnded += OnEnded;
-        tutorial = TutorialSetup.CreatePointerTutorial(canvas, "hand", "ping", new Vector2(100f, 100f));
-        host.BeforeFrame += Watch;
+        tutorial = TutorialSetup.CreatePointerTutorial(uiScene.canvas, "hand", "ping", new Vector2(100f, 100f));
+        uiScene.host.BeforeFrame += Watch;
+
+        scope.Defer(() =>
+        {
+            PointerTutorial.onTutorialStarted -= OnStarted;
+            PointerTutorial.onTutorialStepEnded -= OnStepEnded;
+            PointerTutorial.onTutorialEnded -= OnEnded;
+        });
     }
 
-    public override void Dispose()
-    {
-        PointerTutorial.onTutorialStarted -= OnStarted;
-        PointerTutorial.onTutorialStepEnded -= OnStepEnded;
-        PointerTutorial.onTutorialEnded -= OnEnded;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     private bool pingShown, pointerShown;
 
@@ -65,19 +69,19 @@ public sealed class PointerTutorialTests : UIFixture
         var (a, b, c) = (Text(Viewport(points[0])), Text(Viewport(points[1])), Text(Viewport(points[2])));
 
         tutorial.Activate(points);
-        host.RunSeconds(6.5f);
+        uiScene.host.RunSeconds(6.5f);
 
         Assert.Equal(
             ["started " + a, "show", "ping " + a, "step " + b, "ping " + b, "step " + c, "hide", "show", "ping " + a, "step " + b, "ping " + b, "step " + c, "hide"],
             events.Take(13));
-        Assert.Empty(errors);
+        Assert.Empty(uiScene.errors);
     }
 
     [Fact]
     public void A_slide_with_one_point_does_nothing()
     {
         tutorial.Activate([new Vector3(0f, 0f, 10f)]);
-        host.RunSeconds(2f);
+        uiScene.host.RunSeconds(2f);
 
         Assert.Empty(events);
         Assert.False(tutorial.pointerAnimator!.gameObject.activeSelf);
@@ -91,14 +95,14 @@ public sealed class PointerTutorialTests : UIFixture
         var first = Text(Viewport(target.position));
 
         tutorial.Activate(target);
-        Assert.True(host.RunUntil(() => events.Contains("step " + first), 200));
+        Assert.True(uiScene.host.RunUntil(() => events.Contains("step " + first), 200));
         target.position = new Vector3(-3f, 1f, 10f);
         var moved = Text(Viewport(target.position));
-        Assert.True(host.RunUntil(() => events.Contains("ping " + moved), 200));
+        Assert.True(uiScene.host.RunUntil(() => events.Contains("ping " + moved), 200));
 
         tutorial.Deactivate();
         int count = events.Count;
-        host.RunSeconds(3f);
+        uiScene.host.RunSeconds(3f);
 
         Assert.Equal("ended", events[count - 1]);
         Assert.Equal(["hide"], events.Skip(count));
@@ -111,7 +115,7 @@ public sealed class PointerTutorialTests : UIFixture
         var at = Text(Viewport(point));
 
         tutorial.Activate(point);
-        host.RunSeconds(5f);
+        uiScene.host.RunSeconds(5f);
 
         Assert.Equal("started " + at, events[0]);
         Assert.True(events.Count(e => e == "step " + at) >= 3, string.Join(", ", events));

@@ -1,16 +1,26 @@
 using Sortie.Engine;
 using VedoVev.UISystem;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.UISystem;
 
 /// <summary>A behaviour that only runs routines.</summary>
 public sealed class RoutineRunner : Behaviour;
 
-public sealed class ActivatableObjectTests : UIFixture
+public sealed class ActivatableObjectTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
     private const float TransitionSeconds = 8 * Frame;
 
     private readonly AnimatorController controller = BuildController();
+
+    public ActivatableObjectTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     /// <summary>Hidden and shown states joined by a show and a hide transition state, plus a custom action.</summary>
     private static AnimatorController BuildController()
@@ -59,10 +69,10 @@ public sealed class ActivatableObjectTests : UIFixture
 
         if (show) item.ActivateObject(() => calledAt = Time.frameCount);
         else item.DeactivateObject(() => calledAt = Time.frameCount);
-        host.Step();
+        uiScene.host.Step();
         Assert.True(item.InTransition);
 
-        Assert.True(host.RunUntil(() => calledAt > 0, 64));
+        Assert.True(uiScene.host.RunUntil(() => calledAt > 0, 64));
         Assert.Equal(show, item.IsActive);
         Assert.False(item.InTransition);
         Assert.True(IsIn(item, show ? Defaults.AnimatorStateActiveName : Defaults.AnimatorStateInactiveName));
@@ -94,7 +104,7 @@ public sealed class ActivatableObjectTests : UIFixture
         if (situation == "in transition")
         {
             item.ActivateObject();
-            host.Step();
+            uiScene.host.Step();
         }
 
         item.TriggerAction(Defaults.AnimatorTriggerAction, 0f);
@@ -112,7 +122,7 @@ public sealed class ActivatableObjectTests : UIFixture
 
         while (sequence.IsRunning && Time.frameCount < 64)
         {
-            host.Step();
+            uiScene.host.Step();
             for (int i = 0; i < 5; i++)
             {
                 if (starts[i] == 0 && items[i].InTransition) starts[i] = Time.frameCount;
@@ -159,7 +169,7 @@ public sealed class ActivatableObjectTests : UIFixture
         var animator = new GameObject("Fading").AddComponent<Animator>();
         animator.runtimeAnimatorController = fading;
 
-        host.RunFrames(2);
+        uiScene.host.RunFrames(2);
 
         Assert.False(animator.gameObject.activeSelf);
     }

@@ -1,19 +1,29 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.UISystem;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.UISystem;
 
-public sealed class UIAnimatorControllerTests : UIFixture
+public sealed class UIAnimatorControllerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
     private const float Length = 8 * Frame;
 
     private UIAnimatorController controller = null!;
     private UIAnimator[] items = [];
 
+    public UIAnimatorControllerTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private void MakeController(Action<UIAnimator[]>? setup = null)
     {
-        Build(root =>
+        uiScene.Build(root =>
         {
             var go = AddRect(root, "Panel").gameObject;
             controller = go.AddComponent<UIAnimatorController>();
@@ -29,7 +39,7 @@ public sealed class UIAnimatorControllerTests : UIFixture
         var starts = items.ToDictionary(i => i.name, _ => 0);
         for (int frame = 0; frame < 64 && (controller.IsProcessing || items.Any(i => i.IsProcessing)); frame++)
         {
-            host.Step();
+            uiScene.host.Step();
             foreach (var item in items)
             {
                 if (starts[item.name] == 0 && item.IsProcessing) starts[item.name] = Time.frameCount;
@@ -102,7 +112,7 @@ public sealed class UIAnimatorControllerTests : UIFixture
         Assert.Equal(0f, items[1].canvasGroup!.alpha);
 
         items[1].Activate();
-        host.RunFrames(10);
+        uiScene.host.RunFrames(10);
         controller.Deactivate();
         var hidden = RunRecordingStarts();
 
@@ -133,7 +143,7 @@ public sealed class UIAnimatorControllerTests : UIFixture
         var calls = new List<string>();
 
         controller.Deactivate(() => calls.Add("hidden"));
-        host.RunFrames(2);
+        uiScene.host.RunFrames(2);
         controller.Activate(() => calls.Add("shown"));
         RunRecordingStarts();
 
@@ -147,13 +157,13 @@ public sealed class UIAnimatorControllerTests : UIFixture
         MakeController();
         var called = false;
         controller.Activate(() => called = true);
-        host.RunFrames(2);
+        uiScene.host.RunFrames(2);
 
         controller.gameObject.SetActive(false);
 
         Assert.False(controller.IsProcessing);
         controller.gameObject.SetActive(true);
-        host.RunFrames(40);
+        uiScene.host.RunFrames(40);
         Assert.False(called);
     }
 
@@ -163,10 +173,10 @@ public sealed class UIAnimatorControllerTests : UIFixture
         MakeController();
         var called = false;
         controller.Activate(() => called = true);
-        host.RunFrames(2);
+        uiScene.host.RunFrames(2);
 
         items[0].gameObject.SetActive(false);
-        host.RunFrames(20);
+        uiScene.host.RunFrames(20);
 
         Assert.True(called);
     }
@@ -176,7 +186,7 @@ public sealed class UIAnimatorControllerTests : UIFixture
     [InlineData(false, new[] { "A", "B" })]
     public void CollectsItsOwnRegisteredAnimatorsInHierarchyOrder(bool includeInactive, string[] expected)
     {
-        Build(root =>
+        uiScene.Build(root =>
         {
             var go = AddRect(root, "Panel").gameObject;
             controller = go.AddComponent<UIAnimatorController>();

@@ -1,15 +1,26 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.UISystem;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.UISystem;
 
-public sealed class UIAnimatorTests : UIFixture
+public sealed class UIAnimatorTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
+
+    public UIAnimatorTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private UIAnimator MakeAnimator(UIAnimatorPreset? show, UIAnimatorPreset? hide, float initialDelay = 0f)
     {
         UIAnimator? animator = null;
-        Build(root =>
+        uiScene.Build(root =>
         {
             animator = AddAnimator(root, "Item", show, hide);
             animator.initialDelay = initialDelay;
@@ -26,22 +37,22 @@ public sealed class UIAnimatorTests : UIFixture
         animator.onPlaybackEnded.AddListener(() => ends++);
 
         animator.Activate();
-        host.RunFrames(16);
+        uiScene.host.RunFrames(16);
         Assert.Equal(0f, animator.animationProgress);
         Assert.Equal(0f, animator.canvasGroup!.alpha);
 
-        host.Step();
+        uiScene.host.Step();
         Assert.True(animator.animationProgress > 0f);
 
-        host.RunFrames(30);
+        uiScene.host.RunFrames(30);
         Assert.True(animator.IsProcessing);
-        host.Step();
+        uiScene.host.Step();
         Assert.False(animator.IsProcessing);
         Assert.Equal(1f, animator.canvasGroup.alpha);
         Assert.Equal(1, ends);
 
         animator.Deactivate();
-        host.Step();
+        uiScene.host.Step();
         Assert.Equal(Frame / 0.5f, animator.animationProgress);
     }
 
@@ -59,7 +70,7 @@ public sealed class UIAnimatorTests : UIFixture
     public void AnUnregisteredAnimatorKeepsItsPoseAtCreation()
     {
         UIAnimator? animator = null;
-        Build(root =>
+        uiScene.Build(root =>
         {
             animator = AddAnimator(root, "Item", Fade(0.5f), null);
             animator.registerAnimator = false;
@@ -125,12 +136,12 @@ public sealed class UIAnimatorTests : UIFixture
         var animator = MakeAnimator(Fade(0.5f), Fade(0.5f, fadeIn: false));
         var calls = new List<string>();
         animator.Activate(() => calls.Add("first"));
-        host.RunFrames(8);
+        uiScene.host.RunFrames(8);
         float progress = animator.animationProgress;
 
         animator.Activate(() => calls.Add("second"));
         Assert.Equal(progress, animator.animationProgress);
-        host.RunFrames(40);
+        uiScene.host.RunFrames(40);
 
         Assert.Equal(["first"], calls);
         animator.Activate(() => calls.Add("third"));
@@ -144,7 +155,7 @@ public sealed class UIAnimatorTests : UIFixture
         var called = false;
 
         animator.Deactivate(() => called = true);
-        host.RunFrames(40);
+        uiScene.host.RunFrames(40);
 
         Assert.False(animator.IsProcessing);
         Assert.False(called);
@@ -155,7 +166,7 @@ public sealed class UIAnimatorTests : UIFixture
     {
         var animator = MakeAnimator(Fade(0.25f), Fade(0.25f, fadeIn: false));
         animator.Activate();
-        host.RunFrames(20);
+        uiScene.host.RunFrames(20);
         Assert.Equal(1f, animator.canvasGroup!.alpha);
 
         animator.ResetAnimator();
@@ -164,7 +175,7 @@ public sealed class UIAnimatorTests : UIFixture
         Assert.False(animator.IsProcessing);
 
         animator.Activate();
-        host.RunFrames(20);
+        uiScene.host.RunFrames(20);
         Assert.Equal(1f, animator.canvasGroup.alpha);
     }
 
@@ -174,10 +185,10 @@ public sealed class UIAnimatorTests : UIFixture
         var animator = MakeAnimator(Fade(0.25f), null);
         var called = false;
         animator.Activate(() => called = true);
-        host.RunFrames(4);
+        uiScene.host.RunFrames(4);
 
         animator.ResetAnimator();
-        host.RunFrames(20);
+        uiScene.host.RunFrames(20);
 
         Assert.False(animator.IsProcessing);
         Assert.False(called);
@@ -191,9 +202,9 @@ public sealed class UIAnimatorTests : UIFixture
         var hidden = false;
         animator.Activate(() => animator.Deactivate(() => hidden = true));
 
-        host.RunFrames(17);
+        uiScene.host.RunFrames(17);
         Assert.True(animator.IsProcessing);
-        host.RunFrames(16);
+        uiScene.host.RunFrames(16);
 
         Assert.True(hidden);
         Assert.Equal(0f, animator.canvasGroup!.alpha);
@@ -205,9 +216,9 @@ public sealed class UIAnimatorTests : UIFixture
         var animator = MakeAnimator(Fade(0f), null, initialDelay: 2 * Frame);
 
         animator.Activate();
-        host.Step();
+        uiScene.host.Step();
         Assert.True(animator.IsProcessing);
-        host.Step();
+        uiScene.host.Step();
 
         Assert.False(animator.IsProcessing);
         Assert.Equal(1f, animator.canvasGroup!.alpha);

@@ -12,19 +12,27 @@ namespace VedoVev.Tests.UISystem;
 /// sums stay exact. Screens are assembled under an inactive holder and woken together, as a
 /// scene is; everything static is put back afterwards.
 /// </summary>
-public abstract class UIFixture : IDisposable
+public sealed class UIFixture
 {
     public const float Frame = 1f / 64f;
 
-    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
+    public readonly HeadlessHost host;
+    public readonly LogCapture log;
+    public readonly List<string> errors = [];
+    public readonly Transform canvas;
 
-    protected readonly HeadlessHost host = new(Frame);
-    protected readonly LogCapture log = new();
-    protected readonly List<string> errors = [];
-    protected readonly Transform canvas;
-
-    protected UIFixture()
+    public UIFixture(TestScope scope)
     {
+        var culture = CultureInfo.CurrentCulture;
+        scope.Defer(() =>
+        {
+            DataAsset.UnloadAll();
+            Screen.Set(1080, 1920, 96f);
+            CultureInfo.CurrentCulture = culture;
+        });
+        log = new LogCapture();
+        scope.Defer(log.Dispose);
+        host = scope.StartEngine(Frame);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Screen.Set(1080, 1920, 96f);
         host.Engine.ExceptionCaught += (e, context) => errors.Add($"{context} | {e.Message}");
@@ -34,7 +42,7 @@ public abstract class UIFixture : IDisposable
     }
 
     /// <summary>Builds a tree under an inactive holder on the canvas, then wakes it in one go.</summary>
-    protected void Build(Action<Transform> build)
+    public void Build(Action<Transform> build)
     {
         var holder = new GameObject("Screens", canvas);
         holder.AddComponent<RectTransform>();
@@ -43,22 +51,22 @@ public abstract class UIFixture : IDisposable
         holder.SetActive(true);
     }
 
-    protected static RectTransform AddRect(Transform parent, string name)
+    public static RectTransform AddRect(Transform parent, string name)
     {
         var go = new GameObject(name, parent);
         return go.AddComponent<RectTransform>();
     }
 
-    protected static T AddPanel<T>(Transform parent, string name) where T : UIPanel, new()
+    public static T AddPanel<T>(Transform parent, string name) where T : UIPanel, new()
     {
         var panel = AddRect(parent, name).gameObject.AddComponent<T>();
         panel.Initialize();
         return panel;
     }
 
-    protected static UIPanel AddPanel(Transform parent, string name) => AddPanel<UIPanel>(parent, name);
+    public static UIPanel AddPanel(Transform parent, string name) => AddPanel<UIPanel>(parent, name);
 
-    protected static UIAnimator AddAnimator(Transform parent, string name, UIAnimatorPreset? show, UIAnimatorPreset? hide)
+    public static UIAnimator AddAnimator(Transform parent, string name, UIAnimatorPreset? show, UIAnimatorPreset? hide)
     {
         var animator = AddRect(parent, name).gameObject.AddComponent<UIAnimator>();
         animator.activateAnimationPreset = show;
@@ -68,7 +76,7 @@ public abstract class UIFixture : IDisposable
     }
 
     /// <summary>A fade of <paramref name="seconds"/> on a straight line: in for a show, out for a hide.</summary>
-    protected static UIAnimatorPreset Fade(float seconds, bool fadeIn = true) => new()
+    public static UIAnimatorPreset Fade(float seconds, bool fadeIn = true) => new()
     {
         animationTime = seconds,
         animateAlpha = true,
@@ -76,7 +84,7 @@ public abstract class UIFixture : IDisposable
     };
 
     /// <summary>A button on an image of 100 x 100 canvas units with its lower-left corner at <paramref name="corner"/>.</summary>
-    protected static Button AddButton(Transform parent, string name, Vector2 corner)
+    public static Button AddButton(Transform parent, string name, Vector2 corner)
     {
         var rect = AddRect(parent, name);
         rect.anchorMin = rect.anchorMax = rect.pivot = Vector2.Zero;
@@ -87,7 +95,7 @@ public abstract class UIFixture : IDisposable
     }
 
     /// <summary>A finger pressing and lifting on the centre of <paramref name="button"/>, a frame each.</summary>
-    protected void Tap(Button button)
+    public void Tap(Button button)
     {
         var corners = new Vector3[4];
         button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
@@ -99,23 +107,9 @@ public abstract class UIFixture : IDisposable
     }
 
     /// <summary>Steps until <paramref name="condition"/> holds and returns the frame it first held in; fails after a second.</summary>
-    protected int FrameWhen(Func<bool> condition)
+    public int FrameWhen(Func<bool> condition)
     {
         Assert.True(host.RunUntil(condition, 64), "the condition never held");
         return Time.frameCount;
-    }
-
-    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
-    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
-
-    public virtual void Dispose()
-    {
-        host.Engine.Shutdown();
-        log.Dispose();
-        DataAsset.UnloadAll();
-        Screen.Set(1080, 1920, 96f);
-        CultureInfo.CurrentCulture = culture;
-        GC.SuppressFinalize(this);
-        host.CaughtExceptions.ThrowIfUnexpected();
     }
 }

@@ -2,18 +2,30 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.UISystem;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.UISystem;
 
-public sealed class UIPanelTabsTests : UIFixture
+public sealed class UIPanelTabsTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
     private UIPanelTabs tabs = null!;
     private UIPanel[] panels = [];
     private readonly List<UIPanelTabs.Tab> switched = [];
 
+    public UIPanelTabsTests()
+    {
+        uiScene = new UIFixture(scope);
+
+        scope.Defer(() => UIPanelTabs.onTabSwitched -= switched.Add);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private void MakeTabs(int initialTab = 0, bool animateScale = false)
     {
-        Build(root =>
+        uiScene.Build(root =>
         {
             var bar = AddRect(root, "Bar");
             tabs = bar.gameObject.AddComponent<UIPanelTabs>();
@@ -32,12 +44,6 @@ public sealed class UIPanelTabsTests : UIFixture
         UIPanelTabs.onTabSwitched += switched.Add;
     }
 
-    public override void Dispose()
-    {
-        UIPanelTabs.onTabSwitched -= switched.Add;
-        base.Dispose();
-    }
-
     private Vector3 ButtonPosition(int index) => tabs.tabs[index].tabSelector!.transform.localPosition;
 
     private bool[] ActivePanels() => [.. panels.Select(p => p.IsActive)];
@@ -49,10 +55,10 @@ public sealed class UIPanelTabsTests : UIFixture
     public void TheInitialTabIsShownOnTheSecondFrameWithTheIndicatorOnIt(int initialTab, int shown)
     {
         MakeTabs(initialTab);
-        host.Step();
+        uiScene.host.Step();
         Assert.Equal(-1, tabs.GetActiveTabID());
 
-        host.Step();
+        uiScene.host.Step();
 
         Assert.Equal(shown, tabs.GetActiveTabID());
         Assert.Same(panels[shown], tabs.GetActivePanel());
@@ -66,11 +72,11 @@ public sealed class UIPanelTabsTests : UIFixture
     public void ClickingATabSwitchesPanelsAndTheIndicatorSlidesThereInRealTime()
     {
         MakeTabs();
-        host.RunFrames(2);
+        uiScene.host.RunFrames(2);
         Time.timeScale = 0f;
         var start = tabs.activeTabIndicator!.transform.localPosition;
 
-        Tap(tabs.tabs[2].tabSelector!);
+        uiScene.Tap(tabs.tabs[2].tabSelector!);
 
         Assert.Equal(2, tabs.GetActiveTabID());
         Assert.Equal([false, false, true], ActivePanels());
@@ -78,7 +84,7 @@ public sealed class UIPanelTabsTests : UIFixture
         var target = ButtonPosition(2);
         var moved = tabs.activeTabIndicator.transform.localPosition;
         Assert.True(moved.X > start.X && moved.X < target.X);
-        host.RunFrames(120);
+        uiScene.host.RunFrames(120);
         Assert.Equal(target.X, tabs.activeTabIndicator.transform.localPosition.X, 2);
         Assert.Equal(120f, tabs.activeTabIndicator.sizeDelta.X, 2);
     }
@@ -87,11 +93,11 @@ public sealed class UIPanelTabsTests : UIFixture
     public void OneFrameMovesTheIndicatorItsSpeedTimesTheFrameTimeOfTheWay()
     {
         MakeTabs();
-        host.RunFrames(2);
+        uiScene.host.RunFrames(2);
         var start = tabs.activeTabIndicator!.transform.localPosition;
 
         tabs.SwitchTab(1);
-        host.Step();
+        uiScene.host.Step();
 
         float expected = start.X + (ButtonPosition(1).X - start.X) * 12f * Frame;
         Assert.Equal(expected, tabs.activeTabIndicator.transform.localPosition.X, 3);
@@ -103,11 +109,11 @@ public sealed class UIPanelTabsTests : UIFixture
     public void AnInvalidTabIdIsLoggedAndChangesNothing(int id)
     {
         MakeTabs();
-        host.RunFrames(2);
+        uiScene.host.RunFrames(2);
 
         tabs.SwitchTab(id);
 
-        Assert.Contains($"UI Tabs | Invalid Tab ID | {id}", log.Text);
+        Assert.Contains($"UI Tabs | Invalid Tab ID | {id}", uiScene.log.Text);
         Assert.Equal(0, tabs.GetActiveTabID());
         Assert.Single(switched);
     }
@@ -116,12 +122,12 @@ public sealed class UIPanelTabsTests : UIFixture
     public void TheActiveIconGrowsAndTheOthersShrinkBack()
     {
         MakeTabs(animateScale: true);
-        host.RunFrames(2);
+        uiScene.host.RunFrames(2);
         tabs.SwitchTab(1);
-        host.RunFrames(60);
+        uiScene.host.RunFrames(60);
         tabs.SwitchTab(2);
 
-        host.RunFrames(120);
+        uiScene.host.RunFrames(120);
 
         Assert.Equal(1f, tabs.tabs[1].TabIcon!.transform.localScale.X, 3);
         Assert.Equal(1.25f, tabs.tabs[2].TabIcon!.transform.localScale.X, 3);
@@ -131,7 +137,7 @@ public sealed class UIPanelTabsTests : UIFixture
     public void EnablingTheTabsAgainClicksTheActiveTab()
     {
         MakeTabs();
-        host.RunFrames(2);
+        uiScene.host.RunFrames(2);
 
         tabs.enabled = false;
         tabs.enabled = true;
@@ -147,7 +153,7 @@ public sealed class UIPanelTabsTests : UIFixture
         var button = tabs.tabs[0].tabSelector!;
 
         Sortie.Engine.Object.Destroy(tabs);
-        host.Step();
+        uiScene.host.Step();
 
         Assert.Equal(0, button.onClick.listenerCount);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.UISystem;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.UISystem;
 
@@ -28,16 +29,25 @@ public sealed class NotingPanel : UIPanel
         $"sub active {watchedSubPanel?.IsActive}, sub content {watchedSubPanel?.IsContentVisible}";
 }
 
-public sealed class UIPanelTests : UIFixture
+public sealed class UIPanelTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
     private NotingPanel panel = null!;
     private NotingPanel sub = null!;
     private UIPanel sibling = null!;
 
+    public UIPanelTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     /// <summary>A panel with one animated item, a sibling after it and a sub-panel inside its content.</summary>
     private void MakePanels(float panelLength = 4 * Frame, float subLength = 4 * Frame)
     {
-        Build(root =>
+        uiScene.Build(root =>
         {
             panel = AddPanel<NotingPanel>(root, "Panel");
             AddAnimator(panel.ContentContainer!.transform, "Item", Fade(panelLength), Fade(panelLength, fadeIn: false));
@@ -48,7 +58,7 @@ public sealed class UIPanelTests : UIFixture
         panel.watchedSubPanel = sub;
     }
 
-    private void RunUntilStill() => Assert.True(host.RunUntil(() => !panel.IsInTransition && !sibling.IsInTransition, 128));
+    private void RunUntilStill() => Assert.True(uiScene.host.RunUntil(() => !panel.IsInTransition && !sibling.IsInTransition, 128));
 
     [Fact]
     public void APanelStartsHiddenAndKnowsItsSiblingsAndSubPanels()
@@ -108,7 +118,7 @@ public sealed class UIPanelTests : UIFixture
         var calls = new List<string>();
 
         panel.ActivatePanel(() => calls.Add("first"));
-        host.Step();
+        uiScene.host.Step();
         panel.ActivatePanel(() => calls.Add("second"));
         RunUntilStill();
 
@@ -126,12 +136,12 @@ public sealed class UIPanelTests : UIFixture
         var called = 0;
 
         panel.DeactivatePanel(() => called++);
-        Assert.True(host.RunUntil(() => !panel.AnimationController!.IsProcessing, 64));
+        Assert.True(uiScene.host.RunUntil(() => !panel.AnimationController!.IsProcessing, 64));
         Assert.True(sub.IsInTransition);
         Assert.Equal(0, called);
         Assert.True(panel.IsContentVisible);
         RunUntilStill();
-        host.Step();
+        uiScene.host.Step();
 
         Assert.Equal(1, called);
         Assert.False(panel.IsContentVisible);
@@ -147,11 +157,11 @@ public sealed class UIPanelTests : UIFixture
         RunUntilStill();
         var called = false;
         panel.DeactivatePanel(() => called = true);
-        Assert.True(host.RunUntil(() => !panel.AnimationController!.IsProcessing, 64));
+        Assert.True(uiScene.host.RunUntil(() => !panel.AnimationController!.IsProcessing, 64));
 
         panel.ActivatePanel();
         RunUntilStill();
-        host.Step();
+        uiScene.host.Step();
 
         Assert.False(called);
         Assert.True(panel.IsActive);
@@ -166,7 +176,7 @@ public sealed class UIPanelTests : UIFixture
         RunUntilStill();
         var calls = new List<string>();
         panel.DeactivatePanel(() => calls.Add("hidden"));
-        host.RunFrames(3);
+        uiScene.host.RunFrames(3);
 
         panel.ActivatePanel(() => calls.Add("shown"));
         RunUntilStill();
@@ -204,7 +214,7 @@ public sealed class UIPanelTests : UIFixture
         panel.transform.parent.gameObject.SetActive(true);
 
         Assert.True(panel.IsActive);
-        host.RunFrames(20);
+        uiScene.host.RunFrames(20);
         Assert.False(called);
     }
 
@@ -245,7 +255,7 @@ public sealed class UIPanelTests : UIFixture
     public void APanelCanActivateItselfWhenItIsCreated()
     {
         UIPanel? shown = null;
-        Build(root =>
+        uiScene.Build(root =>
         {
             shown = AddPanel(root, "Shown");
             shown.autoActivateOnAwake = true;
@@ -258,7 +268,7 @@ public sealed class UIPanelTests : UIFixture
     [Fact]
     public void ThePanelsDesignTimeSetupStretchesItAndGivesItAContentContainer()
     {
-        var rect = AddRect(canvas, "Panel");
+        var rect = AddRect(uiScene.canvas, "Panel");
         rect.anchoredPosition = new Vector2(30f, 40f);
         rect.gameObject.SetActive(false);
         var made = rect.gameObject.AddComponent<UIPanel>();
@@ -282,7 +292,7 @@ public sealed class UIPanelTests : UIFixture
     public void TheUIManagerWakesEveryPanelEvenOnesBuiltInactive()
     {
         UIPanel? dormant = null;
-        Build(root =>
+        uiScene.Build(root =>
         {
             dormant = AddPanel(root, "Dormant");
             dormant.gameObject.SetActive(false);

@@ -2,12 +2,22 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.UISystem;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.UISystem;
 
-public sealed class UISystemManagerTests : UIFixture
+public sealed class UISystemManagerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
     private const string MissingManager = "<color=red>UI System | UI Manager not instantiated!</color>";
+
+    public UISystemManagerTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private static UISystemManager MakeManager(Action<UISystemManager>? setup = null)
     {
@@ -21,7 +31,7 @@ public sealed class UISystemManagerTests : UIFixture
 
     private RectTransform MakeSafeFrame()
     {
-        var frame = AddRect(canvas, "Frame");
+        var frame = AddRect(uiScene.canvas, "Frame");
         frame.gameObject.AddComponent<UISafeFrame>();
         return frame;
     }
@@ -56,7 +66,7 @@ public sealed class UISystemManagerTests : UIFixture
 
         Assert.Equal(new Vector2(0f, 0.08f), frame.anchorMin);
         Assert.Equal(new Vector2(1f, 0.88f), frame.anchorMax);
-        Assert.Contains("Safe Frame Set | Frame | AnchorMin(0.00, 0.08) | Bottom Padding 60 | AnchorMax(1.00, 0.88) | Top Padding 140", log.Text);
+        Assert.Contains("Safe Frame Set | Frame | AnchorMin(0.00, 0.08) | Bottom Padding 60 | AnchorMax(1.00, 0.88) | Top Padding 140", uiScene.log.Text);
 
         UISystemManager.SetSafeFramePadding(0, 0);
         Assert.Equal(new Vector2(0f, 0.05f), frame.anchorMin);
@@ -89,14 +99,14 @@ public sealed class UISystemManagerTests : UIFixture
     {
         var frame = MakeSafeFrame();
 
-        Assert.Contains(MissingManager, log.Text);
+        Assert.Contains(MissingManager, uiScene.log.Text);
         Assert.Equal(new Vector2(0.5f), frame.anchorMin);
         UISystemManager.RebuildUI();
         Assert.Equal(new Vector2(0.5f), frame.anchorMax);
 
-        log.Clear();
+        uiScene.log.Clear();
         UISystemManager.SetSafeFramePadding(10, 10);
-        Assert.Contains(MissingManager, log.Text);
+        Assert.Contains(MissingManager, uiScene.log.Text);
     }
 
     [Fact]
@@ -113,7 +123,7 @@ public sealed class UISystemManagerTests : UIFixture
         Assert.Same(other, UISystemManager.ActiveCamera);
 
         Sortie.Engine.Object.Destroy(manager.gameObject);
-        host.Step();
+        uiScene.host.Step();
         Assert.Null(UISystemManager.Instance);
         Assert.Same(main, UISystemManager.ActiveCamera);
     }
@@ -129,7 +139,7 @@ public sealed class UISystemManagerTests : UIFixture
     {
         MakeManager(m => m.screenMargin = margin);
         UIAnimator? element = null;
-        Build(root => element = AddAnimator(root, "Item", null, null));
+        uiScene.Build(root => element = AddAnimator(root, "Item", null, null));
         var rect = element!.rectTransform!;
         rect.anchorMin = rect.anchorMax = Vector2.Zero;
         rect.pivot = Vector2.Zero;
@@ -147,7 +157,7 @@ public sealed class UISystemManagerTests : UIFixture
     {
         Assert.Equal(Vector2.Zero, VedoVev.UISystem.UISystem.GetViewportPosition(new Vector3(1f, 2f, 3f)));
         MakeCamera("Main", main: true);
-        var container = AddRect(canvas, "Container");
+        var container = AddRect(uiScene.canvas, "Container");
         container.sizeDelta = new Vector2(400f, 300f);
 
         Assert.Equal(new Vector2(0.5f), VedoVev.UISystem.UISystem.GetViewportPosition(new Vector3(0f, 0f, 10f)));
@@ -160,11 +170,11 @@ public sealed class UISystemManagerTests : UIFixture
     [InlineData(100f, 50f, 0f, 200f, 0f, 0.25f)]
     public void NormalizedPositionsAreFractionsOfTheHoldingRectangle(float x, float y, float width, float height, float nx, float ny)
     {
-        var parent = AddRect(canvas, "Parent");
+        var parent = AddRect(uiScene.canvas, "Parent");
         parent.sizeDelta = new Vector2(width, height);
         var rect = AddRect(parent.transform, "Child");
         rect.anchoredPosition = new Vector2(x, y);
-        var container = AddRect(canvas, "Container");
+        var container = AddRect(uiScene.canvas, "Container");
         container.sizeDelta = new Vector2(width, height) * 2f;
 
         Assert.Equal(new Vector2(nx, ny), UIHelpers.GetNormalizedPosition(rect));

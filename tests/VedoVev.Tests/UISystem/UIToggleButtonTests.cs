@@ -1,22 +1,28 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.UISystem;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.UISystem;
 
-public sealed class UIToggleButtonTests : UIFixture
+public sealed class UIToggleButtonTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
     private UIToggleButton toggle = null!;
     private int actions;
 
     public UIToggleButtonTests()
     {
-        Build(root =>
+        uiScene = new UIFixture(scope);
+        uiScene.Build(root =>
         {
             toggle = AddButton(root, "Toggle", Vector2.Zero).gameObject.AddComponent<UIToggleButton>();
             toggle.stateContainers = [.. Enumerable.Range(0, 3).Select(i => new GameObject($"State{i}", toggle.transform))];
         });
     }
+
+    public void Dispose() => scope.Dispose();
 
     private bool[] Visible() => [.. toggle.stateContainers.Select(c => c.activeSelf)];
 
@@ -41,7 +47,7 @@ public sealed class UIToggleButtonTests : UIFixture
     {
         toggle.Initialize(from, () => actions++);
 
-        Tap(toggle.button!);
+        uiScene.Tap(toggle.button!);
 
         Assert.Equal(to, toggle.currentState);
         Assert.Equal(1, actions);
@@ -64,7 +70,7 @@ public sealed class UIToggleButtonTests : UIFixture
         toggle.Initialize(0, () => actions++);
         toggle.enabled = false;
 
-        Tap(toggle.button!);
+        uiScene.Tap(toggle.button!);
 
         Assert.Equal(0, toggle.currentState);
         Assert.Equal(0, actions);

@@ -1,17 +1,21 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.Utilities;
+using static VedoVev.Tests.Utilities.EffectFixture;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class CompositeRotatonControllerTests : EffectFixture
+public sealed class CompositeRotatonControllerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
     private readonly Transform yaw;
     private readonly Transform pitch;
     private readonly CompositeRotatonController controller;
 
     public CompositeRotatonControllerTests()
     {
+        effectScene = new EffectFixture(scope);
         var turret = new GameObject("Turret");
         yaw = new GameObject("Yaw").transform;
         yaw.SetParent(turret.transform, false);
@@ -20,6 +24,8 @@ public sealed class CompositeRotatonControllerTests : EffectFixture
         controller = turret.AddComponent<CompositeRotatonController>();
         controller.Setup(1f, new(yaw, Vector3.UnitY), new(pitch, Vector3.UnitX));
     }
+
+    public void Dispose() => scope.Dispose();
 
     private CompositeRotatonController.AxisData Yaw => controller.AxisSettings[0]!;
 
@@ -70,12 +76,12 @@ public sealed class CompositeRotatonControllerTests : EffectFixture
         controller.RotationDamping = 1.28f;
         controller.SetTargetRotation(0, 10f);
 
-        Step();
+        effectScene.Step();
         Assert.Equal(10f * 0.08f, AngleOf(yaw), 2);
-        Step();
+        effectScene.Step();
         Assert.Equal(10f * (1f - 0.92f * 0.92f), AngleOf(yaw), 1);
 
-        Host.RunSeconds(20f);
+        effectScene.Host.RunSeconds(20f);
         AssertNear(Quaternion.AngleAxis(10f, Vector3.UnitY), yaw.localRotation);
         Assert.Equal(0f, AngleOf(pitch), 3);
     }
@@ -90,7 +96,7 @@ public sealed class CompositeRotatonControllerTests : EffectFixture
         controller.UpdateRotation(-1, 10f);
         controller.SetRotation([30f, 20f, 10f]);
         controller.SetRandomRotation();
-        Step();
+        effectScene.Step();
 
         Assert.InRange(controller.AxisSettings[1]!.targetAngle, -45f, 45f);
         Assert.Equal(Quaternion.Identity, yaw.localRotation);

@@ -8,38 +8,32 @@ namespace VedoVev.Tests.Utilities;
 /// A headless engine stepped at 1/16 s, so that frame times add up exactly, with a seeded random
 /// source and the log captured; data assets made by a test are unloaded after it.
 /// </summary>
-public abstract class EffectFixture : IDisposable
+public sealed class EffectFixture
 {
-    protected const float FrameSeconds = 1f / 16f;
-    protected const float Tolerance = 1e-4f;
+    public const float FrameSeconds = 1f / 16f;
+    public const float Tolerance = 1e-4f;
 
-    protected EffectFixture()
+    public EffectFixture(TestScope scope)
     {
+        Scope = scope;
         Rand.InitState(1234);
-        Host = new HeadlessHost(FrameSeconds);
+        scope.Defer(DataAsset.UnloadAll);
+        Host = scope.StartEngine(FrameSeconds);
+        Log = new LogCapture();
+        scope.Defer(Log.Dispose);
     }
 
-    protected HeadlessHost Host { get; }
+    public TestScope Scope { get; }
 
-    protected LogCapture Log { get; } = new();
+    public HeadlessHost Host { get; }
 
-    protected void Step(int frames = 1) => Host.RunFrames(frames);
+    public LogCapture Log { get; }
 
-    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = Tolerance) =>
+    public void Step(int frames = 1) => Host.RunFrames(frames);
+
+    public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = Tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
-    protected static void AssertNear(Quaternion expected, Quaternion actual, float degrees = 0.01f) =>
+    public static void AssertNear(Quaternion expected, Quaternion actual, float degrees = 0.01f) =>
         Assert.True(Quaternion.Angle(expected, actual) <= degrees, $"expected {expected.eulerAngles}, got {actual.eulerAngles}");
-
-    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
-    protected void ExpectEngineErrors() => Host.CaughtExceptions.Expect();
-
-    public virtual void Dispose()
-    {
-        Log.Dispose();
-        Host.Engine.Shutdown();
-        DataAsset.UnloadAll();
-        GC.SuppressFinalize(this);
-        Host.CaughtExceptions.ThrowIfUnexpected();
-    }
 }

@@ -4,8 +4,18 @@ using VedoVev.Utilities;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class MeshCombinerTests : EffectFixture
+public sealed class MeshCombinerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
+
+    public MeshCombinerTests()
+    {
+        effectScene = new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private static GameObject Wall(Vector3 position)
     {
         var wall = new GameObject("Wall");
@@ -37,7 +47,7 @@ public sealed class MeshCombinerTests : EffectFixture
         wall.AddComponent<MeshCombiner>();
 
         wall.SetActive(true);
-        Step();
+        effectScene.Step();
 
         var renderer = wall.GetComponent<MeshRenderer>()!;
         var merged = renderer.mesh!;
@@ -62,7 +72,7 @@ public sealed class MeshCombinerTests : EffectFixture
         wall.AddComponent<MeshCombiner>();
 
         wall.SetActive(true);
-        Step();
+        effectScene.Step();
 
         Assert.Equal(24, wall.GetComponent<MeshFilter>()!.sharedMesh!.vertexCount);
         Assert.False(hidden.IsDestroyed);

@@ -1,11 +1,22 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.Utilities;
+using static VedoVev.Tests.Utilities.EffectFixture;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class MovementSequenceControllerTests : EffectFixture
+public sealed class MovementSequenceControllerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
+
+    public MovementSequenceControllerTests()
+    {
+        effectScene = new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private static MovementSequenceController Follower(bool autoRestart = true, float movementSpeed = 1f, float turnSpeed = 1f)
     {
         var follower = new GameObject("Truck").AddComponent<MovementSequenceController>();
@@ -21,15 +32,15 @@ public sealed class MovementSequenceControllerTests : EffectFixture
         var follower = Follower(movementSpeed: 2f, turnSpeed: 2f);
         follower.SetPath([new Vector3(10f, 0f, 0f), new Vector3(10f, 0f, 10f), Vector3.Zero]);
 
-        Host.RunSeconds(0.5f);
+        effectScene.Host.RunSeconds(0.5f);
         AssertNear(Vector3.UnitX, follower.transform.forward);
         Assert.Equal(Vector3.Zero, follower.transform.position);
 
         // The move starts on the frame that ends the turn, so 5 s of moving ends a frame short of 5.5 s.
-        Host.RunSeconds(5f - 2f * FrameSeconds);
+        effectScene.Host.RunSeconds(5f - 2f * FrameSeconds);
         Assert.Equal(0, follower.activePoint);
         Assert.True(follower.transform.position.X < 10f);
-        Step();
+        effectScene.Step();
         Assert.Equal(1, follower.activePoint);
         AssertNear(new Vector3(10f, 0f, 0f), follower.transform.position);
     }
@@ -40,7 +51,7 @@ public sealed class MovementSequenceControllerTests : EffectFixture
         var follower = Follower(turnSpeed: 0.5f);
         follower.SetPath([new Vector3(5f, 0f, 0f)]);
 
-        Host.RunSeconds(1f + FrameSeconds);
+        effectScene.Host.RunSeconds(1f + FrameSeconds);
 
         AssertNear(Quaternion.AngleAxis(45f, Vector3.UnitY), follower.transform.rotation, 0.1f);
     }
@@ -53,7 +64,7 @@ public sealed class MovementSequenceControllerTests : EffectFixture
         follower.onTargetReached += () => reached++;
         follower.SetPath([new Vector3(0f, 0f, 2f), new Vector3(2f, 0f, 2f)]);
 
-        Host.RunSeconds(10f);
+        effectScene.Host.RunSeconds(10f);
 
         Assert.Equal(1, reached);
         Assert.True(follower.pathCompleted);
@@ -70,12 +81,12 @@ public sealed class MovementSequenceControllerTests : EffectFixture
         var path = new[] { new Vector3(0f, 0f, 2f), new Vector3(2f, 0f, 2f) };
         follower.SetPath(path);
 
-        Host.RunUntil(() => follower.activePoint == 1, 200);
-        Host.RunUntil(() => follower.activePoint == 0, 200);
+        effectScene.Host.RunUntil(() => follower.activePoint == 1, 200);
+        effectScene.Host.RunUntil(() => follower.activePoint == 0, 200);
 
         Assert.Equal(new Vector3(2f, 0f, 2f), follower.startingPoint);
         Assert.Equal(0f, follower.turnProgress, 0.3f);
-        Host.RunUntil(() => follower.activePoint == 1, 200);
+        effectScene.Host.RunUntil(() => follower.activePoint == 1, 200);
         AssertNear(new Vector3(0f, 0f, 2f), follower.transform.position);
         Assert.Equal(0, reached);
     }
@@ -92,7 +103,7 @@ public sealed class MovementSequenceControllerTests : EffectFixture
         Assert.True(float.IsPositiveInfinity(follower.turnProgress));
         AssertNear(Quaternion.AngleAxis(30f, Vector3.UnitY), follower.transform.rotation);
 
-        Assert.True(Host.RunUntil(() => done, 100));
+        Assert.True(effectScene.Host.RunUntil(() => done, 100));
         AssertNear(new Vector3(0.01f, 0f, 4f), follower.transform.position);
     }
 
@@ -102,7 +113,7 @@ public sealed class MovementSequenceControllerTests : EffectFixture
         var follower = Follower();
         follower.SetPath([Vector3.Zero, Vector3.Zero]);
 
-        Step(10);
+        effectScene.Step(10);
 
         Assert.Equal(Vector3.Zero, follower.transform.position);
         Assert.True(follower.MovementInProgress);
@@ -114,9 +125,9 @@ public sealed class MovementSequenceControllerTests : EffectFixture
         var follower = Follower();
         follower.SetPath([]);
         follower.SetPath(null);
-        Step(4);
+        effectScene.Step(4);
 
-        Assert.Contains("Path doesn't have enough Points!", Log.Text);
+        Assert.Contains("Path doesn't have enough Points!", effectScene.Log.Text);
         Assert.False(follower.MovementInProgress);
         Assert.True(float.IsPositiveInfinity(follower.movementProgress));
     }

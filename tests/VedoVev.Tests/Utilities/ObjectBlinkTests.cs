@@ -1,11 +1,22 @@
 using Sortie.Engine;
 using VedoVev.Utilities;
+using static VedoVev.Tests.Utilities.TintedMeshes;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class ObjectBlinkTests : ColorFixture
+public sealed class ObjectBlinkTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
+
     private static readonly Color Olive = new(0.2f, 0.4f, 0.1f, 0.5f);
+
+    public ObjectBlinkTests()
+    {
+        effectScene = new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     /// <summary>A blink on a root object set up before it wakes, as a template would be.</summary>
     private static ObjectBlink Blink(GameObject go, ObjectBlinkPreset? preset, params Renderer[] affected)
@@ -28,10 +39,10 @@ public sealed class ObjectBlinkTests : ColorFixture
     {
         var mesh = Mesh("Hull", Olive);
         var blink = Blink(mesh.gameObject, new ObjectBlinkPreset());
-        Step();
+        effectScene.Step();
         blink.TriggerBlink();
 
-        Step(frames);
+        effectScene.Step(frames);
 
         AssertNear(Olive * multiplier, Drawn(mesh));
         Assert.Equal(Olive, mesh.sharedMaterial.color);
@@ -44,7 +55,7 @@ public sealed class ObjectBlinkTests : ColorFixture
         var mesh = Mesh("Hull", Olive);
         var blink = Blink(mesh.gameObject, new ObjectBlinkPreset());
 
-        Step();
+        effectScene.Step();
 
         Assert.False(blink.enabled);
         Assert.False(mesh.HasPropertyBlock());
@@ -56,10 +67,10 @@ public sealed class ObjectBlinkTests : ColorFixture
         var mesh = Mesh("Hull", Olive);
         var blink = Blink(mesh.gameObject, new ObjectBlinkPreset());
         blink.TriggerBlink();
-        Step(6);
+        effectScene.Step(6);
 
         blink.TriggerBlink();
-        Step(4);
+        effectScene.Step(4);
 
         AssertNear(Olive * 1.5f, Drawn(mesh));
         Assert.True(blink.enabled);
@@ -75,11 +86,11 @@ public sealed class ObjectBlinkTests : ColorFixture
         var blink = Blink(go, withPreset ? new ObjectBlinkPreset() : null);
 
         Assert.True(blink.IsDestroyed);
-        Assert.Contains($"ObjectBlink | {reason} | Blink removed | Hull", Log.Text);
-        Step();
+        Assert.Contains($"ObjectBlink | {reason} | Blink removed | Hull", effectScene.Log.Text);
+        effectScene.Step();
         Assert.Null(go.GetComponent<ObjectBlink>());
         blink.TriggerBlink();
-        Step();
+        effectScene.Step();
     }
 
     [Fact]
@@ -104,7 +115,7 @@ public sealed class ObjectBlinkTests : ColorFixture
         var blink = Blink(root.gameObject, new ObjectBlinkPreset(), child);
 
         blink.TriggerBlink();
-        Step(4);
+        effectScene.Step(4);
 
         Assert.Equal([child], blink.rendererData.Select(d => d.AssignedRenderer));
         AssertNear(Color.red * 1.5f, Drawn(child));
@@ -119,7 +130,7 @@ public sealed class ObjectBlinkTests : ColorFixture
 
         blink.SetBaseColor(Color.gray);
         blink.TriggerBlink();
-        Step(4);
+        effectScene.Step(4);
 
         AssertNear(Color.gray * 1.5f, Drawn(mesh));
     }
@@ -134,7 +145,7 @@ public sealed class ObjectBlinkTests : ColorFixture
         var blink = Blink(mesh.gameObject, new ObjectBlinkPreset());
 
         blink.TriggerBlink();
-        Step(4);
+        effectScene.Step(4);
 
         Assert.Equal(Color.yellow, mesh.ResolveColor(EmissionColor));
         AssertNear(Olive * 1.5f, Drawn(mesh));
@@ -148,11 +159,11 @@ public sealed class ObjectBlinkTests : ColorFixture
         var blink = Blink(mesh.gameObject, preset);
         blink.TriggerBlink();
 
-        Step(4);
+        effectScene.Step(4);
         AssertNear(Olive * 2.5f, Drawn(mesh));
-        Step(12);
+        effectScene.Step(12);
         Assert.True(blink.enabled);
-        Step();
+        effectScene.Step();
         Assert.False(blink.enabled);
         AssertNear(Olive, Drawn(mesh));
     }

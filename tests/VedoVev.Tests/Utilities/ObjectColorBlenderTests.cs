@@ -1,11 +1,21 @@
 using Sortie.Engine;
 using VedoVev.Utilities;
+using static VedoVev.Tests.Utilities.TintedMeshes;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class ObjectColorBlenderTests : ColorFixture
+public sealed class ObjectColorBlenderTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
     private int completed;
+
+    public ObjectColorBlenderTests()
+    {
+        effectScene = new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private ObjectColorBlender Blender(GameObject go, Action<ObjectColorBlender>? setUp = null)
     {
@@ -26,11 +36,11 @@ public sealed class ObjectColorBlenderTests : ColorFixture
         Assert.Equal(Color.white, Drawn(mesh));
 
         blender.BlendTo(Color.red, 2f);
-        Step(7);
+        effectScene.Step(7);
         Assert.Equal(0, completed);
         Assert.True(blender.isBlending);
 
-        Step();
+        effectScene.Step();
         // The last colour written is the one of progress 7/8 on the ease: 0.95703125 of the way.
         var reached = new Color(1f, 0.04296875f, 0.04296875f, 1f);
         Assert.Equal(1, completed);
@@ -39,7 +49,7 @@ public sealed class ObjectColorBlenderTests : ColorFixture
         AssertNear(reached, Drawn(mesh));
         Assert.Equal(1f, blender.blendTime);
 
-        Step(20);
+        effectScene.Step(20);
         Assert.Equal(1, completed);
         AssertNear(reached, Drawn(mesh));
         Assert.Equal(Color.blue, mesh.sharedMaterial.color);
@@ -55,7 +65,7 @@ public sealed class ObjectColorBlenderTests : ColorFixture
         var bases = new List<float>();
         for (int cycle = 0; cycle < 4; cycle++)
         {
-            Step(16);
+            effectScene.Step(16);
             bases.Add(blender.baseColor.r);
         }
 
@@ -73,13 +83,13 @@ public sealed class ObjectColorBlenderTests : ColorFixture
         var blender = Blender(mesh.gameObject);
 
         blender.BlendTo(Color.red, 0.5f, 1f);
-        Step(8);
+        effectScene.Step(8);
         Assert.Equal(1, completed);
 
         blender.BlendTo(Color.green);
-        Step(7);
+        effectScene.Step(7);
         Assert.Equal(1, completed);
-        Step();
+        effectScene.Step();
         Assert.Equal(2, completed);
     }
 
@@ -94,9 +104,9 @@ public sealed class ObjectColorBlenderTests : ColorFixture
         });
 
         blender.BlendTo(Color.white);
-        Step();
+        effectScene.Step();
         Assert.Equal(Color.black, Drawn(mesh));
-        Step(8);
+        effectScene.Step(8);
         Assert.Equal(Color.white, Drawn(mesh));
     }
 
@@ -110,7 +120,7 @@ public sealed class ObjectColorBlenderTests : ColorFixture
         Assert.Equal(Color.green, Drawn(mesh));
 
         blender.BlendTo(Color.red);
-        Step();
+        effectScene.Step();
         Assert.Equal(Color.green, Drawn(mesh));
     }
 
@@ -174,7 +184,7 @@ public sealed class ObjectColorBlenderTests : ColorFixture
 
         var blender = Blender(mesh.gameObject);
         blender.BlendTo(Color.red);
-        Step(4);
+        effectScene.Step(4);
 
         Assert.Equal(Color.yellow, mesh.ResolveColor(EmissionColor));
         Assert.NotEqual(Color.white, Drawn(mesh));
@@ -189,9 +199,9 @@ public sealed class ObjectColorBlenderTests : ColorFixture
 
         blender.TestBlend();
 
-        Assert.Contains("<color=#ff8800>ColorBlender Test | </color>2 sub-renderers affected", Log.Text);
+        Assert.Contains("<color=#ff8800>ColorBlender Test | </color>2 sub-renderers affected", effectScene.Log.Text);
         Assert.True(blender.isBlending);
-        Step(16);
+        effectScene.Step(16);
         Assert.Equal(1, completed);
     }
 

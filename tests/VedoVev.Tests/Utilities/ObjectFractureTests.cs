@@ -1,11 +1,15 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.Utilities;
+using static VedoVev.Tests.Utilities.EffectFixture;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class ObjectFractureTests : EffectFixture
+public sealed class ObjectFractureTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
+
     private static readonly Vector3[] PiecePlaces = [new(-0.5f, 0f, 0f), new(0.5f, 0f, 0f), new(0f, 0.5f, 0f)];
 
     private readonly GameObject crate;
@@ -14,6 +18,7 @@ public sealed class ObjectFractureTests : EffectFixture
 
     public ObjectFractureTests()
     {
+        effectScene = new EffectFixture(scope);
         crate = new GameObject("Crate");
         crate.SetActive(false);
         crate.transform.position = new Vector3(0f, 5f, 0f);
@@ -34,6 +39,8 @@ public sealed class ObjectFractureTests : EffectFixture
         fracture.Setup(container, forceMultiplier: 3f);
         crate.SetActive(true);
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Fact]
     public void Intact_the_pieces_are_hidden_and_kinematic()
@@ -81,7 +88,7 @@ public sealed class ObjectFractureTests : EffectFixture
     {
         var recorded = fracture.FracturedElements.Select(piece => piece.transform.position).ToArray();
         fracture.Fracture();
-        Host.RunSeconds(1f);
+        effectScene.Host.RunSeconds(1f);
         Assert.NotEqual(recorded[0], fracture.FracturedElements[0].transform.position);
 
         fracture.ResetFracture();
@@ -134,7 +141,7 @@ public sealed class ObjectFractureTests : EffectFixture
 
         lonely.Fracture();
 
-        Assert.Contains("No fractured container", Log.Text);
+        Assert.Contains("No fractured container", effectScene.Log.Text);
         Assert.Empty(lonely.FracturedElements);
         Assert.False(go.activeSelf);
         lonely.ResetFracture();

@@ -2,14 +2,25 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.Utilities;
+using static VedoVev.Tests.Utilities.EffectFixture;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class ObjectLoopEffectsTests : EffectFixture
+public sealed class ObjectLoopEffectsTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
+
     private static readonly Quaternion Tilted = Quaternion.Euler(0f, 0f, 40f);
     private static readonly Vector3 Placed = new(3f, 1f, -2f);
     private static readonly Vector3 Sized = new(2f, 1f, 0.5f);
+
+    public ObjectLoopEffectsTests()
+    {
+        effectScene = new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     /// <summary>An effect on an object placed at <see cref="Placed"/>, turned <see cref="Tilted"/> and sized <see cref="Sized"/>, with no random phase.</summary>
     private static T Effect<T>(Action<T>? configure = null) where T : ObjectUtility, new()
@@ -61,17 +72,17 @@ public sealed class ObjectLoopEffectsTests : EffectFixture
     public void A_weak_multiplier_holds_a_member_where_it_is_and_full_strength_resumes_it_from_the_same_time(string member)
     {
         var effect = Member(member);
-        Step(5);
+        effectScene.Step(5);
         var held = Pose(effect);
         float timer = effect.effectTimer;
 
         effect.EffectMultiplier = 0.005f;
-        Step(7);
+        effectScene.Step(7);
         Assert.Equal(held, Pose(effect));
         Assert.Equal(timer, effect.effectTimer);
 
         effect.EffectMultiplier = 1f;
-        Step(3);
+        effectScene.Step(3);
         Assert.NotEqual(held, Pose(effect));
     }
 
@@ -81,7 +92,7 @@ public sealed class ObjectLoopEffectsTests : EffectFixture
     {
         var effect = Member(member);
         effect.restartOnEnable = true;
-        Step(6);
+        effectScene.Step(6);
 
         effect.enabled = false;
         effect.enabled = true;
@@ -97,7 +108,7 @@ public sealed class ObjectLoopEffectsTests : EffectFixture
     public void The_curve_spin_swings_fifteen_degrees_either_way_once_a_second(int frames, float degrees)
     {
         var spin = Effect<ObjectSpinCurve>();
-        Step(frames);
+        effectScene.Step(frames);
         Assert.Equal(degrees, TurnAbout(Vector3.UnitY, spin.transform), 2);
         Assert.Equal((frames - 1) * FrameSeconds % 1f, spin.animationProgress, 4);
     }
@@ -106,7 +117,7 @@ public sealed class ObjectLoopEffectsTests : EffectFixture
     public void The_ranged_spin_follows_a_sine_of_the_effect_time()
     {
         var spin = Effect<ObjectSpinInRange>(e => { e.speed = 2f; e.maxAngle = 20f; e.axis = Vector3.UnitX; });
-        Step(11);
+        effectScene.Step(11);
         Assert.Equal(20f * MathF.Sin(10 * FrameSeconds * 2f), TurnAbout(Vector3.UnitX, spin.transform), 2);
     }
 
@@ -121,7 +132,7 @@ public sealed class ObjectLoopEffectsTests : EffectFixture
 
         for (int frame = 0; frame < 200; frame++)
         {
-            Step();
+            effectScene.Step();
             widestTurn = MathF.Max(widestTurn, MathF.Abs(TurnAbout(Vector3.UnitY, jitter.transform)));
             var offset = drift.transform.localPosition - Placed;
             Assert.InRange(offset.X, -1f, 1f);
@@ -146,7 +157,7 @@ public sealed class ObjectLoopEffectsTests : EffectFixture
         jitter.transform.localRotation = Quaternion.Identity;
         pulse.transform.localScale = Vector3.One;
 
-        Step();
+        effectScene.Step();
 
         Assert.Equal(Quaternion.Identity, jitter.initialRotation);
         Assert.Equal(Vector3.One, pulse.initialScale);
@@ -158,13 +169,13 @@ public sealed class ObjectLoopEffectsTests : EffectFixture
         var bob = Effect<ObjectMoveOnCurve>(e => e.movementVector = new Vector3(0f, 2f, 0f));
         var fade = Effect<ObjectCanvasAlphaCurve>();
 
-        Step(9);
+        effectScene.Step(9);
         AssertNear(Placed + new Vector3(0f, 2f, 0f), bob.transform.localPosition);
         Assert.Equal(1f, fade.GetComponent<CanvasGroup>()!.alpha, 4);
 
         // A pass of 1.25 s puts the curve's peak at 0.2 on the fifth frame.
         var beat = Effect<ObjectPulseCurve>(e => e.animationTime = 1.25f);
-        Step(5);
+        effectScene.Step(5);
         AssertNear(Sized * 1.1f, beat.transform.localScale);
         Assert.Equal(0.2f, beat.animationProgress, 4);
     }
@@ -180,9 +191,9 @@ public sealed class ObjectLoopEffectsTests : EffectFixture
         fade.EffectMultiplier = 3f;
         go.SetActive(true);
 
-        Step(5);
+        effectScene.Step(5);
         Assert.Equal(Mathf.Clamp01(0.6f * 0.5f * 3f), go.GetComponent<CanvasGroup>()!.alpha, 4);
-        Step(4);
+        effectScene.Step(4);
         Assert.Equal(1f, go.GetComponent<CanvasGroup>()!.alpha, 4);
         Assert.Single(go.GetComponents<CanvasGroup>());
     }

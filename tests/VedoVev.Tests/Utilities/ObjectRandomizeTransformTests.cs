@@ -1,14 +1,24 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.Utilities;
+using static VedoVev.Tests.Utilities.EffectFixture;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class ObjectRandomizeTransformTests : EffectFixture
+public sealed class ObjectRandomizeTransformTests : IDisposable
 {
+    private readonly TestScope scope = new();
+
     private static readonly Vector3 Placed = new(5f, 0f, -3f);
     private static readonly Quaternion Turned = Quaternion.Euler(10f, 0f, 0f);
     private static readonly Vector3 Sized = new(2f, 2f, 2f);
+
+    public ObjectRandomizeTransformTests()
+    {
+        new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private static ObjectRandomizeTransform Rock()
     {

@@ -1,11 +1,22 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.Utilities;
+using static VedoVev.Tests.Utilities.EffectFixture;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class ObjectShakeTests : EffectFixture
+public sealed class ObjectShakeTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
+
+    public ObjectShakeTests()
+    {
+        effectScene = new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     /// <summary>A long shake of constant full strength: its pose is the bare noise, for comparison.</summary>
     private static ObjectShakePreset Steady() => new()
     {
@@ -36,11 +47,11 @@ public sealed class ObjectShakeTests : EffectFixture
     {
         var reference = Shaker(Steady(), "Reference");
         var shaken = Shaker(new ObjectShakePreset { shakeMultiplier = 2f });
-        Step(5); // off the noise lattice, where every row is 0
+        effectScene.Step(5); // off the noise lattice, where every row is 0
         reference.Shake();
         shaken.Shake();
 
-        Step(frames);
+        effectScene.Step(frames);
 
         Assert.True(Position(reference).Length() > 1e-3f, "the reference noise is too close to zero to compare with");
         AssertNear(2f * expectedStrength * Position(reference), Position(shaken));
@@ -52,18 +63,18 @@ public sealed class ObjectShakeTests : EffectFixture
         var shaken = Shaker(new ObjectShakePreset { shakeTime = 0.5f, rotationShakeAxisMultiplier = new Vector3(10f, 10f, 10f) });
         shaken.Shake();
 
-        Step(4);
+        effectScene.Step(4);
         Assert.True(shaken.isShaking);
         Assert.NotEqual(Vector3.Zero, Position(shaken));
         Assert.NotEqual(Quaternion.Identity, shaken.transform.localRotation);
 
-        Step(5);
+        effectScene.Step(5);
         Assert.False(shaken.isShaking);
         Assert.Equal(Vector3.Zero, Position(shaken));
         Assert.Equal(Quaternion.Identity, shaken.transform.localRotation);
 
         shaken.transform.localPosition = new Vector3(3f, 0f, 0f);
-        Step(10);
+        effectScene.Step(10);
         Assert.Equal(new Vector3(3f, 0f, 0f), Position(shaken));
     }
 
@@ -73,7 +84,7 @@ public sealed class ObjectShakeTests : EffectFixture
         var shaken = Shaker(new ObjectShakePreset());
         shaken.transform.localPosition = new Vector3(1f, 2f, 3f);
 
-        Step(20);
+        effectScene.Step(20);
 
         Assert.False(shaken.isShaking);
         Assert.Equal(new Vector3(1f, 2f, 3f), Position(shaken));
@@ -87,17 +98,17 @@ public sealed class ObjectShakeTests : EffectFixture
         reference.Shake();
         shaken.Shake();
 
-        Step(5);
+        effectScene.Step(5);
         AssertNear(0.78125f * Position(reference), Position(shaken));
 
         shaken.Shake();
-        Step();
+        effectScene.Step();
         AssertNear(0.15625f * Position(reference), Position(shaken));
 
         // 5 frames of the first shake and 7 of the second (the 7th reads the curve's end): 0.75 s in all.
-        Step(5);
+        effectScene.Step(5);
         Assert.True(shaken.isShaking);
-        Step();
+        effectScene.Step();
         Assert.False(shaken.isShaking);
     }
 
@@ -112,7 +123,7 @@ public sealed class ObjectShakeTests : EffectFixture
         var seen = new List<Vector3>();
         for (int frame = 0; frame < 200; frame++)
         {
-            Step();
+            effectScene.Step();
             seen.Add(Position(shaken));
         }
 
@@ -137,7 +148,7 @@ public sealed class ObjectShakeTests : EffectFixture
         var quickPoses = new List<(Vector3, Quaternion)>();
         for (int frame = 0; frame < 8; frame++)
         {
-            Step();
+            effectScene.Step();
             slowPoses.Add((Position(slow), slow.transform.localRotation));
             quickPoses.Add((Position(quick), quick.transform.localRotation));
         }
@@ -169,7 +180,7 @@ public sealed class ObjectShakeTests : EffectFixture
         var rolls = new List<float>();
         for (int frame = 0; frame < 40; frame++)
         {
-            Step();
+            effectScene.Step();
             var turn = shaken.transform.localRotation;
             if (rotation)
             {
@@ -193,14 +204,14 @@ public sealed class ObjectShakeTests : EffectFixture
         var custom = new ObjectShakePreset { shakeTime = 0.25f };
 
         shaken.Shake(custom);
-        Step(5);
+        effectScene.Step(5);
         Assert.False(shaken.isShaking);
 
         shaken.Shake();
         Assert.Same(custom, shaken.shakeSettings);
-        Step(4);
+        effectScene.Step(4);
         Assert.True(shaken.isShaking);
-        Step();
+        effectScene.Step();
         Assert.False(shaken.isShaking);
     }
 
@@ -213,7 +224,7 @@ public sealed class ObjectShakeTests : EffectFixture
         shaken.Shake();
         shaken.Shake(null);
         Assert.False(shaken.isShaking);
-        Assert.Equal(2, Log.Text.Split("ObjectShake | No preset | Shake ignored | Shaken").Length - 1);
+        Assert.Equal(2, effectScene.Log.Text.Split("ObjectShake | No preset | Shake ignored | Shaken").Length - 1);
 
         shaken.shakeSettings = preset;
         shaken.Shake(null);
@@ -228,7 +239,7 @@ public sealed class ObjectShakeTests : EffectFixture
         shaken.shakeSettings = Steady();
         shaken.Shake();
 
-        Step(3);
+        effectScene.Step(3);
 
         Assert.InRange(shaken.phaseOffset, 0f, 1f);
         Assert.NotEqual(0f, shaken.phaseOffset);

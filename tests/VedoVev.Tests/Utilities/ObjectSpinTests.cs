@@ -1,11 +1,22 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.Utilities;
+using static VedoVev.Tests.Utilities.EffectFixture;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class ObjectSpinTests : EffectFixture
+public sealed class ObjectSpinTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
+
+    public ObjectSpinTests()
+    {
+        effectScene = new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private static ObjectSpin Spinner(Vector3 axis, float speed, bool randomPhase = false, Quaternion? start = null)
     {
         var go = new GameObject("Dish");
@@ -30,7 +41,7 @@ public sealed class ObjectSpinTests : EffectFixture
         var start = Quaternion.Euler(0f, 0f, 90f);
         var spin = Spinner(axis, speed, start: start);
 
-        Host.RunSeconds(seconds);
+        effectScene.Host.RunSeconds(seconds);
 
         AssertNear(start * Quaternion.AngleAxis(speed * seconds, axis), spin.transform.localRotation);
     }
@@ -40,11 +51,11 @@ public sealed class ObjectSpinTests : EffectFixture
     {
         var spin = Spinner(Vector3.UnitY, 90f);
         Time.timeScale = 0f;
-        Step(32);
+        effectScene.Step(32);
         Assert.Equal(Quaternion.Identity, spin.transform.localRotation);
 
         Time.timeScale = 1f;
-        Host.RunSeconds(1f);
+        effectScene.Host.RunSeconds(1f);
         AssertNear(Quaternion.AngleAxis(90f, Vector3.UnitY), spin.transform.localRotation);
     }
 
@@ -52,14 +63,14 @@ public sealed class ObjectSpinTests : EffectFixture
     public void A_weak_multiplier_holds_the_spin_and_a_strong_one_speeds_it_up()
     {
         var spin = Spinner(Vector3.UnitY, 90f);
-        Host.RunSeconds(0.5f);
+        effectScene.Host.RunSeconds(0.5f);
 
         spin.EffectMultiplier = 0.005f;
-        Host.RunSeconds(1f);
+        effectScene.Host.RunSeconds(1f);
         AssertNear(Quaternion.AngleAxis(45f, Vector3.UnitY), spin.transform.localRotation);
 
         spin.EffectMultiplier = 2f;
-        Host.RunSeconds(0.25f);
+        effectScene.Host.RunSeconds(0.25f);
         AssertNear(Quaternion.AngleAxis(90f, Vector3.UnitY), spin.transform.localRotation);
     }
 
@@ -79,7 +90,7 @@ public sealed class ObjectSpinTests : EffectFixture
     {
         var spin = Spinner(new Vector3(1f, 1f, 0f), 1000f);
 
-        Step(60 * 16 * 60);
+        effectScene.Step(60 * 16 * 60);
 
         Assert.Equal(1f, spin.transform.localRotation.Length(), 4);
     }

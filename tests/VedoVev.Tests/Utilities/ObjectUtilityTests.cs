@@ -3,8 +3,18 @@ using VedoVev.Utilities;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class ObjectUtilityTests : EffectFixture
+public sealed class ObjectUtilityTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
+
+    public ObjectUtilityTests()
+    {
+        effectScene = new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     /// <summary>The smallest family member: it only runs the shared effect clock.</summary>
     private sealed class Ticker : ObjectUtility
     {
@@ -38,7 +48,7 @@ public sealed class ObjectUtilityTests : EffectFixture
         var ticker = MakeTicker(randomPhase: false, restartOnEnable: false);
         ticker.EffectMultiplier = multiplier;
 
-        Step(4);
+        effectScene.Step(4);
 
         Assert.Equal(processed, ticker.processEffect);
         Assert.Equal(processed ? 0.25f : 0f, ticker.effectTimer);
@@ -53,7 +63,7 @@ public sealed class ObjectUtilityTests : EffectFixture
         var ticker = MakeTicker(randomPhase, restart);
         float offset = ticker.phaseOffset;
         Assert.Equal(randomPhase, offset != 0f);
-        Step(4);
+        effectScene.Step(4);
 
         ticker.enabled = false;
         ticker.enabled = true;
@@ -65,7 +75,7 @@ public sealed class ObjectUtilityTests : EffectFixture
     public void Resetting_the_phase_without_random_phase_starts_at_zero()
     {
         var ticker = MakeTicker(randomPhase: true, restartOnEnable: false);
-        Step(4);
+        effectScene.Step(4);
         ticker.useRandomPhaseOffset = false;
 
         ticker.ResetEffectPhase();

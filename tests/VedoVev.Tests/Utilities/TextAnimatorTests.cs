@@ -3,17 +3,27 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.Tests.UISystem;
 using VedoVev.Utilities;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.Utilities;
 
-public sealed class TextAnimatorTests : UIFixture
+public sealed class TextAnimatorTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
     private TextLabel label = null!;
+
+    public TextAnimatorTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private TextAnimator Animated(string text, TextAnimatorPreset preset, bool realtime = false)
     {
         TextAnimator animator = null!;
-        Build(root =>
+        uiScene.Build(root =>
         {
             var rect = AddRect(root, "Label");
             rect.sizeDelta = new Vector2(400f, 100f);
@@ -53,7 +63,7 @@ public sealed class TextAnimatorTests : UIFixture
         float last = animator.animationTimer;
         for (int frame = 0; frame < 400; frame++)
         {
-            host.Step();
+            uiScene.host.Step();
             if (animator.animationTimer < last) resets.Add(Time.frameCount);
             last = animator.animationTimer;
         }
@@ -107,12 +117,12 @@ public sealed class TextAnimatorTests : UIFixture
     public void With_real_time_the_text_keeps_moving_while_the_game_is_paused(bool realtime, bool moves)
     {
         var animator = Animated("go", new TextAnimatorPreset(), realtime);
-        host.Step();
-        host.Step();
+        uiScene.host.Step();
+        uiScene.host.Step();
         Time.timeScale = 0f;
         float before = animator.animationTimer;
 
-        host.RunFrames(10);
+        uiScene.host.RunFrames(10);
 
         Assert.Equal(moves, animator.animationTimer > before);
         Time.timeScale = 1f;
@@ -148,14 +158,14 @@ public sealed class TextAnimatorTests : UIFixture
     {
         var preset = new TextAnimatorPreset { positionCurve = AnimationCurve.Constant(0f, 1f, 1f), initialDelay = 0f };
         var animator = Animated("longer text", preset);
-        host.RunFrames(3);
+        uiScene.host.RunFrames(3);
 
         label.text = "ab";
-        host.RunFrames(3);
-        Assert.Empty(errors);
+        uiScene.host.RunFrames(3);
+        Assert.Empty(uiScene.errors);
 
         animator.ResetAnimation();
-        host.Step();
+        uiScene.host.Step();
         AssertNear(AtRest(1).Select(p => p + Vector3.UnitY).ToArray(), Drawn(1));
     }
 }

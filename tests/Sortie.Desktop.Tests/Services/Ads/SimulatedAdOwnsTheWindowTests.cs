@@ -6,39 +6,44 @@ using Sortie.Game.UI;
 namespace Sortie.Desktop.Tests.Services;
 
 /// <summary>While the simulated video shows it owns the window: no pause panel stacks beneath it.</summary>
-public sealed class SimulatedAdOwnsTheWindowTests : SimulatedAdsTest
+public sealed class SimulatedAdOwnsTheWindowTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SimulatedAdsFixture simulatedAds;
     private readonly PauseMenu pause;
 
     public SimulatedAdOwnsTheWindowTests()
     {
+        simulatedAds = new SimulatedAdsFixture(scope);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         canvas.gameObject.AddComponent<GraphicRaycaster>();
         pause = PausePanelBuilder.Build(canvas.transform, touchInput: null);
     }
 
+    public void Dispose() => scope.Dispose();
+
     private void PressKey(KeyCode key)
     {
         ScriptedInput.KeyDown(key);
-        host.Step();
+        simulatedAds.host.Step();
         ScriptedInput.KeyUp(key);
-        host.Step();
+        simulatedAds.host.Step();
     }
 
     [Fact]
     public void Esc_during_the_video_closes_it_early_without_the_reward_and_without_pausing()
     {
-        var service = ServiceWithAdsReady();
+        var service = simulatedAds.ServiceWithAdsReady();
         service.ShowRewardedVideo(GameData.Ads.Rewarded.ExtraCoins);
-        host.RunSeconds(1f);
+        simulatedAds.host.RunSeconds(1f);
 
         PressKey(KeyCode.Escape);
 
         Assert.False(service.Overlay.IsShowing);
         Assert.False(pause.isPaused);
         Assert.False(pause.panel!.activeSelf);
-        Assert.Contains("RewardedClosed extraCoins", reports);
-        Assert.DoesNotContain(reports, line => line.StartsWith("RewardedEarned", StringComparison.Ordinal));
+        Assert.Contains("RewardedClosed extraCoins", simulatedAds.reports);
+        Assert.DoesNotContain(simulatedAds.reports, line => line.StartsWith("RewardedEarned", StringComparison.Ordinal));
 
         PressKey(KeyCode.Escape);
         Assert.True(pause.isPaused);
@@ -49,7 +54,7 @@ public sealed class SimulatedAdOwnsTheWindowTests : SimulatedAdsTest
     [InlineData(KeyCode.Space)]
     public void Other_keys_during_the_video_do_nothing(KeyCode key)
     {
-        var service = ServiceWithAdsReady();
+        var service = simulatedAds.ServiceWithAdsReady();
         service.ShowRewardedVideo(GameData.Ads.Rewarded.ExtraCoins);
 
         PressKey(key);
@@ -61,12 +66,12 @@ public sealed class SimulatedAdOwnsTheWindowTests : SimulatedAdsTest
     [Fact]
     public void Losing_focus_during_the_video_stacks_no_pause_panel_beneath_it()
     {
-        var service = ServiceWithAdsReady();
+        var service = simulatedAds.ServiceWithAdsReady();
         service.ShowRewardedVideo(GameData.Ads.Rewarded.ExtraCoins);
 
-        host.Engine.NotifyApplicationFocus(false);
-        host.Engine.NotifyApplicationPause(true);
-        host.Step();
+        simulatedAds.host.Engine.NotifyApplicationFocus(false);
+        simulatedAds.host.Engine.NotifyApplicationPause(true);
+        simulatedAds.host.Step();
 
         Assert.True(service.Overlay.IsShowing);
         Assert.False(pause.isPaused);

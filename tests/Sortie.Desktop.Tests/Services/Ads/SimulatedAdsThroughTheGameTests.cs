@@ -1,20 +1,28 @@
 using Sortie.Desktop.Services;
 using Sortie.Engine;
 using Sortie.Game;
+using static Sortie.Desktop.Tests.Services.SimulatedAdsFixture;
 
 namespace Sortie.Desktop.Tests.Services;
 
 /// <summary>The stand-in behind the game's advertising layer, as the desktop installs it.</summary>
-public sealed class SimulatedAdsThroughTheGameTests : SimulatedAdsTest
+public sealed class SimulatedAdsThroughTheGameTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SimulatedAdsFixture simulatedAds;
     private readonly List<(string placement, int frame)> rewards = [];
     private readonly Action<string> onRewarded;
 
     public SimulatedAdsThroughTheGameTests()
     {
+        simulatedAds = new SimulatedAdsFixture(scope);
         onRewarded = placement => rewards.Add((placement, Time.frameCount));
         Ads.Rewarded.onRewarded += onRewarded;
+
+        scope.Defer(() => Ads.Rewarded.onRewarded -= onRewarded);
     }
+
+    public void Dispose() => scope.Dispose();
 
     [Theory]
     [InlineData(GameData.Ads.Rewarded.ExtraCoins)]
@@ -23,13 +31,13 @@ public sealed class SimulatedAdsThroughTheGameTests : SimulatedAdsTest
     public void A_video_watched_to_the_end_pays_the_placement_it_was_shown_for_once_on_the_frame_after_it_ends(string placement)
     {
         var service = StartGameLayer(adsAvailable: true);
-        Assert.True(host.RunUntil(Ads.Rewarded.IsAvailable, maxFrames: 600));
+        Assert.True(simulatedAds.host.RunUntil(Ads.Rewarded.IsAvailable, maxFrames: 600));
 
         Ads.Rewarded.Show(placement);
-        Assert.True(host.RunUntil(() => !service.Overlay.IsShowing, maxFrames: 600));
+        Assert.True(simulatedAds.host.RunUntil(() => !service.Overlay.IsShowing, maxFrames: 600));
         var endedIn = Time.frameCount;
         Assert.Empty(rewards);
-        host.RunSeconds(10f);
+        simulatedAds.host.RunSeconds(10f);
 
         Assert.Equal([(placement, endedIn + 1)], rewards);
         Assert.True(Ads.Rewarded.IsAvailable());
@@ -42,7 +50,7 @@ public sealed class SimulatedAdsThroughTheGameTests : SimulatedAdsTest
         var unavailable = 0;
         service.reported += report => unavailable += report.kind == AdsServiceEvent.Kind.RewardedUnavailable ? 1 : 0;
 
-        host.RunSeconds(60f);
+        simulatedAds.host.RunSeconds(60f);
 
         // Each load takes 1.5 s; the requests after an empty answer wait 5, 10 and then 20 s.
         Assert.Equal(4, unavailable);
@@ -57,11 +65,5 @@ public sealed class SimulatedAdsThroughTheGameTests : SimulatedAdsTest
         var ads = new GameObject("Ads").AddComponent<Ads>();
         ads.mediationSettings = new AdsMediationSettings("test-key");
         return ads.GetComponent<SimulatedAds>()!;
-    }
-
-    public override void Dispose()
-    {
-        Ads.Rewarded.onRewarded -= onRewarded;
-        base.Dispose();
     }
 }

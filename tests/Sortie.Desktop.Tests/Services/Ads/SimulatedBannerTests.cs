@@ -1,21 +1,32 @@
 using System.Numerics;
 using Sortie.Game;
+using static Sortie.Desktop.Tests.Services.SimulatedAdsFixture;
 
 namespace Sortie.Desktop.Tests.Services;
 
-public sealed class SimulatedBannerTests : SimulatedAdsTest
+public sealed class SimulatedBannerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SimulatedAdsFixture simulatedAds;
+
+    public SimulatedBannerTests()
+    {
+        simulatedAds = new SimulatedAdsFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void No_banner_is_loaded_unless_one_is_asked_for()
     {
-        var service = NewService();
+        var service = simulatedAds.NewService();
         service.LoadRewardedVideo();
         service.LoadInterstitial();
 
-        host.RunSeconds(30f);
+        simulatedAds.host.RunSeconds(30f);
         service.DisplayBanner();
 
-        Assert.DoesNotContain(reports, report => report.StartsWith("Banner", StringComparison.Ordinal));
+        Assert.DoesNotContain(simulatedAds.reports, report => report.StartsWith("Banner", StringComparison.Ordinal));
         Assert.Null(service.Banner.Loaded);
         Assert.False(service.Banner.IsShowing);
     }
@@ -28,15 +39,15 @@ public sealed class SimulatedBannerTests : SimulatedAdsTest
         AdsBannerSize size, AdsBannerPosition position, float dpi, float pixels)
     {
         Sortie.Engine.Screen.Set(1080, 1920, dpi);
-        var service = NewService();
+        var service = simulatedAds.NewService();
 
         service.LoadBanner(size, position, "Shop");
-        host.RunSeconds(LoadSeconds);
+        simulatedAds.host.RunSeconds(LoadSeconds);
         service.DisplayBanner();
-        host.Step();
+        simulatedAds.host.Step();
 
         var description = $"simulated banner | placement Shop | {size} | {position}";
-        Assert.Equal([$"BannerLoaded {description}"], reports);
+        Assert.Equal([$"BannerLoaded {description}"], simulatedAds.reports);
         Assert.True(service.Banner.IsShowing);
         Assert.Equal("Simulated banner: Shop", service.Banner.Label.text);
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -44,16 +55,16 @@ public sealed class SimulatedBannerTests : SimulatedAdsTest
         var (bottom, top) = position == AdsBannerPosition.Top ? (1920f - pixels, 1920f) : (0f, pixels);
         Assert.Equal((0f, bottom, 1080f, top), (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y));
 
-        Tap(service.Banner.Strip);
-        Assert.Equal($"BannerClicked {description}", reports[^1]);
+        simulatedAds.Tap(service.Banner.Strip);
+        Assert.Equal($"BannerClicked {description}", simulatedAds.reports[^1]);
     }
 
     [Fact]
     public void A_hidden_banner_shows_again_and_a_destroyed_one_is_gone_until_the_next_load()
     {
-        var service = NewService();
+        var service = simulatedAds.NewService();
         service.LoadBanner(AdsBannerSize.Standard, AdsBannerPosition.Bottom, "Shop");
-        host.RunSeconds(LoadSeconds);
+        simulatedAds.host.RunSeconds(LoadSeconds);
         service.DisplayBanner();
 
         service.HideBanner();
@@ -70,13 +81,13 @@ public sealed class SimulatedBannerTests : SimulatedAdsTest
     [Fact]
     public void With_ads_switched_off_a_banner_load_comes_back_empty()
     {
-        var service = NewService(adsAvailable: false);
+        var service = simulatedAds.NewService(adsAvailable: false);
 
         service.LoadBanner(AdsBannerSize.Large, AdsBannerPosition.Top, "Shop");
-        host.RunSeconds(LoadSeconds);
+        simulatedAds.host.RunSeconds(LoadSeconds);
         service.DisplayBanner();
 
-        Assert.Equal(["BannerLoadFailed " + Sortie.Desktop.Services.SimulatedAds.NoFill], reports);
+        Assert.Equal(["BannerLoadFailed " + Sortie.Desktop.Services.SimulatedAds.NoFill], simulatedAds.reports);
         Assert.False(service.Banner.IsShowing);
     }
 }

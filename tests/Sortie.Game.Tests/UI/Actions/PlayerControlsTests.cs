@@ -1,27 +1,33 @@
 using Sortie.Engine;
+using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
 
 namespace Sortie.Game.Tests.UI.Actions;
 
 /// <summary>Keys and gamepad buttons act on what they mean on the shown screen, never on where a button is drawn.</summary>
-public sealed class PlayerControlsTests : ScreensTest, IDisposable
+public sealed class PlayerControlsTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+    private readonly ScreensFixture screens;
     private readonly PauseMenu pause;
     private readonly Action<Jet> countDrop;
     private int bombsDropped;
 
     public PlayerControlsTests()
     {
-        pause = PausePanelBuilder.Build(Screens.canvas.transform, touchInput: null);
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
+        screens = new ScreensFixture(gameScene);
+        pause = PausePanelBuilder.Build(screens.Screens.canvas.transform, touchInput: null);
         countDrop = _ => bombsDropped++;
         Jet.onDropBomb += countDrop;
+
+        scope.Defer(() => Jet.onDropBomb -= countDrop);
     }
 
-    public new void Dispose()
-    {
-        Jet.onDropBomb -= countDrop;
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     public enum Control { Space, Enter, KeypadEnter, PadSouth }
 
@@ -41,23 +47,23 @@ public sealed class PlayerControlsTests : ScreensTest, IDisposable
     {
         ScriptedInput.KeyDown(key);
         ScriptedInput.KeyUp(key);
-        Host.Step();
+        gameScene.Host.Step();
     }
 
     private void PressPad(GamepadButton button)
     {
         InputFeed.SetGamepadButton(button, down: true);
-        Host.Step();
+        gameScene.Host.Step();
         InputFeed.SetGamepadButton(button, down: false);
-        Host.Step();
+        gameScene.Host.Step();
     }
 
-    private bool InFlight => Screens.hud.uiPanel!.IsActive;
+    private bool InFlight => screens.Screens.hud.uiPanel!.IsActive;
 
     private Level StartFlight()
     {
-        var level = (Level)CreateGame(1).mission!;
-        Tap(Screens.upgradesPlay);
+        var level = (Level)screens.CreateGame(1).mission!;
+        screens.Tap(screens.Screens.upgradesPlay);
         Assert.True(InFlight);
         return level;
     }
@@ -70,13 +76,13 @@ public sealed class PlayerControlsTests : ScreensTest, IDisposable
     public void On_the_upgrades_screen_the_primary_action_is_play_and_spends_no_coins(Control control)
     {
         GameState.Econo.vc = 5000;
-        CreateGame(1);
-        Assert.True(Screens.upgrades.panel!.IsActive);
+        screens.CreateGame(1);
+        Assert.True(screens.Screens.upgrades.panel!.IsActive);
 
         Press(control);
 
         Assert.True(InFlight);
-        Assert.False(Screens.upgrades.panel!.IsActive);
+        Assert.False(screens.Screens.upgrades.panel!.IsActive);
         Assert.Equal(5000, GameState.Econo.vc);
         Assert.All(Enum.GetValues<GameState.Upgrades.Type>(), t => Assert.Equal(0, GameState.Upgrades.GetLevel(t)));
         Assert.Equal(0, bombsDropped);
@@ -98,19 +104,19 @@ public sealed class PlayerControlsTests : ScreensTest, IDisposable
     [Fact]
     public void The_south_button_drops_its_bomb_on_release_and_not_after_pressing_play()
     {
-        CreateGame(1);
+        screens.CreateGame(1);
         InputFeed.SetGamepadButton(GamepadButton.South, down: true);
-        Host.Step();
+        gameScene.Host.Step();
         Assert.True(InFlight);
         InputFeed.SetGamepadButton(GamepadButton.South, down: false);
-        Host.Step();
+        gameScene.Host.Step();
         Assert.Equal(0, bombsDropped);
 
         InputFeed.SetGamepadButton(GamepadButton.South, down: true);
-        Steps(5);
+        screens.Steps(5);
         Assert.Equal(0, bombsDropped);
         InputFeed.SetGamepadButton(GamepadButton.South, down: false);
-        Host.Step();
+        gameScene.Host.Step();
         Assert.Equal(1, bombsDropped);
     }
 
@@ -122,12 +128,12 @@ public sealed class PlayerControlsTests : ScreensTest, IDisposable
     {
         var level = StartFlight();
         level.jet!.Retreat();
-        Assert.True(Host.RunUntil(() => Screens.summary.panelDefeat!.IsActive, 600));
+        Assert.True(gameScene.Host.RunUntil(() => screens.Screens.summary.panelDefeat!.IsActive, 600));
 
         Press(control);
 
-        Assert.False(Screens.summary.panelDefeat!.IsActive);
-        Assert.True(Screens.upgrades.panel!.IsActive);
+        Assert.False(screens.Screens.summary.panelDefeat!.IsActive);
+        Assert.True(screens.Screens.upgrades.panel!.IsActive);
         Assert.Equal(1, level.ride);
         Assert.Equal(0, bombsDropped);
     }
@@ -173,11 +179,11 @@ public sealed class PlayerControlsTests : ScreensTest, IDisposable
     {
         StartFlight();
         InputFeed.SetGamepadButton(GamepadButton.South, down: true);
-        Host.Step();
+        gameScene.Host.Step();
         PressKey(KeyCode.Escape);
 
         InputFeed.SetGamepadButton(GamepadButton.South, down: false);
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.True(pause.isPaused);
         Assert.Equal(0, bombsDropped);

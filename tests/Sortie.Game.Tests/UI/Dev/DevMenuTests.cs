@@ -5,6 +5,8 @@ using Sortie.Engine.UI;
 using Sortie.Game.Tests.Advertising;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
 using VedoVev.DataSystem;
 using VedoVev.DevTools;
@@ -14,30 +16,34 @@ using VedoVev.Mobile;
 namespace Sortie.Game.Tests.UI.Dev;
 
 /// <summary>The shipped scene with and without the developer flag.</summary>
-public sealed class DevMenuTests : SceneTest, IDisposable
+public sealed class DevMenuTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
     private readonly bool wasDebugBuild = Application.isDebugBuild;
     private readonly FakeAdsService ads = new();
 
     public DevMenuTests()
     {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
         Preferences.Reset();
         Templates.Clear();
         Level.ForgetCamInitPos();
         GameContent.Load(ShippedContent.Folder);
         global::Sortie.Game.Ads.serviceFactory = _ => ads;
         Screen.Set(1080, 1920, 96f);
+
+        scope.Defer(() =>
+        {
+            global::Sortie.Game.Ads.serviceFactory = null;
+            Application.isDebugBuild = wasDebugBuild;
+            QualitySettings.SetQualityLevel(0);
+            Level.ForgetCamInitPos();
+            Preferences.Reset();
+        });
     }
 
-    public new void Dispose()
-    {
-        global::Sortie.Game.Ads.serviceFactory = null;
-        Application.isDebugBuild = wasDebugBuild;
-        QualitySettings.SetQualityLevel(0);
-        Level.ForgetCamInitPos();
-        Preferences.Reset();
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     private void LoadScene(bool developer)
     {
@@ -45,7 +51,7 @@ public sealed class DevMenuTests : SceneTest, IDisposable
         MainScene.Register(GameSceneParts.All);
         SceneManager.LoadScene(MainScene.BuildIndex);
         Sortie.Engine.Object.FindFirstObjectByType<global::Sortie.Game.Ads>()!.mediationSettings = new AdsMediationSettings("dev-key");
-        Host.RunFrames(5);
+        gameScene.Host.RunFrames(5);
     }
 
     [Theory]
@@ -77,7 +83,7 @@ public sealed class DevMenuTests : SceneTest, IDisposable
         Assert.True(input.IsInputOverUI(input.canvasRaycaster, corner));
         Assert.Same(input.canvasRaycaster!.canvas, toggle.GetComponentInParent<Canvas>());
         toggle.onClick.Invoke();
-        Host.Step();
+        gameScene.Host.Step();
 
         Assert.True(panel.devPanel.activeSelf);
         Assert.StartsWith("v", panel.versionInfo!.text);
@@ -158,6 +164,6 @@ public sealed class DevMenuTests : SceneTest, IDisposable
     {
         var button = Sortie.Engine.Object.FindObjectsByType<Button>(includeInactive: true).Single(b => b.name == name);
         button.onClick.Invoke();
-        Host.Step();
+        gameScene.Host.Step();
     }
 }

@@ -3,6 +3,8 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
 using VedoVev.GameSettings;
 using VedoVev.UISystem;
@@ -10,10 +12,14 @@ using VedoVev.UISystem;
 namespace Sortie.Game.Tests.UI.Options;
 
 /// <summary>The shipped scene with its settings and options screen, from an empty preference store.</summary>
-public sealed class OptionsScreenTests : SceneTest, IDisposable
+public sealed class OptionsScreenTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+
     public OptionsScreenTests()
     {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
         Preferences.Reset();
         // The player has answered the consent panel, which would otherwise own the keys.
         Preferences.SetInt(VedoVev.Mobile.GDPR.AgeKey, 1);
@@ -21,17 +27,18 @@ public sealed class OptionsScreenTests : SceneTest, IDisposable
         Level.ForgetCamInitPos();
         GameContent.Load(ShippedContent.Folder);
         Audio.history.Clear();
+
+        scope.Defer(() =>
+        {
+            Level.ForgetCamInitPos();
+            Preferences.Reset();
+            Audio.history.Clear();
+            Application.targetFrameRate = -1;
+            QualitySettings.SetQualityLevel(0);
+        });
     }
 
-    public new void Dispose()
-    {
-        Level.ForgetCamInitPos();
-        Preferences.Reset();
-        Audio.history.Clear();
-        Application.targetFrameRate = -1;
-        QualitySettings.SetQualityLevel(0);
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     private static T Find<T>() where T : class => Sortie.Engine.Object.FindFirstObjectByType<T>(includeInactive: true)!;
 
@@ -46,31 +53,31 @@ public sealed class OptionsScreenTests : SceneTest, IDisposable
     {
         MainScene.Register(GameSceneParts.All);
         SceneManager.LoadScene(MainScene.BuildIndex);
-        Host.RunFrames(5);
+        gameScene.Host.RunFrames(5);
         Options.Open();
-        Host.Step();
+        gameScene.Host.Step();
         var sound = Find<AudioManager>();
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (sound.sounds is null || !sound.music!.isPlaying)
         {
             Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the sounds were never ready");
             Thread.Sleep(1);
-            Host.Step();
+            gameScene.Host.Step();
         }
     }
 
     private void PressEscape()
     {
         ScriptedInput.KeyDown(KeyCode.Escape);
-        Host.Step();
+        gameScene.Host.Step();
         ScriptedInput.KeyUp(KeyCode.Escape);
-        Host.Step();
+        gameScene.Host.Step();
     }
 
     private void Press(UIToggleButton toggle)
     {
         toggle.button!.onClick.Invoke();
-        Host.Step();
+        gameScene.Host.Step();
     }
 
     [Fact]
@@ -78,13 +85,13 @@ public sealed class OptionsScreenTests : SceneTest, IDisposable
     {
         StartScene();
         Options.Close();
-        Host.Step();
+        gameScene.Host.Step();
         var upgrades = Find<UIUpgrades>();
         var pause = Find<PauseMenu>();
         Assert.True(upgrades.panel!.IsActive);
 
         upgrades.optionsButton!.onClick.Invoke();
-        Host.Step();
+        gameScene.Host.Step();
         Assert.True(Options.isOpen);
         Assert.False(Find<VedoVev.InputSystem.TouchInputManager>().enabled);
         Assert.Equal([0, 0, 0, 0, 0, 0], Options.GetComponentsInChildren<UIToggleButton>(includeInactive: true).Select(Shown));
@@ -97,7 +104,7 @@ public sealed class OptionsScreenTests : SceneTest, IDisposable
         PressEscape();
         Assert.True(pause.isPaused);
         pause.optionsButton!.onClick.Invoke();
-        Host.Step();
+        gameScene.Host.Step();
         Assert.True(Options.isOpen);
 
         PressEscape();
@@ -124,7 +131,7 @@ public sealed class OptionsScreenTests : SceneTest, IDisposable
         Assert.Equal(30, Application.targetFrameRate);
 
         // The window closes, and the game starts again on what was written.
-        Host.Engine.NotifyApplicationQuit();
+        gameScene.Host.Engine.NotifyApplicationQuit();
         Sortie.Engine.Object.DestroyImmediate(PersistentGameData.Instance!.gameObject);
         Preferences.Reset();
         StartScene();

@@ -3,6 +3,8 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
 using Sortie.Game.UI.Themes;
 using VedoVev.Mobile;
@@ -11,22 +13,27 @@ using VedoVev.UISystem.ColorTheme;
 namespace Sortie.Game.Tests.UI.Themes;
 
 /// <summary>The shipped scene with its screens themed, from an empty preference store.</summary>
-public sealed class ThemedScreensTests : SceneTest, IDisposable
+public sealed class ThemedScreensTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly GameSceneFixture gameScene;
+
     public ThemedScreensTests()
     {
+        gameScene = new GameSceneFixture(new EconomyFixture(new GameStateFixture(scope)));
         Preferences.Reset();
         Templates.Clear();
         Level.ForgetCamInitPos();
         GameContent.Load(ShippedContent.Folder);
+
+        scope.Defer(() =>
+        {
+            Level.ForgetCamInitPos();
+            Preferences.Reset();
+        });
     }
 
-    public new void Dispose()
-    {
-        Level.ForgetCamInitPos();
-        Preferences.Reset();
-        base.Dispose();
-    }
+    public void Dispose() => scope.Dispose();
 
     private static T Find<T>() where T : class => Sortie.Engine.Object.FindFirstObjectByType<T>(includeInactive: true)!;
 
@@ -34,7 +41,7 @@ public sealed class ThemedScreensTests : SceneTest, IDisposable
     {
         MainScene.Register(GameSceneParts.All);
         SceneManager.LoadScene(MainScene.BuildIndex);
-        Host.RunFrames(5);
+        gameScene.Host.RunFrames(5);
     }
 
     // A graphic of each themed screen, with the role it plays and the opacity it was built with.
@@ -80,7 +87,7 @@ public sealed class ThemedScreensTests : SceneTest, IDisposable
         Assert.Equal(2, Preferences.GetInt(ScreenPalettes.PreferenceKey));
 
         Find<PauseMenu>().Pause();
-        Host.Step();
+        gameScene.Host.Step();
         AssertPainted(palettes[2]);
         Find<PauseMenu>().Resume();
         choice.SelectNext();

@@ -2,11 +2,22 @@ using System.Numerics;
 using Sortie.Engine;
 using VedoVev.Splines;
 using VedoVev.Tests.Utilities;
+using static VedoVev.Tests.Utilities.EffectFixture;
 
 namespace VedoVev.Tests.MathFunctions.Splines;
 
-public sealed class ObjectMoveOnSplineTests : EffectFixture
+public sealed class ObjectMoveOnSplineTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly EffectFixture effectScene;
+
+    public ObjectMoveOnSplineTests()
+    {
+        effectScene = new EffectFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private static Transform End(Vector3 position, Quaternion rotation, float tangentLength = 1f)
     {
         var go = new GameObject("End");
@@ -25,7 +36,7 @@ public sealed class ObjectMoveOnSplineTests : EffectFixture
         var rider = new GameObject("Rider").AddComponent<ObjectMoveOnSpline>();
         rider.Setup(End(Vector3.Zero, right, 4f), End(new Vector3(4f, 0f, 0f), right, 4f), t);
 
-        Step();
+        effectScene.Step();
 
         AssertNear(new Vector3(x, 0f, 0f), rider.transform.position);
         AssertNear(right, rider.transform.rotation);
@@ -39,11 +50,11 @@ public sealed class ObjectMoveOnSplineTests : EffectFixture
         var rider = new GameObject("Rider").AddComponent<ObjectMoveOnSpline>();
         rider.Setup(start, end);
 
-        Step();
+        effectScene.Step();
         AssertNear(Vector3.UnitZ, rider.transform.forward);
 
         rider.t = 1f;
-        Step();
+        effectScene.Step();
         AssertNear(new Vector3(3f, 0f, 3f), rider.transform.position);
         AssertNear(Vector3.UnitX, rider.transform.forward);
     }
@@ -55,7 +66,7 @@ public sealed class ObjectMoveOnSplineTests : EffectFixture
         rider.transform.position = new Vector3(1f, 2f, 3f);
         rider.end = End(Vector3.Zero, Quaternion.Identity);
 
-        Step(3);
+        effectScene.Step(3);
 
         Assert.Equal(new Vector3(1f, 2f, 3f), rider.transform.position);
     }

@@ -2,21 +2,27 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.InputSystem;
+using static VedoVev.Tests.MobileInput.TouchFixture;
 
 namespace VedoVev.Tests.MobileInput.InputVisualization;
 
 /// <summary>The overlay on a screen-sized canvas, at frames of 1/16 s and a follow speed of 4 (a quarter of the way per frame).</summary>
-public sealed class MouseInputOverlayTests : TouchFixture
+public sealed class MouseInputOverlayTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly TouchFixture touchScene;
     private readonly MouseInputOverlay overlay;
 
     public MouseInputOverlayTests()
     {
+        touchScene = new TouchFixture(scope);
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>();
         overlay = MouseInputOverlay.Create(canvas.transform, followSpeed: 4f);
     }
+
+    public void Dispose() => scope.Dispose();
 
     private static void MouseAt(float x, float y, bool held = false) => ScriptedInput.Mouse(Pixels(x, y), 0, held);
 
@@ -24,7 +30,7 @@ public sealed class MouseInputOverlayTests : TouchFixture
     {
         ScriptedInput.KeyDown(KeyCode.LeftControl);
         ScriptedInput.KeyDown(KeyCode.BackQuote);
-        Step();
+        touchScene.Step();
         ScriptedInput.KeyUp(KeyCode.BackQuote);
         ScriptedInput.KeyUp(KeyCode.LeftControl);
     }
@@ -35,13 +41,13 @@ public sealed class MouseInputOverlayTests : TouchFixture
     public void Control_and_back_quote_show_the_overlay_at_the_mouse_and_hide_it_again()
     {
         MouseAt(0.2f, 0.3f);
-        Step();
+        touchScene.Step();
         Assert.False(overlay.panel!.IsActive);
 
         ScriptedInput.KeyDown(KeyCode.BackQuote);
-        Step();
+        touchScene.Step();
         ScriptedInput.KeyUp(KeyCode.BackQuote);
-        Step();
+        touchScene.Step();
         Assert.False(overlay.panel.IsActive);
 
         PressToggle();
@@ -59,9 +65,9 @@ public sealed class MouseInputOverlayTests : TouchFixture
         PressToggle();
 
         MouseAt(0.6f, 0.2f);
-        Step();
+        touchScene.Step();
         AssertNear(new Vector2(0.3f, 0.2f), overlay.pointer!.anchorMin);
-        Step();
+        touchScene.Step();
         AssertNear(new Vector2(0.375f, 0.2f), overlay.pointer.anchorMax);
     }
 
@@ -70,18 +76,18 @@ public sealed class MouseInputOverlayTests : TouchFixture
     {
         MouseAt(0.5f, 0.5f);
         PressToggle();
-        Step();
+        touchScene.Step();
         Assert.True(InState(overlay.pointerAnimator!, "_inactive"));
 
         MouseAt(0.7f, 0.4f, held: true);
-        Step(2);
+        touchScene.Step(2);
         Assert.True(overlay.IsPressed);
         AssertNear(new Vector2(0.7f, 0.4f), overlay.tapMarker!.anchorMin);
         Assert.True(InState(overlay.pointerAnimator!, "_active"));
         Assert.True(InState(overlay.tapAnimator!, "_active"));
 
         MouseAt(0.7f, 0.4f);
-        Step(8);
+        touchScene.Step(8);
         Assert.False(overlay.IsPressed);
         Assert.True(InState(overlay.pointerAnimator!, "_inactive"));
         Assert.True(InState(overlay.tapAnimator!, "_inactive"));
@@ -91,7 +97,7 @@ public sealed class MouseInputOverlayTests : TouchFixture
     public void A_hidden_overlay_ignores_the_button()
     {
         MouseAt(0.8f, 0.1f, held: true);
-        Step(2);
+        touchScene.Step(2);
 
         Assert.False(overlay.IsPressed);
         AssertNear(new Vector2(0.5f), overlay.tapMarker!.anchorMin);

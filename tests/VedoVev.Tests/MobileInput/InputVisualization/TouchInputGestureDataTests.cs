@@ -1,24 +1,36 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.InputSystem;
+using static VedoVev.Tests.MobileInput.TouchFixture;
 
 namespace VedoVev.Tests.MobileInput.InputVisualization;
 
-public sealed class TouchInputGestureDataTests : TouchFixture
+public sealed class TouchInputGestureDataTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly TouchFixture touchScene;
     private readonly TouchInputGestureData gesture;
     private readonly Action<TouchInputGestureData> started, ended;
 
     public TouchInputGestureDataTests()
     {
+        touchScene = new TouchFixture(scope);
         gesture = new GameObject("Gesture").AddComponent<TouchInputGestureData>();
-        started = g => Events.Add($"started {g.gestureRegistered}");
-        ended = g => Events.Add($"ended {g.gestureRegistered}");
+        started = g => touchScene.Events.Add($"started {g.gestureRegistered}");
+        ended = g => touchScene.Events.Add($"ended {g.gestureRegistered}");
         TouchInputGestureData.onGestureStarted += started;
         TouchInputGestureData.onGestureEnded += ended;
+
+        scope.Defer(() =>
+        {
+            TouchInputGestureData.onGestureStarted -= started;
+            TouchInputGestureData.onGestureEnded -= ended;
+        });
     }
 
-    private string[] GestureEvents() => TakeEvents().Where(e => e.StartsWith("started") || e.StartsWith("ended")).ToArray();
+    public void Dispose() => scope.Dispose();
+
+    private string[] GestureEvents() => touchScene.TakeEvents().Where(e => e.StartsWith("started") || e.StartsWith("ended")).ToArray();
 
     [Theory]
     [InlineData(0)]
@@ -26,17 +38,17 @@ public sealed class TouchInputGestureDataTests : TouchFixture
     public void The_second_finger_starts_the_gesture_and_lifting_either_ends_it(int lifted)
     {
         Down(0, 0.3f, 0.5f);
-        Step();
+        touchScene.Step();
         Assert.Empty(GestureEvents());
 
         Down(1, 0.5f, 0.5f);
-        Step();
+        touchScene.Step();
         Assert.Equal(["started True"], GestureEvents());
         Assert.True(gesture.IsTwoPointInputValid);
         Assert.Equal(0.2f, gesture.initialInputPinch, 5);
 
         Up(lifted);
-        Step();
+        touchScene.Step();
         Assert.Equal(["ended True"], GestureEvents());
         Assert.False(gesture.gestureRegistered);
         Assert.False(gesture.IsTwoPointInputValid);
@@ -47,24 +59,24 @@ public sealed class TouchInputGestureDataTests : TouchFixture
     {
         Down(0, 0.4f, 0.5f);
         Down(1, 0.6f, 0.5f);
-        Step();
+        touchScene.Step();
 
         Move(0, 0.3f, 0.5f);
         Move(1, 0.7f, 0.5f);
-        Step();
+        touchScene.Step();
         Assert.Equal(1f, gesture.InputPinch, 4);
         Assert.Equal(0f, gesture.InputOrientation, 3);
 
         // A quarter turn counter-clockwise (primary minus secondary goes from -x to -y) at half the distance.
         Move(0, 0.5f, 0.45f);
         Move(1, 0.5f, 0.55f);
-        Step();
+        touchScene.Step();
         Assert.Equal(-0.5f, gesture.InputPinch, 4);
         Assert.Equal(90f, gesture.InputOrientation, 2);
         AssertNear(new Vector2(0.5f, 0.5f), gesture.CenterPoint);
 
         Down(2, 0.8f, 0.2f);
-        Step();
+        touchScene.Step();
         Assert.Equal(3, gesture.ActiveTouches);
         AssertNear(new Vector2(0.6f, 0.4f), gesture.InputCenter);
     }
@@ -74,9 +86,9 @@ public sealed class TouchInputGestureDataTests : TouchFixture
     {
         Down(0, 0.5f, 0.5f);
         Down(1, 0.55f, 0.5f);
-        Step();
+        touchScene.Step();
         Move(1, 0.9f, 0.5f);
-        Step();
+        touchScene.Step();
 
         Assert.Equal(0f, gesture.InputPinch);
         Assert.True(gesture.IsTwoPointInputValid);
@@ -86,16 +98,16 @@ public sealed class TouchInputGestureDataTests : TouchFixture
     public void A_single_touch_ending_announces_an_end_and_a_fourth_finger_is_not_followed()
     {
         Down(0, 0.5f, 0.5f);
-        Step();
+        touchScene.Step();
         Up(0);
-        Step();
+        touchScene.Step();
         Assert.Equal(["ended False"], GestureEvents());
 
         for (var finger = 1; finger <= 4; finger++) Down(finger, 0.2f * finger - 0.1f, 0.5f);
-        Step();
+        touchScene.Step();
         Assert.Equal(3, gesture.ActiveTouches);
         Up(4);
-        Step();
+        touchScene.Step();
         Assert.Equal(["started True"], GestureEvents());
     }
 
@@ -104,13 +116,13 @@ public sealed class TouchInputGestureDataTests : TouchFixture
     {
         Down(0, 0.3f, 0.5f);
         Down(1, 0.6f, 0.5f);
-        Step();
-        TakeEvents();
+        touchScene.Step();
+        touchScene.TakeEvents();
 
         gesture.enabled = false;
         Up(0);
         Up(1);
-        Step();
+        touchScene.Step();
         gesture.enabled = true;
 
         Assert.Equal(["ended True"], GestureEvents());
@@ -126,12 +138,5 @@ public sealed class TouchInputGestureDataTests : TouchFixture
     public void Orientation_360_maps_the_signed_angle_into_zero_to_360(float fx, float fy, float tx, float ty, float expected)
     {
         Assert.Equal(expected, TouchInputGestureData.GetOrientation360(new Vector2(fx, fy), new Vector2(tx, ty)), 3);
-    }
-
-    public override void Dispose()
-    {
-        TouchInputGestureData.onGestureStarted -= started;
-        TouchInputGestureData.onGestureEnded -= ended;
-        base.Dispose();
     }
 }

@@ -4,12 +4,22 @@ using VedoVev.UISystem.ColorTheme;
 
 namespace VedoVev.Tests.UISystem.ColorTheme;
 
-public sealed class UIColorThemeTests : UIFixture
+public sealed class UIColorThemeTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
+
     private static readonly Color Red = new(1f, 0f, 0f);
     private static readonly Color Green = new(0f, 1f, 0f);
     private static readonly Color Blue = new(0f, 0f, 1f);
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 0.8f);
+
+    public UIColorThemeTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     private static UIColorTheme Palette(string name, params Color[] colors)
     {
@@ -46,7 +56,7 @@ public sealed class UIColorThemeTests : UIFixture
     {
         Manager(new GameObject("Themes"), Palette("Three", Red, Green, Blue));
 
-        var graphic = Themed(canvas, "Image", themeID, Grey);
+        var graphic = Themed(uiScene.canvas, "Image", themeID, Grey);
 
         Assert.Equal(blue, graphic.color.b);
         Assert.Equal(0.8f, graphic.color.a);
@@ -57,7 +67,7 @@ public sealed class UIColorThemeTests : UIFixture
     {
         Manager(new GameObject("Themes"), Palette("Red", Red));
 
-        var graphic = Themed(canvas, "Image", 0, new Color(1f, 1f, 1f, 0.5f));
+        var graphic = Themed(uiScene.canvas, "Image", 0, new Color(1f, 1f, 1f, 0.5f));
 
         Assert.Equal(new Color(1f, 0f, 0f, 0.5f), graphic.color);
     }
@@ -65,19 +75,19 @@ public sealed class UIColorThemeTests : UIFixture
     [Fact]
     public void ARepaintReachesEveryElementBelowTheManagerAndAnElementEnabledLaterGoesBackToTheManagersTheme()
     {
-        var root = new GameObject("Screens", canvas);
+        var root = new GameObject("Screens", uiScene.canvas);
         var manager = Manager(root, Palette("Blue", Blue));
         var graphics = Enumerable.Range(0, 5).Select(i => Themed(root.transform, $"Image {i}", 0, Grey, active: i >= 2)).ToList();
-        var outside = Themed(canvas, "Outside", 0, Grey);
+        var outside = Themed(uiScene.canvas, "Outside", 0, Grey);
         var notThemed = Themed(root.transform, "Not Themed", -1, Grey);
-        log.Clear();
+        uiScene.log.Clear();
 
         manager.ApplyThemeColorToAllSubComponents(Palette("Red", Red));
 
         Assert.All(graphics, g => Assert.Equal(new Color(1f, 0f, 0f, 0.8f), g.color));
         Assert.Equal(new Color(0f, 0f, 1f, 0.8f), outside.color);
         Assert.Equal(Grey, notThemed.color);
-        Assert.Contains(UIColorThemeManager.ThemeSetLine + 6, log.Text);
+        Assert.Contains(UIColorThemeManager.ThemeSetLine + 6, uiScene.log.Text);
         Assert.Equal("Blue", manager.ActiveColorTheme!.name);
 
         graphics[0].gameObject.SetActive(true);
@@ -89,7 +99,7 @@ public sealed class UIColorThemeTests : UIFixture
     [Fact]
     public void AnElementTheGlobalPaletteLacksTakesTheColourOfTheNearestManagerAboveIt()
     {
-        var local = new GameObject("Local Themes", canvas);
+        var local = new GameObject("Local Themes", uiScene.canvas);
         Manager(local, Palette("Local", Red, Green));
         Manager(new GameObject("Global Themes"), Palette("Global", Blue));
 
@@ -103,28 +113,28 @@ public sealed class UIColorThemeTests : UIFixture
     [Fact]
     public void ARepaintWithoutAnyThemeSaysSoAndChangesNothing()
     {
-        var root = new GameObject("Screens", canvas);
+        var root = new GameObject("Screens", uiScene.canvas);
         var manager = Manager(root, null);
         var graphic = Themed(root.transform, "Image", 0, Grey);
-        log.Clear();
+        uiScene.log.Clear();
 
         manager.ApplyThemeColorToAllSubComponents();
 
         Assert.Equal(Grey, graphic.color);
-        Assert.Contains(UIColorThemeManager.NoThemeLine, log.Text);
-        Assert.DoesNotContain(UIColorThemeManager.ThemeSetLine, log.Text);
+        Assert.Contains(UIColorThemeManager.NoThemeLine, uiScene.log.Text);
+        Assert.DoesNotContain(UIColorThemeManager.ThemeSetLine, uiScene.log.Text);
     }
 
     [Fact]
     public void AnElementWithoutAGraphicAndAFreshSceneWithoutAManagerChangeNothing()
     {
         var manager = Manager(new GameObject("Themes"), Palette("Red", Red));
-        var bare = new GameObject("Bare", canvas).AddComponent<UIColorThemeElement>();
+        var bare = new GameObject("Bare", uiScene.canvas).AddComponent<UIColorThemeElement>();
         bare.SetColor();
         Sortie.Engine.Object.Destroy(manager.gameObject);
-        host.Step();
+        uiScene.host.Step();
 
-        var graphic = Themed(canvas, "Image", 0, Grey);
+        var graphic = Themed(uiScene.canvas, "Image", 0, Grey);
 
         Assert.Null(UIColorThemeManager.Instance);
         Assert.Equal(Grey, graphic.color);

@@ -3,16 +3,27 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.Splines;
 using VedoVev.UISystem;
+using static VedoVev.Tests.UISystem.UIFixture;
 
 namespace VedoVev.Tests.UISystem.CustomGraphics;
 
-public sealed class UICutoutTests : UIFixture
+public sealed class UICutoutTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
+
+    public UICutoutTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private (Image image, UICutout cutout) Overlay(Vector2 size, Vector2 pivot)
     {
         Image image = null!;
         UICutout cutout = null!;
-        Build(root =>
+        uiScene.Build(root =>
         {
             var rect = AddRect(root, "Overlay");
             rect.sizeDelta = size;
@@ -60,13 +71,23 @@ public sealed class UICutoutTests : UIFixture
         Assert.Equal(new Vector3(330f, 1020f, 0f), image.vertices[5].position);
 
         image.rectTransform.sizeDelta = new Vector2(500f, 500f);
-        host.Step();
+        uiScene.host.Step();
         Assert.Equal(new Vector3(500f, 500f, 0f), image.vertices[1].position);
     }
 }
 
-public sealed class UILineTests : UIFixture
+public sealed class UILineTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
+
+    public UILineTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void Three_collinear_points_give_two_segments_with_texture_rows_by_distance()
     {
@@ -119,7 +140,7 @@ public sealed class UILineTests : UIFixture
     {
         Image image = null!;
         UILine line = null!;
-        Build(root =>
+        uiScene.Build(root =>
         {
             image = AddRect(root, "Line").gameObject.AddComponent<Image>();
             image.color = Color.red;
@@ -140,12 +161,22 @@ public sealed class UILineTests : UIFixture
     }
 }
 
-public sealed class UISpriteJitterTests : UIFixture
+public sealed class UISpriteJitterTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
+
+    public UISpriteJitterTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private UISpriteJitter Jitter(Vector2 size)
     {
         UISpriteJitter jitter = null!;
-        Build(root =>
+        uiScene.Build(root =>
         {
             var rect = AddRect(root, "Sprite");
             rect.sizeDelta = size;
@@ -206,13 +237,23 @@ public sealed class UISpriteJitterTests : UIFixture
     }
 }
 
-public sealed class UICurveTests : UIFixture
+public sealed class UICurveTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
+
+    public UICurveTests()
+    {
+        uiScene = new UIFixture(scope);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     private (Image image, UICurve curve) Curve(params Vector3[] controlPoints)
     {
         Image image = null!;
         UICurve curve = null!;
-        Build(root =>
+        uiScene.Build(root =>
         {
             var rect = AddRect(root, "Curve");
             image = rect.gameObject.AddComponent<Image>();

@@ -1,10 +1,23 @@
 using Sortie.Engine;
 using VedoVev.UISystem;
+using static VedoVev.Tests.UISystem.LabelInfo.LabelFixture;
 
 namespace VedoVev.Tests.UISystem.LabelInfo;
 
-public sealed class UIInfoLabelManagerTests : LabelFixture
+public sealed class UIInfoLabelManagerTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
+    private readonly LabelFixture labelScene;
+
+    public UIInfoLabelManagerTests()
+    {
+        uiScene = new UIFixture(scope);
+        labelScene = new LabelFixture(uiScene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Theory]
     [InlineData(5, 1, 1)]
     [InlineData(5, 5, 5)]
@@ -13,7 +26,7 @@ public sealed class UIInfoLabelManagerTests : LabelFixture
     [InlineData(0, 3, 0)]
     public void RequestsBeyondThePoolAreDroppedSilently(int poolSize, int requests, int shown)
     {
-        var manager = MakeReadyManager(poolSize);
+        var manager = labelScene.MakeReadyManager(poolSize);
 
         for (int i = 0; i < requests; i++) manager.ShowTextPopup(Ahead(), $"hit {i}");
 
@@ -23,19 +36,19 @@ public sealed class UIInfoLabelManagerTests : LabelFixture
         Assert.Equal(Enumerable.Range(0, shown).Select(i => $"hit {i}"), texts.Take(shown));
         Assert.DoesNotContain($"hit {shown}", texts);
         Assert.Equal(shown < poolSize, manager.GetLabelFromPool() is not null);
-        Assert.Empty(log.Text);
-        Assert.Empty(errors);
+        Assert.Empty(uiScene.log.Text);
+        Assert.Empty(uiScene.errors);
     }
 
     [Fact]
     public void ThePoolIsBuiltOnTheFirstFrameUnderTheManagerAndRequestsBeforeItAreLost()
     {
-        var manager = MakeManager();
+        var manager = labelScene.MakeManager();
         manager.ShowTextPopup(Ahead(), "too early");
         Assert.Empty(manager.objectPool);
         Assert.Null(manager.GetLabelFromPool());
 
-        host.Step();
+        uiScene.host.Step();
 
         Assert.Equal(5, manager.objectPool.Count);
         Assert.Equal(5, manager.transform.childCount);
@@ -43,25 +56,25 @@ public sealed class UIInfoLabelManagerTests : LabelFixture
         Assert.All(manager.objectPool, label => Assert.False(label.IsActive));
         Assert.All(manager.objectPool, label => Assert.Equal("", label.textField!.text));
 
-        host.RunFrames(3);
+        uiScene.host.RunFrames(3);
         Assert.Equal(5, manager.objectPool.Count);
     }
 
     [Fact]
     public void ABusyLabelIsSkippedAndAFreedOneIsTakenFirstAgain()
     {
-        var manager = MakeReadyManager();
+        var manager = labelScene.MakeReadyManager();
         var pool = manager.objectPool;
 
         manager.ShowTextPopup(Ahead(), "first");
-        host.RunSeconds(ShortEffect / 2f);
+        uiScene.host.RunSeconds(ShortEffect / 2f);
         Assert.Same(pool[1], manager.GetLabelFromPool());
         manager.ShowTextPopup(Ahead(), "second");
         Assert.True(pool[1].IsActive);
 
-        host.RunSeconds(ShortEffect / 2f);
+        uiScene.host.RunSeconds(ShortEffect / 2f);
         Assert.True(pool[0].IsActive, "a label still shows at the very end of its effect time");
-        host.Step();
+        uiScene.host.Step();
         Assert.False(pool[0].IsActive);
         Assert.True(pool[1].IsActive);
 
@@ -73,7 +86,7 @@ public sealed class UIInfoLabelManagerTests : LabelFixture
     [Fact]
     public void PopupsWithoutAColourUseTheBaseColour()
     {
-        var manager = MakeReadyManager();
+        var manager = labelScene.MakeReadyManager();
         manager.baseTextColor = new Color(0.2f, 0.4f, 0.6f);
 
         manager.ShowTextPopup(Ahead(), "plain");
@@ -88,7 +101,7 @@ public sealed class UIInfoLabelManagerTests : LabelFixture
     [Fact]
     public void TheScreenNamedRequestsTakeWorldPointsLikeTheOthers()
     {
-        var manager = MakeReadyManager();
+        var manager = labelScene.MakeReadyManager();
         var point = Ahead(2f, -1f);
 
         manager.ShowTextPopup(point, "a");
@@ -102,14 +115,14 @@ public sealed class UIInfoLabelManagerTests : LabelFixture
     [InlineData(true, "UI Info Labels | template 'Plain' has no UIInfoLabel on its root | Labels")]
     public void AMissingOrWrongTemplateIsReportedAndLeavesThePoolEmpty(bool withTemplate, string line)
     {
-        var manager = new GameObject("Labels", canvas).AddComponent<UIInfoLabelManager>();
+        var manager = new GameObject("Labels", uiScene.canvas).AddComponent<UIInfoLabelManager>();
         if (withTemplate) manager.labelPrefab = new Template("Plain", _ => { });
 
-        host.Step();
+        uiScene.host.Step();
         manager.ShowTextPopup(Ahead(), "lost");
 
-        Assert.Contains(line, log.Text);
+        Assert.Contains(line, uiScene.log.Text);
         Assert.Empty(manager.objectPool);
-        Assert.Empty(errors);
+        Assert.Empty(uiScene.errors);
     }
 }

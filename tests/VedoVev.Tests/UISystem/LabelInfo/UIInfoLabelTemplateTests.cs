@@ -5,8 +5,19 @@ using VedoVev.UISystem;
 
 namespace VedoVev.Tests.UISystem.LabelInfo;
 
-public sealed class UIInfoLabelTemplateTests : LabelFixture
+public sealed class UIInfoLabelTemplateTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
+
+    public UIInfoLabelTemplateTests()
+    {
+        uiScene = new UIFixture(scope);
+        new LabelFixture(uiScene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
     [Fact]
     public void TheStockTemplateCarriesTheLabelDefaultsAndCatchesNoTouches()
     {
@@ -45,9 +56,9 @@ public sealed class UIInfoLabelTemplateTests : LabelFixture
             OutlineColor = new Color(0.1f, 0f, 0f, 1f),
             Size = new Vector2(300f, 90f),
         };
-        var manager = UIInfoLabelManager.Create(canvas, UIInfoLabelTemplate.Create(style, "Damage"));
+        var manager = UIInfoLabelManager.Create(uiScene.canvas, UIInfoLabelTemplate.Create(style, "Damage"));
         manager.poolSize = 2;
-        host.Step();
+        uiScene.host.Step();
 
         var (first, second) = (manager.objectPool[0], manager.objectPool[1]);
         Assert.Equal("Damage", first.gameObject.name);

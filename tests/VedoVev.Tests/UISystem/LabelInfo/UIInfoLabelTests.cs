@@ -1,14 +1,26 @@
 using System.Numerics;
 using Sortie.Engine;
 using VedoVev.UISystem;
+using static VedoVev.Tests.UISystem.LabelInfo.LabelFixture;
 
 namespace VedoVev.Tests.UISystem.LabelInfo;
 
-public sealed class UIInfoLabelTests : LabelFixture
+public sealed class UIInfoLabelTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly UIFixture uiScene;
+    private readonly LabelFixture labelScene;
     private const float Tolerance = 1e-4f;
 
-    private UIInfoLabel ReadyLabel() => MakeReadyManager(poolSize: 1).objectPool[0];
+    public UIInfoLabelTests()
+    {
+        uiScene = new UIFixture(scope);
+        labelScene = new LabelFixture(uiScene);
+    }
+
+    public void Dispose() => scope.Dispose();
+
+    private UIInfoLabel ReadyLabel() => labelScene.MakeReadyManager(poolSize: 1).objectPool[0];
 
     // With flat keys every segment is the smoothstep 3s^2 - 2s^3 of its own span.
     // frames of 1/64 s into a 0.5 s popup | rise | scale | opacity
@@ -24,7 +36,7 @@ public sealed class UIInfoLabelTests : LabelFixture
         var colour = new Color(1f, 0.5f, 0.25f);
         label.Activate(Ahead(), "<color=red>12</color>", colour);
 
-        host.RunFrames(frames);
+        uiScene.host.RunFrames(frames);
 
         Assert.True(label.IsActive);
         Assert.Equal(frames / 32f, label.animationProgress, Tolerance);
@@ -54,9 +66,9 @@ public sealed class UIInfoLabelTests : LabelFixture
         Assert.Equal(0f, label.textField!.color.a);
         Assert.Equal(64f, label.rectTransform!.anchoredPosition.Y, Tolerance);
 
-        host.RunFrames(32);
+        uiScene.host.RunFrames(32);
         Assert.True(label.IsActive);
-        host.Step();
+        uiScene.host.Step();
         Assert.False(label.IsActive);
         Assert.True(label.animationProgress > 1f);
         Assert.False(label.IsDestroyed);
@@ -67,7 +79,7 @@ public sealed class UIInfoLabelTests : LabelFixture
     {
         var label = ReadyLabel();
         var point = Ahead(2f, 3f);
-        var expected = camera.WorldToViewportPoint(point);
+        var expected = labelScene.camera.WorldToViewportPoint(point);
 
         label.Activate(point, "9", Color.white);
         var anchor = label.rectTransform!.anchorMin;
@@ -75,8 +87,8 @@ public sealed class UIInfoLabelTests : LabelFixture
         Assert.Equal(expected.Y, anchor.Y, Tolerance);
         Assert.Equal(anchor, label.rectTransform.anchorMax);
 
-        camera.transform.position = new Vector3(-4f, 1f, 2f);
-        host.RunFrames(16);
+        labelScene.camera.transform.position = new Vector3(-4f, 1f, 2f);
+        uiScene.host.RunFrames(16);
 
         Assert.Equal(anchor, label.rectTransform.anchorMin);
         Assert.Equal(anchor, label.rectTransform.anchorMax);
@@ -89,16 +101,16 @@ public sealed class UIInfoLabelTests : LabelFixture
     {
         var label = ReadyLabel();
         label.Activate(Ahead(), "3", Color.white);
-        host.RunFrames(16);
+        uiScene.host.RunFrames(16);
 
         Time.timeScale = 0f;
-        host.RunFrames(200);
+        uiScene.host.RunFrames(200);
         Assert.True(label.IsActive);
         Assert.Equal(0.5f, label.animationProgress, Tolerance);
         Assert.Equal(32f, label.rectTransform!.anchoredPosition.Y, Tolerance);
 
         Time.timeScale = 1f;
-        host.RunFrames(17);
+        uiScene.host.RunFrames(17);
         Assert.False(label.IsActive);
     }
 
@@ -107,14 +119,14 @@ public sealed class UIInfoLabelTests : LabelFixture
     {
         var label = ReadyLabel();
         label.Activate(Ahead(-3f), "old", Color.white);
-        host.RunFrames(20);
+        uiScene.host.RunFrames(20);
 
         label.Activate(Ahead(3f), "new", Color.green);
 
         Assert.Equal(0f, label.animationTimer);
         Assert.Equal("new", label.textField!.text);
         Assert.True(label.rectTransform!.anchorMin.X > 0.5f);
-        host.RunFrames(32);
+        uiScene.host.RunFrames(32);
         Assert.True(label.IsActive);
     }
 
@@ -139,10 +151,10 @@ public sealed class UIInfoLabelTests : LabelFixture
         Time.timeScale = 0f;
         label.Activate(Ahead(), "gone", Color.white);
 
-        host.Step();
+        uiScene.host.Step();
 
         Assert.False(label.IsActive);
-        Assert.Empty(errors);
+        Assert.Empty(uiScene.errors);
     }
 
     [Theory]
@@ -163,7 +175,7 @@ public sealed class UIInfoLabelTests : LabelFixture
     public void ScreenPointsAreMeasuredInTheActiveCamerasPixels()
     {
         var label = ReadyLabel();
-        camera.targetTexture = new RenderTexture(540, 960);
+        labelScene.camera.targetTexture = new RenderTexture(540, 960);
 
         var viewport = label.ConvertObjectPositionToViewport(UIInfoLabel.SenderSpace.UI, new Vector3(270f, 240f, 0f));
 
@@ -185,8 +197,8 @@ public sealed class UIInfoLabelTests : LabelFixture
     public void WithoutACameraWorldPointsPinToTheCorner()
     {
         var label = ReadyLabel();
-        Sortie.Engine.Object.Destroy(camera.gameObject);
-        host.Step();
+        Sortie.Engine.Object.Destroy(labelScene.camera.gameObject);
+        uiScene.host.Step();
 
         label.Activate(Ahead(5f, 5f), "x", Color.white);
 

@@ -11,16 +11,17 @@ namespace Sortie.Game.Tests.Jets;
 /// in place of the stand-ins: a level node with its projectile container and a camera rig that a
 /// <see cref="FlightDriver"/> scrolls the way the level does.
 /// </summary>
-public abstract class JetSceneTest : SceneTest
+public sealed class JetSceneFixture
 {
-    protected const float FrameTime = 1f / 60f;
+    public const float FrameTime = 1f / 60f;
 
     // The names the test tuning gives the jet and bomb templates.
     private const string JetTemplateName = "TestJet";
     private const string BombTemplateName = "TestBomb";
 
-    protected JetSceneTest()
+    public JetSceneFixture(GameSceneFixture game)
     {
+        Scene = game;
         JetTemplate.Register(ShippedContent.Templates.jet, JetTemplateName);
         BombTemplate.Register(ShippedContent.Templates.bomb, BombTemplateName);
         Level = new GameObject("Level").transform;
@@ -28,14 +29,16 @@ public abstract class JetSceneTest : SceneTest
         Rig = new GameObject("Rig", Level).transform;
     }
 
-    protected Transform Level { get; }
+    public GameSceneFixture Scene { get; }
 
-    protected Transform Projectiles { get; }
+    public Transform Level { get; }
 
-    protected Transform Rig { get; }
+    public Transform Projectiles { get; }
+
+    public Transform Rig { get; }
 
     /// <summary>A jet from the template, changed by <paramref name="tune"/> and set up for a run.</summary>
-    protected Jet CreateJet(Action<Jet>? tune = null)
+    public Jet CreateJet(Action<Jet>? tune = null)
     {
         var jet = GameData.Prefabs.CreateJet(Level).GetComponent<Jet>()!;
         tune?.Invoke(jet);
@@ -44,7 +47,7 @@ public abstract class JetSceneTest : SceneTest
     }
 
     /// <summary>A jet flown every frame with <paramref name="steer"/> (changeable through the driver).</summary>
-    protected FlightDriver Fly(Jet jet, Vector2 steer)
+    public FlightDriver Fly(Jet jet, Vector2 steer)
     {
         var driver = Level.gameObject.AddComponent<FlightDriver>();
         driver.jet = jet;
@@ -53,7 +56,7 @@ public abstract class JetSceneTest : SceneTest
         return driver;
     }
 
-    protected static void AssertFinite(Vector3 v)
+    public static void AssertFinite(Vector3 v)
     {
         Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"{v} is not finite");
     }

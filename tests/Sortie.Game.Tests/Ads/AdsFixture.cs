@@ -8,18 +8,30 @@ namespace Sortie.Game.Tests.Advertising;
 /// recorded, and the log captured. Build flag, log
 /// switch, screen and service factory are put back afterwards.
 /// </summary>
-public abstract class AdsTest : IDisposable
+public sealed class AdsFixture
 {
     public const string TestKey = "test-app-key";
 
-    protected readonly HeadlessHost host = new(1f / 60f);
-    protected readonly FakeAdsService service = new();
-    protected readonly AdsEventRecorder events = new();
+    public readonly HeadlessHost host;
+    public readonly FakeAdsService service = new();
+    public readonly AdsEventRecorder events;
     private readonly MemoryLogSink log = new();
-    private readonly bool wasDebugBuild = Application.isDebugBuild;
 
-    protected AdsTest()
+    public AdsFixture(TestScope scope)
     {
+        var wasDebugBuild = Application.isDebugBuild;
+        scope.Defer(() =>
+        {
+            Ads.serviceFactory = null;
+            Debug.RemoveSink(log);
+            Debug.enabled = true;
+            Application.isDebugBuild = wasDebugBuild;
+            Screen.Set(1080, 1920, 96f);
+            Preferences.Reset();
+        });
+        events = new AdsEventRecorder();
+        scope.Defer(events.Dispose);
+        host = scope.StartEngine();
         Application.isDebugBuild = true;
         Debug.AddSink(log);
         Ads.serviceFactory = _ => service;
@@ -28,10 +40,10 @@ public abstract class AdsTest : IDisposable
         Preferences.SetInt(VedoVev.Mobile.GDPR.AgeKey, 1);
     }
 
-    protected IReadOnlyList<string> LogLines => log.Lines;
+    public IReadOnlyList<string> LogLines => log.Lines;
 
     /// <summary>A layer with the test key; it starts, validates and initialises in the next frame.</summary>
-    protected static Ads NewAds(bool initializeInCode = true)
+    public static Ads NewAds(bool initializeInCode = true)
     {
         var ads = new GameObject("Ads").AddComponent<Ads>();
         ads.initializeInCode = initializeInCode;
@@ -40,7 +52,7 @@ public abstract class AdsTest : IDisposable
     }
 
     /// <summary>A started and initialised layer, with the service's calls and the events so far forgotten.</summary>
-    protected Ads StartedAds()
+    public Ads StartedAds()
     {
         var ads = NewAds();
         host.Step();
@@ -50,27 +62,10 @@ public abstract class AdsTest : IDisposable
     }
 
     /// <summary>The service reports between frames; the layer hands the report on in the next frame.</summary>
-    protected void Report(AdsServiceEvent.Kind kind, string text = "")
+    public void Report(AdsServiceEvent.Kind kind, string text = "")
     {
         service.Report(kind, text);
         host.Step();
-    }
-
-    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
-    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
-
-    public void Dispose()
-    {
-        host.Engine.Shutdown();
-        events.Dispose();
-        Ads.serviceFactory = null;
-        Debug.RemoveSink(log);
-        Debug.enabled = true;
-        Application.isDebugBuild = wasDebugBuild;
-        Screen.Set(1080, 1920, 96f);
-        Preferences.Reset();
-        GC.SuppressFinalize(this);
-        host.CaughtExceptions.ThrowIfUnexpected();
     }
 }
 

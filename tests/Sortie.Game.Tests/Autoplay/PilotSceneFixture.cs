@@ -6,6 +6,7 @@ using Sortie.Engine.UI;
 using Sortie.Game.Autoplay;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
 using Sortie.Game.UI.Layout;
 using VedoVev.InputSystem;
 
@@ -16,37 +17,40 @@ namespace Sortie.Game.Tests.Autoplay;
 /// riflemen in the middle one) made from the shipped jet, bomb, unit and chest templates, the game
 /// object that follows touches and the touch manager, with or without the game's screens.
 /// </summary>
-public abstract class PilotSceneTest : SceneTest
+public sealed class PilotSceneFixture
 {
     public const string LevelName = "PilotLevel";
     public static readonly Vector3 CampSpot = new(12, 0, 30);
 
-    protected PilotSceneTest()
+    private readonly HeadlessHost host;
+
+    public PilotSceneFixture(GameSceneFixture game)
     {
+        host = game.Host;
         Level.ForgetCamInitPos();
         GameContent.Load(ShippedContent.Folder);
         RegisterChunk("PilotBeg", camp: false, [new Vector3(-8, 0, 40)]);
         RegisterChunk("PilotCamp", camp: true, [new Vector3(-6, 0, -20), new Vector3(16, 0, 10)]);
         RegisterChunk("PilotEnd", camp: false, []);
         Templates.Register(new Template(LevelName, BuildLevel));
-        Tune(TuneNames);
+        EconomyFixture.Tune(TuneNames);
     }
 
-    protected TouchInputManager Input { get; private set; } = null!;
+    public TouchInputManager Input { get; private set; } = null!;
 
-    protected Game Game { get; private set; } = null!;
+    public Game Game { get; private set; } = null!;
 
-    protected Level? CurrentLevel => Game.mission as Level;
+    public Level? CurrentLevel => Game.mission as Level;
 
-    protected static StringWriter NewOutput() => new() { NewLine = "\n" };
+    public static StringWriter NewOutput() => new() { NewLine = "\n" };
 
-    protected AutoplayPilot AttachPilot(AutoplayOptions options, TextWriter output) => AutoplayPilot.Attach(options, output);
+    public AutoplayPilot AttachPilot(AutoplayOptions options, TextWriter output) => AutoplayPilot.Attach(options, output);
 
     /// <summary>
     /// The scene in the current engine: touch input, the game, and either the game's screens (whose
     /// canvas the touch manager asks whether a finger is over the UI) or a bare event system.
     /// </summary>
-    protected void BuildGame(bool screens)
+    public void BuildGame(bool screens)
     {
         Input = new GameObject("Input").AddComponent<TouchInputManager>();
         if (screens) Input.canvasRaycaster = GameScreens.Build().raycaster;
@@ -55,9 +59,9 @@ public abstract class PilotSceneTest : SceneTest
     }
 
     /// <summary>Runs until the game has created its level.</summary>
-    protected Level WaitForLevel()
+    public Level WaitForLevel()
     {
-        Assert.True(Host.RunUntil(() => CurrentLevel is not null, 10), "the game created no level");
+        Assert.True(host.RunUntil(() => CurrentLevel is not null, 10), "the game created no level");
         return CurrentLevel!;
     }
 

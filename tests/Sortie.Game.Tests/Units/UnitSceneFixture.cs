@@ -23,34 +23,35 @@ public sealed class TestUnit : Unit
 /// A jet scene with enemy units built from primitives: a box collider on the unit's node, a
 /// kinematic part with a renderer, a health bar, a targeting ring and one muzzle point.
 /// </summary>
-public abstract class UnitSceneTest : JetSceneTest, IDisposable
+public sealed class UnitSceneFixture
 {
     private readonly List<Unit> destroyedUnits = [];
     private readonly List<Unit> hitUnits = [];
 
-    protected UnitSceneTest()
+    public UnitSceneFixture(JetSceneFixture jets)
     {
+        Jets = jets;
         ProjectileTemplates.Register(ShippedContent.Templates.shots);
         Unit.onDestroyed += destroyedUnits.Add;
         Unit.onHit += hitUnits.Add;
+        jets.Scene.Scope.Defer(() =>
+        {
+            Unit.onDestroyed -= destroyedUnits.Add;
+            Unit.onHit -= hitUnits.Add;
+            Time.timeScale = 1;
+        });
     }
 
-    protected IReadOnlyList<Unit> DestroyedUnits => destroyedUnits;
+    public JetSceneFixture Jets { get; }
 
-    protected IReadOnlyList<Unit> HitUnits => hitUnits;
+    public IReadOnlyList<Unit> DestroyedUnits => destroyedUnits;
 
-    public new void Dispose()
-    {
-        Unit.onDestroyed -= destroyedUnits.Add;
-        Unit.onHit -= hitUnits.Add;
-        Time.timeScale = 1;
-        base.Dispose();
-    }
+    public IReadOnlyList<Unit> HitUnits => hitUnits;
 
     /// <summary>A unit at <paramref name="position"/>, changed by <paramref name="tune"/> before its set-up.</summary>
-    protected TestUnit CreateUnit(Vector3 position, Action<TestUnit>? tune = null)
+    public TestUnit CreateUnit(Vector3 position, Action<TestUnit>? tune = null)
     {
-        var root = new GameObject("Unit", Level) { layer = GameLayers.Default };
+        var root = new GameObject("Unit", Jets.Level) { layer = GameLayers.Default };
         root.transform.position = position;
         root.AddComponent<BoxCollider>().size = new Vector3(2, 2, 4);
         var part = new GameObject("Part", root.transform);
@@ -68,18 +69,18 @@ public abstract class UnitSceneTest : JetSceneTest, IDisposable
         unit.projectilePrefab = Templates.Get(ProjectileTemplates.BulletName);
         unit.values = unit.values with { sightRad = 60, attackRad = 4 };
         tune?.Invoke(unit);
-        unit.Init(Projectiles);
+        unit.Init(Jets.Projectiles);
         return unit;
     }
 
     /// <summary>Makes a set-up unit ready on its next frame: it starts reloaded, and the aim delay shortens the wait.</summary>
-    protected static void MakeReady(Unit unit) => unit.aimDelayTime = -0.5f;
+    public static void MakeReady(Unit unit) => unit.aimDelayTime = -0.5f;
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds, then one frame of the unit's cycle and shots, as the level does.</summary>
-    protected void UnitFrame(Unit unit, Jet jet, float frameTime = FrameTime)
+    public void UnitFrame(Unit unit, Jet jet, float frameTime = JetSceneFixture.FrameTime)
     {
-        Time.timeScale = frameTime / FrameTime;
-        Host.Step();
+        Time.timeScale = frameTime / JetSceneFixture.FrameTime;
+        Jets.Scene.Host.Step();
         unit.Process(jet);
         unit.ProcessProjectiles(jet);
     }

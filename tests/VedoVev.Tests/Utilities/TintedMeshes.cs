@@ -3,13 +3,13 @@ using Sortie.Engine;
 namespace VedoVev.Tests.Utilities;
 
 /// <summary>Meshes with materials of their own, for the effects that tint through property blocks.</summary>
-public abstract class ColorFixture : EffectFixture
+public static class TintedMeshes
 {
-    protected static readonly int BaseColor = Shader.PropertyToID("_BaseColor");
-    protected static readonly int EmissionColor = Shader.PropertyToID("_EmissionColor");
+    public static readonly int BaseColor = Shader.PropertyToID("_BaseColor");
+    public static readonly int EmissionColor = Shader.PropertyToID("_EmissionColor");
 
     /// <summary>A mesh under <paramref name="parent"/> (or at the root) whose shared material has <paramref name="color"/>.</summary>
-    protected static MeshRenderer Mesh(string name, Color color, Transform? parent = null)
+    public static MeshRenderer Mesh(string name, Color color, Transform? parent = null)
     {
         var renderer = new GameObject(name, parent).AddComponent<MeshRenderer>();
         renderer.sharedMaterial = new Material(Shader.Lit) { name = name, color = color };
@@ -17,9 +17,9 @@ public abstract class ColorFixture : EffectFixture
     }
 
     /// <summary>The base colour the renderer draws with: its override when it has one, else its material's.</summary>
-    protected static Color Drawn(Renderer renderer) => renderer.ResolveColor(BaseColor);
+    public static Color Drawn(Renderer renderer) => renderer.ResolveColor(BaseColor);
 
-    protected static void AssertNear(Color expected, Color actual, float tolerance = Tolerance) =>
+    public static void AssertNear(Color expected, Color actual, float tolerance = EffectFixture.Tolerance) =>
         Assert.True(
             MathF.Abs(expected.r - actual.r) <= tolerance && MathF.Abs(expected.g - actual.g) <= tolerance &&
             MathF.Abs(expected.b - actual.b) <= tolerance && MathF.Abs(expected.a - actual.a) <= tolerance,

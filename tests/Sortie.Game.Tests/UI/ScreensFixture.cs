@@ -18,19 +18,30 @@ namespace Sortie.Game.Tests.UI;
 /// and the scene's <see cref="Game"/> are there on request. Culture, screen, build flag, log switch
 /// and service factory are put back afterwards.
 /// </summary>
-public abstract class ScreensTest : SceneTest, IDisposable
+public sealed class ScreensFixture
 {
     /// <summary>Hit points of the camp of every prepared test level: it pays 40 coins when destroyed.</summary>
     public const int CampHP = 200;
 
     public const float ChunkLength = 150;
 
-    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
-    private readonly bool wasDebugBuild = Application.isDebugBuild;
     private readonly Vector3[] corners = new Vector3[4];
+    private readonly HeadlessHost host;
 
-    protected ScreensTest()
+    public ScreensFixture(GameSceneFixture game)
     {
+        host = game.Host;
+        var culture = CultureInfo.CurrentCulture;
+        var wasDebugBuild = Application.isDebugBuild;
+        game.Scope.Defer(() =>
+        {
+            Ads.serviceFactory = null;
+            Debug.enabled = true;
+            Application.isDebugBuild = wasDebugBuild;
+            Screen.Set(1080, 1920, 96f);
+            CultureInfo.CurrentCulture = culture;
+            Preferences.Reset();
+        });
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         Application.isDebugBuild = true;
         Screen.Set(1080, 1920, 96f);
@@ -48,32 +59,32 @@ public abstract class ScreensTest : SceneTest, IDisposable
         Screens = GameScreens.Build();
     }
 
-    protected GameScreens Screens { get; }
+    public GameScreens Screens { get; }
 
-    protected FakeAdsService AdsService { get; } = new();
+    public FakeAdsService AdsService { get; } = new();
 
     /// <summary>A started advertising layer (it initialises in the next frame).</summary>
-    protected Ads StartAds()
+    public Ads StartAds()
     {
         // The service starts only once the player has answered the consent panel.
         Preferences.SetInt(VedoVev.Mobile.GDPR.AgeKey, 1);
         var ads = new GameObject("Ads").AddComponent<Ads>();
         ads.mediationSettings = new AdsMediationSettings("test-app-key");
-        Host.Step();
+        host.Step();
         return ads;
     }
 
     /// <summary>The scene's mission flow, started on <paramref name="mission"/>, once it has created that level.</summary>
-    protected Game CreateGame(int mission)
+    public Game CreateGame(int mission)
     {
         GameState.Progress.mission = mission;
         var game = new GameObject("Game").AddComponent<Game>();
-        Assert.True(Host.RunUntil(() => game.mission is not null, 10));
+        Assert.True(host.RunUntil(() => game.mission is not null, 10));
         return game;
     }
 
     /// <summary>The level of <paramref name="mission"/>, created as the mission flow creates it.</summary>
-    protected static Level CreateLevel(int mission)
+    public static Level CreateLevel(int mission)
     {
         GameState.Progress.mission = mission;
         var container = new GameObject("Missions").transform;
@@ -81,37 +92,26 @@ public abstract class ScreensTest : SceneTest, IDisposable
     }
 
     /// <summary>A finger pressing and lifting on the centre of <paramref name="button"/>, a frame each.</summary>
-    protected void Tap(Button button)
+    public void Tap(Button button)
     {
         button.GetComponent<RectTransform>()!.GetWorldCorners(corners);
         var centre = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
         ScriptedInput.TouchDown(0, centre);
-        Host.Step();
+        host.Step();
         ScriptedInput.TouchUp(0);
-        Host.Step();
+        host.Step();
     }
 
-    protected void Steps(int frames)
+    public void Steps(int frames)
     {
-        for (int i = 0; i < frames; i++) Host.Step();
+        for (int i = 0; i < frames; i++) host.Step();
     }
 
     /// <summary>Steps until the frame counter is a multiple of 30, when the upgrades screen refreshes its timers.</summary>
-    protected void StepToRefresh()
+    public void StepToRefresh()
     {
-        do Host.Step();
+        do host.Step();
         while (Time.frameCount % 30 != 0);
-    }
-
-    public new void Dispose()
-    {
-        Ads.serviceFactory = null;
-        Debug.enabled = true;
-        Application.isDebugBuild = wasDebugBuild;
-        Screen.Set(1080, 1920, 96f);
-        CultureInfo.CurrentCulture = culture;
-        Preferences.Reset();
-        base.Dispose();
     }
 
     private static void BuildLevel(GameObject root)

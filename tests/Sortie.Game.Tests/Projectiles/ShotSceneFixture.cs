@@ -10,41 +10,42 @@ namespace Sortie.Game.Tests.Projectiles;
 /// The jet standing at (0, 20, 0) and a stand-in for the firing unit that moves its shots once a
 /// frame as units do, with the shot templates registered and the shot events recorded.
 /// </summary>
-public abstract class ShotSceneTest : JetSceneTest, IDisposable
+public sealed class ShotSceneFixture
 {
-    protected ShotSceneTest()
+    public ShotSceneFixture(JetSceneFixture jets)
     {
+        Jets = jets;
         ProjectileTemplates.Register(ShippedContent.Templates.shots);
-        Jet = CreateJet();
-        Owner = Level.gameObject.AddComponent<ShotOwner>();
+        Jet = jets.CreateJet();
+        Owner = jets.Level.gameObject.AddComponent<ShotOwner>();
         Owner.jet = Jet;
         Projectile.onFire += Fired;
         Projectile.onHitTarget += HitTarget;
         Projectile.onRangeEnd += RangeEnd;
+        jets.Scene.Scope.Defer(() =>
+        {
+            Projectile.onFire -= Fired;
+            Projectile.onHitTarget -= HitTarget;
+            Projectile.onRangeEnd -= RangeEnd;
+        });
     }
 
-    protected Jet Jet { get; }
+    public JetSceneFixture Jets { get; }
 
-    protected ShotOwner Owner { get; }
+    public Jet Jet { get; }
+
+    public ShotOwner Owner { get; }
 
     /// <summary>The shot events by name ("fire", "hit", "range"), in order.</summary>
-    protected List<string> Events { get; } = [];
+    public List<string> Events { get; } = [];
 
     /// <summary>Called with each shot event after it is recorded.</summary>
-    protected Action<string, Projectile>? Seen { get; set; }
-
-    public new void Dispose()
-    {
-        Projectile.onFire -= Fired;
-        Projectile.onHitTarget -= HitTarget;
-        Projectile.onRangeEnd -= RangeEnd;
-        base.Dispose();
-    }
+    public Action<string, Projectile>? Seen { get; set; }
 
     /// <summary>A shot of <paramref name="template"/>, changed by <paramref name="tune"/>, fired and handed to the owner.</summary>
-    protected T Fire<T>(string template, Vector3 from, Vector3 at, float attackRad = 0, Action<T>? tune = null) where T : Projectile
+    public T Fire<T>(string template, Vector3 from, Vector3 at, float attackRad = 0, Action<T>? tune = null) where T : Projectile
     {
-        var shot = Templates.Get(template).Instantiate(Projectiles).GetComponent<T>()!;
+        var shot = Templates.Get(template).Instantiate(Jets.Projectiles).GetComponent<T>()!;
         tune?.Invoke(shot);
         shot.Fire(from, at, attackRad);
         Owner.shots.Add(shot);

@@ -6,39 +6,40 @@ namespace Sortie.Game.Tests.State;
 /// Gives each test an empty data folder, a fresh <see cref="GameState"/> and the system clock, and
 /// puts everything back afterwards.
 /// </summary>
-public abstract class GameStateTest : IDisposable
+public sealed class GameStateFixture
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "sortie-state-tests", Guid.NewGuid().ToString("N"));
-    private readonly string previousFolder = Application.persistentDataPath;
 
-    protected GameStateTest()
+    public GameStateFixture(TestScope scope)
     {
+        Scope = scope;
+        var previousFolder = Application.persistentDataPath;
         Directory.CreateDirectory(folder);
         Application.persistentDataPath = folder;
+        scope.Defer(() =>
+        {
+            DataAsset.UnloadAll();
+            CTime.provider = TimeProvider.System;
+            Application.persistentDataPath = previousFolder;
+            Directory.Delete(folder, recursive: true);
+        });
         DataAsset.UnloadAll();
         State = new GameState();
     }
 
-    protected GameState State { get; set; }
+    public TestScope Scope { get; }
 
-    protected string DataFolder => folder;
+    public GameState State { get; set; }
+
+    public string DataFolder => folder;
 
     /// <summary>Drops every asset and loads a new state from the data folder, as a restart does.</summary>
-    protected GameState Restart(VedoVev.DataSystem.FileIO.DataTypes form)
+    public GameState Restart(VedoVev.DataSystem.FileIO.DataTypes form)
     {
         DataAsset.UnloadAll();
         State = new GameState { dataSaveType = form };
         State.LoadData();
         return State;
-    }
-
-    public void Dispose()
-    {
-        DataAsset.UnloadAll();
-        CTime.provider = TimeProvider.System;
-        Application.persistentDataPath = previousFolder;
-        Directory.Delete(folder, recursive: true);
-        GC.SuppressFinalize(this);
     }
 }
 

@@ -26,21 +26,24 @@ public sealed class QuietUnit : Unit
 /// gives them, and real chunks under the tuning's chunk names. Tests build their own chunk and
 /// level templates and record the level's events with the time each fired.
 /// </summary>
-public abstract class LevelSceneTest : SceneTest, IDisposable
+public sealed class LevelSceneFixture
 {
-    protected const string ChestName = "TestChest";
-    protected const int ChestCoins = 40;
+    public const string ChestName = "TestChest";
+    public const int ChestCoins = 40;
 
     /// <summary>Where a camp stands above its chunk's centre, and the size of its box.</summary>
-    protected static readonly Vector3 CampOffset = new(0, 2, 0);
-    protected static readonly Vector3 CampSize = new(10, 4, 10);
+    public static readonly Vector3 CampOffset = new(0, 2, 0);
+    public static readonly Vector3 CampSize = new(10, 4, 10);
 
     private readonly List<string> errors = [];
+    private readonly HeadlessHost host;
 
-    protected LevelSceneTest()
+    public LevelSceneFixture(GameSceneFixture game)
     {
+        host = game.Host;
         Level.ForgetCamInitPos();
-        Host.Engine.ExceptionCaught += (e, context) => errors.Add($"{context} | {e.Message}");
+        game.Scope.Defer(Level.ForgetCamInitPos);
+        host.Engine.ExceptionCaught += (e, context) => errors.Add($"{context} | {e.Message}");
         RegisterJet();
         BombTemplate.Register(ShippedContent.Templates.bomb, "TestBomb");
         CoinsTemplate.Register("TestCoins");
@@ -60,23 +63,17 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
         Rig = new GameObject("Rig").AddComponent<CameraRig>();
         Rig.transform.position = RigStart;
         Events = new LevelEvents();
+        game.Scope.Defer(Events.Dispose);
     }
 
-    protected static readonly Vector3 RigStart = new(0, 40, 0);
+    public static readonly Vector3 RigStart = new(0, 40, 0);
 
-    protected CameraRig Rig { get; }
+    public CameraRig Rig { get; }
 
-    protected LevelEvents Events { get; }
-
-    public new void Dispose()
-    {
-        Events.Dispose();
-        Level.ForgetCamInitPos();
-        base.Dispose();
-    }
+    public LevelEvents Events { get; }
 
     /// <summary>Replaces the jet template with one flying at <paramref name="altitude"/>; call before the first level.</summary>
-    protected static void RegisterJet(float altitude = 20) =>
+    public static void RegisterJet(float altitude = 20) =>
         GameTemplates.Register("TestJet", root =>
         {
             JetTemplate.Build(root, ShippedContent.Templates.jet);
@@ -88,7 +85,7 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
     /// points, 1 coin) at (24, 0, 4k) off the flight path; a camp chunk has a camp box at
     /// <see cref="CampOffset"/> and its preview camera; <paramref name="content"/> adds the rest.
     /// </summary>
-    protected static Template RegisterChunk(string name, float len = 40, int tiers = 0, bool camp = false, Action<Chunk>? content = null) =>
+    public static Template RegisterChunk(string name, float len = 40, int tiers = 0, bool camp = false, Action<Chunk>? content = null) =>
         GameTemplates.Register(name, root =>
         {
             var chunk = root.AddComponent<Chunk>();
@@ -114,7 +111,7 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
         });
 
     /// <summary>A quiet unit with a box collider at <paramref name="local"/> under <paramref name="parent"/>.</summary>
-    protected static QuietUnit AddUnit(Transform parent, Vector3 local, int hp = 20, int coins = 1, Vector3? size = null)
+    public static QuietUnit AddUnit(Transform parent, Vector3 local, int hp = 20, int coins = 1, Vector3? size = null)
     {
         var root = new GameObject("Unit", parent) { layer = GameLayers.Default };
         root.transform.localPosition = local;
@@ -126,11 +123,11 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
     }
 
     /// <summary>A chest of the test chest template at <paramref name="local"/> under <paramref name="parent"/>.</summary>
-    protected static void AddChest(Transform parent, Vector3 local) =>
+    public static void AddChest(Transform parent, Vector3 local) =>
         Templates.Get(ChestName).Instantiate(local, Quaternion.Identity, parent);
 
     /// <summary>A breakable prop paying <paramref name="coins"/>, a small box at <paramref name="local"/> under <paramref name="parent"/>.</summary>
-    protected static Destructible AddProp(Transform parent, Vector3 local, int coins)
+    public static Destructible AddProp(Transform parent, Vector3 local, int coins)
     {
         var prop = new GameObject("Prop", parent);
         prop.transform.localPosition = local;
@@ -141,10 +138,10 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
     }
 
     /// <summary>A level template of the named chunks, each starting with <paramref name="tiers"/> tiers.</summary>
-    protected static Template RegisterLevel(string name, string[] chunks, int chunksVisible = 3, int campHP = 30, int tiers = 1) =>
+    public static Template RegisterLevel(string name, string[] chunks, int chunksVisible = 3, int campHP = 30, int tiers = 1) =>
         RegisterLevel(name, Array.ConvertAll(chunks, c => new Level.ChunkDesc(Templates.Get(c), tiers)), chunksVisible, campHP);
 
-    protected static Template RegisterLevel(string name, Level.ChunkDesc[] chunks, int chunksVisible = 3, int campHP = 30) =>
+    public static Template RegisterLevel(string name, Level.ChunkDesc[] chunks, int chunksVisible = 3, int campHP = 30) =>
         GameTemplates.Register(name, root =>
         {
             var level = root.AddComponent<Level>();
@@ -156,14 +153,14 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
         });
 
     /// <summary>A level of <paramref name="template"/> built for mission <paramref name="mission"/>.</summary>
-    protected static Level CreateLevel(Template template, int mission = 0)
+    public static Level CreateLevel(Template template, int mission = 0)
     {
         GameState.Progress.mission = mission;
         return template.Instantiate().GetComponent<Level>()!;
     }
 
     /// <summary>A level of the named chunks, started.</summary>
-    protected Level StartLevel(params string[] chunks)
+    public Level StartLevel(params string[] chunks)
     {
         var level = CreateLevel(RegisterLevel("TestLevel", chunks));
         level.StartMission();
@@ -171,36 +168,36 @@ public abstract class LevelSceneTest : SceneTest, IDisposable
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds, failing after <paramref name="seconds"/> of game time.</summary>
-    protected void RunUntil(Func<bool> condition, float seconds, string what)
+    public void RunUntil(Func<bool> condition, float seconds, string what)
     {
-        Assert.True(Host.RunUntil(condition, (int)(seconds * 60)), $"{what} did not happen within {seconds} s");
+        Assert.True(host.RunUntil(condition, (int)(seconds * 60)), $"{what} did not happen within {seconds} s");
         AssertNoErrors();
     }
 
-    protected void RunSeconds(float seconds)
+    public void RunSeconds(float seconds)
     {
-        Host.RunSeconds(seconds);
+        host.RunSeconds(seconds);
         AssertNoErrors();
     }
 
-    protected void AssertNoErrors() => Assert.Empty(errors);
+    public void AssertNoErrors() => Assert.Empty(errors);
 
     /// <summary>The followed finger lifts, as Game passes it on.</summary>
-    protected static void Release(Level level) =>
+    public static void Release(Level level) =>
         level.OnInputEnd(new TouchInputData(0, 0.2f, null, AnimationCurve.Linear(0, 0, 1, 1)));
 
     /// <summary>Flies on until the jet is past <paramref name="z"/>, then releases the finger: one bomb falls there.</summary>
-    protected void BombAt(Level level, float z)
+    public void BombAt(Level level, float z)
     {
         RunUntil(() => level.jet!.vpos.Z >= z, 30, $"the jet reaching z = {z}");
         Release(level);
     }
 
     /// <summary>The camp of the chunk at <paramref name="index"/>.</summary>
-    protected static Camp CampOf(Level level, int index) => level.chunks[index].camp!;
+    public static Camp CampOf(Level level, int index) => level.chunks[index].camp!;
 
     /// <summary>The level's events in the order they fired, with the game time and the result at each.</summary>
-    protected sealed class LevelEvents : IDisposable
+    public sealed class LevelEvents : IDisposable
     {
         private readonly List<(string name, float time, Level.Result result)> fired = [];
 

@@ -7,15 +7,27 @@ namespace VedoVev.Tests.DataSystem;
 /// Gives each test empty persistent and install data folders, a clean asset registry and a log
 /// capture, and puts everything back afterwards.
 /// </summary>
-public abstract class DataFolderTest : IDisposable
+public sealed class DataFolderFixture
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "sortie-data-tests", Guid.NewGuid().ToString("N"));
-    private readonly string previousPersistent = Application.persistentDataPath;
-    private readonly string previousInstall = Application.installDataPath;
-    private readonly IPreferenceStore previousPreferences = DataManager.Preferences;
 
-    protected DataFolderTest()
+    public DataFolderFixture(TestScope scope)
     {
+        Scope = scope;
+        var previousPersistent = Application.persistentDataPath;
+        var previousInstall = Application.installDataPath;
+        var previousPreferences = DataManager.Preferences;
+        Log = new LogCapture();
+        scope.Defer(() =>
+        {
+            DataAsset.UnloadAll();
+            Application.persistentDataPath = previousPersistent;
+            Application.installDataPath = previousInstall;
+            DataManager.Preferences = previousPreferences;
+            UnreadableFile.Clock = TimeProvider.System;
+            Directory.Delete(root, recursive: true);
+        });
+        scope.Defer(Log.Dispose);
         Persistent = Path.Combine(root, "persistent");
         Install = Path.Combine(root, "install");
         Directory.CreateDirectory(Persistent);
@@ -25,25 +37,15 @@ public abstract class DataFolderTest : IDisposable
         DataAsset.UnloadAll();
     }
 
-    protected string Persistent { get; }
+    public TestScope Scope { get; }
 
-    protected string Install { get; }
+    public string Persistent { get; }
 
-    protected LogCapture Log { get; } = new();
+    public string Install { get; }
 
-    protected string InPersistent(string fileName) => Path.Combine(Persistent, fileName);
+    public LogCapture Log { get; }
 
-    public virtual void Dispose()
-    {
-        Log.Dispose();
-        DataAsset.UnloadAll();
-        Application.persistentDataPath = previousPersistent;
-        Application.installDataPath = previousInstall;
-        DataManager.Preferences = previousPreferences;
-        UnreadableFile.Clock = TimeProvider.System;
-        Directory.Delete(root, recursive: true);
-        GC.SuppressFinalize(this);
-    }
+    public string InPersistent(string fileName) => Path.Combine(Persistent, fileName);
 }
 
 /// <summary>A clock standing still at one UTC instant of the test's choosing, in the UTC zone.</summary>

@@ -5,34 +5,25 @@ using VedoVev.CameraSystem;
 namespace VedoVev.Tests.CameraSystems;
 
 /// <summary>A headless scene with a main camera and rigs built as a scene would hold them.</summary>
-public abstract class RigScene : IDisposable
+public sealed class RigSceneFixture
 {
-    protected RigScene()
+    public RigSceneFixture(TestScope scope)
     {
-        Host = new HeadlessHost(1f / 60f);
+        Host = scope.StartEngine();
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         Camera = cameraObject.AddComponent<Camera>();
     }
 
-    protected HeadlessHost Host { get; }
+    public HeadlessHost Host { get; }
 
-    protected Camera Camera { get; }
-
-    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
-    protected void ExpectEngineErrors() => Host.CaughtExceptions.Expect();
-
-    public virtual void Dispose()
-    {
-        Host.Engine.Shutdown();
-        Host.CaughtExceptions.ThrowIfUnexpected();
-    }
+    public Camera Camera { get; }
 
     /// <summary>
     /// A rig whose parts are in place before it wakes: base at <paramref name="position"/> turned by
     /// <paramref name="baseYaw"/>, crane pitched by <paramref name="cranePitch"/>, dolly
     /// <paramref name="dolly"/> units back.
     /// </summary>
-    protected static CameraRig BuildRig(string name, Vector3 position, float baseYaw = 0f, float cranePitch = 0f, float dolly = 10f)
+    public static CameraRig BuildRig(string name, Vector3 position, float baseYaw = 0f, float cranePitch = 0f, float dolly = 10f)
     {
         var holder = new GameObject(name + " holder");
         holder.SetActive(false);
@@ -52,6 +43,6 @@ public abstract class RigScene : IDisposable
         return rig;
     }
 
-    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+    public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

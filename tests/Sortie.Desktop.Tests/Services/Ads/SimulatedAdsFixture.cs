@@ -12,16 +12,24 @@ namespace Sortie.Desktop.Tests.Services;
 /// stand-in and record its reports as lines ("RewardedEarned extraCoins"). Screen and log switch are
 /// put back afterwards.
 /// </summary>
-public abstract class SimulatedAdsTest : IDisposable
+public sealed class SimulatedAdsFixture
 {
-    protected const float LoadSeconds = 1.5f;
-    protected const int PlaySeconds = 5;
+    public const float LoadSeconds = 1.5f;
+    public const int PlaySeconds = 5;
 
-    protected readonly HeadlessHost host = new(1f / 60f);
-    protected readonly List<string> reports = [];
+    public readonly HeadlessHost host;
+    public readonly List<string> reports = [];
 
-    protected SimulatedAdsTest()
+    public SimulatedAdsFixture(TestScope scope)
     {
+        scope.Defer(() =>
+        {
+            Ads.serviceFactory = null;
+            Debug.enabled = true;
+            Screen.Set(1080, 1920, 96f);
+            Preferences.Reset();
+        });
+        host = scope.StartEngine();
         Screen.Set(1080, 1920, 96f);
         Debug.enabled = false;
         new GameObject("EventSystem").AddComponent<EventSystem>();
@@ -52,23 +60,9 @@ public abstract class SimulatedAdsTest : IDisposable
     }
 
     /// <summary>A finger down and up on the centre of <paramref name="rect"/>, each in a frame of its own.</summary>
-    protected void Tap(RectTransform rect) => Tap(ScreenCentre(rect));
+    public void Tap(RectTransform rect) => Tap(ScreenCentre(rect));
 
-    protected void Tap(Vector2 screenPoint) => ScreenTaps.Tap(host, screenPoint);
+    public void Tap(Vector2 screenPoint) => ScreenTaps.Tap(host, screenPoint);
 
-    protected static Vector2 ScreenCentre(RectTransform rect) => ScreenTaps.ScreenCentre(rect);
-
-    /// <summary>For a test that makes game code throw on purpose: the exceptions the engine caught do not fail it.</summary>
-    protected void ExpectEngineErrors() => host.CaughtExceptions.Expect();
-
-    public virtual void Dispose()
-    {
-        host.Engine.Shutdown();
-        Ads.serviceFactory = null;
-        Debug.enabled = true;
-        Screen.Set(1080, 1920, 96f);
-        Preferences.Reset();
-        GC.SuppressFinalize(this);
-        host.CaughtExceptions.ThrowIfUnexpected();
-    }
+    public static Vector2 ScreenCentre(RectTransform rect) => ScreenTaps.ScreenCentre(rect);
 }

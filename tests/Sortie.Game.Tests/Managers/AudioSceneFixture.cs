@@ -4,38 +4,40 @@ using Sortie.Game.Tests.Effects;
 namespace Sortie.Game.Tests.Managers;
 
 /// <summary>The effects scene (the jet at (0, 20, 0), the camera behind and above it looking along +z) with the game's sound built on it; the history starts empty.</summary>
-public abstract class AudioSceneTest : EffectsSceneTest, IDisposable
+public sealed class AudioSceneFixture
 {
-    protected AudioSceneTest()
+    private readonly HeadlessHost host;
+
+    public AudioSceneFixture(EffectsSceneFixture effects)
     {
+        EffectsScene = effects;
+        var game = effects.Shots.Jets.Scene;
+        host = game.Host;
         Audio.history.Clear();
-        Sound = AudioRig.Build(new GameObject("Sound").transform, Camera.gameObject);
+        game.Scope.Defer(Audio.history.Clear);
+        Sound = AudioRig.Build(new GameObject("Sound").transform, effects.Camera.gameObject);
         WaitForSounds(Sound);
-        Host.Step();
+        host.Step();
     }
 
-    protected AudioManager Sound { get; }
+    public EffectsSceneFixture EffectsScene { get; }
 
-    protected AudioPlayback[] Plays => Audio.history.ToArray();
+    public AudioManager Sound { get; }
+
+    public AudioPlayback[] Plays => Audio.history.ToArray();
 
     /// <summary>The plays of the sound effects, without the music.</summary>
-    protected AudioPlayback[] Effects => [.. Plays.Where(play => !play.loop)];
+    public AudioPlayback[] Effects => [.. Plays.Where(play => !play.loop)];
 
     /// <summary>Steps frames until <paramref name="manager"/> has its sounds, which are made in the background.</summary>
-    protected void WaitForSounds(AudioManager manager)
+    public void WaitForSounds(AudioManager manager)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (manager.sounds is null)
         {
             Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the sounds were never ready");
             Thread.Sleep(1);
-            Host.Step();
+            host.Step();
         }
-    }
-
-    public new void Dispose()
-    {
-        Audio.history.Clear();
-        base.Dispose();
     }
 }

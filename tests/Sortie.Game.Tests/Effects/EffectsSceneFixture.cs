@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Tests.Jets;
 using Sortie.Game.Tests.Projectiles;
 using Sortie.Game.Tests.Units;
 using VedoVev.CameraSystem;
@@ -14,56 +15,55 @@ namespace Sortie.Game.Tests.Effects;
 /// +z from behind and above the jet, their label pool ready, and helpers for units, camps and the
 /// labels shown. Numbers are written in the invariant culture.
 /// </summary>
-public abstract class EffectsSceneTest : ShotSceneTest, IDisposable
+public sealed class EffectsSceneFixture
 {
-    protected static readonly Vector3 RigPosition = new(0, 30, -40);
+    public static readonly Vector3 RigPosition = new(0, 30, -40);
 
-    private readonly CultureInfo culture = CultureInfo.CurrentCulture;
-
-    protected EffectsSceneTest()
+    public EffectsSceneFixture(ShotSceneFixture shots)
     {
+        Shots = shots;
+        var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Jets.Scene.Scope.Defer(() => CultureInfo.CurrentCulture = culture);
         Screen.Set(1080, 1920, 96f);
         CamRig = BuildRig();
-        Camera = new GameObject("Main Camera") { tag = Sortie.Engine.Camera.MainCameraTag }.AddComponent<Camera>();
+        Camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         CamRig.AssignCameraToRig(Camera);
         Fx = EffectsRig.Build(new GameObject("Scene").transform, CamRig);
-        Host.Step();
+        Jets.Scene.Host.Step();
     }
 
-    protected CameraRig CamRig { get; }
+    public ShotSceneFixture Shots { get; }
 
-    protected Camera Camera { get; }
+    public CameraRig CamRig { get; }
 
-    protected EffectsManager Fx { get; }
+    public Camera Camera { get; }
 
-    protected UIInfoLabelManager Labels => Fx.infoLblMan!;
+    public EffectsManager Fx { get; }
+
+    public UIInfoLabelManager Labels => Fx.infoLblMan!;
 
     /// <summary>The labels showing, in pool order.</summary>
-    protected UIInfoLabel[] Shown => Labels.objectPool.Where(label => label.IsActive).ToArray();
+    public UIInfoLabel[] Shown => Labels.objectPool.Where(label => label.IsActive).ToArray();
 
-    protected string[] ShownTexts => Shown.Select(label => label.textField!.text).ToArray();
+    public string[] ShownTexts => Shown.Select(label => label.textField!.text).ToArray();
 
-    public new void Dispose()
-    {
-        CultureInfo.CurrentCulture = culture;
-        base.Dispose();
-    }
+    private JetSceneFixture Jets => Shots.Jets;
 
     /// <summary>A unit of <paramref name="hp"/> hit points set up at <paramref name="position"/>.</summary>
-    protected TestUnit CreateUnit(Vector3 position, int hp)
+    public TestUnit CreateUnit(Vector3 position, int hp)
     {
-        var root = new GameObject("Unit", Level);
+        var root = new GameObject("Unit", Jets.Level);
         root.transform.position = position;
         var unit = root.AddComponent<TestUnit>();
         unit.values = unit.values with { hp = hp };
-        unit.Init(Projectiles);
+        unit.Init(Jets.Projectiles);
         return unit;
     }
 
-    protected Camp CreateCamp(Vector3 position, int hp)
+    public Camp CreateCamp(Vector3 position, int hp)
     {
-        var root = new GameObject("Camp", Level);
+        var root = new GameObject("Camp", Jets.Level);
         root.transform.position = position;
         var camp = root.AddComponent<Camp>();
         camp.SetHP(hp);
@@ -71,7 +71,7 @@ public abstract class EffectsSceneTest : ShotSceneTest, IDisposable
     }
 
     /// <summary>Asserts that <paramref name="label"/> is pinned to the screen point of <paramref name="worldPosition"/>.</summary>
-    protected void AssertPinnedAt(UIInfoLabel label, Vector3 worldPosition)
+    public void AssertPinnedAt(UIInfoLabel label, Vector3 worldPosition)
     {
         var viewport = Camera.WorldToViewportPoint(worldPosition);
         var anchor = label.rectTransform!.anchorMin;
@@ -79,7 +79,7 @@ public abstract class EffectsSceneTest : ShotSceneTest, IDisposable
         Assert.Equal(viewport.Y, anchor.Y, 1e-4f);
     }
 
-    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+    public static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 
     private CameraRig BuildRig()

@@ -11,25 +11,36 @@ namespace VedoVev.Tests.GameSettings;
 /// engine with an empty data folder. A restart shuts the engine down and reads the store from disk
 /// again. The engine values the systems set are put back afterwards.
 /// </summary>
-public abstract class SettingsRootTest : DataFolderTest, IDisposable
+public sealed class SettingsRootFixture
 {
-    private readonly IHapticsBridge? previousBridge = HapticsSystem.bridge;
-    private readonly int previousRefreshRate = Screen.refreshRate;
-    private HeadlessHost host = new(1f / 60f);
+    private readonly TestScope scope;
+    private HeadlessHost host;
 
-    protected SettingsRootTest()
+    public SettingsRootFixture(DataFolderFixture data)
     {
+        scope = data.Scope;
+        var previousBridge = HapticsSystem.bridge;
+        var previousRefreshRate = Screen.refreshRate;
+        scope.Defer(() =>
+        {
+            HapticsSystem.bridge = previousBridge;
+            Screen.refreshRate = previousRefreshRate;
+            Application.targetFrameRate = -1;
+            QualitySettings.SetQualityLevel(0);
+            Preferences.Reset();
+        });
+        host = scope.StartEngine();
         Preferences.Reset();
         HapticsSystem.bridge = new FakeHapticsBridge();
         QualitySettings.SetQualityLevel(0);
     }
 
-    protected AudioMixer Mixer { get; private set; } = NewMixer();
+    public AudioMixer Mixer { get; private set; } = NewMixer();
 
-    protected HeadlessHost Host => host;
+    public HeadlessHost Host => host;
 
     /// <summary>Builds the root as a scene would: the systems first, the root last, woken together.</summary>
-    protected PersistentGameData Start(Action<GameObject>? beforeWaking = null)
+    public PersistentGameData Start(Action<GameObject>? beforeWaking = null)
     {
         var go = new GameObject("Settings");
         go.SetActive(false);
@@ -49,18 +60,18 @@ public abstract class SettingsRootTest : DataFolderTest, IDisposable
     }
 
     /// <summary>Ends the session (as a closed window does, unless the focus was lost first) and starts a new engine that reads the file again.</summary>
-    protected PersistentGameData Restart()
+    public PersistentGameData Restart()
     {
         host.Engine.Shutdown();
         Preferences.Reset();
         QualitySettings.SetQualityLevel(0);
         Application.targetFrameRate = -1;
-        host = new HeadlessHost(1f / 60f);
+        host = scope.StartEngine();
         Mixer = NewMixer();
         return Start();
     }
 
-    protected float Decibels(string group) => Mixer.GetFloat(group, out var db) ? db : float.NaN;
+    public float Decibels(string group) => Mixer.GetFloat(group, out var db) ? db : float.NaN;
 
     private VedoVev.GameSettings.AudioSystem Volume(GameObject go, string group)
     {
@@ -76,17 +87,5 @@ public abstract class SettingsRootTest : DataFolderTest, IDisposable
         mixer.AddGroup("SFX", "SFX");
         mixer.AddGroup("Music", "Music");
         return mixer;
-    }
-
-    public override void Dispose()
-    {
-        host.Engine.Shutdown();
-        HapticsSystem.bridge = previousBridge;
-        Screen.refreshRate = previousRefreshRate;
-        Application.targetFrameRate = -1;
-        QualitySettings.SetQualityLevel(0);
-        Preferences.Reset();
-        base.Dispose();
-        GC.SuppressFinalize(this);
     }
 }
