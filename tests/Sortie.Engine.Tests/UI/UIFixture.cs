@@ -33,16 +33,8 @@ public sealed class UIFixture
     }
 
     public static RectTransform NewRect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax,
-        Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.anchorMin = anchorMin;
-        rect.anchorMax = anchorMax;
-        rect.pivot = pivot;
-        rect.sizeDelta = sizeDelta;
-        rect.anchoredPosition = anchoredPosition;
-        return rect;
-    }
+        Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta) =>
+        UIRect.Spanning(name, parent, anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta);
 
     /// <summary>An element filling its parent.</summary>
     public static RectTransform Stretched(string name, Transform parent) =>
