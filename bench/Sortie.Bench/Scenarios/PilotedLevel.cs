@@ -1,3 +1,4 @@
+using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game;
 using Sortie.Game.Autoplay;
@@ -7,8 +8,8 @@ namespace Sortie.Bench.Scenarios;
 
 /// <summary>
 /// A level flown by the autoplay pilot: the game object that follows touches, the touch manager,
-/// the game's sound and haptics (heard from where the camera would stand; headless, so recorded
-/// rather than heard), the level of the current mission created by the game and started at once
+/// the game's camera rig with the effects on it (explosions, sparks, shakes, floating labels), its
+/// sound and haptics (heard at the camera; headless, so recorded rather than heard), the level of the current mission created by the game and started at once
 /// (no screens are built, so no button would start it), and the pilot steering and bombing
 /// through its fingers.
 /// </summary>
@@ -20,9 +21,9 @@ public static class PilotedLevel
         GameState.Progress.mission = mission;
         new GameObject("Input").AddComponent<TouchInputManager>();
         var game = new GameObject("Game").AddComponent<Sortie.Game.Game>();
-        var ears = new GameObject("Ears");
-        ears.transform.position = new System.Numerics.Vector3(0f, 150f, -110f);
-        var sound = AudioRig.Build(game.transform, ears);
+        var (rig, camera) = CameraRigBuilder.Build();
+        EffectsRig.Build(game.transform, rig);
+        var sound = AudioRig.Build(game.transform, camera.gameObject);
         HapticsRig.Build(game.transform);
         // The sounds are made in the background; the flight is measured with them in use and the music on.
         while (sound.sounds is null || sound.music is not { isPlaying: true })

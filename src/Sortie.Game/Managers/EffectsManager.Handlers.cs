@@ -24,6 +24,7 @@ public sealed partial class EffectsManager
     // handlers and each range end all three range-end handlers; the last shake asked for wins.
     protected override void OnEnable()
     {
+        StartDelayedEffects();
         Level.onStarted += OnLevelStarted;
         Bomb.onHit += OnBombHit;
         Unit.onHit += OnUnitHit;
@@ -115,7 +116,7 @@ public sealed partial class EffectsManager
 
     private void OnUnitHit(Unit unit) => ShowLabel(unit.vpos + HitLabelOffset, DamageText(-unit.hitHp));
 
-    private void OnUnitDestroyed(Unit unit) => this.Invoke(ShowKillIcon, unit, AfterExplosionDelay);
+    private void OnUnitDestroyed(Unit unit) => AfterExplosion(unit);
 
     // Read when the wait is over: the unit's parts may have been thrown since.
     private void ShowKillIcon(Unit unit)
@@ -150,7 +151,7 @@ public sealed partial class EffectsManager
     {
         Shake(outerObjShake, objShakePresetUltra);
         PlayFXAtPosition(fxExplode, camp.vpos, 1, false);
-        this.Invoke(CampSparks, camp, AfterExplosionDelay);
+        AfterExplosion(camp);
     }
 
     private void CampSparks(Camp camp)
