@@ -20,6 +20,8 @@ public sealed partial class EffectsManager
     private static readonly Vector3 HighLabelOffset = new(0, 4, 0);
     private static readonly Vector3 UpgradeOffset = new(0, 5, 0);
 
+    private readonly EffectsTexts texts = new();
+
     // The projectile events are shared by every kind of shot, so each hit runs all four hit
     // handlers and each range end all three range-end handlers; the last shake asked for wins.
     protected override void OnEnable()
@@ -106,7 +108,11 @@ public sealed partial class EffectsManager
         return collected.bombs > 0 ? text + "\n+" + UIDefaults.GetBombsString(collected.bombs) : text;
     }
 
-    private void OnLevelStarted(Level level) => jet = level.jet;
+    private void OnLevelStarted(Level level)
+    {
+        jet = level.jet;
+        texts.Prepare(level.largestHit, level.payouts);
+    }
 
     private void OnBombHit(Bomb bomb)
     {
@@ -211,9 +217,9 @@ public sealed partial class EffectsManager
     }
 
     private void OnCollected(ICollectable collectable) =>
-        ShowLabel(collectable.transform.position + HitLabelOffset, CollectionText(collectable.collected));
+        ShowLabel(collectable.transform.position + HitLabelOffset, texts.Collection(collectable.collected));
 
-    private static string DamageText(int amount) => amount.ToString(CultureInfo.CurrentCulture);
+    private string DamageText(int amount) => texts.Number(amount);
 
-    private static string DamageText(float amount) => amount.ToString(CultureInfo.CurrentCulture);
+    private string DamageText(float amount) => texts.Number(amount);
 }
