@@ -48,6 +48,8 @@ public sealed partial class Level
         largestHit = LargestHit(shots.Keys, _jet ? GameData.Prefabs.GetBomb().Value.GetComponent<Bomb>() : null);
         if (_jet) pools.Reserve(GameData.Prefabs.GetBomb(), Math.Min(_jet!.bombsCnt, BombsInFlight));
         var bursts = Math.Min(units, CoinBurstsInFlight);
+        _units.EnsureCapacity(units);
+        _collectables.Reserve(_collectables.collectables.Count + bursts);
         pools.Reserve(GameData.Prefabs.GetCoins(), bursts);
         pools.Reserve(GameData.Prefabs.GetCoin(), bursts * Coins.MaxObjects);
     }

@@ -18,6 +18,9 @@ public sealed class LevelCollectables
 
     public IReadOnlyList<Chest> wreckChests => _wreckChests;
 
+    /// <summary>Makes room for <paramref name="count"/> collectables, so that listing them in a flight allocates nothing.</summary>
+    public void Reserve(int count) => _collectables.EnsureCapacity(count);
+
     /// <summary>Adds a chunk's collectable or a coin burst.</summary>
     public void Add(ICollectable collectable)
     {
