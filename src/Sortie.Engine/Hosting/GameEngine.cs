@@ -94,6 +94,31 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>
+    /// Makes room in the frame's callback lists for every behaviour under <paramref name="roots"/>
+    /// (inactive ones included), so that switching them on later, in a busy frame, allocates nothing.
+    /// </summary>
+    public void ReserveCallbacks(IEnumerable<GameObject> roots)
+    {
+        ArgumentNullException.ThrowIfNull(roots);
+        int fixedCount = 0, updateCount = 0, lateCount = 0, all = 0;
+        foreach (var root in roots)
+        {
+            foreach (var behaviour in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            {
+                all++;
+                var overridden = behaviour.type.overridden;
+                if ((overridden & Callback.FixedUpdate) != 0) fixedCount++;
+                if ((overridden & Callback.Update) != 0) updateCount++;
+                if ((overridden & Callback.LateUpdate) != 0) lateCount++;
+            }
+        }
+        fixedUpdates.Reserve(fixedCount);
+        updates.Reserve(updateCount);
+        lateUpdates.Reserve(lateCount);
+        startQueue.Capacity = Math.Max(startQueue.Capacity, all);
+    }
+
     public void AddSystem(IEngineSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);

@@ -49,6 +49,8 @@ public sealed partial class Level
         if (_jet) pools.Reserve(GameData.Prefabs.GetBomb(), Math.Min(_jet!.bombsCnt, BombsInFlight));
         var bursts = Math.Min(units, CoinBurstsInFlight);
         _units.EnsureCapacity(units);
+        // The chunks' units and props come on as the window of active chunks moves on.
+        GameEngine.Current?.ReserveCallbacks(_listChunks.Select(chunk => chunk.gameObject));
         _collectables.Reserve(_collectables.collectables.Count + bursts);
         pools.Reserve(GameData.Prefabs.GetCoins(), bursts);
         pools.Reserve(GameData.Prefabs.GetCoin(), bursts * Coins.MaxObjects);

@@ -14,7 +14,7 @@ public sealed partial class Jet
     private const float WreckAngularDrag = 2;
 
     // The bombs that ended in this frame, kept between frames so that no frame allocates.
-    private readonly List<Bomb> bombenExplo = [];
+    private readonly List<Bomb> bombenExplo = new(16);
     private bool _bombing;
     private float _bombTime;
 
