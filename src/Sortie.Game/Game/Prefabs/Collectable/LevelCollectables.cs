@@ -25,8 +25,19 @@ public sealed class LevelCollectables
     public void Add(ICollectable collectable)
     {
         ArgumentNullException.ThrowIfNull(collectable);
-        if (collectable is Coins) _collectables.Remove(collectable);
+        if (collectable is Coins) RemoveListed(collectable);
         _collectables.Add(collectable);
+    }
+
+    // By reference, so that no comparer is made for the first burst of a flight.
+    private void RemoveListed(ICollectable collectable)
+    {
+        for (var i = 0; i < _collectables.Count; i++)
+        {
+            if (!ReferenceEquals(_collectables[i], collectable)) continue;
+            _collectables.RemoveAt(i);
+            return;
+        }
     }
 
     /// <summary>
