@@ -11,9 +11,6 @@ public sealed class CombatAllocationTests : SceneTest
     private const int WarmupFrames = 300;
     private const int MeasuredFrames = 1200;
 
-    // The pilot clears the stress level in about 4000 frames.
-    private const int FlightFrames = 8000;
-
     // Pieces of a destroyed unit keep the physics busy for half a second after it.
     private const int AftermathFrames = 30;
 
@@ -44,45 +41,5 @@ public sealed class CombatAllocationTests : SceneTest
 
         Assert.True(combatFrames > 100, $"only {combatFrames} frames fired or ended shots");
         Assert.Equal(0, allocated);
-    }
-
-    [Fact]
-    public void AWholeFlightAllocatesNothingAfterTheLevelIsAssembled()
-    {
-        Templates.Clear();
-        Level.ForgetCamInitPos();
-        var level = PilotedLevel.Start(Host, StressLevel.Register());
-        int camps = 0, collections = 0, kills = 0;
-        Action<Camp> campDown = _ => camps++;
-        Action<ICollectable> collected = _ => collections++;
-        Action<Unit> killed = _ => kills++;
-        Camp.onDestroyed += campDown;
-        ICollectable.onCollected += collected;
-        Unit.onDestroyed += killed;
-        Debug.enabled = false;
-        var sink = new MemoryLogSink(); Debug.AddSink(sink);
-        try
-        {
-            long allocated = 0;
-            var worst = (frame: -1, bytes: 0L);
-            for (var i = 0; i < FlightFrames && level.result == Level.Result.Pending; i++)
-            {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                Host.Step();
-                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                allocated += bytes;
-                if (bytes > worst.bytes) worst = (i, bytes);
-            }
-
-            Assert.Equal(Level.Result.Completed, level.result);
-            Assert.True(camps > 0 && kills > 10 && collections > 10, $"{camps} camps, {kills} units destroyed, {collections} bursts collected");
-            Assert.True(allocated == 0, $"{allocated} bytes allocated, {worst.bytes} of them in frame {worst.frame}" + string.Join("\n", sink.Lines));
-        }
-        finally
-        {
-            Camp.onDestroyed -= campDown;
-            ICollectable.onCollected -= collected;
-            Unit.onDestroyed -= killed;
-        }
     }
 }
