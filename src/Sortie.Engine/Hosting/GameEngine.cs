@@ -95,28 +95,46 @@ public sealed class GameEngine
     }
 
     /// <summary>
-    /// Makes room in the frame's callback lists for every behaviour under <paramref name="roots"/>
-    /// (inactive ones included), so that switching them on later, in a busy frame, allocates nothing.
+    /// Makes room in the frame's lists (callbacks, physics, enabled renderers) for everything under
+    /// <paramref name="roots"/> (<paramref name="copies"/> times), inactive objects included, so that
+    /// switching it on later, in a busy frame, allocates nothing.
     /// </summary>
-    public void ReserveCallbacks(IEnumerable<GameObject> roots)
+    public void ReserveFor(IEnumerable<GameObject> roots, int copies = 1)
     {
         ArgumentNullException.ThrowIfNull(roots);
-        int fixedCount = 0, updateCount = 0, lateCount = 0, all = 0;
+        ArgumentOutOfRangeException.ThrowIfNegative(copies);
+        int fixedCount = 0, updateCount = 0, lateCount = 0, behaviours = 0, colliders = 0, bodies = 0, meshes = 0, lines = 0, sprites = 0;
         foreach (var root in roots)
         {
-            foreach (var behaviour in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
+            foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
             {
-                all++;
+                switch (component)
+                {
+                    case Collider: colliders++; break;
+                    case Rigidbody: bodies++; break;
+                }
+                if (component is not Behaviour behaviour) continue;
+                behaviours++;
                 var overridden = behaviour.type.overridden;
                 if ((overridden & Callback.FixedUpdate) != 0) fixedCount++;
                 if ((overridden & Callback.Update) != 0) updateCount++;
                 if ((overridden & Callback.LateUpdate) != 0) lateCount++;
+                switch (behaviour)
+                {
+                    case MeshRenderer: meshes++; break;
+                    case LineRenderer: lines++; break;
+                    case SpriteRenderer: sprites++; break;
+                }
             }
         }
-        fixedUpdates.Reserve(fixedCount);
-        updates.Reserve(updateCount);
-        lateUpdates.Reserve(lateCount);
-        startQueue.Capacity = Math.Max(startQueue.Capacity, all);
+        fixedUpdates.Reserve(fixedCount * copies);
+        updates.Reserve(updateCount * copies);
+        lateUpdates.Reserve(lateCount * copies);
+        startQueue.Capacity = Math.Max(startQueue.Capacity, behaviours * copies);
+        if (colliders + bodies > 0) PhysicsWorld.Of(this).Reserve(colliders * copies, bodies * copies);
+        MeshRenderer.Reserve(meshes * copies);
+        LineRenderer.Reserve(lines * copies);
+        SpriteRenderer.Reserve(sprites * copies);
     }
 
     public void AddSystem(IEngineSystem system)

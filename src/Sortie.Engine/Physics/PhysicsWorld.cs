@@ -37,6 +37,14 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>The world of the running engine; null while nothing physical ever woke in it.</summary>
     public static PhysicsWorld? Current => GameEngine.Current is { } engine && Worlds.TryGetValue(engine, out var world) ? world : null;
 
+    /// <summary>Makes room for <paramref name="moreColliders"/> colliders and <paramref name="moreBodies"/> bodies to come, so that they join in a busy step without allocating.</summary>
+    public void Reserve(int moreColliders, int moreBodies)
+    {
+        colliders.Capacity = Math.Max(colliders.Capacity, colliders.Count + moreColliders);
+        bodies.Capacity = Math.Max(bodies.Capacity, bodies.Count + moreBodies);
+        broadPhase.Reserve(moreColliders);
+    }
+
     public void Add(Collider collider)
     {
         if (ReferenceEquals(collider.world, this)) return;

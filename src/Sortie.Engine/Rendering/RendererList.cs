@@ -9,6 +9,8 @@ internal sealed class RendererList<T> where T : Renderer
 
     public ReadOnlySpan<T> Span => CollectionsMarshal.AsSpan(items);
 
+    public void Reserve(int more) => items.Capacity = Math.Max(items.Capacity, items.Count + more);
+
     public void Add(T renderer)
     {
         if (renderer.listSlot >= 0) return;

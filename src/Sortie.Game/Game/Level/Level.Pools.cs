@@ -50,7 +50,7 @@ public sealed partial class Level
         var bursts = Math.Min(units, CoinBurstsInFlight);
         _units.EnsureCapacity(units);
         // The chunks' units and props come on as the window of active chunks moves on.
-        GameEngine.Current?.ReserveCallbacks(_listChunks.Select(chunk => chunk.gameObject));
+        GameEngine.Current?.ReserveFor(_listChunks.Select(chunk => chunk.gameObject));
         _collectables.Reserve(_collectables.collectables.Count + bursts);
         pools.Reserve(GameData.Prefabs.GetCoins(), bursts);
         pools.Reserve(GameData.Prefabs.GetCoin(), bursts * Coins.MaxObjects);
