@@ -104,8 +104,10 @@ public sealed class GameEngine
         ArgumentNullException.ThrowIfNull(roots);
         ArgumentOutOfRangeException.ThrowIfNegative(copies);
         int fixedCount = 0, updateCount = 0, lateCount = 0, behaviours = 0, colliders = 0, bodies = 0, meshes = 0, lines = 0, sprites = 0;
+        var largestTree = 0;
         foreach (var root in roots)
         {
+            largestTree = Math.Max(largestTree, root.GetComponentsInChildren<Transform>(includeInactive: true).Length);
             foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
             {
                 switch (component)
@@ -130,11 +132,13 @@ public sealed class GameEngine
         fixedUpdates.Reserve(fixedCount * copies);
         updates.Reserve(updateCount * copies);
         lateUpdates.Reserve(lateCount * copies);
-        startQueue.Capacity = Math.Max(startQueue.Capacity, behaviours * copies);
+        startQueue.Capacity += behaviours * copies;
         if (colliders + bodies > 0) PhysicsWorld.Of(this).Reserve(colliders * copies, bodies * copies);
         MeshRenderer.Reserve(meshes * copies);
         LineRenderer.Reserve(lines * copies);
         SpriteRenderer.Reserve(sprites * copies);
+        // Switching a tree on walks all of it in a scratch list.
+        ListPool<GameObject>.Reserve(largestTree);
     }
 
     public void AddSystem(IEngineSystem system)

@@ -11,6 +11,14 @@ internal static class ListPool<T>
 
     public static List<T> Rent() => Free.Count > 0 ? Free.Pop() : new List<T>(16);
 
+    /// <summary>Makes the next list rented hold <paramref name="capacity"/> items without growing.</summary>
+    public static void Reserve(int capacity)
+    {
+        if (Free.Count == 0) Free.Push(new List<T>(capacity));
+        var next = Free.Peek();
+        next.Capacity = Math.Max(next.Capacity, capacity);
+    }
+
     public static void Return(List<T> list)
     {
         list.Clear();

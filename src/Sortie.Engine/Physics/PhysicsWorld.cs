@@ -37,11 +37,12 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>The world of the running engine; null while nothing physical ever woke in it.</summary>
     public static PhysicsWorld? Current => GameEngine.Current is { } engine && Worlds.TryGetValue(engine, out var world) ? world : null;
 
-    /// <summary>Makes room for <paramref name="moreColliders"/> colliders and <paramref name="moreBodies"/> bodies to come, so that they join in a busy step without allocating.</summary>
+    /// <summary>Makes room for <paramref name="moreColliders"/> colliders and <paramref name="moreBodies"/> bodies to come beside those already there or reserved, so that they join in a busy step without allocating.</summary>
     public void Reserve(int moreColliders, int moreBodies)
     {
-        colliders.Capacity = Math.Max(colliders.Capacity, colliders.Count + moreColliders);
-        bodies.Capacity = Math.Max(bodies.Capacity, bodies.Count + moreBodies);
+        // Room adds up over the calls: what each reserves may be in the world at the same time.
+        colliders.Capacity += moreColliders;
+        bodies.Capacity += moreBodies;
         broadPhase.Reserve(moreColliders);
     }
 

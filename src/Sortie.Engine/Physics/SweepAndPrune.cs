@@ -19,7 +19,7 @@ internal sealed class SweepAndPrune
     private readonly List<Collider> sorted = new(256);
     private int axis = 2;
 
-    public void Reserve(int more) => sorted.Capacity = Math.Max(sorted.Capacity, sorted.Count + more);
+    public void Reserve(int more) => sorted.Capacity += more;
 
     public void Add(Collider collider)
     {

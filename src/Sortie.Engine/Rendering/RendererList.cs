@@ -9,7 +9,8 @@ internal sealed class RendererList<T> where T : Renderer
 
     public ReadOnlySpan<T> Span => CollectionsMarshal.AsSpan(items);
 
-    public void Reserve(int more) => items.Capacity = Math.Max(items.Capacity, items.Count + more);
+    // Room adds up over the calls: what each reserves may be on at the same time.
+    public void Reserve(int more) => items.Capacity += more;
 
     public void Add(T renderer)
     {
