@@ -15,7 +15,7 @@ namespace Sortie.Bench.Scenarios;
 /// </summary>
 public static class PilotedLevel
 {
-    /// <summary>Builds the scene for <paramref name="mission"/> and runs frames until the level flies; returns it.</summary>
+    /// <summary>Builds the scene for <paramref name="mission"/> and runs frames until the level flies with the pilot at the controls; returns it.</summary>
     public static Level Start(HeadlessHost host, int mission)
     {
         GameState.Progress.mission = mission;
@@ -36,6 +36,8 @@ public static class PilotedLevel
         var level = (Level)game.mission!;
         level.StartMission();
         AutoplayPilot.Attach(new AutoplayOptions { missions = 1 }, output: null);
+        // The pilot finds the level and the touch input in its first frame, as a player first looks.
+        host.Step();
         return level;
     }
 

@@ -4,9 +4,6 @@ namespace Sortie.Game;
 
 public sealed partial class Level
 {
-    // Bombs falling at once: a burst of taps or automatic bombing stays below this.
-    private const int BombsInFlight = 16;
-
     // Coin bursts flying at once: what a few bombs into a crowd destroy.
     private const int CoinBurstsInFlight = 64;
 
@@ -21,7 +18,7 @@ public sealed partial class Level
     /// <summary>
     /// Builds, while the level assembles, the shots and bombs its flights take under the projectile
     /// container: for every unit of every tier, as many shots of its weapon as it fires in one
-    /// attack, the jet's bombs up to <see cref="BombsInFlight"/>, and a coin burst with its coins for
+    /// attack, the jet's bombs up to <see cref="Jet.BombsInFlight"/>, and a coin burst with its coins for
     /// each unit up to <see cref="CoinBurstsInFlight"/>. A pool that runs dry later grows. It also
     /// notes what the flight's labels will show, <see cref="largestHit"/> and <see cref="payouts"/>.
     /// </summary>
@@ -46,7 +43,7 @@ public sealed partial class Level
         foreach (var camp in _camps) _payouts.Add(new Collect(CoinsFor(camp), 0));
         foreach (var (weapon, count) in shots) pools.Reserve(weapon, count);
         largestHit = LargestHit(shots.Keys, _jet ? GameData.Prefabs.GetBomb().Value.GetComponent<Bomb>() : null);
-        if (_jet) pools.Reserve(GameData.Prefabs.GetBomb(), Math.Min(_jet!.bombsCnt, BombsInFlight));
+        if (_jet) pools.Reserve(GameData.Prefabs.GetBomb(), Math.Min(_jet!.bombsCnt, Jet.BombsInFlight));
         var bursts = Math.Min(units, CoinBurstsInFlight);
         _units.EnsureCapacity(units);
         // The chunks' units and props come on as the window of active chunks moves on.
