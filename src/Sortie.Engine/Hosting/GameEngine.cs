@@ -104,7 +104,7 @@ public sealed class GameEngine
         ArgumentNullException.ThrowIfNull(roots);
         ArgumentOutOfRangeException.ThrowIfNegative(copies);
         int fixedCount = 0, updateCount = 0, lateCount = 0, behaviours = 0, colliders = 0, bodies = 0, meshes = 0, lines = 0, sprites = 0;
-        var largestTree = 0;
+        int largestTree = 0, largestBody = 0;
         foreach (var root in roots)
         {
             largestTree = Math.Max(largestTree, root.GetComponentsInChildren<Transform>(includeInactive: true).Length);
@@ -113,7 +113,10 @@ public sealed class GameEngine
                 switch (component)
                 {
                     case Collider: colliders++; break;
-                    case Rigidbody: bodies++; break;
+                    case Rigidbody body:
+                        bodies++;
+                        largestBody = Math.Max(largestBody, body.GetComponentsInChildren<Collider>(includeInactive: true).Length);
+                        break;
                 }
                 if (component is not Behaviour behaviour) continue;
                 behaviours++;
@@ -137,8 +140,9 @@ public sealed class GameEngine
         MeshRenderer.Reserve(meshes * copies);
         LineRenderer.Reserve(lines * copies);
         SpriteRenderer.Reserve(sprites * copies);
-        // Switching a tree on walks all of it in a scratch list.
+        // Switching a tree on walks all of it in a scratch list; a body pushed by an explosion lists its colliders.
         ListPool<GameObject>.Reserve(largestTree);
+        if (largestBody > 0) ListPool<Collider>.Reserve(largestBody);
     }
 
     public void AddSystem(IEngineSystem system)

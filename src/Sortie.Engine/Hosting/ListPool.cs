@@ -17,6 +17,8 @@ internal static class ListPool<T>
     /// <summary>Makes the lists rented from now on hold <paramref name="capacity"/> items without growing.</summary>
     public static void Reserve(int capacity)
     {
+        // One list at least waits, so that the first walk of its kind makes none.
+        if (Free.Count == 0) Free.Push(new List<T>(Math.Max(capacity, reservedCapacity)));
         if (capacity <= reservedCapacity) return;
         reservedCapacity = capacity;
         foreach (var list in Free) list.Capacity = Math.Max(list.Capacity, capacity);
