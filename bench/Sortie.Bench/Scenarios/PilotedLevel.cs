@@ -1,3 +1,4 @@
+using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game;
 using Sortie.Game.Autoplay;
@@ -7,22 +8,22 @@ namespace Sortie.Bench.Scenarios;
 
 /// <summary>
 /// A level flown by the autoplay pilot: the game object that follows touches, the touch manager,
-/// the game's sound and haptics (heard from where the camera would stand; headless, so recorded
-/// rather than heard), the level of the current mission created by the game and started at once
+/// the game's camera rig with the effects on it (explosions, sparks, shakes, floating labels), its
+/// sound and haptics (heard at the camera; headless, so recorded rather than heard), the level of the current mission created by the game and started at once
 /// (no screens are built, so no button would start it), and the pilot steering and bombing
 /// through its fingers.
 /// </summary>
 public static class PilotedLevel
 {
-    /// <summary>Builds the scene for <paramref name="mission"/> and runs frames until the level flies; returns it.</summary>
+    /// <summary>Builds the scene for <paramref name="mission"/> and runs frames until the level flies with the pilot at the controls; returns it.</summary>
     public static Level Start(HeadlessHost host, int mission)
     {
         GameState.Progress.mission = mission;
         new GameObject("Input").AddComponent<TouchInputManager>();
         var game = new GameObject("Game").AddComponent<Sortie.Game.Game>();
-        var ears = new GameObject("Ears");
-        ears.transform.position = new System.Numerics.Vector3(0f, 150f, -110f);
-        var sound = AudioRig.Build(game.transform, ears);
+        var (rig, camera) = CameraRigBuilder.Build();
+        EffectsRig.Build(game.transform, rig);
+        var sound = AudioRig.Build(game.transform, camera.gameObject);
         HapticsRig.Build(game.transform);
         // The sounds are made in the background; the flight is measured with them in use and the music on.
         while (sound.sounds is null || sound.music is not { isPlaying: true })
@@ -35,6 +36,8 @@ public static class PilotedLevel
         var level = (Level)game.mission!;
         level.StartMission();
         AutoplayPilot.Attach(new AutoplayOptions { missions = 1 }, output: null);
+        // The pilot finds the level and the touch input in its first frame, as a player first looks.
+        host.Step();
         return level;
     }
 

@@ -19,6 +19,15 @@ internal sealed class CallbackList(Callback callback, bool startedOnly)
         else Insert(behaviour);
     }
 
+    /// <summary>Makes room for <paramref name="more"/> behaviours to come beside those already listed or reserved, and among the adds of one run.</summary>
+    public void Reserve(int more)
+    {
+        if (more <= 0) return;
+        // Room adds up over the calls: what each reserves may be on at the same time.
+        items.Capacity = Math.Max(items.Capacity, items.Count + pendingAdds.Count) + more;
+        pendingAdds.Capacity = Math.Max(pendingAdds.Capacity, more);
+    }
+
     public void Remove(Behaviour behaviour)
     {
         if (runDepth == 0)

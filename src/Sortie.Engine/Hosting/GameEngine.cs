@@ -94,6 +94,57 @@ public sealed class GameEngine
         }
     }
 
+    /// <summary>
+    /// Makes room in the frame's lists (callbacks, physics, enabled renderers) for everything under
+    /// <paramref name="roots"/> (<paramref name="copies"/> times), inactive objects included, so that
+    /// switching it on later, in a busy frame, allocates nothing.
+    /// </summary>
+    public void ReserveFor(IEnumerable<GameObject> roots, int copies = 1)
+    {
+        ArgumentNullException.ThrowIfNull(roots);
+        ArgumentOutOfRangeException.ThrowIfNegative(copies);
+        int fixedCount = 0, updateCount = 0, lateCount = 0, behaviours = 0, colliders = 0, bodies = 0, meshes = 0, lines = 0, sprites = 0;
+        int largestTree = 0, largestBody = 0;
+        foreach (var root in roots)
+        {
+            largestTree = Math.Max(largestTree, root.GetComponentsInChildren<Transform>(includeInactive: true).Length);
+            foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                switch (component)
+                {
+                    case Collider: colliders++; break;
+                    case Rigidbody body:
+                        bodies++;
+                        largestBody = Math.Max(largestBody, body.GetComponentsInChildren<Collider>(includeInactive: true).Length);
+                        break;
+                }
+                if (component is not Behaviour behaviour) continue;
+                behaviours++;
+                var overridden = behaviour.type.overridden;
+                if ((overridden & Callback.FixedUpdate) != 0) fixedCount++;
+                if ((overridden & Callback.Update) != 0) updateCount++;
+                if ((overridden & Callback.LateUpdate) != 0) lateCount++;
+                switch (behaviour)
+                {
+                    case MeshRenderer: meshes++; break;
+                    case LineRenderer: lines++; break;
+                    case SpriteRenderer: sprites++; break;
+                }
+            }
+        }
+        fixedUpdates.Reserve(fixedCount * copies);
+        updates.Reserve(updateCount * copies);
+        lateUpdates.Reserve(lateCount * copies);
+        startQueue.Capacity += behaviours * copies;
+        if (colliders + bodies > 0) PhysicsWorld.Of(this).Reserve(colliders * copies, bodies * copies);
+        MeshRenderer.Reserve(meshes * copies);
+        LineRenderer.Reserve(lines * copies);
+        SpriteRenderer.Reserve(sprites * copies);
+        // Switching a tree on walks all of it in a scratch list; a body pushed by an explosion lists its colliders.
+        ListPool<GameObject>.Reserve(largestTree);
+        if (largestBody > 0) ListPool<Collider>.Reserve(largestBody);
+    }
+
     public void AddSystem(IEngineSystem system)
     {
         ArgumentNullException.ThrowIfNull(system);

@@ -8,8 +8,6 @@ namespace Sortie.Engine;
 /// </summary>
 public abstract partial class Behaviour
 {
-    private ContactCallbacks contactCallbacks;
-
     /// <summary>A solid contact with another collider began in the last fixed step.</summary>
     protected virtual void OnCollisionEnter(Collision collision) { }
 
@@ -25,11 +23,7 @@ public abstract partial class Behaviour
 
     protected virtual void OnTriggerExit(Collider other) { }
 
-    internal bool Handles(ContactCallbacks callback)
-    {
-        if (contactCallbacks == ContactCallbacks.None) contactCallbacks = ContactCallbackTypes.Of(GetType());
-        return (contactCallbacks & callback) != 0;
-    }
+    internal bool Handles(ContactCallbacks callback) => (type.contactCallbacks & callback) != 0;
 
     /// <summary>Calls one contact callback and logs what it throws, naming the object and the component.</summary>
     internal void InvokeContact(ContactCallbacks callback, Collision collision, Collider other)

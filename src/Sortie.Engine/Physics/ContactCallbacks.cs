@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Sortie.Engine;
 
 /// <summary>The contact callbacks a behaviour type overrides, worked out once per type.</summary>
@@ -13,14 +11,10 @@ internal enum ContactCallbacks
     TriggerEnter = 1 << 3,
     TriggerStay = 1 << 4,
     TriggerExit = 1 << 5,
-    /// <summary>Set once the type has been looked at.</summary>
-    Known = 1 << 30,
 }
 
 internal static class ContactCallbackTypes
 {
-    private static readonly ConcurrentDictionary<Type, ContactCallbacks> Cache = new();
-
     private static readonly (ContactCallbacks callback, string method, Type parameter)[] Methods =
     [
         (ContactCallbacks.CollisionEnter, "OnCollisionEnter", typeof(Collision)),
@@ -30,8 +24,6 @@ internal static class ContactCallbackTypes
         (ContactCallbacks.TriggerStay, "OnTriggerStay", typeof(Collider)),
         (ContactCallbacks.TriggerExit, "OnTriggerExit", typeof(Collider)),
     ];
-
-    public static ContactCallbacks Of(Type type) => Cache.GetOrAdd(type, static t => Inspect(t));
 
     /// <summary>The callback that a contact of this kind and phase calls.</summary>
     public static ContactCallbacks For(bool trigger, ContactPhase phase) => (trigger, phase) switch
@@ -44,9 +36,10 @@ internal static class ContactCallbackTypes
         _ => ContactCallbacks.TriggerExit,
     };
 
-    private static ContactCallbacks Inspect(Type type)
+    /// <summary>Worked out with the behaviour type, when its first instance is made, so that no contact looks at methods.</summary>
+    public static ContactCallbacks Inspect(Type type)
     {
-        var found = ContactCallbacks.Known;
+        var found = ContactCallbacks.None;
         foreach (var (callback, name, parameter) in Methods)
         {
             if (BehaviourType.Overrides(type, name, [parameter])) found |= callback;

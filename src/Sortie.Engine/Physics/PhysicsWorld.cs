@@ -37,6 +37,15 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>The world of the running engine; null while nothing physical ever woke in it.</summary>
     public static PhysicsWorld? Current => GameEngine.Current is { } engine && Worlds.TryGetValue(engine, out var world) ? world : null;
 
+    /// <summary>Makes room for <paramref name="moreColliders"/> colliders and <paramref name="moreBodies"/> bodies to come beside those already there or reserved, so that they join in a busy step without allocating.</summary>
+    public void Reserve(int moreColliders, int moreBodies)
+    {
+        // Room adds up over the calls: what each reserves may be in the world at the same time.
+        colliders.Capacity += moreColliders;
+        bodies.Capacity += moreBodies;
+        broadPhase.Reserve(moreColliders);
+    }
+
     public void Add(Collider collider)
     {
         if (ReferenceEquals(collider.world, this)) return;

@@ -87,9 +87,10 @@ public sealed partial class Rigidbody
 
     private Vector3 NearestPointOfColliders(Vector3 point)
     {
+        // Read first: working out the mass lists the colliders too, which would take a second scratch list.
+        var nearest = worldCenterOfMass;
         var colliders = ListPool<Collider>.Rent();
         CollectOwnColliders(colliders);
-        var nearest = worldCenterOfMass;
         float best = float.PositiveInfinity;
         for (int i = 0; i < colliders.Count; i++)
         {

@@ -19,6 +19,8 @@ internal sealed class SweepAndPrune
     private readonly List<Collider> sorted = new(256);
     private int axis = 2;
 
+    public void Reserve(int more) => sorted.Capacity += more;
+
     public void Add(Collider collider)
     {
         if (collider.inBroadPhase) return;

@@ -12,6 +12,9 @@ public sealed class LineRenderer : Renderer
 {
     private static readonly RendererList<LineRenderer> enabledRenderers = new();
 
+    /// <summary>Makes room for <paramref name="more"/> renderers to come on.</summary>
+    internal static void Reserve(int more) => enabledRenderers.Reserve(more);
+
     private Vector3[] points = new Vector3[2];
     private int count;
 

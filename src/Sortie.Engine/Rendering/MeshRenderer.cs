@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Renderer
 {
     private static readonly RendererList<MeshRenderer> enabledRenderers = new();
 
+    /// <summary>Makes room for <paramref name="more"/> renderers to come on.</summary>
+    internal static void Reserve(int more) => enabledRenderers.Reserve(more);
+
     private MeshFilter? filter;
 
     public MeshRenderer() : base(DefaultMaterials.Lit) { }

@@ -107,8 +107,10 @@ public sealed partial class ParticleSystem : Behaviour
         for (var i = 0; i < count && alive < pool.Length; i++) Spawn(emitParams);
     }
 
+    // The pool is made when the system comes on, so that its first emission in a busy frame allocates nothing.
     protected override void OnEnable()
     {
+        EnsurePool();
         if (listSlot < 0)
         {
             listSlot = enabledSystems.Count;

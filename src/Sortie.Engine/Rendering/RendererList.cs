@@ -9,6 +9,9 @@ internal sealed class RendererList<T> where T : Renderer
 
     public ReadOnlySpan<T> Span => CollectionsMarshal.AsSpan(items);
 
+    // Room adds up over the calls: what each reserves may be on at the same time.
+    public void Reserve(int more) => items.Capacity += more;
+
     public void Add(T renderer)
     {
         if (renderer.listSlot >= 0) return;

@@ -13,6 +13,9 @@ public sealed class SpriteRenderer : Renderer
 {
     private static readonly RendererList<SpriteRenderer> enabledRenderers = new();
 
+    /// <summary>Makes room for <paramref name="more"/> renderers to come on.</summary>
+    internal static void Reserve(int more) => enabledRenderers.Reserve(more);
+
     public SpriteRenderer() : base(DefaultMaterials.Unlit) { }
 
     /// <summary>The sprites to draw this frame, in no particular order. Do not keep the span.</summary>

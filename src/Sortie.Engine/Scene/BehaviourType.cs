@@ -26,12 +26,16 @@ internal sealed class BehaviourType
         {
             if (Overrides(type, method, parameters)) overridden |= callback;
         }
+        contactCallbacks = ContactCallbackTypes.Inspect(type);
     }
 
     public int executionOrder { get; }
 
     /// <summary>The optional callbacks this type overrides.</summary>
     public Callback overridden { get; }
+
+    /// <summary>The contact callbacks this type overrides.</summary>
+    public ContactCallbacks contactCallbacks { get; }
 
     public static BehaviourType Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviourType(t));
 

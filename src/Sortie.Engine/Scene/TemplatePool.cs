@@ -18,6 +18,8 @@ public sealed class TemplatePool
     {
         ArgumentNullException.ThrowIfNull(template);
         this.template = template;
+        // A take resets copies from the kept copy: built now, not in the frame of the first take.
+        _ = template.Value;
         Grow(size);
     }
 

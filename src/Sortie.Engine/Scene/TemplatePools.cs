@@ -14,9 +14,11 @@ public sealed class TemplatePools : Component
     {
         ArgumentNullException.ThrowIfNull(template);
         var pool = PoolOf(template);
-        copies -= pool.size;
+        var before = pool.size;
         pool.Reserve(count);
-        copies += pool.size;
+        copies += pool.size - before;
+        // Every copy may be out at once, in the frame's lists too.
+        GameEngine.Current?.ReserveFor([template.Value], pool.size - before);
         // Every copy may be out under the container at once.
         transform.ReserveChildren(transform.childCount + copies);
     }

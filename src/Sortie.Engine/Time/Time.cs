@@ -9,6 +9,8 @@ public static class Time
     public static float unscaledDeltaTime => Clock.unscaledDeltaTime;
     public static float fixedUnscaledDeltaTime => Clock.fixedUnscaledDeltaTime;
     public static float time => Clock.time;
+    /// <summary>The scaled time as the clock sums it, which timed waits compare against.</summary>
+    public static double timeAsDouble => Clock.timeAsDouble;
     public static float unscaledTime => Clock.unscaledTime;
     public static float fixedTime => Clock.fixedTime;
     public static float realtimeSinceStartup => Clock.realtimeSinceStartup;

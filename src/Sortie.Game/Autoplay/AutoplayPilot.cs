@@ -36,7 +36,10 @@ public sealed class AutoplayPilot : Behaviour
     private int inactiveSteerFrames;
     private int purchases;
     private bool releaseNext;
-    private Func<System.Numerics.Vector2, bool>? overUI;
+    // Made with the pilot, not at its first touch in flight.
+    private readonly Func<System.Numerics.Vector2, bool> overUI;
+
+    public AutoplayPilot() => overUI = OverUI;
 
     /// <summary>Raised once when the pilot stops, with the pilot (see <see cref="stalled"/>).</summary>
     public event Action<AutoplayPilot>? stopped;
@@ -189,7 +192,7 @@ public sealed class AutoplayPilot : Behaviour
 
     private void PutSteerFingerDown()
     {
-        pad!.ChooseAnchor(overUI ??= OverUI);
+        pad!.ChooseAnchor(overUI);
         var point = pad.anchorOnScreen;
         if (OverUI(point)) return;
         fingers.Steer(point);

@@ -21,10 +21,21 @@ public sealed partial class EffectsManager
     private static readonly Vector3 HighLabelOffset = new(0, 4, 0);
     private static readonly Vector3 UpgradeOffset = new(0, 5, 0);
 
+    // Kills and camp falls that a few bombs bring at once; the list grows past it if need be.
+    private const int DelayedCapacity = 64;
+
+    private readonly EffectsTexts texts = new();
+
+    // Kill icons and camp sparks, in the order asked for, after their explosion has shown.
+    private readonly DelayedCalls<(Unit? unit, Camp? camp)> afterExplosion;
+
+    public EffectsManager() => afterExplosion = new(ShowAfterExplosion, DelayedCapacity);
+
     // The projectile events are shared by every kind of shot, so each hit runs all four hit
     // handlers and each range end all three range-end handlers; the last shake asked for wins.
     protected override void OnEnable()
     {
+        afterExplosion.Start(this);
         Level.onStarted += OnLevelStarted;
         Bomb.onHit += OnBombHit;
         Unit.onHit += OnUnitHit;
@@ -106,13 +117,23 @@ public sealed partial class EffectsManager
         return collected.bombs > 0 ? text + "\n+" + UIDefaults.GetBombsString(collected.bombs) : text;
     }
 
-    private void OnLevelStarted(Level level) => jet = level.jet;
+    private void OnLevelStarted(Level level)
+    {
+        jet = level.jet;
+        texts.Prepare(level.largestHit, level.payouts);
+    }
 
     private void OnBombHit(Bomb bomb) => Impact(bomb.vpos, objShakePresetHi, fxExplode, 0);
 
     private void OnUnitHit(Unit unit) => ShowLabel(unit.vpos + HitLabelOffset, DamageText(-unit.hitHp));
 
-    private void OnUnitDestroyed(Unit unit) => this.Invoke(ShowKillIcon, unit, AfterExplosionDelay);
+    private void OnUnitDestroyed(Unit unit) => afterExplosion.Add((unit, null), AfterExplosionDelay);
+
+    private void ShowAfterExplosion((Unit? unit, Camp? camp) target)
+    {
+        if (target.unit is { } unit) ShowKillIcon(unit);
+        else if (target.camp is { } camp) CampSparks(camp);
+    }
 
     // Read when the wait is over: the unit's parts may have been thrown since.
     private void ShowKillIcon(Unit unit)
@@ -139,7 +160,7 @@ public sealed partial class EffectsManager
     {
         Shake(outerObjShake, objShakePresetUltra);
         PlayFXAtPosition(fxExplode, camp.vpos, 1, false);
-        this.Invoke(CampSparks, camp, AfterExplosionDelay);
+        afterExplosion.Add((null, camp), AfterExplosionDelay);
     }
 
     private void CampSparks(Camp camp)
@@ -178,9 +199,9 @@ public sealed partial class EffectsManager
     }
 
     private void OnCollected(ICollectable collectable) =>
-        ShowLabel(collectable.transform.position + HitLabelOffset, CollectionText(collectable.collected));
+        ShowLabel(collectable.transform.position + HitLabelOffset, texts.Collection(collectable.collected));
 
-    private static string DamageText(int amount) => amount.ToString(CultureInfo.CurrentCulture);
+    private string DamageText(int amount) => texts.Number(amount);
 
-    private static string DamageText(float amount) => amount.ToString(CultureInfo.CurrentCulture);
+    private string DamageText(float amount) => texts.Number(amount);
 }

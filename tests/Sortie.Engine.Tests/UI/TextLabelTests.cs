@@ -40,6 +40,20 @@ public sealed class TextLabelTests : IDisposable
     }
 
     [Fact]
+    public void A_plain_text_is_its_own_run_and_pieces_read_before_are_taken_again()
+    {
+        var plain = string.Concat("-", "37");
+        Assert.Same(plain, NewLabel(plain).runs[0].text);
+
+        TextLabel.Prepare("+25<sprite name=\"icoCoin\">");
+        var first = NewLabel(string.Concat("+25", "<sprite name=\"icoCoin\">")).runs;
+        var second = NewLabel(string.Concat("+2", "5<sprite name=\"icoCoin\">")).runs;
+        Assert.Same(first[0].text, second[0].text);
+        Assert.Same(first[1].sprite, second[1].sprite);
+        Assert.Equal("'+25', [icoCoin]", string.Join(", ", second.Select(Describe)));
+    }
+
+    [Fact]
     public void Without_rich_text_tags_are_shown_as_typed()
     {
         var label = NewLabel("<b>x</b>");

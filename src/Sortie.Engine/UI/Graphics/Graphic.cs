@@ -150,14 +150,13 @@ public abstract class Graphic : Behaviour
         UpdateGeometry();
     }
 
+    // Walks the object's components in place, so that the first graphic drawn in a busy frame allocates nothing.
     private void RunModifiers()
     {
-        var modifiers = ListPool<IMeshModifier>.Rent();
-        gameObject.GetComponents(modifiers);
-        for (int i = 0; i < modifiers.Count; i++)
+        var components = gameObject.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            var modifier = modifiers[i];
-            if (modifier is Behaviour { isActiveAndEnabled: false }) continue;
+            if (components[i] is not IMeshModifier modifier || modifier is Behaviour { isActiveAndEnabled: false }) continue;
             try
             {
                 modifier.ModifyMesh(mesh);
@@ -168,6 +167,5 @@ public abstract class Graphic : Behaviour
                 else Debug.LogException(e, logContext);
             }
         }
-        ListPool<IMeshModifier>.Return(modifiers);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Sortie.Engine.UI;
 
@@ -14,7 +13,18 @@ namespace Sortie.Engine.UI;
 /// </summary>
 internal static class RichTextParser
 {
-    private static readonly StringBuilder pending = new(64);
+    // Pieces remembered at most; past it the memory starts afresh, so that ever-new texts cannot grow it without end.
+    private const int KnownPiecesCapacity = 512;
+
+    private static readonly List<TextRun> preparedRuns = new(8);
+    private static string source = "";
+    private static char[] pending = new char[64];
+    private static int pendingLength;
+    // Run texts, sprite names and colour values met before are taken again instead of built anew,
+    // so that a label showing one of a few texts again (hit numbers, coin counts) allocates nothing.
+    private static readonly Dictionary<string, string> knownPieces = new(KnownPiecesCapacity, StringComparer.Ordinal);
+    private static readonly Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> knownPiecesBySpan =
+        knownPieces.GetAlternateLookup<ReadOnlySpan<char>>();
     private static readonly List<Color> colours = new(4);
     private static readonly List<float> sizes = new(4);
 
@@ -28,10 +38,14 @@ internal static class RichTextParser
         public readonly float Size => sizes.Count > 0 ? sizes[^1] : baseSize;
     }
 
+    /// <summary>Reads <paramref name="text"/> once so that its pieces are known when a label shows it.</summary>
+    public static void Remember(string text) => Parse(text, 1f, richText: true, preparedRuns);
+
     public static void Parse(string text, float baseSize, bool richText, List<TextRun> runs)
     {
+        source = text;
         runs.Clear();
-        pending.Clear();
+        pendingLength = 0;
         colours.Clear();
         sizes.Clear();
         var style = new Style { baseSize = baseSize };
@@ -51,7 +65,7 @@ internal static class RichTextParser
                 i = end;
                 continue;
             }
-            pending.Append(c);
+            Append(c);
             i++;
         }
         Flush(runs, style);
@@ -88,7 +102,7 @@ internal static class RichTextParser
         }
         if (Is(name, "color"))
         {
-            if (!TryValue(rest, out var value) || !Color.TryParseHtmlString(value.ToString(), out var colour)) return false;
+            if (!TryValue(rest, out var value) || !Color.TryParseHtmlString(Piece(value), out var colour)) return false;
             Flush(runs, style);
             colours.Add(colour);
             return true;
@@ -106,7 +120,7 @@ internal static class RichTextParser
             if (!attributes.StartsWith("name", StringComparison.OrdinalIgnoreCase)) return false;
             if (!TryValue(attributes[4..], out var sprite) || sprite.IsEmpty) return false;
             Flush(runs, style);
-            runs.Add(new TextRun(TextRunKind.Sprite, "", sprite.ToString(), null, style.bold > 0, style.italic > 0, style.Size));
+            runs.Add(new TextRun(TextRunKind.Sprite, "", Piece(sprite), null, style.bold > 0, style.italic > 0, style.Size));
             return true;
         }
         return false;
@@ -167,14 +181,32 @@ internal static class RichTextParser
     // Text before a style change goes out in the old style; runs that end up in one style merge.
     private static void Flush(List<TextRun> runs, Style style)
     {
-        if (pending.Length == 0) return;
-        var run = new TextRun(TextRunKind.Text, pending.ToString(), null, style.Colour, style.bold > 0, style.italic > 0, style.Size);
-        pending.Clear();
+        if (pendingLength == 0) return;
+        // A text without tags or line breaks is its own only run.
+        var chars = pending.AsSpan(0, pendingLength);
+        var text = chars.Length == source.Length ? source : Piece(chars);
+        var run = new TextRun(TextRunKind.Text, text, null, style.Colour, style.bold > 0, style.italic > 0, style.Size);
+        pendingLength = 0;
         if (runs.Count > 0 && runs[^1] is { kind: TextRunKind.Text } last && last with { text = run.text } == run)
         {
             runs[^1] = last with { text = last.text + run.text };
             return;
         }
         runs.Add(run);
+    }
+
+    private static void Append(char c)
+    {
+        if (pendingLength == pending.Length) Array.Resize(ref pending, pending.Length * 2);
+        pending[pendingLength++] = c;
+    }
+
+    private static string Piece(ReadOnlySpan<char> chars)
+    {
+        if (knownPiecesBySpan.TryGetValue(chars, out var known)) return known;
+        if (knownPieces.Count == KnownPiecesCapacity) knownPieces.Clear();
+        var piece = chars.ToString();
+        knownPieces.Add(piece, piece);
+        return piece;
     }
 }

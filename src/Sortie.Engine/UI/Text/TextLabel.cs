@@ -220,6 +220,13 @@ public sealed class TextLabel : Graphic
         return layout;
     }
 
+    /// <summary>Reads the rich text once ahead, so that a label shown with it later builds none of its pieces then (a busy frame stays free of allocations).</summary>
+    public static void Prepare(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        RichTextParser.Remember(text);
+    }
+
     private void RefreshText()
     {
         rectTransform.Refresh(parentFresh: false);

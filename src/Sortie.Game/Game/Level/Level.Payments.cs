@@ -34,12 +34,15 @@ public sealed partial class Level
 
     private void OnEnemyDestroyed(Unit unit)
     {
-        var coins = GameData.Balance.useUnitCoins ? unit.coins : GameData.Balance.GetCoinsForHP(unit.maxHP);
-        Pay(unit.vpos, coins);
+        Pay(unit.vpos, CoinsFor(unit));
         _stats.unitsDestroyed++;
     }
 
-    private void OnCampDestroyed(Camp camp) => Pay(camp.vpos, GameData.Balance.GetCoinsForHP(camp.maxHP));
+    private void OnCampDestroyed(Camp camp) => Pay(camp.vpos, CoinsFor(camp));
+
+    private static int CoinsFor(Unit unit) => GameData.Balance.useUnitCoins ? unit.coins : GameData.Balance.GetCoinsForHP(unit.maxHP);
+
+    private static int CoinsFor(Camp camp) => GameData.Balance.GetCoinsForHP(camp.maxHP);
 
     private void OnDestructibleDestroyed(Destructible destructible) => Pay(destructible.vpos, destructible.coinsForDestroy);
 

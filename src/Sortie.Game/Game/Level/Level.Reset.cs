@@ -15,8 +15,7 @@ public sealed partial class Level
         if (_jet) Destroy(_jet!.gameObject);
         _jet = null;
         // A run reset before its finish never finishes: the new ride must not inherit it.
-        if (_finishing is not null) StopCoroutine(_finishing);
-        _finishing = null;
+        _finishing.Clear();
         _started = false;
         _result = Result.Pending;
         _chunksProgress = 0;

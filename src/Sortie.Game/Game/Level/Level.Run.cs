@@ -20,6 +20,8 @@ public sealed partial class Level
         onMissionStarted?.Invoke(this);
     }
 
+    protected override void OnEnable() => _finishing.Start(this);
+
     protected override void Update()
     {
         if (!_started) return;
@@ -125,7 +127,7 @@ public sealed partial class Level
                 onStatusChanged?.Invoke(this);
                 GameState.Progress.Missions.EndMission(mission, (int)_result, JetPose(jet));
                 _inputDir = Vector3.Zero;
-                _finishing = this.Invoke(Finish, delay);
+                _finishing.Add(this, delay);
             }
         }
         GameState.Progress.Missions.UpdateMission(mission, (int)_result, JetPose(jet), jet.crashed);
@@ -181,7 +183,6 @@ public sealed partial class Level
 
     private void Finish()
     {
-        _finishing = null;
         _finished = true;
         onFinished?.Invoke(this);
     }

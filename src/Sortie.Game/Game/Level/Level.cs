@@ -125,7 +125,8 @@ public sealed partial class Level : Behaviour, ILevel
     private Result _result;
     private int _chunksProgress;
     private bool _finished;
-    private Routine? _finishing;
+    // The finish that follows a decided run after its delay; one at a time.
+    private readonly DelayedCalls<Level> _finishing = new(static level => level.Finish(), 1);
     private bool _jetCrashed;
     private bool _started;
     private int _ride;

@@ -27,7 +27,7 @@ public sealed class Coins : ICollectable, IPoolReset
     // A coin counts as arrived this far below the jet.
     private const float ArrivalDepth = 1;
 
-    private readonly List<Transform> _coins = [];
+    private readonly List<Transform> _coins = new(MaxObjects);
 
     /// <summary>The coin objects still flying, in flight order.</summary>
     public IReadOnlyList<Transform> coins => _coins;

@@ -18,12 +18,26 @@ public sealed class LevelCollectables
 
     public IReadOnlyList<Chest> wreckChests => _wreckChests;
 
+    /// <summary>Makes room for <paramref name="count"/> collectables, so that listing them in a flight allocates nothing.</summary>
+    public void Reserve(int count) => _collectables.EnsureCapacity(count);
+
     /// <summary>Adds a chunk's collectable or a coin burst.</summary>
     public void Add(ICollectable collectable)
     {
         ArgumentNullException.ThrowIfNull(collectable);
-        if (collectable is Coins) _collectables.Remove(collectable);
+        if (collectable is Coins) RemoveListed(collectable);
         _collectables.Add(collectable);
+    }
+
+    // By reference, so that no comparer is made for the first burst of a flight.
+    private void RemoveListed(ICollectable collectable)
+    {
+        for (var i = 0; i < _collectables.Count; i++)
+        {
+            if (!ReferenceEquals(_collectables[i], collectable)) continue;
+            _collectables.RemoveAt(i);
+            return;
+        }
     }
 
     /// <summary>

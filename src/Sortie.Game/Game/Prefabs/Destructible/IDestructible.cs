@@ -64,6 +64,8 @@ public abstract class IDestructible : Behaviour
         foreach (var piece in _rbs) piece.isKinematic = true;
         _rds = GetComponentsInChildren<Renderer>(includeInactive: true);
         _mpb = BrokenLook(_destroyedTint);
+        // The broken look is set in the frame of the hit: room for it is made now.
+        foreach (var renderer in _rds) renderer.ReservePropertyBlock(_mpb);
     }
 
     /// <summary>A property block that gives a renderer the broken look of <paramref name="tint"/>: that colour, no shine.</summary>

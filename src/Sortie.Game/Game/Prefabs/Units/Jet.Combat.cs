@@ -13,8 +13,11 @@ public sealed partial class Jet
     // How quickly the wreck's tumbling dies down once it lies on the ground.
     private const float WreckAngularDrag = 2;
 
+    /// <summary>Bombs falling at once in a burst of taps or automatic bombing; the jet's lists keep room for them.</summary>
+    public const int BombsInFlight = 16;
+
     // The bombs that ended in this frame, kept between frames so that no frame allocates.
-    private readonly List<Bomb> bombenExplo = [];
+    private readonly List<Bomb> bombenExplo = new(BombsInFlight);
     private bool _bombing;
     private float _bombTime;
 

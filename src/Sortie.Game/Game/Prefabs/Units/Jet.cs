@@ -18,7 +18,7 @@ public sealed partial class Jet : Behaviour, IJetTemplate
 
     // Recent per-frame displacements, oldest at vvelsStart; a ring so that no frame allocates.
     private readonly Vector3[] _vvels = new Vector3[AveragedFrames];
-    private readonly List<Bomb> _bombs = [];
+    private readonly List<Bomb> _bombs = new(BombsInFlight);
     private int _vvelsStart;
     private int _vvelsCount;
 
