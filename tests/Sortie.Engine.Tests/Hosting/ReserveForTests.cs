@@ -2,8 +2,15 @@ using System.Numerics;
 
 namespace Sortie.Engine.Tests.Hosting;
 
-public sealed class ReserveForTests : SceneFixture
+public sealed class ReserveForTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly SceneFixture scene;
+
+    public ReserveForTests() => scene = new SceneFixture(scope);
+
+    public void Dispose() => scope.Dispose();
+
     private const int Parts = 300;
 
     private sealed class Ticker : Behaviour
@@ -43,14 +50,14 @@ public sealed class ReserveForTests : SceneFixture
             part.AddComponent<MeshRenderer>();
         }
         var switcher = new GameObject("Level").AddComponent<Switch>();
-        host.RunFrames(3);
-        if (reserved) engine.ReserveFor([chunk]);
+        scene.host.RunFrames(3);
+        if (reserved) scene.engine.ReserveFor([chunk]);
 
         switcher.target = chunk;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step();
+        scene.host.Step();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        host.Step();
+        scene.host.Step();
 
         Assert.True(chunk.activeInHierarchy);
         Assert.All(chunk.GetComponentsInChildren<Ticker>(), ticker => Assert.True(ticker.ticks > 0));

@@ -62,8 +62,8 @@ public sealed class CombatAllocationTests : IDisposable
     [Fact]
     public void AFlightAfterTheFirstAllocatesNothingInAnyFrameOnceItsLevelIsAssembled()
     {
-        Fly(Host);
-        Host.Engine.Shutdown();
+        Fly(gameScene.Host);
+        gameScene.Host.Engine.Shutdown();
         var host = new HeadlessHost();
         try
         {

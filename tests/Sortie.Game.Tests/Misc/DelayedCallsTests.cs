@@ -2,16 +2,21 @@ using Sortie.Engine;
 
 namespace Sortie.Game.Tests.Misc;
 
-public sealed class DelayedCallsTests : FrameFixture
+public sealed class DelayedCallsTests : IDisposable
 {
+    private readonly TestScope scope = new();
+    private readonly FrameFixture frames;
     private readonly List<(int frame, string name)> made = [];
     private readonly DelayedCalls<string> delayed;
 
     public DelayedCallsTests()
     {
+        frames = new FrameFixture(scope);
         delayed = new DelayedCalls<string>(name => made.Add((Time.frameCount, name)), 4);
-        delayed.Start(owner);
+        delayed.Start(frames.owner);
     }
+
+    public void Dispose() => scope.Dispose();
 
     // In the same frame as a routine's timed wait would end.
     [Theory]
@@ -22,20 +27,20 @@ public sealed class DelayedCallsTests : FrameFixture
     [InlineData(0.5f, 0f)]
     public void ACallRunsInTheFrameAnInvokeWithTheSameDelayWould(float delay, float timeScale)
     {
-        host.RunFrames(5);
+        frames.host.RunFrames(5);
         Time.timeScale = timeScale;
-        owner.Invoke(Record, delay);
+        frames.owner.Invoke(frames.Record, delay);
         delayed.Add("call", delay);
-        host.RunFrames(200);
+        frames.host.RunFrames(200);
 
-        Assert.Equal(calls, made.Select(call => call.frame));
+        Assert.Equal(frames.calls, made.Select(call => call.frame));
     }
 
     [Fact]
     public void CallsDueTogetherRunInTheOrderAskedAndMoreThanTheRoomMadeStillRun()
     {
         foreach (var name in (string[])["a", "b", "c", "d", "e", "f"]) delayed.Add(name, 0.1f);
-        host.RunFrames(10);
+        frames.host.RunFrames(10);
 
         Assert.Equal(["a", "b", "c", "d", "e", "f"], made.Select(call => call.name));
     }
@@ -51,10 +56,10 @@ public sealed class DelayedCallsTests : FrameFixture
             clearing!.Clear();
             clearing.Add("after", 0f);
         }, 4);
-        clearing.Start(owner);
+        clearing.Start(frames.owner);
         clearing.Add("clear", 0f);
         clearing.Add("dropped", 0f);
-        host.RunFrames(5);
+        frames.host.RunFrames(5);
 
         Assert.Equal(["clear", "after"], made.Select(call => call.name));
     }
@@ -63,12 +68,12 @@ public sealed class DelayedCallsTests : FrameFixture
     public void TheWaitingCallsGoWithTheOwnersObject()
     {
         delayed.Add("dropped", 0.5f);
-        host.RunFrames(5);
-        owner.gameObject.SetActive(false);
-        host.RunFrames(5);
-        owner.gameObject.SetActive(true);
-        delayed.Start(owner);
-        host.RunFrames(60);
+        frames.host.RunFrames(5);
+        frames.owner.gameObject.SetActive(false);
+        frames.host.RunFrames(5);
+        frames.owner.gameObject.SetActive(true);
+        delayed.Start(frames.owner);
+        frames.host.RunFrames(60);
 
         Assert.Empty(made);
     }
