@@ -274,11 +274,13 @@ internal sealed partial class PhysicsWorld
     private bool Touches(int contact, float dt) =>
         solver.Contact(contact).normal.impulse > 0f || solver.SeparationAfterStep(contact, dt) <= ContactOffset;
 
+    // Only the bodies of solid pairs got a solver slot; resting kinematic ones among them too.
     private void ReleaseSolverSlots()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < solidPairs.Count; i++)
         {
-            if (bodies[i] is { } body) body.solverIndex = -1;
+            if (solidPairs[i].first.body is { } first) first.solverIndex = -1;
+            if (solidPairs[i].second.body is { } second) second.solverIndex = -1;
         }
     }
 
@@ -292,5 +294,6 @@ internal sealed partial class PhysicsWorld
         {
             if (bodies[i] is { } body) body.movedByCode = false;
         }
+        KeepBodies(rested: true);
     }
 }

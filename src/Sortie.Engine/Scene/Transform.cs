@@ -20,6 +20,12 @@ public sealed partial class Transform : Component
     private bool worldDirty = true;
     private bool inverseDirty = true;
 
+    /// <summary>
+    /// How many bodies in a physics world sit on this object. A change of the world pose tells them,
+    /// so that bodies at rest cost the fixed step nothing.
+    /// </summary>
+    internal int bodiesWatching;
+
     internal Transform(GameObject owner) => AttachTo(owner);
 
     public Vector3 localPosition
@@ -149,9 +155,13 @@ public sealed partial class Transform : Component
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;
+        if (bodiesWatching > 0) Rigidbody.PoseChanged(gameObject);
         if (children is null) return;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
+
+    /// <summary>True while a change of the world pose has not been read yet.</summary>
+    internal bool hasUnreadPose => worldDirty;
 
     private void EnsureWorld()
     {
