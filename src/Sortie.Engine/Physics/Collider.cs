@@ -33,6 +33,10 @@ public abstract class Collider : Behaviour
 
     internal int worldSlot = -1;
 
+    /// <summary>The layer the world filed this collider under, and its place in that layer's list.</summary>
+    internal int listedLayer;
+    internal int layerSlot = -1;
+
     /// <summary>The body this collider moved with at the last synchronisation.</summary>
     internal Rigidbody? body;
 
@@ -98,6 +102,16 @@ public abstract class Collider : Behaviour
         shapeMin = box.min;
         shapeMax = box.max;
         return true;
+    }
+
+    /// <summary>Tells the worlds of <paramref name="owner"/>'s colliders that the object changed layer.</summary>
+    internal static void LayerChanged(GameObject owner)
+    {
+        var components = owner.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { world: { } world } collider) world.LayerChanged(collider);
+        }
     }
 
     /// <summary>Marks the colliders in <paramref name="root"/>'s subtree to look for their body again.</summary>

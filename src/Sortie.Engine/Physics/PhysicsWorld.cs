@@ -47,6 +47,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         collider.world = this;
         collider.worldSlot = colliders.Count;
         colliders.Add(collider);
+        ListUnderLayer(collider);
         broadPhase.Add(collider);
         collider.body = collider.FindAttachedBody();
         collider.body?.ShapesChanged();
@@ -58,6 +59,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         if (!ReferenceEquals(collider.world, this)) return;
         colliders[collider.worldSlot] = null;
+        UnlistFromLayer(collider);
         collider.world = null;
         collider.worldSlot = -1;
         collider.body?.ShapesChanged();
