@@ -119,6 +119,41 @@ public sealed class SimulationTests : PhysicsFixture
     }
 
     [Theory]
+    [InlineData("own transform")]
+    [InlineData("parent transform")]
+    [InlineData("MovePosition")]
+    public void KinematicPlatformAtRestWakesWhatSleepsOnItWhenCodeRaisesIt(string how)
+    {
+        Ground();
+        var rig = new GameObject("Rig");
+        var platform = Box(new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 4f), default, "Platform");
+        platform.isKinematic = true;
+        platform.transform.SetParent(rig.transform);
+        var crate = Box(new Vector3(0f, 1.5f, 0f), "Crate");
+        RunSteps(60);
+        Assert.True(crate.IsSleeping());
+        // A platform nothing moves is out of the step's passes: the test is about its coming back.
+        Assert.Equal(-1, platform.worldSlot);
+
+        switch (how)
+        {
+            case "own transform": platform.transform.position = new Vector3(0f, 0.8f, 0f); break;
+            case "parent transform": rig.transform.position = new Vector3(0f, 0.3f, 0f); break;
+            default:
+                // Lifted slowly, as a lift would, so that the crate rides up rather than being thrown.
+                for (int step = 1; step <= 30; step++)
+                {
+                    platform.MovePosition(new Vector3(0f, 0.5f + step * 0.01f, 0f));
+                    RunSteps(1);
+                }
+                break;
+        }
+        RunSteps(60);
+
+        Assert.InRange(crate.position.Y, 1.77f, 1.83f);
+    }
+
+    [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate object")]
     [InlineData("destroy object")]
