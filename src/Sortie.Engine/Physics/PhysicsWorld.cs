@@ -70,7 +70,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         if (ReferenceEquals(body.world, this)) return;
         body.world = this;
-        body.transform.bodiesWatching++;
+        body.StartWatchingPose();
         Activate(body);
     }
 
@@ -84,7 +84,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
         body.world = null;
         body.worldSlot = -1;
-        body.transform.bodiesWatching--;
+        body.StopWatchingPose();
     }
 
     /// <summary>Puts a body of this world (back) into the fixed step's list.</summary>

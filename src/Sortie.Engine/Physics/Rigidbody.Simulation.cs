@@ -86,13 +86,39 @@ public sealed partial class Rigidbody
         && kinematicVelocity == Vector3.Zero && kinematicAngularVelocity == Vector3.Zero
         && !transform.hasUnreadPose;
 
-    /// <summary>Brings the bodies on <paramref name="owner"/> back into their world's step when the object's world pose changed.</summary>
-    internal static void PoseChanged(GameObject owner)
+    /// <summary>Brings the bodies on <paramref name="moved"/>'s object back into their world's step when its world pose changed.</summary>
+    internal static void PoseChanged(Transform moved)
     {
-        var components = owner.components;
+        if (moved.soleWatchingBody is { world: { } soleWorld } sole)
+        {
+            soleWorld.Activate(sole);
+            return;
+        }
+        var components = moved.gameObject.components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Rigidbody { world: { } world } body) world.Activate(body);
+        }
+    }
+
+    /// <summary>Counts a body that joined a world among those its transform tells of pose changes.</summary>
+    internal void StartWatchingPose()
+    {
+        var watched = transform;
+        watched.bodiesWatching++;
+        watched.soleWatchingBody = watched.bodiesWatching == 1 ? this : null;
+    }
+
+    internal void StopWatchingPose()
+    {
+        var watched = transform;
+        watched.bodiesWatching--;
+        watched.soleWatchingBody = null;
+        if (watched.bodiesWatching != 1) return;
+        var components = watched.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody { world: not null } body && !ReferenceEquals(body, this)) watched.soleWatchingBody = body;
         }
     }
 

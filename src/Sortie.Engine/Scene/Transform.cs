@@ -26,6 +26,9 @@ public sealed partial class Transform : Component
     /// </summary>
     internal int bodiesWatching;
 
+    /// <summary>The body, while only one watches: told directly, without a look through the components.</summary>
+    internal Rigidbody? soleWatchingBody;
+
     internal Transform(GameObject owner) => AttachTo(owner);
 
     public Vector3 localPosition
@@ -155,7 +158,7 @@ public sealed partial class Transform : Component
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;
-        if (bodiesWatching > 0) Rigidbody.PoseChanged(gameObject);
+        if (bodiesWatching > 0) Rigidbody.PoseChanged(this);
         if (children is null) return;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
