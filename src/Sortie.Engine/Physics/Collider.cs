@@ -49,6 +49,9 @@ public abstract class Collider : Behaviour
     /// <summary>Set when code moved a collider without a body since the step before.</summary>
     internal bool movedByCode;
 
+    /// <summary>Set while the collider waits in its world's list for the next synchronisation.</summary>
+    internal bool awaitsSync;
+
     private protected Collider() { }
 
     /// <summary>A trigger reports overlaps (OnTrigger callbacks) and never pushes anything.</summary>
@@ -104,6 +107,16 @@ public abstract class Collider : Behaviour
         return true;
     }
 
+    /// <summary>Tells the worlds of the colliders on <paramref name="moved"/>'s object that its world pose changed.</summary>
+    internal static void PoseChanged(Transform moved)
+    {
+        var components = moved.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { world: { } world } collider) world.AwaitSync(collider);
+        }
+    }
+
     /// <summary>Tells the worlds of <paramref name="owner"/>'s colliders that the object changed layer.</summary>
     internal static void LayerChanged(GameObject owner)
     {
@@ -120,7 +133,9 @@ public abstract class Collider : Behaviour
         var components = root.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider collider) collider.bodyStale = true;
+            if (components[i] is not Collider collider) continue;
+            collider.bodyStale = true;
+            collider.world?.AwaitSync(collider);
         }
         var transform = root.transform;
         for (int i = 0; i < transform.childCount; i++) MarkBodiesStale(transform.GetChild(i).gameObject);
@@ -145,6 +160,7 @@ public abstract class Collider : Behaviour
     private protected void ShapeChanged()
     {
         shapeStale = true;
+        world?.AwaitSync(this);
         if (isAttached) FindAttachedBody()?.ShapesChanged();
     }
 

@@ -53,9 +53,12 @@ internal sealed partial class PhysicsWorld
         {
             if (bodies[i] is { IsDestroyed: false } body) body.SyncFromTransform();
         }
-        for (int i = 0; i < colliders.Count; i++)
+        (synchronised, awaitingSync) = (awaitingSync, synchronised);
+        for (int i = 0; i < synchronised.Count; i++)
         {
-            if (colliders[i] is not { IsDestroyed: false } collider) continue;
+            var collider = synchronised[i];
+            collider.awaitsSync = false;
+            if (collider.IsDestroyed || !ReferenceEquals(collider.world, this)) continue;
             // Walking up the hierarchy for every collider in every step cost more than anything
             // else in a large battle; the body is looked for only when something may have changed it.
             var body = collider.body;
@@ -286,10 +289,9 @@ internal sealed partial class PhysicsWorld
 
     private void ClearMoveMarks()
     {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            if (colliders[i] is { } collider) collider.movedByCode = false;
-        }
+        // Only a collider that joined, moved or was refreshed by a query since the last step can be marked, and each waited for this one.
+        for (int i = 0; i < synchronised.Count; i++) synchronised[i].movedByCode = false;
+        synchronised.Clear();
         for (int i = 0; i < bodies.Count; i++)
         {
             if (bodies[i] is { } body) body.movedByCode = false;

@@ -20,6 +20,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     // were moved lately. A battle holds thousands of kinematic parts that stand still; walking
     // them all in every pass of every step made the step's cost outgrow the battle.
     private readonly List<Rigidbody?> bodies = new(64);
+
+    // The colliders whose pose, shape or body may have changed since the last synchronisation, and
+    // those the current step synchronised: the others stand as they were, and are not looked at.
+    private List<Collider> awaitingSync = new(256);
+    private List<Collider> synchronised = new(256);
     private readonly SweepAndPrune broadPhase = new();
     private readonly ContactSolver solver = new();
     private readonly ContactPairs pairs = new();
@@ -51,8 +56,10 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         broadPhase.Add(collider);
         collider.body = collider.FindAttachedBody();
         collider.body?.ShapesChanged();
+        collider.transform.collidersWatching++;
         // Something new where a body sleeps must be looked at.
         collider.movedByCode = true;
+        AwaitSync(collider);
     }
 
     public void Remove(Collider collider)
@@ -60,6 +67,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         if (!ReferenceEquals(collider.world, this)) return;
         colliders[collider.worldSlot] = null;
         UnlistFromLayer(collider);
+        collider.transform.collidersWatching--;
         collider.world = null;
         collider.worldSlot = -1;
         collider.body?.ShapesChanged();
@@ -85,6 +93,14 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         body.world = null;
         body.worldSlot = -1;
         body.StopWatchingPose();
+    }
+
+    /// <summary>Puts a collider of this world into the list the next synchronisation looks at.</summary>
+    public void AwaitSync(Collider collider)
+    {
+        if (collider.awaitsSync) return;
+        collider.awaitsSync = true;
+        awaitingSync.Add(collider);
     }
 
     /// <summary>Puts a body of this world (back) into the fixed step's list.</summary>

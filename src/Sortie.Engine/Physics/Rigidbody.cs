@@ -207,6 +207,13 @@ public sealed partial class Rigidbody : Behaviour
         Collider.MarkBodiesStale(gameObject);
     }
 
+    // Its colliders look for their body again at once, not only when the body leaves at the end of the frame.
+    internal override void MarkDestroyed()
+    {
+        base.MarkDestroyed();
+        if (isAttached) Collider.MarkBodiesStale(gameObject);
+    }
+
     private static float RequirePositive(float value, string name)
     {
         if (!(value > 0f) || float.IsInfinity(value))

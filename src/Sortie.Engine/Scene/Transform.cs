@@ -29,6 +29,9 @@ public sealed partial class Transform : Component
     /// <summary>The body, while only one watches: told directly, without a look through the components.</summary>
     internal Rigidbody? soleWatchingBody;
 
+    /// <summary>How many colliders in a physics world sit on this object: a change of the world pose tells them too.</summary>
+    internal int collidersWatching;
+
     internal Transform(GameObject owner) => AttachTo(owner);
 
     public Vector3 localPosition
@@ -159,6 +162,7 @@ public sealed partial class Transform : Component
         worldDirty = true;
         inverseDirty = true;
         if (bodiesWatching > 0) Rigidbody.PoseChanged(this);
+        if (collidersWatching > 0) Collider.PoseChanged(this);
         if (children is null) return;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }

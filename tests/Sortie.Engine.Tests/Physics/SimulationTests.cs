@@ -158,11 +158,14 @@ public sealed class SimulationTests : PhysicsFixture
     [InlineData("deactivate object")]
     [InlineData("destroy object")]
     [InlineData("move away")]
+    [InlineData("move its parent away")]
     public void SleepingBodyFallsWhenWhatHeldItUpGoesAway(string change)
     {
         Ground();
         var shelf = Ground(top: 2f, thickness: 0.2f, name: "Shelf");
         shelf.size = new Vector3(2f, 0.2f, 2f);
+        var rig = new GameObject("Rig").transform;
+        shelf.transform.SetParent(rig);
         var crate = Box(new Vector3(0f, 2.5f, 0f));
         RunSteps(60);
         Assert.True(crate.IsSleeping());
@@ -172,7 +175,8 @@ public sealed class SimulationTests : PhysicsFixture
             case "disable collider": shelf.enabled = false; break;
             case "deactivate object": shelf.gameObject.SetActive(false); break;
             case "destroy object": Object.Destroy(shelf.gameObject); break;
-            default: shelf.transform.position += new Vector3(10f, 0f, 0f); break;
+            case "move away": shelf.transform.position += new Vector3(10f, 0f, 0f); break;
+            default: rig.position += new Vector3(10f, 0f, 0f); break;
         }
         RunSteps(150);
 
