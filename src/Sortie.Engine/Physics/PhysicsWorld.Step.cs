@@ -289,7 +289,7 @@ internal sealed partial class PhysicsWorld
 
     private void ClearMoveMarks()
     {
-        // Only a collider that joined, moved or was refreshed by a query since the last step can be marked, and each waited for this one.
+        // Only a collider that joined, moved or was refreshed by a query can carry a mark, and each of those waited for this step.
         for (int i = 0; i < synchronised.Count; i++) synchronised[i].movedByCode = false;
         synchronised.Clear();
         for (int i = 0; i < bodies.Count; i++)
