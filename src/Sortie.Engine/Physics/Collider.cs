@@ -33,6 +33,10 @@ public abstract class Collider : Behaviour
 
     internal int worldSlot = -1;
 
+    /// <summary>The layer the world filed this collider under, and its place in that layer's list.</summary>
+    internal int listedLayer;
+    internal int layerSlot = -1;
+
     /// <summary>The body this collider moved with at the last synchronisation.</summary>
     internal Rigidbody? body;
 
@@ -44,6 +48,9 @@ public abstract class Collider : Behaviour
 
     /// <summary>Set when code moved a collider without a body since the step before.</summary>
     internal bool movedByCode;
+
+    /// <summary>Set while the collider waits in its world's list for the next synchronisation.</summary>
+    internal bool awaitsSync;
 
     private protected Collider() { }
 
@@ -100,13 +107,35 @@ public abstract class Collider : Behaviour
         return true;
     }
 
+    /// <summary>Tells the worlds of the colliders on <paramref name="moved"/>'s object that its world pose changed.</summary>
+    internal static void PoseChanged(Transform moved)
+    {
+        var components = moved.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { world: { } world } collider) world.AwaitSync(collider);
+        }
+    }
+
+    /// <summary>Tells the worlds of <paramref name="owner"/>'s colliders that the object changed layer.</summary>
+    internal static void LayerChanged(GameObject owner)
+    {
+        var components = owner.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { world: { } world } collider) world.LayerChanged(collider);
+        }
+    }
+
     /// <summary>Marks the colliders in <paramref name="root"/>'s subtree to look for their body again.</summary>
     internal static void MarkBodiesStale(GameObject root)
     {
         var components = root.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider collider) collider.bodyStale = true;
+            if (components[i] is not Collider collider) continue;
+            collider.bodyStale = true;
+            collider.world?.AwaitSync(collider);
         }
         var transform = root.transform;
         for (int i = 0; i < transform.childCount; i++) MarkBodiesStale(transform.GetChild(i).gameObject);
@@ -131,6 +160,7 @@ public abstract class Collider : Behaviour
     private protected void ShapeChanged()
     {
         shapeStale = true;
+        world?.AwaitSync(this);
         if (isAttached) FindAttachedBody()?.ShapesChanged();
     }
 

@@ -4,23 +4,31 @@ namespace Sortie.Engine;
 
 internal sealed partial class PhysicsWorld
 {
-    /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/>; direction must be a unit vector.</summary>
+    /// <summary>
+    /// The nearest collider on the ray within <paramref name="maxDistance"/>; direction must be a unit
+    /// vector. Of colliders hit at the same distance, the one that joined the world first.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out RaycastHit hit)
     {
         hit = default;
         Collider? nearest = null;
         float best = maxDistance;
         var nearestNormal = Vector3.Zero;
-        for (int i = 0; i < colliders.Count; i++)
+        for (int layer = 0; layer < Layers.Count; layer++)
         {
-            var collider = colliders[i];
-            if (!Admits(collider, layerMask, hitTriggers)) continue;
-            Refresh(collider!);
-            if (!collider!.shape.Raycast(origin, direction, best, out float distance, out var normal)) continue;
-            if (nearest is not null && distance >= best) continue;
-            nearest = collider;
-            best = distance;
-            nearestNormal = normal;
+            if ((layerMask & (1 << layer)) == 0) continue;
+            var listed = byLayer[layer];
+            for (int i = 0; i < listed.Count; i++)
+            {
+                var collider = listed[i];
+                if (!Admits(collider, layerMask, hitTriggers)) continue;
+                Refresh(collider);
+                if (!collider.shape.Raycast(origin, direction, best, out float distance, out var normal)) continue;
+                if (nearest is not null && (distance > best || distance == best && collider.worldSlot > nearest.worldSlot)) continue;
+                nearest = collider;
+                best = distance;
+                nearestNormal = normal;
+            }
         }
         if (nearest is null) return false;
         hit = new RaycastHit(nearest, origin + direction * best, nearestNormal, best);

@@ -53,9 +53,12 @@ internal sealed partial class PhysicsWorld
         {
             if (bodies[i] is { IsDestroyed: false } body) body.SyncFromTransform();
         }
-        for (int i = 0; i < colliders.Count; i++)
+        (synchronised, awaitingSync) = (awaitingSync, synchronised);
+        for (int i = 0; i < synchronised.Count; i++)
         {
-            if (colliders[i] is not { IsDestroyed: false } collider) continue;
+            var collider = synchronised[i];
+            collider.awaitsSync = false;
+            if (collider.IsDestroyed || !ReferenceEquals(collider.world, this)) continue;
             // Walking up the hierarchy for every collider in every step cost more than anything
             // else in a large battle; the body is looked for only when something may have changed it.
             var body = collider.body;
@@ -274,23 +277,25 @@ internal sealed partial class PhysicsWorld
     private bool Touches(int contact, float dt) =>
         solver.Contact(contact).normal.impulse > 0f || solver.SeparationAfterStep(contact, dt) <= ContactOffset;
 
+    // Only the bodies of solid pairs got a solver slot; resting kinematic ones among them too.
     private void ReleaseSolverSlots()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < solidPairs.Count; i++)
         {
-            if (bodies[i] is { } body) body.solverIndex = -1;
+            if (solidPairs[i].first.body is { } first) first.solverIndex = -1;
+            if (solidPairs[i].second.body is { } second) second.solverIndex = -1;
         }
     }
 
     private void ClearMoveMarks()
     {
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            if (colliders[i] is { } collider) collider.movedByCode = false;
-        }
+        // Only a collider that joined, moved or was refreshed by a query can carry a mark, and each of those waited for this step.
+        for (int i = 0; i < synchronised.Count; i++) synchronised[i].movedByCode = false;
+        synchronised.Clear();
         for (int i = 0; i < bodies.Count; i++)
         {
             if (bodies[i] is { } body) body.movedByCode = false;
         }
+        KeepBodies(rested: true);
     }
 }

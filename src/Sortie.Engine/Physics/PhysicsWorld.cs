@@ -15,7 +15,16 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private static readonly ConditionalWeakTable<GameEngine, PhysicsWorld> Worlds = new();
 
     private readonly List<Collider?> colliders = new(256);
+
+    // The bodies the fixed step looks at: every dynamic one, and the kinematic ones that moved or
+    // were moved lately. A battle holds thousands of kinematic parts that stand still; walking
+    // them all in every pass of every step made the step's cost outgrow the battle.
     private readonly List<Rigidbody?> bodies = new(64);
+
+    // The colliders whose pose, shape or body may have changed since the last synchronisation, and
+    // those the current step synchronised: the others stand as they were, and are not looked at.
+    private List<Collider> awaitingSync = new(256);
+    private List<Collider> synchronised = new(256);
     private readonly SweepAndPrune broadPhase = new();
     private readonly ContactSolver solver = new();
     private readonly ContactPairs pairs = new();
@@ -52,17 +61,22 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         collider.world = this;
         collider.worldSlot = colliders.Count;
         colliders.Add(collider);
+        ListUnderLayer(collider);
         broadPhase.Add(collider);
         collider.body = collider.FindAttachedBody();
         collider.body?.ShapesChanged();
+        collider.transform.collidersWatching++;
         // Something new where a body sleeps must be looked at.
         collider.movedByCode = true;
+        AwaitSync(collider);
     }
 
     public void Remove(Collider collider)
     {
         if (!ReferenceEquals(collider.world, this)) return;
         colliders[collider.worldSlot] = null;
+        UnlistFromLayer(collider);
+        collider.transform.collidersWatching--;
         collider.world = null;
         collider.worldSlot = -1;
         collider.body?.ShapesChanged();
@@ -73,17 +87,37 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         if (ReferenceEquals(body.world, this)) return;
         body.world = this;
-        body.worldSlot = bodies.Count;
-        bodies.Add(body);
+        body.StartWatchingPose();
+        Activate(body);
     }
 
     public void Remove(Rigidbody body)
     {
         if (!ReferenceEquals(body.world, this)) return;
-        bodies[body.worldSlot] = null;
+        if (body.worldSlot >= 0)
+        {
+            bodies[body.worldSlot] = null;
+            hasHoles = true;
+        }
         body.world = null;
         body.worldSlot = -1;
-        hasHoles = true;
+        body.StopWatchingPose();
+    }
+
+    /// <summary>Puts a collider of this world into the list the next synchronisation looks at.</summary>
+    public void AwaitSync(Collider collider)
+    {
+        if (collider.awaitsSync) return;
+        collider.awaitsSync = true;
+        awaitingSync.Add(collider);
+    }
+
+    /// <summary>Puts a body of this world (back) into the fixed step's list.</summary>
+    public void Activate(Rigidbody body)
+    {
+        if (body.worldSlot >= 0) return;
+        body.worldSlot = bodies.Count;
+        bodies.Add(body);
     }
 
     /// <summary>
@@ -109,14 +143,25 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             colliders[kept++] = collider;
         }
         colliders.RemoveRange(kept, colliders.Count - kept);
-        kept = 0;
+        KeepBodies(rested: false);
+        broadPhase.RemoveLeavers(this);
+    }
+
+    /// <summary>Closes the gaps in the step's list of bodies; with <paramref name="rested"/> the resting ones leave it too.</summary>
+    private void KeepBodies(bool rested)
+    {
+        int kept = 0;
         for (int i = 0; i < bodies.Count; i++)
         {
             if (bodies[i] is not { } body) continue;
+            if (rested && body.rests)
+            {
+                body.worldSlot = -1;
+                continue;
+            }
             body.worldSlot = kept;
             bodies[kept++] = body;
         }
         bodies.RemoveRange(kept, bodies.Count - kept);
-        broadPhase.RemoveLeavers(this);
     }
 }

@@ -6,6 +6,8 @@ namespace Sortie.Engine;
 public sealed partial class Rigidbody
 {
     internal PhysicsWorld? world;
+
+    /// <summary>The body's place in the world's list of bodies the fixed step looks at; -1 while it rests out of it.</summary>
     internal int worldSlot = -1;
 
     /// <summary>The simulated pose of the object's origin, kept in full precision between steps.</summary>
@@ -72,6 +74,52 @@ public sealed partial class Rigidbody
         simPosition = seenPosition = transform.position;
         simRotation = seenRotation = transform.rotation;
         movedByCode = true;
+    }
+
+    /// <summary>
+    /// A kinematic body that nothing moves: no pending move, no velocity left from one, and a pose
+    /// already read. The fixed step would do nothing with it, so it leaves the step's list until
+    /// its pose changes or code moves or wakes it.
+    /// </summary>
+    internal bool rests =>
+        kinematic && !hasMoveTarget && !hasTurnTarget
+        && kinematicVelocity == Vector3.Zero && kinematicAngularVelocity == Vector3.Zero
+        && !transform.hasUnreadPose;
+
+    /// <summary>Brings the bodies on <paramref name="moved"/>'s object back into their world's step when its world pose changed.</summary>
+    internal static void PoseChanged(Transform moved)
+    {
+        if (moved.soleWatchingBody is { world: { } soleWorld } sole)
+        {
+            soleWorld.Activate(sole);
+            return;
+        }
+        var components = moved.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody { world: { } world } body) world.Activate(body);
+        }
+    }
+
+    /// <summary>Counts a body that joined a world among those its transform tells of pose changes.</summary>
+    internal void StartWatchingPose()
+    {
+        var watched = transform;
+        watched.bodiesWatching++;
+        watched.soleWatchingBody = watched.bodiesWatching == 1 ? this : null;
+    }
+
+    internal void StopWatchingPose()
+    {
+        var watched = transform;
+        watched.bodiesWatching--;
+        watched.soleWatchingBody = null;
+        if (watched.bodiesWatching != 1) return;
+        var components = watched.gameObject.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody { world: not null } body && !ReferenceEquals(body, this)) watched.soleWatchingBody = body;
+        }
     }
 
     /// <summary>Notices a pose set by code since the last step; such a move wakes a dynamic body.</summary>

@@ -157,6 +157,7 @@ public sealed partial class Rigidbody : Behaviour
         }
         moveTarget = position;
         hasMoveTarget = true;
+        world?.Activate(this);
     }
 
     /// <summary>Turns a kinematic body to <paramref name="rotation"/> during the next fixed step; a dynamic body at once.</summary>
@@ -169,6 +170,7 @@ public sealed partial class Rigidbody : Behaviour
         }
         turnTarget = rotation.normalizedSafe;
         hasTurnTarget = true;
+        world?.Activate(this);
     }
 
     public bool IsSleeping() => sleeping;
@@ -187,6 +189,7 @@ public sealed partial class Rigidbody : Behaviour
     {
         sleeping = false;
         stillTime = 0f;
+        world?.Activate(this);
     }
 
     protected override void OnEnable()
@@ -202,6 +205,13 @@ public sealed partial class Rigidbody : Behaviour
     {
         world?.Remove(this);
         Collider.MarkBodiesStale(gameObject);
+    }
+
+    // Its colliders look for their body again at once, not only when the body leaves at the end of the frame.
+    internal override void MarkDestroyed()
+    {
+        base.MarkDestroyed();
+        if (isAttached) Collider.MarkBodiesStale(gameObject);
     }
 
     private static float RequirePositive(float value, string name)

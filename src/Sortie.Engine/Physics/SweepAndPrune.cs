@@ -10,6 +10,10 @@ internal readonly record struct CandidatePair(Collider first, Collider second);
 /// by insertion from step to step (little moves between steps, so this is close to linear), and
 /// swept once to find the boxes that overlap. The axis is the one along which the colliders are
 /// spread the most, as the level stretches far along its flight direction.
+/// Two colliders without a body never make a pair, and a battle is mostly such colliders standing
+/// close together: a collider without a body looks along the sweep only at the colliders with one,
+/// so its cost does not grow with how densely the others stand. The ends of the boxes along the axis
+/// are kept in arrays in sorted order, so the sweep reads no collider it passes over.
 /// </summary>
 internal sealed class SweepAndPrune
 {
@@ -17,6 +21,11 @@ internal sealed class SweepAndPrune
     private const float AxisSwitchRatio = 1.5f;
 
     private readonly List<Collider> sorted = new(256);
+    private float[] lows = new float[256];
+    private float[] highs = new float[256];
+    // The places in sorted order of the colliders that have a body, ascending.
+    private int[] withBody = new int[64];
+    private int withBodyCount;
     private int axis = 2;
 
     public void Reserve(int more) => sorted.Capacity += more;
@@ -47,18 +56,36 @@ internal sealed class SweepAndPrune
         pairs.Clear();
         ChooseAxis();
         SortAlongAxis();
+        int nextWithBody = 0;
         for (int i = 0; i < sorted.Count; i++)
         {
-            var a = sorted[i];
-            float end = a.sweepMax[axis];
-            for (int j = i + 1; j < sorted.Count; j++)
-            {
-                var b = sorted[j];
-                if (b.sweepMin[axis] > end) break;
-                if (!Overlap(a, b) || !PairFilter.ShouldTest(a, b)) continue;
-                pairs.Add(a.id < b.id ? new CandidatePair(a, b) : new CandidatePair(b, a));
-            }
+            if (nextWithBody < withBodyCount && withBody[nextWithBody] == i) nextWithBody++;
+            float end = highs[i];
+            if (sorted[i].body is not null) PairWithAll(i, end, pairs);
+            else PairWithBodies(i, nextWithBody, end, pairs);
         }
+    }
+
+    private void PairWithAll(int i, float end, List<CandidatePair> pairs)
+    {
+        for (int j = i + 1; j < sorted.Count && !(lows[j] > end); j++) TryPair(sorted[i], sorted[j], pairs);
+    }
+
+    /// <summary>Pairs the collider at <paramref name="i"/>, which has no body, with the later ones that have one.</summary>
+    private void PairWithBodies(int i, int firstWithBody, float end, List<CandidatePair> pairs)
+    {
+        for (int k = firstWithBody; k < withBodyCount; k++)
+        {
+            int j = withBody[k];
+            if (lows[j] > end) break;
+            TryPair(sorted[i], sorted[j], pairs);
+        }
+    }
+
+    private static void TryPair(Collider a, Collider b, List<CandidatePair> pairs)
+    {
+        if (!Overlap(a, b) || !PairFilter.ShouldTest(a, b)) return;
+        pairs.Add(a.id < b.id ? new CandidatePair(a, b) : new CandidatePair(b, a));
     }
 
     private static bool Overlap(Collider a, Collider b) =>
@@ -83,19 +110,38 @@ internal sealed class SweepAndPrune
         if (widest != axis && variance[widest] > variance[axis] * AxisSwitchRatio) axis = widest;
     }
 
+    /// <summary>Sorts by the low ends (stable: equal ends keep their order) and fills the arrays the sweep reads.</summary>
     private void SortAlongAxis()
     {
-        for (int i = 1; i < sorted.Count; i++)
+        int count = sorted.Count;
+        if (lows.Length < count)
+        {
+            lows = new float[Math.Max(count, lows.Length * 2)];
+            highs = new float[lows.Length];
+        }
+        for (int i = 0; i < count; i++) lows[i] = sorted[i].sweepMin[axis];
+        for (int i = 1; i < count; i++)
         {
             var item = sorted[i];
-            float key = item.sweepMin[axis];
+            float key = lows[i];
             int j = i - 1;
-            while (j >= 0 && sorted[j].sweepMin[axis] > key)
+            while (j >= 0 && lows[j] > key)
             {
                 sorted[j + 1] = sorted[j];
+                lows[j + 1] = lows[j];
                 j--;
             }
             sorted[j + 1] = item;
+            lows[j + 1] = key;
+        }
+        withBodyCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var collider = sorted[i];
+            highs[i] = collider.sweepMax[axis];
+            if (collider.body is null) continue;
+            if (withBodyCount == withBody.Length) Array.Resize(ref withBody, withBody.Length * 2);
+            withBody[withBodyCount++] = i;
         }
     }
 }

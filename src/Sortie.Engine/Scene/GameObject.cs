@@ -74,7 +74,9 @@ public sealed class GameObject : Object
         set
         {
             if ((uint)value > 31u) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            if (layerValue == value) return;
             layerValue = value;
+            Collider.LayerChanged(this);
         }
     }
 

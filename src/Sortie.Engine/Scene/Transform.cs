@@ -20,6 +20,18 @@ public sealed partial class Transform : Component
     private bool worldDirty = true;
     private bool inverseDirty = true;
 
+    /// <summary>
+    /// How many bodies in a physics world sit on this object. A change of the world pose tells them,
+    /// so that bodies at rest cost the fixed step nothing.
+    /// </summary>
+    internal int bodiesWatching;
+
+    /// <summary>The body, while only one watches: told directly, without a look through the components.</summary>
+    internal Rigidbody? soleWatchingBody;
+
+    /// <summary>How many colliders in a physics world sit on this object: a change of the world pose tells them too.</summary>
+    internal int collidersWatching;
+
     internal Transform(GameObject owner) => AttachTo(owner);
 
     public Vector3 localPosition
@@ -149,9 +161,14 @@ public sealed partial class Transform : Component
         if (worldDirty) return;
         worldDirty = true;
         inverseDirty = true;
+        if (bodiesWatching > 0) Rigidbody.PoseChanged(this);
+        if (collidersWatching > 0) Collider.PoseChanged(this);
         if (children is null) return;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
+
+    /// <summary>True while a change of the world pose has not been read yet.</summary>
+    internal bool hasUnreadPose => worldDirty;
 
     private void EnsureWorld()
     {

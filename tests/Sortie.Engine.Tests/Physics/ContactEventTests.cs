@@ -133,6 +133,28 @@ public sealed class ContactEventTests : IDisposable
     }
 
     [Fact]
+    public void AColliderWhoseBodyIsDestroyedIsStaticFromTheNextStepOn()
+    {
+        // Four steps to a frame: the body is destroyed at once, but leaves only with the end of the frame.
+        Time.fixedDeltaTime = 0.005f;
+        Ground();
+        var zone = new GameObject("Zone");
+        zone.AddComponent<SphereCollider>().isTrigger = true;
+        var body = zone.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        var log = zone.AddComponent<ContactLog>();
+        RunSteps(2);
+        Assert.Contains("TriggerEnter:Ground", log.entries);
+        log.entries.Clear();
+
+        Object.Destroy(body);
+        RunSteps(1);
+
+        // A trigger and a collider, neither with a body, do not meet: the overlap ends in the first step.
+        Assert.Equal(["TriggerExit:Ground"], log.entries);
+    }
+
+    [Fact]
     public void BodyFallingThroughATriggerEntersAndLeavesIt()
     {
         Ground();

@@ -164,6 +164,31 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void AColliderWhoseObjectChangesLayerIsFoundUnderItsNewLayerOnly()
+    {
+        var box = StaticBox(new Vector3(0f, 0f, 5f), "Target", layer: 8);
+        RunSteps(1);
+
+        box.gameObject.layer = 9;
+
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, 1 << 8));
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, 1 << 9));
+        Assert.Same(box, hit.collider);
+        box.enabled = false;
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f, Physics.AllLayers));
+    }
+
+    [Fact]
+    public void OfCollidersHitAtTheSameDistanceTheRayReportsTheOneThatJoinedFirst()
+    {
+        var first = StaticBox(new Vector3(0f, 0f, 5f), "First", layer: 8);
+        StaticBox(new Vector3(0f, 0f, 5f), "Second", layer: 0);
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, Physics.AllLayers));
+        Assert.Same(first, hit.collider);
+    }
+
+    [Fact]
     public void QueriesRejectUnusableArguments()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Physics.OverlapSphere(Vector3.Zero, -1f));

@@ -130,15 +130,53 @@ public sealed class SimulationTests : IDisposable
     }
 
     [Theory]
+    [InlineData("own transform")]
+    [InlineData("parent transform")]
+    [InlineData("MovePosition")]
+    public void KinematicPlatformAtRestWakesWhatSleepsOnItWhenCodeRaisesIt(string how)
+    {
+        Ground();
+        var rig = new GameObject("Rig");
+        var platform = Box(new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 4f), default, "Platform");
+        platform.isKinematic = true;
+        platform.transform.SetParent(rig.transform);
+        var crate = Box(new Vector3(0f, 1.5f, 0f), "Crate");
+        RunSteps(60);
+        Assert.True(crate.IsSleeping());
+        // A platform nothing moves is out of the step's passes: the test is about its coming back.
+        Assert.Equal(-1, platform.worldSlot);
+
+        switch (how)
+        {
+            case "own transform": platform.transform.position = new Vector3(0f, 0.8f, 0f); break;
+            case "parent transform": rig.transform.position = new Vector3(0f, 0.3f, 0f); break;
+            default:
+                // Lifted slowly, as a lift would, so that the crate rides up rather than being thrown.
+                for (int step = 1; step <= 30; step++)
+                {
+                    platform.MovePosition(new Vector3(0f, 0.5f + step * 0.01f, 0f));
+                    RunSteps(1);
+                }
+                break;
+        }
+        RunSteps(60);
+
+        Assert.InRange(crate.position.Y, 1.77f, 1.83f);
+    }
+
+    [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate object")]
     [InlineData("destroy object")]
     [InlineData("move away")]
+    [InlineData("move its parent away")]
     public void SleepingBodyFallsWhenWhatHeldItUpGoesAway(string change)
     {
         Ground();
         var shelf = Ground(top: 2f, thickness: 0.2f, name: "Shelf");
         shelf.size = new Vector3(2f, 0.2f, 2f);
+        var rig = new GameObject("Rig").transform;
+        shelf.transform.SetParent(rig);
         var crate = Box(new Vector3(0f, 2.5f, 0f));
         physics.RunSteps(60);
         Assert.True(crate.IsSleeping());
@@ -148,7 +186,8 @@ public sealed class SimulationTests : IDisposable
             case "disable collider": shelf.enabled = false; break;
             case "deactivate object": shelf.gameObject.SetActive(false); break;
             case "destroy object": Object.Destroy(shelf.gameObject); break;
-            default: shelf.transform.position += new Vector3(10f, 0f, 0f); break;
+            case "move away": shelf.transform.position += new Vector3(10f, 0f, 0f); break;
+            default: rig.position += new Vector3(10f, 0f, 0f); break;
         }
         physics.RunSteps(150);
 
