@@ -105,6 +105,7 @@ public sealed class GameEngine
         ArgumentOutOfRangeException.ThrowIfNegative(copies);
         int fixedCount = 0, updateCount = 0, lateCount = 0, behaviours = 0, colliders = 0, bodies = 0, meshes = 0, lines = 0, sprites = 0;
         int largestTree = 0, largestBody = 0;
+        Span<int> collidersByLayer = stackalloc int[Layers.Count];
         foreach (var root in roots)
         {
             largestTree = Math.Max(largestTree, root.GetComponentsInChildren<Transform>(includeInactive: true).Length);
@@ -112,7 +113,10 @@ public sealed class GameEngine
             {
                 switch (component)
                 {
-                    case Collider: colliders++; break;
+                    case Collider collider:
+                        colliders++;
+                        collidersByLayer[collider.gameObject.layer]++;
+                        break;
                     case Rigidbody body:
                         bodies++;
                         largestBody = Math.Max(largestBody, body.GetComponentsInChildren<Collider>(includeInactive: true).Length);
@@ -136,7 +140,11 @@ public sealed class GameEngine
         updates.Reserve(updateCount * copies);
         lateUpdates.Reserve(lateCount * copies);
         startQueue.Capacity += behaviours * copies;
-        if (colliders + bodies > 0) PhysicsWorld.Of(this).Reserve(colliders * copies, bodies * copies);
+        if (colliders + bodies > 0)
+        {
+            for (int layer = 0; layer < collidersByLayer.Length; layer++) collidersByLayer[layer] *= copies;
+            PhysicsWorld.Of(this).Reserve(collidersByLayer, bodies * copies);
+        }
         MeshRenderer.Reserve(meshes * copies);
         LineRenderer.Reserve(lines * copies);
         SpriteRenderer.Reserve(sprites * copies);

@@ -46,11 +46,24 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>The world of the running engine; null while nothing physical ever woke in it.</summary>
     public static PhysicsWorld? Current => GameEngine.Current is { } engine && Worlds.TryGetValue(engine, out var world) ? world : null;
 
-    /// <summary>Makes room for <paramref name="moreColliders"/> colliders and <paramref name="moreBodies"/> bodies to come beside those already there or reserved, so that they join in a busy step without allocating.</summary>
-    public void Reserve(int moreColliders, int moreBodies)
+    /// <summary>
+    /// Makes room for colliders (<paramref name="moreByLayer"/>: how many on each layer) and
+    /// <paramref name="moreBodies"/> bodies to come beside those already there or reserved, so that
+    /// they join in a busy step without allocating.
+    /// </summary>
+    public void Reserve(ReadOnlySpan<int> moreByLayer, int moreBodies)
     {
         // Room adds up over the calls: what each reserves may be in the world at the same time.
+        int moreColliders = 0;
+        for (int layer = 0; layer < moreByLayer.Length; layer++)
+        {
+            moreColliders += moreByLayer[layer];
+            if (moreByLayer[layer] > 0) byLayer[layer].Capacity += moreByLayer[layer];
+        }
         colliders.Capacity += moreColliders;
+        // A chunk switched on brings all its colliders to the next synchronisation at once.
+        awaitingSync.Capacity += moreColliders;
+        synchronised.Capacity += moreColliders;
         bodies.Capacity += moreBodies;
         broadPhase.Reserve(moreColliders);
     }

@@ -28,7 +28,17 @@ internal sealed class SweepAndPrune
     private int withBodyCount;
     private int axis = 2;
 
-    public void Reserve(int more) => sorted.Capacity += more;
+    /// <summary>Makes room for <paramref name="more"/> colliders, in the list and in the arrays the sweep fills.</summary>
+    public void Reserve(int more)
+    {
+        sorted.Capacity += more;
+        if (lows.Length < sorted.Capacity)
+        {
+            lows = new float[sorted.Capacity];
+            highs = new float[sorted.Capacity];
+        }
+        if (withBody.Length < sorted.Capacity) Array.Resize(ref withBody, sorted.Capacity);
+    }
 
     public void Add(Collider collider)
     {

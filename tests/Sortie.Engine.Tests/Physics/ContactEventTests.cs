@@ -143,12 +143,12 @@ public sealed class ContactEventTests : IDisposable
         var body = zone.AddComponent<Rigidbody>();
         body.isKinematic = true;
         var log = zone.AddComponent<ContactLog>();
-        RunSteps(2);
+        physics.RunSteps(2);
         Assert.Contains("TriggerEnter:Ground", log.entries);
         log.entries.Clear();
 
         Object.Destroy(body);
-        RunSteps(1);
+        physics.RunSteps(1);
 
         // A trigger and a collider, neither with a body, do not meet: the overlap ends in the first step.
         Assert.Equal(["TriggerExit:Ground"], log.entries);

@@ -167,7 +167,7 @@ public sealed class QueryTests : IDisposable
     public void AColliderWhoseObjectChangesLayerIsFoundUnderItsNewLayerOnly()
     {
         var box = StaticBox(new Vector3(0f, 0f, 5f), "Target", layer: 8);
-        RunSteps(1);
+        physics.RunSteps(1);
 
         box.gameObject.layer = 9;
 

@@ -141,7 +141,7 @@ public sealed class SimulationTests : IDisposable
         platform.isKinematic = true;
         platform.transform.SetParent(rig.transform);
         var crate = Box(new Vector3(0f, 1.5f, 0f), "Crate");
-        RunSteps(60);
+        physics.RunSteps(60);
         Assert.True(crate.IsSleeping());
         // A platform nothing moves is out of the step's passes: the test is about its coming back.
         Assert.Equal(-1, platform.worldSlot);
@@ -155,11 +155,11 @@ public sealed class SimulationTests : IDisposable
                 for (int step = 1; step <= 30; step++)
                 {
                     platform.MovePosition(new Vector3(0f, 0.5f + step * 0.01f, 0f));
-                    RunSteps(1);
+                    physics.RunSteps(1);
                 }
                 break;
         }
-        RunSteps(60);
+        physics.RunSteps(60);
 
         Assert.InRange(crate.position.Y, 1.77f, 1.83f);
     }
