@@ -1,5 +1,5 @@
 using Sortie.Engine;
-using Sortie.Game;
+using Sortie.Game.State;
 
 namespace Sortie.Bench;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sortie.Game.Misc;
 
 namespace Sortie.Bench;
 

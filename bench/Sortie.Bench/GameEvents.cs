@@ -1,4 +1,9 @@
-using Sortie.Game;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Collectable;
+using Sortie.Game.Prefabs.Destructibles;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.Prefabs.Units;
 
 namespace Sortie.Bench;
 

@@ -3,7 +3,7 @@ using Sortie.Bench;
 using Sortie.Bench.Scenarios;
 using Sortie.Engine;
 using Sortie.Engine.UI;
-using Sortie.Game;
+using Sortie.Game.Levels;
 
 // Frame-cost benchmark: one line per scenario, figures from the engine's own frame step.
 // "soak [missions]" instead plays that many missions headless and prints the heap after each level;

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game;
 using Sortie.Game.Autoplay;
-using Sortie.Game.UI.Layout;
+using Sortie.Game.Content;
+using Sortie.Game.SceneSetup;
 
 namespace Sortie.Bench;
 

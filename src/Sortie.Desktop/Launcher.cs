@@ -1,4 +1,3 @@
-using Sortie.Content;
 using Sortie.Desktop.Benchmark;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Demo;
@@ -7,6 +6,7 @@ using Sortie.Desktop.Hosting;
 using Sortie.Desktop.Services;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Content;
 
 namespace Sortie.Desktop;
 

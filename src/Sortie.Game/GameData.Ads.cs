@@ -1,4 +1,6 @@
-namespace Sortie;
+using Sortie.Game.Advertising;
+
+namespace Sortie.Game;
 
 public sealed partial class GameData
 {

@@ -1,7 +1,7 @@
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie;
+namespace Sortie.Game;
 
 public sealed partial class GameData
 {

@@ -1,7 +1,6 @@
 using Sortie.Engine;
-using Sortie.Game;
 
-namespace Sortie;
+namespace Sortie.Game;
 
 public sealed partial class GameData
 {

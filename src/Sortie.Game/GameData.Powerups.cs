@@ -1,6 +1,6 @@
-using Sortie.Content;
+using Sortie.Game.Content;
 
-namespace Sortie;
+namespace Sortie.Game;
 
 public sealed partial class GameData
 {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Sortie.Engine;
-using Sortie.Game;
+using Sortie.Game.Prefabs.Collectable;
+using Sortie.Game.Prefabs.Units;
+using Sortie.Game.State;
 
-namespace Sortie;
+namespace Sortie.Game;
 
 public sealed partial class GameData
 {

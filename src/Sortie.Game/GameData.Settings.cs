@@ -1,6 +1,7 @@
-using Sortie.Content;
+using Sortie.Game.Content;
+using Sortie.Game.State;
 
-namespace Sortie;
+namespace Sortie.Game;
 
 public sealed partial class GameData
 {

@@ -1,8 +1,10 @@
-using Sortie.Content;
 using Sortie.Engine;
-using Sortie.Game;
+using Sortie.Game.Content;
+using Sortie.Game.Prefabs.Collectable;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.Prefabs.Units;
 
-namespace Sortie;
+namespace Sortie.Game;
 
 public sealed partial class GameData
 {

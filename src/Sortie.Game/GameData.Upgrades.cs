@@ -1,8 +1,9 @@
-using Sortie.Content;
 using Sortie.Engine;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using Sortie.Game.Content;
+using Sortie.Game.State;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 
-namespace Sortie;
+namespace Sortie.Game;
 
 public sealed partial class GameData
 {

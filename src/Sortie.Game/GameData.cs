@@ -1,7 +1,7 @@
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content;
 
-namespace Sortie;
+namespace Sortie.Game;
 
 /// <summary>
 /// The designer's tuning data: the templates of the jet, bomb, coins and the mission catalogue (by

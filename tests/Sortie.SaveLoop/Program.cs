@@ -1,5 +1,5 @@
-using Sortie;
 using Sortie.Engine;
+using Sortie.Game.State;
 using Sortie.SaveLoop;
 using VedoVev.DataSystem;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sortie.Game.State;
 
 namespace Sortie.SaveLoop;
 

@@ -1,8 +1,12 @@
-using Sortie.Content;
 using Sortie.Engine;
-using Sortie.Game;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Levels;
+using Sortie.Game.Managers;
+using Sortie.Game.SceneSetup;
+using Sortie.Game.State;
 using VedoVev.InputSystem;
+using GameBehaviour = Sortie.Game.Game;
 
 namespace Sortie.Bench.Scenarios;
 
@@ -20,7 +24,7 @@ public static class PilotedLevel
     {
         GameState.Progress.mission = mission;
         new GameObject("Input").AddComponent<TouchInputManager>();
-        var game = new GameObject("Game").AddComponent<Sortie.Game.Game>();
+        var game = new GameObject("Game").AddComponent<GameBehaviour>();
         var (rig, camera) = CameraRigBuilder.Build();
         EffectsRig.Build(game.transform, rig);
         var sound = AudioRig.Build(game.transform, camera.gameObject);

@@ -1,5 +1,5 @@
-using Sortie.Content;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Content;
 
 namespace Sortie.Bench.Scenarios;
 

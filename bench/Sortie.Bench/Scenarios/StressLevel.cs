@@ -1,7 +1,10 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
-using Sortie.Game;
+using Sortie.Game.Content;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Units;
 
 namespace Sortie.Bench.Scenarios;
 

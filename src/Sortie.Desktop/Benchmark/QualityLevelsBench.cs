@@ -3,7 +3,7 @@ using Raylib_cs;
 using Sortie.Desktop.Rendering;
 using Sortie.Desktop.UI;
 using Sortie.Engine;
-using Sortie.Game;
+using Sortie.Game.Managers;
 using Stopwatch = System.Diagnostics.Stopwatch;
 
 namespace Sortie.Desktop.Benchmark;

@@ -7,6 +7,7 @@ using Sortie.Desktop.Rendering;
 using Sortie.Desktop.UI;
 using Sortie.Engine;
 using Sortie.Game.Autoplay;
+using Sortie.Game.State;
 
 namespace Sortie.Desktop.Benchmark;
 

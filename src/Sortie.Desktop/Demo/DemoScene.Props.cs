@@ -1,6 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
-using Sortie.Game;
+using Sortie.Game.Prefabs.Units;
 
 namespace Sortie.Desktop.Demo;
 

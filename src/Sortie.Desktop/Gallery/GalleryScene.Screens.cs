@@ -3,6 +3,7 @@ using Sortie.Desktop.Demo;
 using Sortie.Desktop.UI;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Misc;
 using VedoVev.InputSystem;
 using VedoVev.Splines;
 using VedoVev.Tutorial;

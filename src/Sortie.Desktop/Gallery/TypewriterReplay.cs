@@ -1,5 +1,5 @@
-using Sortie;
 using Sortie.Engine;
+using Sortie.Game.Misc;
 
 namespace Sortie.Desktop.Gallery;
 

@@ -1,3 +1,5 @@
+using Sortie.Game.Autoplay;
+
 namespace Sortie.Desktop.Hosting;
 
 internal static class ExitCodes
@@ -11,7 +13,7 @@ internal static class ExitCodes
     public const int NoDisplay = 2;
 
     /// <summary>Something stopped the host that it did not expect (logged, with the reason on standard error).</summary>
-    public const int Crashed = Sortie.Game.Autoplay.AutoplayRun.ExitGameErrors;
+    public const int Crashed = AutoplayRun.ExitGameErrors;
 
     /// <summary>The game ran, but its progress could not be saved at the end (the reason is on standard error and in the window).</summary>
     public const int SaveFailed = 5;

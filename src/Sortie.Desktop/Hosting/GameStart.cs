@@ -1,6 +1,7 @@
-using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game;
+using Sortie.Game.Content;
+using Sortie.Game.SceneSetup;
 
 namespace Sortie.Desktop.Hosting;
 

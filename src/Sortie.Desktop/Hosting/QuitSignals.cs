@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Sortie.Game.UI;
+using Sortie.Game.UI.Pause;
 
 namespace Sortie.Desktop.Hosting;
 

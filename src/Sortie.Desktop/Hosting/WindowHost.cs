@@ -5,6 +5,7 @@ using Sortie.Desktop.Rendering;
 using Sortie.Desktop.Services.Haptics;
 using Sortie.Desktop.UI;
 using Sortie.Engine;
+using Sortie.Game.Misc;
 using VedoVev.Haptics;
 
 namespace Sortie.Desktop.Hosting;

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Sortie.Engine;
+using Sortie.Game.Misc;
 
 namespace Sortie.Desktop.Hosting;
 

@@ -1,6 +1,7 @@
 using Sortie.Desktop.CommandLine;
 using Sortie.Engine;
-using Sortie.Game;
+using Sortie.Game.Analytics;
+using Sortie.Game.Analytics.Service;
 using VedoVev.Notifications;
 
 namespace Sortie.Desktop.Services;

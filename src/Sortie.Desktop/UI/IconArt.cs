@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Prefabs.Projectiles;
 
 namespace Sortie.Desktop.UI;
 

@@ -1,10 +1,13 @@
 using System.Globalization;
 using Sortie.Engine;
+using Sortie.Game.Analytics.Service;
+using Sortie.Game.Levels;
+using Sortie.Game.State;
 using Sortie.Game.UI;
 using VedoVev.Mobile;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Analytics;
 
 /// <summary>
 /// Reports the player's progress to the first analytics service: a progression event and a named

@@ -1,4 +1,4 @@
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 
 namespace Sortie.Game.Autoplay;
 

@@ -1,8 +1,11 @@
 using Sortie.Engine;
-using Sortie.Game.UI;
+using Sortie.Game.Levels;
+using Sortie.Game.Misc;
+using Sortie.Game.State;
+using Sortie.Game.UI.Consent;
 using VedoVev.InputSystem;
 using VedoVev.Mobile;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 
 namespace Sortie.Game.Autoplay;
 

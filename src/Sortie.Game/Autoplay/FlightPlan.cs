@@ -1,6 +1,11 @@
 using System.Numerics;
 using Sortie.Engine;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.Prefabs.Units;
+using Sortie.Game.State;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 
 namespace Sortie.Game.Autoplay;
 

@@ -1,5 +1,9 @@
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Units;
 
 namespace Sortie.Game.Autoplay;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sortie.Game.Levels;
 
 namespace Sortie.Game.Autoplay;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Sortie.Game;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Prefabs.Units;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>The chunk layouts of <see cref="ChunksFile"/>: at least one, each name its own.</summary>
 public sealed record ChunksContent

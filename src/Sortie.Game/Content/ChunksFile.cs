@@ -1,4 +1,4 @@
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// The chunk layouts, <c>chunks.json</c> in the content folder: <c>{ "chunks": [ { "name", "len",

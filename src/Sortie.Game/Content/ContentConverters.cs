@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Sortie.Engine;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>A pair of numbers written as <c>[a, b]</c>: a position on the ground, a range.</summary>
 internal sealed class PairConverter : JsonConverter<Vector2>

@@ -1,4 +1,4 @@
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// Designer content that the game cannot use: a missing or broken file, a field of the wrong kind,

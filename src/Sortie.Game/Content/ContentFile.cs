@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// Reading a designer JSON file from the content folder into its record. Comments and trailing

@@ -1,9 +1,11 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Sortie.Engine;
-using Sortie.Game;
+using Sortie.Game.Advertising.Service;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Prefabs.Units;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// The generated readers of the designer files: comments and trailing commas are allowed; unknown

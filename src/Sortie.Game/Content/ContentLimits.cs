@@ -1,4 +1,4 @@
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// The upper bounds of every count, length and amount in the content files: far above anything a

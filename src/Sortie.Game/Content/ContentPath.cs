@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// Where a value stands in a content file, in the form the JSON reader names it ("$.jet.flySpeed",

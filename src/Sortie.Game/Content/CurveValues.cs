@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// A designer curve: <c>{ "keys": [ { "time", "value", "inTangent"?, "outTangent"? } ... ],

@@ -1,4 +1,7 @@
-namespace Sortie.Content;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.UI.Themes;
+
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// The game's designer content, loaded from the content folder in one go: the tuning, the
@@ -26,7 +29,7 @@ public static class GameContent
         RejectTakenNames(data, chunks);
         var levels = LevelsFile.Load(contentFolder, chunks);
         services = ServicesFile.Load(contentFolder);
-        Game.UI.Themes.ScreenPalettes.loaded = ThemesFile.Load(contentFolder);
+        ScreenPalettes.loaded = ThemesFile.Load(contentFolder);
 
         JetTemplate.Register(values.jet, data.values._jet);
         BombTemplate.Register(values.bomb, data.values._bomb);

@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>Checks the values record a component is given: a kind that reads more than its base needs the record that holds it.</summary>
 internal static class KindValues

@@ -1,4 +1,6 @@
-namespace Sortie.Content;
+using Sortie.Game.Content.TemplateBuilders;
+
+namespace Sortie.Game.Content;
 
 /// <summary>The prepared levels and the ground themes that missions cycle through, as <see cref="LevelsFile"/> reads them.</summary>
 public sealed record LevelsContent

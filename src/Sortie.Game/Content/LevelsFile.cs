@@ -1,4 +1,4 @@
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// The prepared levels, <c>levels.json</c> in the content folder: <c>{ "themes": [ "Grass", ... ],

@@ -1,4 +1,4 @@
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>One reminder of <c>services.json</c>: "basic" shows after a delay, "onTime" at an hour of the day.</summary>
 public sealed record ReminderSettings

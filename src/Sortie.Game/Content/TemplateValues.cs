@@ -1,7 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.Prefabs.Units;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>The numbers a designer tunes on the game's templates, read from <see cref="TemplatesFile"/>; the models stay in code.</summary>
 public sealed record TemplateValues

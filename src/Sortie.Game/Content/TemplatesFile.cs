@@ -1,6 +1,7 @@
-using Sortie.Game;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Prefabs.Units;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// The templates' designer values, <c>templates.json</c> in the content folder: the jet, the bomb,

@@ -3,7 +3,7 @@ using Sortie.Engine;
 using Sortie.Game.UI.Themes;
 using VedoVev.UISystem.ColorTheme;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>One colour per role of the screens, as the designer writes it ("#RRGGBB").</summary>
 public sealed record PaletteColors

@@ -1,4 +1,4 @@
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// The tuning asset's designer file, <c>tuning.json</c> in the content folder (<see cref="TuningValues"/>).

@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie.Content;
+namespace Sortie.Game.Content;
 
 /// <summary>
 /// What <see cref="TuningFile"/> holds: the template names, the catalogue lists, the settings,

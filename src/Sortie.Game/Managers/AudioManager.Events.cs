@@ -1,8 +1,13 @@
 using System.Numerics;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Collectable;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.UI;
 using VedoVev.AudioSystem;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 public sealed partial class AudioManager
 {

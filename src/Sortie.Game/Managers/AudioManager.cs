@@ -2,7 +2,7 @@ using System.Globalization;
 using Sortie.Engine;
 using VedoVev.AudioSystem;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>
 /// The game's sound hooks, one audio player per sound. The five hooks named after the players they

@@ -1,8 +1,9 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.SceneSetup;
 using VedoVev.AudioSystem;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>
 /// Builds the game's sound: the sounds, made in the background from the start, a mixer with master, SFX and music groups

@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>A time offset set in the developer menu, for trying out timers; no clock of the game adds it.</summary>
 public sealed class DebugTimeOffset : Behaviour

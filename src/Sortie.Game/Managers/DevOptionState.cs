@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Misc;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>Tells when the developer menu it sits on opens (and at its creation) and closes.</summary>
 public sealed class DevOptionState : Behaviour

@@ -1,9 +1,12 @@
 using Sortie.Engine;
+using Sortie.Game.Advertising;
+using Sortie.Game.Prefabs.Units;
+using Sortie.Game.State;
 using VedoVev.DataSystem;
 using VedoVev.Mobile;
 using VedoVev.UISystem.ColorTheme;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>The developer menu's shortcuts into the game: bombs, coins, the advertising service, progress, quality and the colour themes.</summary>
 public sealed class DevOptions : Behaviour

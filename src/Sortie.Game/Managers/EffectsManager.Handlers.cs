@@ -1,11 +1,18 @@
 using System.Globalization;
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Levels;
+using Sortie.Game.Misc;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Collectable;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.Prefabs.Units;
+using Sortie.Game.State;
 using Sortie.Game.UI;
 using VedoVev.Utilities;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 public sealed partial class EffectsManager
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Prefabs.Units;
 using VedoVev.UISystem;
 using VedoVev.Utilities;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>
 /// Turns the game's static events into feedback: particle bursts at hits and explosions, shakes of

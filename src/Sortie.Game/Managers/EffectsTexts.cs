@@ -1,8 +1,9 @@
 using System.Globalization;
 using Sortie.Engine.UI;
+using Sortie.Game.Prefabs.Collectable;
 using Sortie.Game.UI;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>
 /// The label texts a flight shows again and again, made while the level assembles so that a hit

@@ -1,6 +1,6 @@
 using Sortie.Engine.Synthesis;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 // The rewards and the interface: coins, chests, clicks and the end-of-mission stings.
 public sealed partial class GameSounds

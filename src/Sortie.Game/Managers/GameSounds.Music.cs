@@ -1,6 +1,6 @@
 using Sortie.Engine.Synthesis;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 // The music: four bars in A minor (A minor, F, C, G) at 128 beats a minute, with bass, arpeggio
 // and drums; notes that ring past the last bar sound again at the start, so the loop is seamless.

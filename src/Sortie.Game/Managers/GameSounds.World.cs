@@ -1,6 +1,6 @@
 using Sortie.Engine.Synthesis;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 // The sounds of the battlefield: the jet's bombs, the enemy's shots, hits and destruction.
 public sealed partial class GameSounds

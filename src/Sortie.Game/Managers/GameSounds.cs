@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Sortie.Engine;
 using Sortie.Engine.Synthesis;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>
 /// Every sound of the game, made in code at start from oscillators, noise, envelopes and filters

@@ -1,8 +1,11 @@
 using Sortie.Engine;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.Prefabs.Units;
 using VedoVev.Haptics;
 using Feedback = VedoVev.Haptics.HapticsSystem.HapticFeedback;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>
 /// Vibrates the device on hits and explosions through the haptics system; whether and how strongly

@@ -1,7 +1,7 @@
 using Sortie.Engine;
 using VedoVev.Haptics;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>
 /// Builds the haptic feedback: the settings (their haptics system finds the vibrator the host

@@ -1,8 +1,9 @@
 using Sortie.Engine;
+using Sortie.Game.State;
 using Sortie.Game.UI;
 using VedoVev.Notifications;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>
 /// Asks for the notification permission when the player leaves the summary of the completed mission

@@ -3,7 +3,7 @@ using System.Globalization;
 using Sortie.Engine;
 using VedoVev.GameSettings;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>
 /// Measures the frame rate once over <see cref="delay"/> seconds of real time and picks the rendering

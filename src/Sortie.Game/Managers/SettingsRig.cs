@@ -2,7 +2,7 @@ using Sortie.Engine;
 using VedoVev.GameSettings;
 using VedoVev.Haptics;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Managers;
 
 /// <summary>
 /// Builds the player's settings on one object that outlives the scene: the volumes of the mixer's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>
 /// Keeps its object looking straight down whatever its parent does, so a projected aiming mark

@@ -1,7 +1,7 @@
 using System.Collections;
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>
 /// Routines that wait for layer 0 of an animator to be in, or out of, a named state. Each waits one

@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>
 /// Element pickers for arrays; <see cref="ListEx"/> has the same for lists. Random picks use the

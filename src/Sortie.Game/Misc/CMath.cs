@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>Angle and rounding helpers of the game.</summary>
 public static class CMath

@@ -1,7 +1,7 @@
 using System.Collections;
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>
 /// Calls of one method deferred by scaled seconds, as <see cref="MonoExt.Invoke{T}"/> defers them,

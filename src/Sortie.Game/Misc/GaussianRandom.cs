@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>Normally distributed random values from the engine's random source, cut to -0.5..0.5.</summary>
 public static class GaussianRandom

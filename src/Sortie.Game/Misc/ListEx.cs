@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>
 /// Element pickers for lists, the same as <see cref="ArrayEx"/> for arrays, plus clone. Random picks

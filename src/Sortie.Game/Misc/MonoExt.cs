@@ -1,7 +1,7 @@
 using System.Collections;
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>
 /// Calls deferred by a delay, as routines owned by a component: destroying the owner (or

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>
 /// Follows the first touch of the frame as one pointer: where it went down, where it is, the

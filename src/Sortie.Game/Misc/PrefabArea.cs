@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>
 /// A circular area for scattering copies of a template over the ground: a designer's placement

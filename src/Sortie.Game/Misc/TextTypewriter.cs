@@ -2,7 +2,7 @@ using System.Collections;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>
 /// Types a label's text out one character every <see cref="typewriterSpeed"/> physics steps,

@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>The frame time in units of a 60 fps frame, for per-frame tuning values.</summary>
 public static class TimeEx

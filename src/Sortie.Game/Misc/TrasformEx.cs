@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 public static class TrasformEx
 {

@@ -1,4 +1,4 @@
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>A pair of values marking the start and end of a range (designer data).</summary>
 public struct ValueRange<T>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 public static class Vector2Ex
 {

@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 public static class Vector2IntEx
 {

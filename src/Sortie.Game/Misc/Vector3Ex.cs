@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 
-namespace Sortie;
+namespace Sortie.Game.Misc;
 
 /// <summary>
 /// Vector helpers. Forms without a leading 'v' change the vector passed by reference; the

@@ -1,4 +1,4 @@
-namespace Sortie;
+namespace Sortie.Game.State;
 
 /// <summary>
 /// The saved form of a point in time: a signed 64-bit value, 0 when unset. A set value holds the

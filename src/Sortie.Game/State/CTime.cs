@@ -1,4 +1,4 @@
-namespace Sortie;
+namespace Sortie.Game.State;
 
 /// <summary>
 /// The game's only clock: every timer reads the time here. Tests set <see cref="provider"/> to a

@@ -1,6 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Misc;
 
-namespace Sortie;
+namespace Sortie.Game.State;
 
 public sealed partial class GameState
 {

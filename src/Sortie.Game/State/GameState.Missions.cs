@@ -1,4 +1,4 @@
-namespace Sortie;
+namespace Sortie.Game.State;
 
 public sealed partial class GameState
 {

@@ -1,6 +1,8 @@
 using Sortie.Engine;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs.Collectable;
 
-namespace Sortie;
+namespace Sortie.Game.State;
 
 public sealed partial class GameState
 {

@@ -1,7 +1,7 @@
 using Sortie.Engine;
 using VedoVev.DataSystem;
 
-namespace Sortie;
+namespace Sortie.Game.State;
 
 /// <summary>
 /// The player's progress that outlives the app: missions, coins, upgrades, powerups, app info and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Sortie;
+namespace Sortie.Game.State;
 
 /// <summary>A saved pose: a world position and a rotation.</summary>
 [Serializable]

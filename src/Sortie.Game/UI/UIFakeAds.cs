@@ -1,5 +1,6 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Advertising;
 
 namespace Sortie.Game.UI;
 

@@ -1,5 +1,6 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.State;
 
 namespace Sortie.Game.UI;
 

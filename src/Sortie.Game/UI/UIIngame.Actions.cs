@@ -1,3 +1,5 @@
+using Sortie.Game.UI.Actions;
+
 namespace Sortie.Game.UI;
 
 // In flight the bomb action is the bomb button's, while the run is undecided.

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Levels;
+using Sortie.Game.Misc;
+using Sortie.Game.Prefabs.Units;
+using Sortie.Game.State;
 using VedoVev.UISystem;
 
 namespace Sortie.Game.UI;

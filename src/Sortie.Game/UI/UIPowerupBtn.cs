@@ -1,6 +1,6 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
-using PowerupType = Sortie.GameState.Powerups.Type;
+using PowerupType = Sortie.Game.State.GameState.Powerups.Type;
 
 namespace Sortie.Game.UI;
 

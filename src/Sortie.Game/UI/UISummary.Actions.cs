@@ -1,3 +1,5 @@
+using Sortie.Game.UI.Actions;
+
 namespace Sortie.Game.UI;
 
 // Its primary action is the shown panel's play button: next mission or another ride.

@@ -1,5 +1,8 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Levels;
+using Sortie.Game.Misc;
+using Sortie.Game.State;
 using VedoVev.UISystem;
 
 namespace Sortie.Game.UI;

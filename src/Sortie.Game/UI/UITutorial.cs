@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Game.State;
 using VedoVev.UISystem;
 
 namespace Sortie.Game.UI;

@@ -1,6 +1,6 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 
 namespace Sortie.Game.UI;
 

@@ -1,3 +1,5 @@
+using Sortie.Game.UI.Actions;
+
 namespace Sortie.Game.UI;
 
 // Its primary action is Play; spending coins takes the pointer.

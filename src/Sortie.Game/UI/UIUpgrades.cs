@@ -1,8 +1,12 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Advertising;
+using Sortie.Game.Levels;
+using Sortie.Game.Misc;
+using Sortie.Game.State;
 using VedoVev.UISystem;
-using PowerupType = Sortie.GameState.Powerups.Type;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using PowerupType = Sortie.Game.State.GameState.Powerups.Type;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 
 namespace Sortie.Game.UI;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Sortie.Desktop.CommandLine;
+using Sortie.Game.Misc;
 
 namespace Sortie.Desktop.Tests.CommandLine;
 

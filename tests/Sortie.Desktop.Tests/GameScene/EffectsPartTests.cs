@@ -1,7 +1,7 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
-using Sortie.Game;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.SceneSetup;
 
 namespace Sortie.Desktop.Tests.GameScene;
 

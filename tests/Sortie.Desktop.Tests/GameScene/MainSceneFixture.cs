@@ -1,8 +1,10 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game;
+using Sortie.Game.Advertising;
+using Sortie.Game.Content;
+using Sortie.Game.SceneSetup;
 using EngineInput = Sortie.Engine.Input;
 
 namespace Sortie.Desktop.Tests.GameScene;

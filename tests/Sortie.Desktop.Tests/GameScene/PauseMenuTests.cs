@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
-using Sortie.Game.UI;
+using Sortie.Game.UI.Pause;
 using VedoVev.InputSystem;
 
 namespace Sortie.Desktop.Tests.GameScene;

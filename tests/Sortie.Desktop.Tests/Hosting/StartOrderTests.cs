@@ -1,10 +1,12 @@
-using Sortie.Content;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Hosting;
 using Sortie.Desktop.Tests.GameScene;
 using Sortie.Engine;
 using Sortie.Game;
-using Sortie.Game.UI;
+using Sortie.Game.Content;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Managers;
+using Sortie.Game.UI.Pause;
 using VedoVev.GameSettings;
 
 namespace Sortie.Desktop.Tests.Hosting;

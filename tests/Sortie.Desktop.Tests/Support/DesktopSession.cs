@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Sortie.Game;
 
 namespace Sortie.Desktop.Tests.Support;
 

@@ -1,5 +1,6 @@
 using Sortie.Engine;
-using Banner = Sortie.Game.Ads.Banner;
+using Sortie.Game.Advertising.Service;
+using Banner = Sortie.Game.Advertising.Ads.Banner;
 
 namespace Sortie.Game.Tests.Advertising;
 

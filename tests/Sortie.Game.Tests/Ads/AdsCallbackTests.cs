@@ -1,5 +1,7 @@
 using Sortie.Engine;
-using Kind = Sortie.Game.AdsServiceEvent.Kind;
+using Sortie.Game.Advertising;
+using Sortie.Game.Misc;
+using Kind = Sortie.Game.Advertising.Service.AdsServiceEvent.Kind;
 
 namespace Sortie.Game.Tests.Advertising;
 

@@ -1,4 +1,6 @@
 using Sortie.Engine;
+using Sortie.Game.Advertising;
+using Sortie.Game.Advertising.Service;
 
 namespace Sortie.Game.Tests.Advertising;
 

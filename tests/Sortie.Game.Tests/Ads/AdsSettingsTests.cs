@@ -1,4 +1,5 @@
-using Sortie.Content;
+using Sortie.Game.Advertising.Service;
+using Sortie.Game.Content;
 
 namespace Sortie.Game.Tests.Advertising;
 

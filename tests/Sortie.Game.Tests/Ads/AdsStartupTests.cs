@@ -1,4 +1,7 @@
 using Sortie.Engine;
+using Sortie.Game.Advertising;
+using Sortie.Game.Advertising.Service;
+using Sortie.Game.Tests.Analytics;
 using static Sortie.Game.Tests.Advertising.AdsFixture;
 
 namespace Sortie.Game.Tests.Advertising;
@@ -42,10 +45,10 @@ public sealed class AdsStartupTests : IDisposable
         Assert.Equal(["ValidateIntegration"], adsFixture.service.calls);
         Assert.False(Ads.Rewarded.IsAvailable());
 
-        Sortie.Game.Tests.Analytics.ConsentPanels.Answered(age: false, advertising: true).CloseGDPR();
+        ConsentPanels.Answered(age: false, advertising: true).CloseGDPR();
         Assert.Equal(["ValidateIntegration"], adsFixture.service.calls);
 
-        var agreed = Sortie.Game.Tests.Analytics.ConsentPanels.Answered(advertising: true);
+        var agreed = ConsentPanels.Answered(advertising: true);
         agreed.CloseGDPR();
         Assert.Equal(["ValidateIntegration", "Init " + TestKey + " personalised"], adsFixture.service.calls);
     }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Sortie.Game.Advertising.Service;
+using Sortie.Game.Misc;
 
 namespace Sortie.Game.Tests.Advertising;
 

@@ -1,5 +1,5 @@
 using Sortie.Engine;
-using Kind = Sortie.Game.AdsServiceEvent.Kind;
+using Kind = Sortie.Game.Advertising.Service.AdsServiceEvent.Kind;
 
 namespace Sortie.Game.Tests.Advertising;
 

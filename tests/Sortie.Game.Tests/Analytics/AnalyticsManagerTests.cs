@@ -1,10 +1,14 @@
 using Sortie.Engine;
+using Sortie.Game.Analytics;
+using Sortie.Game.Analytics.Service;
+using Sortie.Game.Levels;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Autoplay;
-using VedoVev.Mobile;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using VedoVev.Mobile;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 
 namespace Sortie.Game.Tests.Analytics;
 

@@ -1,11 +1,15 @@
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Analytics;
+using Sortie.Game.Analytics.Service;
 using Sortie.Game.Autoplay;
-using Sortie.Game.Tests.Economy;
-using Sortie.Game.Tests.State;
-using Sortie.Game.UI;
+using Sortie.Game.Content;
+using Sortie.Game.Levels;
+using Sortie.Game.SceneSetup;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
+using Sortie.Game.Tests.Economy;
+using Sortie.Game.Tests.State;
+using Sortie.Game.UI.Actions;
 using VedoVev.Mobile;
 using VedoVev.Notifications;
 

@@ -1,6 +1,10 @@
 using Sortie.Bench;
 using Sortie.Bench.Scenarios;
 using Sortie.Engine;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Collectable;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Levels;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;

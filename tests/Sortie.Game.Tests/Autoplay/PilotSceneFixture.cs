@@ -1,9 +1,13 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Content;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Economy;

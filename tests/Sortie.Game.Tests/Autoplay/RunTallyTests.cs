@@ -1,5 +1,5 @@
 using Sortie.Game.Autoplay;
-using Result = Sortie.Game.Level.Result;
+using Result = Sortie.Game.Levels.Level.Result;
 
 namespace Sortie.Game.Tests.Autoplay;
 

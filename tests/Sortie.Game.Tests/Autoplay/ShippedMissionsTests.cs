@@ -1,12 +1,15 @@
-using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Game.Autoplay;
+using Sortie.Game.Content;
+using Sortie.Game.Levels;
+using Sortie.Game.SceneSetup;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
-using static Sortie.Game.Level.Result;
+using static Sortie.Game.Levels.Level.Result;
 
 namespace Sortie.Game.Tests.Autoplay;
 

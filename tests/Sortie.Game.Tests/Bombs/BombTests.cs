@@ -1,12 +1,14 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;
 using Sortie.Game.Tests.State;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 
 namespace Sortie.Game.Tests.Bombs;
 

@@ -1,9 +1,9 @@
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 using static Sortie.Game.Tests.Economy.EconomyFixture;
 
 namespace Sortie.Game.Tests.Bootstrap;

@@ -2,7 +2,7 @@ using Object = Sortie.Engine.Object;
 using Sortie.Engine;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 
 namespace Sortie.Game.Tests.Bootstrap;
 

@@ -1,10 +1,11 @@
 using Object = Sortie.Engine.Object;
 using Sortie.Engine;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
 using VedoVev.DataSystem;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 
 namespace Sortie.Game.Tests.Bootstrap;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Destructibles;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Sortie.Content;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Economy;

@@ -1,8 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.Prefabs.Units;
+using Sortie.Game.State;
 using Sortie.Game.Tests.State;
 
 namespace Sortie.Game.Tests.Content;

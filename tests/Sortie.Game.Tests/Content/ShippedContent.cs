@@ -1,5 +1,5 @@
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content;
 
 namespace Sortie.Game.Tests.Content;
 

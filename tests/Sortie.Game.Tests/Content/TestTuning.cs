@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Sortie.Content;
+using Sortie.Game.Content;
 
 namespace Sortie.Game.Tests.Content;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content;
 using Sortie.Game.Tests.State;
 using Sortie.Game.UI.Themes;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Destructibles;
+using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Jets;
 

@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.State;
 

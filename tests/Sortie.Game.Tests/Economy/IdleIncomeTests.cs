@@ -1,6 +1,7 @@
+using Sortie.Game.State;
 using Sortie.Game.Tests.State;
 using VedoVev.DataSystem;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 
 namespace Sortie.Game.Tests.Economy;
 

@@ -1,6 +1,6 @@
 using Sortie.Game.Tests.State;
 using VedoVev.DataSystem;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 
 namespace Sortie.Game.Tests.Economy;
 

@@ -1,7 +1,7 @@
 using Sortie.Engine;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.State;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 using static Sortie.Game.Tests.Economy.EconomyFixture;
 
 namespace Sortie.Game.Tests.Economy;

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Prefabs.Collectable;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;
 using Sortie.Game.Tests.Projectiles;
 using Sortie.Game.Tests.State;
-using MissionLevel = Sortie.Game.Level;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using MissionLevel = Sortie.Game.Levels.Level;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 using static Sortie.Game.Tests.Effects.EffectsSceneFixture;
 
 namespace Sortie.Game.Tests.Effects;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Managers;
+using Sortie.Game.Prefabs;
 using Sortie.Game.Tests.Jets;
 using Sortie.Game.Tests.Projectiles;
 using Sortie.Game.Tests.Units;

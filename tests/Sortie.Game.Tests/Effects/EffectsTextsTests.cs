@@ -1,4 +1,6 @@
 using System.Globalization;
+using Sortie.Game.Managers;
+using Sortie.Game.Prefabs.Collectable;
 
 namespace Sortie.Game.Tests.Effects;
 

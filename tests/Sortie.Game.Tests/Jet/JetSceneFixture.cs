@@ -1,8 +1,11 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
-using Sortie.Game.Tests.Content;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Levels;
+using Sortie.Game.Misc;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Content;
 
 namespace Sortie.Game.Tests.Jets;
 

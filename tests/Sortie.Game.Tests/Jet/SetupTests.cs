@@ -1,10 +1,11 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 using static Sortie.Game.Tests.Economy.EconomyFixture;
 
 namespace Sortie.Game.Tests.Jets;

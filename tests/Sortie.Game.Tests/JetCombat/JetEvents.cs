@@ -1,3 +1,6 @@
+using Sortie.Game.Misc;
+using Sortie.Game.Prefabs.Units;
+
 namespace Sortie.Game.Tests.JetCombat;
 
 /// <summary>Records the jet's static events by name, in the order they fire, until disposed.</summary>

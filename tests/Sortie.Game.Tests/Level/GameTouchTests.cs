@@ -1,10 +1,11 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Levels;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
 using VedoVev.InputSystem;
-using static Sortie.Game.Level.Result;
+using static Sortie.Game.Levels.Level.Result;
 using static Sortie.Game.Tests.Levels.LevelSceneFixture;
 using static Sortie.Game.Tests.Economy.EconomyFixture;
 

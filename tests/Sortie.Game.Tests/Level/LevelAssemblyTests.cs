@@ -1,9 +1,11 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using static Sortie.Game.Level.Result;
+using static Sortie.Game.Levels.Level.Result;
 using Object = Sortie.Engine.Object;
 using static Sortie.Game.Tests.Levels.LevelSceneFixture;
 

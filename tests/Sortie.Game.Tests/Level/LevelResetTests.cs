@@ -1,9 +1,13 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Collectable;
+using Sortie.Game.Prefabs.Destructibles;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using static Sortie.Game.Level.Result;
+using static Sortie.Game.Levels.Level.Result;
 using static Sortie.Game.Tests.Economy.EconomyFixture;
 using static Sortie.Game.Tests.Levels.LevelSceneFixture;
 

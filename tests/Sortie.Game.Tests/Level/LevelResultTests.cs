@@ -1,8 +1,9 @@
 using System.Numerics;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using static Sortie.Game.Level.Result;
+using static Sortie.Game.Levels.Level.Result;
 using static Sortie.Game.Tests.Levels.LevelSceneFixture;
 
 namespace Sortie.Game.Tests.Levels;

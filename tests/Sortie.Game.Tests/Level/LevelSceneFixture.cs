@@ -1,8 +1,14 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
-using Sortie.Game.Tests.Content;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Levels;
+using Sortie.Game.Misc;
+using Sortie.Game.Prefabs;
+using Sortie.Game.Prefabs.Destructibles;
+using Sortie.Game.Prefabs.Units;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
+using Sortie.Game.Tests.Content;
 using VedoVev.CameraSystem;
 using VedoVev.InputSystem;
 

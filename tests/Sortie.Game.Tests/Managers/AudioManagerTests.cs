@@ -1,12 +1,16 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Managers;
+using Sortie.Game.Misc;
+using Sortie.Game.Prefabs.Collectable;
+using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Effects;
 using Sortie.Game.Tests.Jets;
 using Sortie.Game.Tests.Projectiles;
 using Sortie.Game.Tests.State;
-using static Sortie.Content.ProjectileTemplates;
+using static Sortie.Game.Content.TemplateBuilders.ProjectileTemplates;
 
 namespace Sortie.Game.Tests.Managers;
 

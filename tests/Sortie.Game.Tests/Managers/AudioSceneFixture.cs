@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Game.Managers;
 using Sortie.Game.Tests.Effects;
 
 namespace Sortie.Game.Tests.Managers;

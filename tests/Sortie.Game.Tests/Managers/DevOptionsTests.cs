@@ -1,5 +1,7 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Managers;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;

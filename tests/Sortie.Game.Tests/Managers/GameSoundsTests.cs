@@ -1,3 +1,5 @@
+using Sortie.Game.Managers;
+
 namespace Sortie.Game.Tests.Managers;
 
 public sealed class GameSoundsTests

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Managers;
+using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Effects;

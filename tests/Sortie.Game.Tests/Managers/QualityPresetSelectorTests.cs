@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Game.Managers;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;

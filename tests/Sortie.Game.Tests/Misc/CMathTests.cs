@@ -1,3 +1,5 @@
+using Sortie.Game.Misc;
+
 namespace Sortie.Game.Tests.Misc;
 
 public class CMathTests

@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Game.Misc;
 
 namespace Sortie.Game.Tests.Misc;
 

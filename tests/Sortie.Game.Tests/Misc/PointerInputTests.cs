@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Misc;
 
 namespace Sortie.Game.Tests.Misc;
 

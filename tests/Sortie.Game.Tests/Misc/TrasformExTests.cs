@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Misc;
 
 namespace Sortie.Game.Tests.Misc;
 

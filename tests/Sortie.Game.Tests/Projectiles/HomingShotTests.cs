@@ -1,10 +1,12 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;
 using Sortie.Game.Tests.State;
-using static Sortie.Content.ProjectileTemplates;
+using static Sortie.Game.Content.TemplateBuilders.ProjectileTemplates;
 
 namespace Sortie.Game.Tests.Projectiles;
 

@@ -1,11 +1,12 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;
 using Sortie.Game.Tests.State;
-using static Sortie.Content.ProjectileTemplates;
+using static Sortie.Game.Content.TemplateBuilders.ProjectileTemplates;
 using static Sortie.Game.Tests.Jets.JetSceneFixture;
 
 namespace Sortie.Game.Tests.Projectiles;

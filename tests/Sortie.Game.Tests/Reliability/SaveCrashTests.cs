@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Sortie.Engine;
+using Sortie.Game.State;
 using Sortie.Game.Tests.State;
 using VedoVev.DataSystem;
 using Xunit.Abstractions;

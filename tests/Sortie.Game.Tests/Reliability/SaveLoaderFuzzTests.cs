@@ -1,9 +1,10 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.State;
 using Sortie.Game.Tests.State;
 using VedoVev.DataSystem;
 using Xunit.Abstractions;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 
 namespace Sortie.Game.Tests.Reliability;
 

@@ -1,3 +1,5 @@
+using Sortie.Game.State;
+
 namespace Sortie.Game.Tests.State;
 
 [Collection(GameStateCollection.Name)]

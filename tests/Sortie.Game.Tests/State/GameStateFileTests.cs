@@ -1,7 +1,8 @@
 using System.Numerics;
 using Sortie.Engine;
+using Sortie.Game.State;
 using VedoVev.DataSystem;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 
 namespace Sortie.Game.Tests.State;
 

@@ -1,4 +1,5 @@
 using Sortie.Engine;
+using Sortie.Game.State;
 
 namespace Sortie.Game.Tests.State;
 

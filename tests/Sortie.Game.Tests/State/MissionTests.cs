@@ -1,5 +1,6 @@
 using System.Numerics;
-using static Sortie.GameState;
+using Sortie.Game.State;
+using static Sortie.Game.State.GameState;
 
 namespace Sortie.Game.Tests.State;
 

@@ -1,6 +1,6 @@
 using Sortie.Engine;
 using VedoVev.DataSystem;
-using static Sortie.GameState;
+using static Sortie.Game.State.GameState;
 
 namespace Sortie.Game.Tests.State;
 

@@ -1,4 +1,4 @@
-using Kind = Sortie.Game.AdsServiceEvent.Kind;
+using Kind = Sortie.Game.Advertising.Service.AdsServiceEvent.Kind;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;

@@ -1,10 +1,16 @@
 using System.Globalization;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs.Collectable;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
+using Sortie.Game.UI.Consent;
+using Sortie.Game.UI.Notice;
+using Sortie.Game.UI.Pause;
 using static Sortie.Game.Tests.UI.ScreensFixture;
 
 namespace Sortie.Game.Tests.UI;

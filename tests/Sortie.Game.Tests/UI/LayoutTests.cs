@@ -1,10 +1,10 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using Sortie.Game.UI;
 using static Sortie.Game.Tests.UI.ScreensFixture;
 
 namespace Sortie.Game.Tests.UI;

@@ -1,5 +1,5 @@
 using Sortie.Engine;
-using Sortie.Game.UI;
+using Sortie.Game.UI.Notice;
 
 namespace Sortie.Game.Tests.UI;
 

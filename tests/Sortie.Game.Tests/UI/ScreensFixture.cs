@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Advertising;
+using Sortie.Game.Advertising.Service;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Advertising;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;

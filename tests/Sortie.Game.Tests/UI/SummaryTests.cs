@@ -1,5 +1,8 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs.Destructibles;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;

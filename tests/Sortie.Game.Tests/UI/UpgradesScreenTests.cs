@@ -1,11 +1,13 @@
-using PowerupType = Sortie.GameState.Powerups.Type;
+using PowerupType = Sortie.Game.State.GameState.Powerups.Type;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Advertising.Service;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 using static Sortie.Game.Tests.UI.ScreensFixture;
 
 namespace Sortie.Game.Tests.UI;

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content.TemplateBuilders;
+using Sortie.Game.Misc;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Units;
 

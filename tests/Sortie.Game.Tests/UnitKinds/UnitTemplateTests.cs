@@ -1,13 +1,15 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
+using Sortie.Game.Content;
+using Sortie.Game.Prefabs.Projectiles;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;
 using Sortie.Game.Tests.State;
 using Sortie.Game.Tests.Units;
-using static Sortie.Content.ProjectileTemplates;
+using static Sortie.Game.Content.TemplateBuilders.ProjectileTemplates;
 
 namespace Sortie.Game.Tests.UnitKinds;
 

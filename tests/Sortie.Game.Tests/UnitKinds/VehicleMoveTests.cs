@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.Jets;

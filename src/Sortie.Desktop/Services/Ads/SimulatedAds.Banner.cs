@@ -1,7 +1,7 @@
 using System.Collections;
 using Sortie.Engine;
-using Sortie.Game;
-using Kind = Sortie.Game.AdsServiceEvent.Kind;
+using Sortie.Game.Advertising.Service;
+using Kind = Sortie.Game.Advertising.Service.AdsServiceEvent.Kind;
 
 namespace Sortie.Desktop.Services;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
-using Sortie.Game;
+using Sortie.Game.Advertising.Service;
 
 namespace Sortie.Desktop.Services;
 

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Sortie.Engine;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Analytics.Service;
 
 /// <summary>
 /// Our own analytics service: it keeps every event in order in memory and, given a file, appends

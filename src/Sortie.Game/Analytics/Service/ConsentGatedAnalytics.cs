@@ -1,7 +1,7 @@
 using Sortie.Engine;
 using VedoVev.Mobile;
 
-namespace Sortie.Game;
+namespace Sortie.Game.Analytics.Service;
 
 /// <summary>
 /// Puts the player's consent in front of an analytics service, so that every service plugged in

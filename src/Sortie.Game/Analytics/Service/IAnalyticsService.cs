@@ -1,4 +1,4 @@
-namespace Sortie.Game;
+namespace Sortie.Game.Analytics.Service;
 
 /// <summary>The statuses of a progression event, as the analytics service numbers them.</summary>
 public enum ProgressionStatus

@@ -1,4 +1,4 @@
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Actions;
 
 /// <summary>
 /// The screens that answer the player's actions, from the top layer down. Screens add themselves

@@ -1,4 +1,4 @@
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Actions;
 
 /// <summary>
 /// A screen or overlay that answers the player's actions by meaning. The one in the highest layer

@@ -1,4 +1,6 @@
-namespace Sortie.Game.UI;
+using Sortie.Game.Prefabs.Projectiles;
+
+namespace Sortie.Game.UI.Actions;
 
 /// <summary>What a key or gamepad button means, wherever the screen's buttons happen to be drawn.</summary>
 public enum PlayerAction

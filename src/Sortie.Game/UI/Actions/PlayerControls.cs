@@ -1,6 +1,6 @@
 using Sortie.Engine;
 
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Actions;
 
 /// <summary>
 /// Turns keys and gamepad buttons into the player's actions and hands them to the shown screens

@@ -1,7 +1,9 @@
 using Sortie.Engine;
+using Sortie.Game.Misc;
+using Sortie.Game.UI.Actions;
 using VedoVev.Mobile;
 
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Consent;
 
 /// <summary>
 /// While the consent panel shows it owns the window's keys and buttons: the primary action presses

@@ -4,7 +4,7 @@ using Sortie.Engine.UI;
 using Sortie.Game.UI.Layout;
 using VedoVev.Mobile;
 
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Consent;
 
 /// <summary>
 /// Builds the consent panel shown at the first start over everything else: the age confirmation,

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Managers;
+using Sortie.Game.SceneSetup;
 using VedoVev.DevTools;
 using static Sortie.Game.UI.Layout.ScreenKit;
 
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Dev;
 
 /// <summary>
 /// The developer menu, only in a debug build or a run with --dev: a faint toggle in the top-left

@@ -3,8 +3,8 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using VedoVev.UISystem;
 using static Sortie.Game.UI.Layout.ScreenKit;
-using PowerupType = Sortie.GameState.Powerups.Type;
-using UpgradeType = Sortie.GameState.Upgrades.Type;
+using PowerupType = Sortie.Game.State.GameState.Powerups.Type;
+using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;
 
 namespace Sortie.Game.UI.Layout;
 

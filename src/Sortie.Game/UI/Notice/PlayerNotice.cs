@@ -2,7 +2,7 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
 
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Notice;
 
 /// <summary>
 /// A short notice at the top of the screen for what the player must know (a save that failed, a

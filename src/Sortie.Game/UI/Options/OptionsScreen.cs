@@ -1,8 +1,9 @@
 using Sortie.Engine;
+using Sortie.Game.UI.Actions;
 using VedoVev.InputSystem;
 using VedoVev.UISystem;
 
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Options;
 
 /// <summary>
 /// The options screen as the player's actions see it: above the pause, it owns the keys and buttons

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Content;
+using Sortie.Game.SceneSetup;
 using Sortie.Game.UI.Layout;
 using VedoVev.GameSettings;
 using VedoVev.UISystem;
 
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Options;
 
 /// <summary>
 /// Builds the options screen on the top canvas, over the pause panel: a dimmed backdrop that

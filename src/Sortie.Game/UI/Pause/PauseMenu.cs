@@ -1,7 +1,9 @@
 using Sortie.Engine;
+using Sortie.Game.Misc;
+using Sortie.Game.UI.Actions;
 using VedoVev.InputSystem;
 
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Pause;
 
 /// <summary>
 /// Pauses the game on the back or pause action (Esc, the gamepad's B or Start) or when the

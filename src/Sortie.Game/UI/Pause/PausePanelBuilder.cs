@@ -1,9 +1,10 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.UI.Actions;
 using VedoVev.InputSystem;
 
-namespace Sortie.Game.UI;
+namespace Sortie.Game.UI.Pause;
 
 /// <summary>
 /// Builds the pause menu under a canvas: an always-active holder with the <see cref="PauseMenu"/>

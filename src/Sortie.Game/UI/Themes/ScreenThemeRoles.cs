@@ -1,6 +1,7 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.UI.Layout;
+using Sortie.Game.UI.Pause;
 using VedoVev.Mobile;
 
 namespace Sortie.Game.UI.Themes;

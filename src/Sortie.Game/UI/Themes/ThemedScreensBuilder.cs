@@ -1,5 +1,7 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.SceneSetup;
+using Sortie.Game.UI.Options;
 using VedoVev.Mobile;
 using VedoVev.UISystem.ColorTheme;
 

@@ -1,7 +1,7 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game;
-using Sortie.Game.UI;
+using Sortie.Game.UI.Pause;
 
 namespace Sortie.Desktop.Tests.Services;
 

@@ -3,7 +3,7 @@ using Sortie.Desktop.Services;
 using Sortie.Desktop.Tests.Support;
 using Sortie.Engine;
 using Sortie.Engine.UI;
-using Sortie.Game;
+using Sortie.Game.Advertising;
 
 namespace Sortie.Desktop.Tests.Services;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sortie.Desktop.Services;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Advertising.Service;
 using static Sortie.Desktop.Tests.Services.SimulatedAdsFixture;
 
 namespace Sortie.Desktop.Tests.Services;
@@ -46,7 +47,7 @@ public sealed class SimulatedAdsTests : IDisposable
         service.Init(" ", personalisedAds: false);
         service.LoadRewardedVideo();
         service.LoadInterstitial();
-        service.LoadBanner(Sortie.Game.AdsBannerSize.Standard, Sortie.Game.AdsBannerPosition.Bottom, "Shop");
+        service.LoadBanner(AdsBannerSize.Standard, AdsBannerPosition.Bottom, "Shop");
         Assert.Equal(["RewardedUnavailable", "InterstitialLoadFailed " + SimulatedAds.NotInitialised, "BannerLoadFailed " + SimulatedAds.NotInitialised], simulatedAds.reports);
         simulatedAds.reports.Clear();
 

@@ -1,6 +1,8 @@
 using Sortie.Desktop.Services;
 using Sortie.Engine;
 using Sortie.Game;
+using Sortie.Game.Advertising;
+using Sortie.Game.Advertising.Service;
 using static Sortie.Desktop.Tests.Services.SimulatedAdsFixture;
 
 namespace Sortie.Desktop.Tests.Services;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sortie.Game;
+using Sortie.Game.Advertising.Service;
 using static Sortie.Desktop.Tests.Services.SimulatedAdsFixture;
 
 namespace Sortie.Desktop.Tests.Services;

@@ -1,8 +1,11 @@
 using Sortie.Engine;
+using Sortie.Game.Levels;
+using Sortie.Game.Prefabs.Units;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using Sortie.Game.UI;
+using Sortie.Game.UI.Pause;
 
 namespace Sortie.Game.Tests.UI.Actions;
 

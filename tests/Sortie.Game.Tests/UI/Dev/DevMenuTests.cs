@@ -1,13 +1,21 @@
 using System.Numerics;
-using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Advertising;
+using Sortie.Game.Advertising.Service;
+using Sortie.Game.Content;
+using Sortie.Game.Levels;
+using Sortie.Game.Managers;
+using Sortie.Game.Misc;
+using Sortie.Game.Prefabs.Units;
+using Sortie.Game.SceneSetup;
+using Sortie.Game.State;
 using Sortie.Game.Tests.Advertising;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using Sortie.Game.UI;
+using Sortie.Game.UI.Dev;
 using VedoVev.DataSystem;
 using VedoVev.DevTools;
 using VedoVev.InputSystem;
@@ -30,12 +38,12 @@ public sealed class DevMenuTests : IDisposable
         Templates.Clear();
         Level.ForgetCamInitPos();
         GameContent.Load(ShippedContent.Folder);
-        global::Sortie.Game.Ads.serviceFactory = _ => ads;
+        Ads.serviceFactory = _ => ads;
         Screen.Set(1080, 1920, 96f);
 
         scope.Defer(() =>
         {
-            global::Sortie.Game.Ads.serviceFactory = null;
+            Ads.serviceFactory = null;
             Application.isDebugBuild = wasDebugBuild;
             QualitySettings.SetQualityLevel(0);
             Level.ForgetCamInitPos();
@@ -50,7 +58,7 @@ public sealed class DevMenuTests : IDisposable
         Application.isDebugBuild = developer;
         MainScene.Register(GameSceneParts.All);
         SceneManager.LoadScene(MainScene.BuildIndex);
-        Sortie.Engine.Object.FindFirstObjectByType<global::Sortie.Game.Ads>()!.mediationSettings = new AdsMediationSettings("dev-key");
+        Sortie.Engine.Object.FindFirstObjectByType<Ads>()!.mediationSettings = new AdsMediationSettings("dev-key");
         gameScene.Host.RunFrames(5);
     }
 

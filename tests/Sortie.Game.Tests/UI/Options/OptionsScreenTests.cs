@@ -1,11 +1,17 @@
-using Sortie.Content;
 using Sortie.Engine;
 using Sortie.Engine.UI;
+using Sortie.Game.Content;
+using Sortie.Game.Levels;
+using Sortie.Game.Managers;
+using Sortie.Game.Misc;
+using Sortie.Game.SceneSetup;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
 using Sortie.Game.UI;
+using Sortie.Game.UI.Options;
+using Sortie.Game.UI.Pause;
 using VedoVev.GameSettings;
 using VedoVev.UISystem;
 

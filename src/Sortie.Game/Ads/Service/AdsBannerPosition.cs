@@ -1,8 +1,0 @@
-namespace Sortie.Game;
-
-/// <summary>The screen edge a banner sits on.</summary>
-public enum AdsBannerPosition
-{
-    Top,
-    Bottom,
-}

@@ -1,4 +1,0 @@
-namespace Sortie.Game;
-
-/// <summary>What a collectable holds. The bombs are only shown by the collection label; nothing adds them to the jet.</summary>
-public readonly record struct Collect(int coins, int bombs);

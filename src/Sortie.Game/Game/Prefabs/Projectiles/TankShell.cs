@@ -1,4 +1,0 @@
-namespace Sortie.Game;
-
-/// <summary>The tank's shot: flies as a <see cref="Bullet"/>; the effects tell them apart.</summary>
-public sealed class TankShell : Bullet;
