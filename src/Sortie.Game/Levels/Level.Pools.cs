@@ -20,6 +20,9 @@ public sealed partial class Level
     /// <summary>What the level's units, camps, props and chests give when they fall or are picked up.</summary>
     public IReadOnlyCollection<Collect> payouts => _payouts;
 
+    /// <summary>The coins of all the level's units, camps, props and chests together: the most one run can collect from it.</summary>
+    public int coinsOnOffer { get; private set; }
+
     /// <summary>
     /// Builds, while the level assembles, the shots and bombs its flights take under the projectile
     /// container: for every unit of every tier, as many shots of its weapon as it fires in one
@@ -33,6 +36,7 @@ public sealed partial class Level
         var shots = new Dictionary<Template, int>();
         var units = 0;
         _payouts.Clear();
+        coinsOnOffer = 0;
         foreach (var chunk in _listChunks)
         {
             GatherPayouts(chunk);
@@ -40,12 +44,12 @@ public sealed partial class Level
             foreach (var unit in chunk.enemiesCont!.GetComponentsInChildren<Unit>(includeInactive: true))
             {
                 units++;
-                _payouts.Add(new Collect(CoinsFor(unit), 0));
+                AddPayout(new Collect(CoinsFor(unit), 0));
                 if (unit.projectilePrefab is { } weapon)
                     shots[weapon] = shots.GetValueOrDefault(weapon) + (unit is UnitML ml ? ml.missilesAtOnce : 1);
             }
         }
-        foreach (var camp in _camps) _payouts.Add(new Collect(CoinsFor(camp), 0));
+        foreach (var camp in _camps) AddPayout(new Collect(CoinsFor(camp), 0));
         foreach (var (weapon, count) in shots) pools.Reserve(weapon, count);
         largestHit = LargestHit(shots.Keys, _jet ? GameData.Prefabs.GetBomb().Value.GetComponent<Bomb>() : null);
         if (_jet) pools.Reserve(GameData.Prefabs.GetBomb(), Math.Min(_jet!.bombsCnt, Jet.BombsInFlight));
@@ -61,9 +65,15 @@ public sealed partial class Level
     private void GatherPayouts(Chunk chunk)
     {
         foreach (var prop in chunk.GetComponentsInChildren<Destructible>(includeInactive: true))
-            _payouts.Add(new Collect(prop.coinsForDestroy, 0));
+            AddPayout(new Collect(prop.coinsForDestroy, 0));
         foreach (var chest in chunk.GetComponentsInChildren<Pickable>(includeInactive: true))
-            _payouts.Add(chest.collected);
+            AddPayout(chest.collected);
+    }
+
+    private void AddPayout(Collect payout)
+    {
+        _payouts.Add(payout);
+        coinsOnOffer = (int)Math.Min((long)coinsOnOffer + Math.Max(payout.coins, 0), int.MaxValue);
     }
 
     private static int LargestHit(IEnumerable<Template> weapons, Bomb? bomb)

@@ -27,6 +27,9 @@ public sealed partial class UIIngame : Behaviour
     private bool _warn_no_ammo;
     private int _shownCoins = -1;
     private int _shownBombs = int.MinValue;
+    private const string BombCountFormat = "x{0}";
+    private readonly CountTexts _bombTexts = new();
+    private readonly CountTexts _coinTexts = new();
 
     public Slider? slider { get; set; }
 
@@ -171,7 +174,7 @@ public sealed partial class UIIngame : Behaviour
         int coins = level.collects.coins;
         if (lblCollectInfo is null || coins == _shownCoins) return;
         _shownCoins = coins;
-        lblCollectInfo.text = UIDefaults.Format(strCollectInfoFmt, coins);
+        lblCollectInfo.text = _coinTexts.Text(strCollectInfoFmt, coins);
     }
 
     /// <summary>Raises the low-hit-point warning once the jet is badly hit; the HUD never lowers it itself.</summary>
@@ -193,6 +196,12 @@ public sealed partial class UIIngame : Behaviour
 
     public void OnLevelStarted(Level lvl)
     {
+        // A bomb dropped or a coin collected in a busy frame then shows a text made here.
+        if (lvl)
+        {
+            _bombTexts.Prepare(BombCountFormat, lvl.jet ? lvl.jet!.bombsCnt : 0);
+            _coinTexts.Prepare(strCollectInfoFmt, lvl.coinsOnOffer);
+        }
         Show(lvl);
         this.Invoke(() => UpdateBombsInfo(lvl ? lvl.jet : null), -2);
     }
@@ -247,7 +256,7 @@ public sealed partial class UIIngame : Behaviour
     {
         if (lblCargoCap is null || bombs == _shownBombs) return;
         _shownBombs = bombs;
-        lblCargoCap.text = UIDefaults.Format("x{0}", bombs);
+        lblCargoCap.text = _bombTexts.Text(BombCountFormat, bombs);
     }
 
     private void ShowNoBombsInfo()

@@ -51,6 +51,18 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void ABombDroppedShowsItsCountWithoutMakingAText()
+    {
+        var jet = StartedLevel().jet!;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        jet.AddBombs(-1);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal($"x{jet.bombsCnt}", Hud.lblCargoCap!.text);
+    }
+
+    [Fact]
     public void AnIndicatorTurnedOffShowsItsOffObject()
     {
         var indicator = Hud.cargoBombs[0];
