@@ -155,6 +155,9 @@ public sealed class HPBar : Behaviour
 
     private void Pulse(Transform indicator, Vector3 view)
     {
+        // A disarmed indicator that has shrunk away shows nothing: thousands of bars in a battle
+        // turned and scaled it in every frame for nothing. Armed again, it turns before it grows.
+        if (armTargetScale == 0f && indicator.localScale == Vector3.Zero) return;
         indicator.forward = -view;
         var swing = MathF.Abs(MathF.Sin(Time.time) * armIndicatorScaleVariance) + 1f;
         var target = new Vector3(swing * armTargetScale);
