@@ -137,11 +137,13 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// Brings a collider's world shape up to date with its transform, for a query. A query refreshes
     /// only the colliders it looks at: with thousands in the world and a query per shot, refreshing
     /// all of them for each made the frame grow with the square of the battle. The others are
-    /// refreshed by the next fixed step, which notices the move all the same.
+    /// refreshed by the next fixed step, which notices the move all the same. A collider that awaits
+    /// no synchronisation has not moved since its shape was built: a touch ray in every frame read
+    /// the pose of each of them for nothing.
     /// </summary>
     private static void Refresh(Collider collider)
     {
-        if (collider.RefreshShape() && collider.body is null) collider.movedByCode = true;
+        if (collider.awaitsSync && collider.RefreshShape() && collider.body is null) collider.movedByCode = true;
     }
 
     private void Compact()

@@ -121,9 +121,11 @@ public sealed class QueryTests : IDisposable
     [InlineData("kinematic, transform")]
     [InlineData("kinematic, MovePosition")]
     [InlineData("static, transform")]
+    [InlineData("static, parent")]
     public void CollidersMovedByCodeAreFoundWhereTheyAreNow(string how)
     {
-        var go = new GameObject("Mover");
+        var parent = new GameObject("Carrier");
+        var go = new GameObject("Mover", parent.transform);
         go.AddComponent<SphereCollider>();
         var body = how.StartsWith("kinematic", StringComparison.Ordinal) ? go.AddComponent<Rigidbody>() : null;
         if (body is not null) body.isKinematic = true;
@@ -137,7 +139,7 @@ public sealed class QueryTests : IDisposable
         }
         else
         {
-            go.transform.position = target;
+            (how.EndsWith("parent", StringComparison.Ordinal) ? parent : go).transform.position = target;
         }
 
         Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 1f));

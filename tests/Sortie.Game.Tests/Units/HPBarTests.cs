@@ -148,6 +148,22 @@ public sealed class HPBarTests : IDisposable
         Assert.True(indicator.localScale.Length() < 1e-3f, $"scale {indicator.localScale}");
     }
 
+    [Fact]
+    public void An_indicator_armed_after_it_shrank_away_faces_the_camera_from_its_first_frame()
+    {
+        var bar = MakeBar();
+        var indicator = bar.armIndicator!.transform;
+        host.RunSeconds(1f);
+        camera.transform.position = new Vector3(-15f, 20f, 5f);
+        camera.transform.LookAt(OwnerPosition);
+
+        bar.ArmIndicator(true);
+        host.RunFrames(1);
+
+        AssertNear(-camera.transform.forward, indicator.forward);
+        Assert.True(indicator.localScale.X > 0f, $"scale {indicator.localScale}");
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.5f, 0.5f)]

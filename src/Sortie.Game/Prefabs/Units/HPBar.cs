@@ -20,6 +20,10 @@ public sealed class HPBar : Behaviour
     public static readonly Color LowColor = new(1f, 0f, 0f);
     public static readonly Color BackgroundColor = new(0f, 0f, 0f, 1f);
 
+    // A disarmed indicator below this scale is out of sight: it snaps to nothing rather than easing
+    // for seconds through ever smaller (and, near the end, slow denormal) values.
+    private const float VanishedScale = 1e-3f;
+
     /// <summary>The pulsing "about to fire" sprite.</summary>
     public SpriteRenderer? armIndicator { get; set; }
 
@@ -155,6 +159,13 @@ public sealed class HPBar : Behaviour
 
     private void Pulse(Transform indicator, Vector3 view)
     {
+        if (armTargetScale == 0f && indicator.localScale.X < VanishedScale)
+        {
+            // Shrunk away, it shows nothing: thousands of bars in a battle turned and scaled their
+            // indicators in every frame for nothing. Armed again, it turns before it grows.
+            if (indicator.localScale != Vector3.Zero) indicator.localScale = Vector3.Zero;
+            return;
+        }
         indicator.forward = -view;
         var swing = MathF.Abs(MathF.Sin(Time.time) * armIndicatorScaleVariance) + 1f;
         var target = new Vector3(swing * armTargetScale);
