@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Sortie.Game.Misc;
 
 namespace Sortie.Bench;
 

@@ -1,5 +1,3 @@
-using Sortie.Game.Advertising;
-
 namespace Sortie.Game;
 
 public sealed partial class GameData

@@ -1,6 +1,5 @@
 using Sortie.Engine;
 using Sortie.Game.Content;
-using Sortie.Game.Prefabs.Collectable;
 using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Prefabs.Units;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
-using Sortie.Game.Prefabs.Collectable;
 
 namespace Sortie.Desktop.Demo;
 

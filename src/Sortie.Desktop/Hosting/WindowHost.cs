@@ -1,11 +1,9 @@
-using Raylib_cs;
 using Sortie.Desktop.Audio;
 using Sortie.Desktop.CommandLine;
 using Sortie.Desktop.Rendering;
 using Sortie.Desktop.Services.Haptics;
 using Sortie.Desktop.UI;
 using Sortie.Engine;
-using Sortie.Game.Misc;
 using VedoVev.Haptics;
 
 namespace Sortie.Desktop.Hosting;

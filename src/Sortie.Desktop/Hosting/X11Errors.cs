@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Sortie.Engine;
-using Sortie.Game.Misc;
 
 namespace Sortie.Desktop.Hosting;
 

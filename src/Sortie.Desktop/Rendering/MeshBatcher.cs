@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Sortie.Engine;
-using Sortie.Game.Prefabs.Collectable;
 using RlTexture2D = Raylib_cs.Texture2D;
 
 namespace Sortie.Desktop.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Sortie.Engine;
 using EngineMesh = Sortie.Engine.Mesh;
 using RlMesh = Raylib_cs.Mesh;
 

@@ -1,6 +1,5 @@
 using Sortie.Engine;
 using Sortie.Game.Advertising.Service;
-using Sortie.Game.Misc;
 
 namespace Sortie.Game.Advertising;
 

@@ -1,6 +1,5 @@
 using Sortie.Engine;
 using Sortie.Game.Advertising.Service;
-using Sortie.Game.Misc;
 using Kind = Sortie.Game.Advertising.Service.AdsServiceEvent.Kind;
 
 namespace Sortie.Game.Advertising;

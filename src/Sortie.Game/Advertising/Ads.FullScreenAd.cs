@@ -1,5 +1,4 @@
 using Sortie.Game.Advertising.Service;
-using Sortie.Game.Misc;
 
 namespace Sortie.Game.Advertising;
 

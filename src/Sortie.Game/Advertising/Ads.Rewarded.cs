@@ -1,5 +1,3 @@
-using Sortie.Game.Misc;
-
 namespace Sortie.Game.Advertising;
 
 public sealed partial class Ads

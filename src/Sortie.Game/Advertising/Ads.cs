@@ -2,7 +2,6 @@ using System.Collections;
 using Sortie.Engine;
 using Sortie.Game.Advertising.Service;
 using Sortie.Game.Content;
-using Sortie.Game.Misc;
 using VedoVev.Mobile;
 
 namespace Sortie.Game.Advertising;

@@ -1,6 +1,5 @@
 using Sortie.Engine;
 using Sortie.Game.Levels;
-using Sortie.Game.Misc;
 using Sortie.Game.State;
 using Sortie.Game.UI.Consent;
 using VedoVev.InputSystem;

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Prefabs.Units;
 
 namespace Sortie.Game.Content;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sortie.Engine;
 using Sortie.Game.Prefabs;
 using Sortie.Game.Prefabs.Collectable;
 using Sortie.Game.Prefabs.Destructibles;

@@ -1,5 +1,3 @@
-using Sortie.Engine;
-
 namespace Sortie.Game.Levels;
 
 public sealed partial class Level

@@ -1,5 +1,4 @@
 using Sortie.Engine;
-using Sortie.Game.Misc;
 
 namespace Sortie.Game.Managers;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sortie.Engine;
-using Sortie.Game.Misc;
 using Sortie.Game.Prefabs.Destructibles;
 using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Prefabs.Units;

@@ -1,5 +1,4 @@
 using Sortie.Engine;
-using Sortie.Game.Levels;
 using Sortie.Game.Prefabs.Collectable;
 
 namespace Sortie.Game.State;

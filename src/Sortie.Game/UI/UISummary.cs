@@ -1,7 +1,6 @@
 using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.Levels;
-using Sortie.Game.Misc;
 using Sortie.Game.State;
 using VedoVev.UISystem;
 

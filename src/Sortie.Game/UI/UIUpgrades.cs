@@ -2,7 +2,6 @@ using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.Advertising;
 using Sortie.Game.Levels;
-using Sortie.Game.Misc;
 using Sortie.Game.State;
 using VedoVev.UISystem;
 using PowerupType = Sortie.Game.State.GameState.Powerups.Type;

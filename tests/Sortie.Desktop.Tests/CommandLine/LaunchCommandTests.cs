@@ -1,6 +1,5 @@
 using System.CommandLine;
 using Sortie.Desktop.CommandLine;
-using Sortie.Game.Misc;
 
 namespace Sortie.Desktop.Tests.CommandLine;
 

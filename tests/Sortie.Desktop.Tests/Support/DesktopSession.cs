@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Sortie.Game;
 
 namespace Sortie.Desktop.Tests.Support;
 

@@ -1,5 +1,3 @@
-using Sortie.Engine;
-
 namespace Sortie.Engine.Tests.Mathematics;
 
 public class ColorTests

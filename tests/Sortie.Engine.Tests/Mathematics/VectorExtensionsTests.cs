@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sortie.Engine;
 
 namespace Sortie.Engine.Tests.Mathematics;
 

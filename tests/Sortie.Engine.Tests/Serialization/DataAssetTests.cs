@@ -1,5 +1,3 @@
-using Sortie.Engine;
-
 namespace Sortie.Engine.Tests.Serialization;
 
 [Collection(DataAssetRegistryCollection.Name)]

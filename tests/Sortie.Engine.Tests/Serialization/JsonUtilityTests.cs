@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Sortie.Engine;
 
 namespace Sortie.Engine.Tests.Serialization;
 

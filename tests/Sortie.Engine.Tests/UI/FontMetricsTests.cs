@@ -1,4 +1,3 @@
-using Sortie.Engine;
 using Sortie.Engine.UI;
 using static Sortie.Engine.Tests.UI.UIFixture;
 

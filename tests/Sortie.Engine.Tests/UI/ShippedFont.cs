@@ -1,4 +1,3 @@
-using Sortie.Engine;
 using Sortie.Engine.UI;
 
 namespace Sortie.Engine.Tests.UI;

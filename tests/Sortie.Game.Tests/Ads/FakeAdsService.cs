@@ -1,6 +1,5 @@
 using System.Globalization;
 using Sortie.Game.Advertising.Service;
-using Sortie.Game.Misc;
 
 namespace Sortie.Game.Tests.Advertising;
 

@@ -4,7 +4,6 @@ using Sortie.Game.State;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Economy;
 using Sortie.Game.Tests.State;
-using VedoVev.DataSystem;
 using static Sortie.Game.State.GameState;
 
 namespace Sortie.Game.Tests.Bootstrap;

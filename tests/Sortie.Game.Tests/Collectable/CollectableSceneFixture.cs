@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Game.Content.TemplateBuilders;
-using Sortie.Game.Misc;
 using Sortie.Game.Prefabs.Collectable;
 using Sortie.Game.Tests.Content;
 using Sortie.Game.Tests.Jets;

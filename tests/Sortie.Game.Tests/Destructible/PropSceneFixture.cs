@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Game.Content.TemplateBuilders;
-using Sortie.Game.Prefabs;
 using Sortie.Game.Prefabs.Destructibles;
 using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Tests.Content;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sortie.Engine;
 using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;

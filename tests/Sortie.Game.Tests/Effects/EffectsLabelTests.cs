@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Game.Prefabs.Collectable;
-using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;

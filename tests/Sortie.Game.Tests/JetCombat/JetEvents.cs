@@ -1,4 +1,3 @@
-using Sortie.Game.Misc;
 using Sortie.Game.Prefabs.Units;
 
 namespace Sortie.Game.Tests.JetCombat;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sortie.Engine;
 using Sortie.Game.Content.TemplateBuilders;
 using Sortie.Game.Levels;
-using Sortie.Game.Misc;
 using Sortie.Game.Prefabs;
 using Sortie.Game.Prefabs.Destructibles;
 using Sortie.Game.Prefabs.Units;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Game.Managers;
-using Sortie.Game.Misc;
 using Sortie.Game.Prefabs.Collectable;
 using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Tests.Bootstrap;

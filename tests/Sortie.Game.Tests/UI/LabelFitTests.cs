@@ -1,8 +1,6 @@
 using System.Globalization;
-using Sortie.Engine;
 using Sortie.Engine.UI;
 using Sortie.Game.Levels;
-using Sortie.Game.Prefabs.Collectable;
 using Sortie.Game.State;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Economy;

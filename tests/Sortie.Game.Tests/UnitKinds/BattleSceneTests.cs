@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sortie.Engine;
 using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Prefabs.Units;
 using Sortie.Game.Tests.Bootstrap;

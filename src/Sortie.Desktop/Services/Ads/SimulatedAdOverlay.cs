@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
-using Sortie.Game.Misc;
 using Sortie.Game.UI.Actions;
 
 namespace Sortie.Desktop.Services;

@@ -2,7 +2,6 @@ using System.Collections;
 using Sortie.Engine;
 using Sortie.Game.Advertising;
 using Sortie.Game.Advertising.Service;
-using Sortie.Game.Misc;
 using Kind = Sortie.Game.Advertising.Service.AdsServiceEvent.Kind;
 
 namespace Sortie.Desktop.Services;

@@ -1,5 +1,4 @@
 using Sortie.Engine;
-using Sortie.Game.Prefabs.Projectiles;
 using Sortie.Game.Prefabs.Units;
 
 namespace Sortie.Game.Content.TemplateBuilders;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sortie.Engine;
-using Sortie.Game.Prefabs.Destructibles;
 
 namespace Sortie.Game.Content.TemplateBuilders;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sortie.Engine;
 using Sortie.Game.Prefabs.Projectiles;
 
 namespace Sortie.Game.Prefabs.Destructibles;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sortie.Engine;
 using Sortie.Game.Content;
 using Sortie.Game.Prefabs.Units;

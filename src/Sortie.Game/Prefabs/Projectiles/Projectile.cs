@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Game.Content;
-using Sortie.Game.Misc;
 using Sortie.Game.Prefabs.Units;
 
 namespace Sortie.Game.Prefabs.Projectiles;

@@ -1,6 +1,5 @@
 using Sortie.Engine;
 using Sortie.Game.Levels;
-using Sortie.Game.Misc;
 using Sortie.Game.Prefabs.Projectiles;
 
 namespace Sortie.Game.Prefabs.Units;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sortie.Engine;
-using Sortie.Game.Misc;
 using Sortie.Game.State;
 using PowerupType = Sortie.Game.State.GameState.Powerups.Type;
 using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sortie.Engine;
-using Sortie.Game.Misc;
 using Sortie.Game.Prefabs.Projectiles;
 
 namespace Sortie.Game.Prefabs.Units;

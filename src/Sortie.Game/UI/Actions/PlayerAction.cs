@@ -1,5 +1,3 @@
-using Sortie.Game.Prefabs.Projectiles;
-
 namespace Sortie.Game.UI.Actions;
 
 /// <summary>What a key or gamepad button means, wherever the screen's buttons happen to be drawn.</summary>

@@ -1,5 +1,4 @@
 using Sortie.Engine;
-using Sortie.Game.Misc;
 using Sortie.Game.UI.Actions;
 using VedoVev.Mobile;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sortie.Engine;
 using Sortie.Engine.UI;
-using VedoVev.UISystem;
 using static Sortie.Game.UI.Layout.ScreenKit;
 using PowerupType = Sortie.Game.State.GameState.Powerups.Type;
 using UpgradeType = Sortie.Game.State.GameState.Upgrades.Type;

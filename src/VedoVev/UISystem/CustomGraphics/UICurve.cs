@@ -1,4 +1,3 @@
-using Sortie.Engine;
 using VedoVev.Splines;
 
 namespace VedoVev.UISystem;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sortie.Engine;
-using Sortie.Engine.UI;
 
 namespace VedoVev.UISystem;
 

@@ -6,7 +6,6 @@ using Sortie.Game.Advertising.Service;
 using Sortie.Game.Content;
 using Sortie.Game.Levels;
 using Sortie.Game.Managers;
-using Sortie.Game.Misc;
 using Sortie.Game.Prefabs.Units;
 using Sortie.Game.SceneSetup;
 using Sortie.Game.State;

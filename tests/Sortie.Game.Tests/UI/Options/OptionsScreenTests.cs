@@ -1,9 +1,7 @@
 using Sortie.Engine;
-using Sortie.Engine.UI;
 using Sortie.Game.Content;
 using Sortie.Game.Levels;
 using Sortie.Game.Managers;
-using Sortie.Game.Misc;
 using Sortie.Game.SceneSetup;
 using Sortie.Game.Tests.Bootstrap;
 using Sortie.Game.Tests.Content;
