@@ -22,8 +22,11 @@ public sealed class BenchSession : IDisposable
         DataAsset.UnloadAll();
         Templates.Clear();
         _ = new GameState();
-        Rand.InitState(Seed);
+        SeedRandom();
     }
+
+    /// <summary>Starts the random source again from the benchmark's seed.</summary>
+    public static void SeedRandom() => Rand.InitState(Seed);
 
     public void Dispose()
     {

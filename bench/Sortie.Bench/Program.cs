@@ -25,14 +25,14 @@ bool Wanted(string name) => only.Count == 0 || only.Contains(name);
 
 if (Wanted("static_scene")) Report("static_scene", $"objects={StaticScene.ObjectCount}", StaticScene.Build);
 if (Wanted("debris")) Report("debris", $"colliders={DebrisScene.StaticCount + DebrisScene.DebrisCount + 1} bodies={DebrisScene.DebrisCount}", DebrisScene.Build);
-if (Wanted("prepared_heaviest")) ReportFlight("prepared_heaviest", PreparedLevel.Register);
+if (Wanted("prepared_heaviest")) ReportFlight("prepared_heaviest", PreparedLevel.Register, battleOnly: false);
 // The stress levels side by side, so that the cost per unit shows how the frame grows with the battle.
 var perUnit = new List<string>();
-if (Wanted("stress")) perUnit.Add(ReportFlight("stress", StressLevel.Register));
+if (Wanted("stress")) perUnit.Add(ReportFlight("stress", StressLevel.Register, battleOnly: true));
 foreach (var units in (int[])[1000, 3000])
 {
     var name = $"stress_{units}";
-    if (Wanted(name)) perUnit.Add(ReportFlight(name, () => StressLevel.Register(StressLevel.UnitsPerTierFor(units))));
+    if (Wanted(name)) perUnit.Add(ReportFlight(name, () => StressLevel.Register(StressLevel.UnitsPerTierFor(units)), battleOnly: true));
 }
 if (perUnit.Count > 0) Console.WriteLine($"cost_per_active_unit {string.Join(' ', perUnit)}");
 return 0;
@@ -45,9 +45,11 @@ static void Report(string name, string size, Action build)
     Print(name, size, FrameMeter.Measure(host, WarmupFrames, MeasuredFrames));
 }
 
-// A level flown by the pilot; the unit count is taken in the active window once warm. Returns the
-// median step's cost per active unit, named after the scenario.
-static string ReportFlight(string name, Func<int> register)
+// A level flown by the pilot; the unit count is taken in the active window once warm. With
+// battleOnly the measurement ends when the last unit is gone: the stress levels' jet flies on over
+// empty chunks, and those frames would weigh as much in the median as the battle. Returns the
+// median of each step's cost per unit in play, named after the scenario.
+static string ReportFlight(string name, Func<int> register, bool battleOnly)
 {
     using var session = new BenchSession();
     var host = new HeadlessHost(1f / 60f);
@@ -57,13 +59,15 @@ static string ReportFlight(string name, Func<int> register)
     host.RunFrames(WarmupFrames);
     var units = PilotedLevel.ActiveUnits(level);
     // Measured while the run is undecided: a finished level no longer moves its units.
-    var result = FrameMeter.Measure(host, 0, MeasuredFrames, events, () => level.result == Level.Result.Pending);
+    var result = FrameMeter.Measure(host, 0, MeasuredFrames, events,
+        () => level.result == Level.Result.Pending && (!battleOnly || PilotedLevel.ActiveUnits(level) > 0),
+        () => PilotedLevel.ActiveUnits(level));
     Print(name, $"units={units}", result);
     Console.WriteLine(
         $"scenario={name} quiet_frames={result.QuietFrames} quiet_alloc_bytes_per_frame={result.QuietBytesPerFrame:F1} " +
         $"shots={result.Shots} bytes_per_shot={result.BytesPerShot:F0} mission={mission} result={level.result}");
     host.Engine.Shutdown();
-    return $"{name}_ns={1000 * result.MedianMicroseconds / Math.Max(units, 1):F0}";
+    return $"{name}_ns={result.MedianNanosecondsPerUnit:F0}";
 }
 
 static void Print(string name, string size, FrameMeter.Result result) => Console.WriteLine(

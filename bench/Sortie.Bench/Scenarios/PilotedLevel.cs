@@ -19,22 +19,29 @@ namespace Sortie.Bench.Scenarios;
 /// </summary>
 public static class PilotedLevel
 {
+    // Well past the background synthesis of the sounds (about a hundred frames of the wait).
+    private const int SoundWaitFrames = 600;
+
     /// <summary>Builds the scene for <paramref name="mission"/> and runs frames until the level flies with the pilot at the controls; returns it.</summary>
     public static Level Start(HeadlessHost host, int mission)
     {
         GameState.Progress.mission = mission;
         new GameObject("Input").AddComponent<TouchInputManager>();
-        var game = new GameObject("Game").AddComponent<GameBehaviour>();
+        var holder = new GameObject("Game");
         var (rig, camera) = CameraRigBuilder.Build();
-        EffectsRig.Build(game.transform, rig);
-        var sound = AudioRig.Build(game.transform, camera.gameObject);
-        HapticsRig.Build(game.transform);
+        EffectsRig.Build(holder.transform, rig);
+        var sound = AudioRig.Build(holder.transform, camera.gameObject);
+        HapticsRig.Build(holder.transform);
         // The sounds are made in the background; the flight is measured with them in use and the music on.
-        while (sound.sounds is null || sound.music is not { isPlaying: true })
+        // The game comes after them, on the same frame in every run and with the random source
+        // started again: the level, the physics step's phase and the clock then match from run to run.
+        while (sound.sounds is null || sound.music is not { isPlaying: true } || Time.frameCount < SoundWaitFrames)
         {
-            Thread.Sleep(1);
+            if (sound.sounds is null) Thread.Sleep(1);
             host.Step();
         }
+        BenchSession.SeedRandom();
+        var game = holder.AddComponent<GameBehaviour>();
         if (!host.RunUntil(() => game.mission is not null, 60))
             throw new InvalidOperationException($"The game created no level for mission {mission}.");
         var level = (Level)game.mission!;
@@ -48,9 +55,11 @@ public static class PilotedLevel
     /// <summary>The units of the level's active window that are still alive.</summary>
     public static int ActiveUnits(Level level)
     {
+        // Counted after every measured frame: indexed, since an enumerator of the list's interface would allocate.
+        var units = level.units;
         var count = 0;
-        foreach (var unit in level.units)
-            if (unit && !unit.destroyed) count++;
+        for (var i = 0; i < units.Count; i++)
+            if (units[i] && !units[i].destroyed) count++;
         return count;
     }
 }
