@@ -104,6 +104,7 @@ public abstract class Collider : Behaviour
         var box = shape.bounds;
         shapeMin = box.min;
         shapeMax = box.max;
+        world?.BoxChanged(this);
         return true;
     }
 

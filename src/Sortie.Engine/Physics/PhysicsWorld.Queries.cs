@@ -18,8 +18,11 @@ internal sealed partial class PhysicsWorld
         {
             if ((layerMask & (1 << layer)) == 0) continue;
             var listed = byLayer[layer];
-            for (int i = 0; i < listed.Count; i++)
+            var boxes = listed.Boxes;
+            for (int i = 0; i < boxes.Length; i++)
             {
+                // A tie with the best so far still counts: the first-joined wins it.
+                if (!boxes[i].Crosses(origin, direction, best)) continue;
                 var collider = listed[i];
                 if (!Admits(collider, layerMask, hitTriggers)) continue;
                 Refresh(collider);

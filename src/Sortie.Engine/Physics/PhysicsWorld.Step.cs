@@ -71,7 +71,7 @@ internal sealed partial class PhysicsWorld
             {
                 collider.body?.ShapesChanged();
                 body?.ShapesChanged();
-                collider.body = body;
+                Attach(collider, body);
                 collider.movedByCode = true;
             }
             if (collider.RefreshShape() && body is null) collider.movedByCode = true;

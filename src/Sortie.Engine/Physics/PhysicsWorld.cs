@@ -58,7 +58,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         for (int layer = 0; layer < moreByLayer.Length; layer++)
         {
             moreColliders += moreByLayer[layer];
-            if (moreByLayer[layer] > 0) byLayer[layer].Capacity += moreByLayer[layer];
+            if (moreByLayer[layer] > 0) byLayer[layer].Reserve(moreByLayer[layer]);
         }
         colliders.Capacity += moreColliders;
         // A chunk switched on brings all its colliders to the next synchronisation at once.
@@ -76,7 +76,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         colliders.Add(collider);
         ListUnderLayer(collider);
         broadPhase.Add(collider);
-        collider.body = collider.FindAttachedBody();
+        // A body it had before it left a world no longer counts it.
+        collider.body = null;
+        Attach(collider, collider.FindAttachedBody());
         collider.body?.ShapesChanged();
         collider.transform.collidersWatching++;
         // Something new where a body sleeps must be looked at.
@@ -92,8 +94,28 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         collider.transform.collidersWatching--;
         collider.world = null;
         collider.worldSlot = -1;
-        collider.body?.ShapesChanged();
+        if (collider.body is { } body)
+        {
+            body.shapeCount--;
+            body.ShapesChanged();
+        }
         hasHoles = true;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="body"/> the one <paramref name="collider"/> moves with, keeping the
+    /// bodies' counts of colliders: a collider counts for its body while it is in this world.
+    /// </summary>
+    private void Attach(Collider collider, Rigidbody? body)
+    {
+        if (collider.body is { } before) before.shapeCount--;
+        collider.body = body;
+        if (body is null) return;
+        // A kinematic body without colliders was left out of the step when code moved it; with one
+        // it follows its pose again, from now: the step may already be past reading the bodies.
+        if (body.shapeCount++ > 0 || !ReferenceEquals(body.world, this)) return;
+        Activate(body);
+        body.SyncFromTransform();
     }
 
     public void Add(Rigidbody body)
@@ -120,6 +142,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// <summary>Puts a collider of this world into the list the next synchronisation looks at.</summary>
     public void AwaitSync(Collider collider)
     {
+        // Its box may be refreshed by a query before the step and its pose changed again after.
+        if (collider.layerSlot >= 0) byLayer[collider.listedLayer].Forget(collider.layerSlot);
         if (collider.awaitsSync) return;
         collider.awaitsSync = true;
         awaitingSync.Add(collider);

@@ -45,6 +45,17 @@ public sealed partial class Rigidbody
 
     internal bool isAwakeDynamic => !kinematic && !sleeping;
 
+    /// <summary>The colliders in the body's world that move with it.</summary>
+    internal int shapeCount;
+
+    /// <summary>
+    /// Whether a pose set by code concerns the fixed step. A kinematic body without colliders
+    /// touches nothing, so where code puts it matters only once it turns dynamic, which brings it
+    /// back into the step to read its pose. The loose parts of thousands of units are such bodies,
+    /// and taking every turn of their turrets into the step made it the largest cost of a battle.
+    /// </summary>
+    private bool stepFollowsPose => !kinematic || shapeCount > 0;
+
     /// <summary>1 along the world axes the body may move along, 0 along frozen ones.</summary>
     internal Vector3 linearFreeAxes => new(
         (constraintsValue & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
@@ -91,13 +102,13 @@ public sealed partial class Rigidbody
     {
         if (moved.soleWatchingBody is { world: { } soleWorld } sole)
         {
-            soleWorld.Activate(sole);
+            if (sole.stepFollowsPose) soleWorld.Activate(sole);
             return;
         }
         var components = moved.gameObject.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Rigidbody { world: { } world } body) world.Activate(body);
+            if (components[i] is Rigidbody { world: { } world, stepFollowsPose: true } body) world.Activate(body);
         }
     }
 

@@ -148,6 +148,31 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(9.5f, hit.distance, 4);
     }
 
+    [Theory]
+    [InlineData("own transform")]
+    [InlineData("parent")]
+    [InlineData("size")]
+    public void RaysBetweenStepsFollowAColliderChangedAgainAfterARayLookedAtIt(string how)
+    {
+        var parent = new GameObject("Carrier");
+        var go = new GameObject("Mover", parent.transform);
+        var box = go.AddComponent<BoxCollider>();
+        physics.RunSteps(2);
+        go.transform.position = new Vector3(5f, 0f, 0f);
+        Assert.True(Physics.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, 20f));
+
+        switch (how)
+        {
+            case "own transform": go.transform.position = new Vector3(8f, 0f, 0f); break;
+            case "parent": parent.transform.position = new Vector3(3f, 0f, 0f); break;
+            default: box.size = new Vector3(7f, 1f, 1f); break;
+        }
+
+        Assert.True(Physics.Raycast(new Vector3(8f, 10f, 0f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal(9.5f, hit.distance, 4);
+        Assert.Equal(how == "size", Physics.Raycast(new Vector3(5f, 10f, 0f), -Vector3.UnitY, 20f));
+    }
+
     [Fact]
     public void OverlapSphereListsTouchingCollidersInOrderAndTheNonAllocFormStopsWhenFull()
     {

@@ -164,6 +164,60 @@ public sealed class SimulationTests : IDisposable
         Assert.InRange(crate.position.Y, 1.77f, 1.83f);
     }
 
+    [Fact]
+    public void KinematicBodyWithoutCollidersStaysOutOfTheStepWhileMovedAndFallsFromWhereItIsWhenLoosed()
+    {
+        var rig = new GameObject("Rig");
+        var part = new GameObject("Part", rig.transform).AddComponent<Rigidbody>();
+        part.isKinematic = true;
+        physics.RunSteps(2);
+        for (int step = 1; step <= 10; step++)
+        {
+            rig.transform.SetPositionAndRotation(new Vector3(step, 2f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * 0.1f));
+            physics.RunSteps(1);
+            Assert.Equal(-1, part.worldSlot);
+        }
+
+        part.isKinematic = false;
+        physics.RunSteps(1);
+
+        Assert.Equal(10f, part.position.X, 1e-4f);
+        Assert.InRange(part.position.Y, 1.99f, 2f);
+        Assert.True(Quaternion.Dot(rig.transform.rotation, part.rotation) > 0.9999f);
+    }
+
+    [Theory]
+    [InlineData("added")]
+    [InlineData("enabled again")]
+    public void KinematicBodyThatGetsAColliderAfterBeingMovedWakesWhatSleepsOnItWhenMovedAgain(string how)
+    {
+        Ground();
+        var rig = new GameObject("Rig");
+        var platform = new GameObject("Platform", rig.transform);
+        platform.transform.position = new Vector3(0f, 0.5f, 0f);
+        var body = platform.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        var box = how == "added" ? null : platform.AddComponent<BoxCollider>();
+        if (box is not null)
+        {
+            box.size = new Vector3(4f, 1f, 4f);
+            box.enabled = false;
+        }
+        physics.RunSteps(2);
+        rig.transform.position = new Vector3(10f, 0f, 0f);
+        physics.RunSteps(2);
+        if (box is null) platform.AddComponent<BoxCollider>().size = new Vector3(4f, 1f, 4f);
+        else box.enabled = true;
+        var crate = Box(new Vector3(10f, 1.5f, 0f), "Crate");
+        physics.RunSteps(60);
+        Assert.True(crate.IsSleeping());
+
+        rig.transform.position = new Vector3(10f, 0.3f, 0f);
+        physics.RunSteps(60);
+
+        Assert.InRange(crate.position.Y, 1.77f, 1.83f);
+    }
+
     [Theory]
     [InlineData("disable collider")]
     [InlineData("deactivate object")]

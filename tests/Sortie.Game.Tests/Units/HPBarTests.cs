@@ -122,6 +122,26 @@ public sealed class HPBarTests : IDisposable
     }
 
     [Fact]
+    public void A_bar_left_standing_for_frames_follows_a_move_of_its_owner_a_turn_of_the_camera_and_a_new_fraction()
+    {
+        var bar = MakeBar();
+        host.RunFrames(3);
+
+        unit.transform.position += new Vector3(1f, 0f, 0f);
+        host.RunFrames(1);
+        var start = unit.transform.position + bar.offset - 0.5f * bar.barSize;
+        AssertNear(start, bar.background!.GetPosition(0));
+
+        camera.transform.LookAt(new Vector3(0f, 0f, 5f));
+        host.RunFrames(1);
+        AssertNear(start - camera.transform.forward, bar.foreground!.GetPosition(0));
+
+        bar.SetHP(0.25f);
+        host.RunFrames(1);
+        AssertNear(bar.barSize * 0.25f, bar.foreground.GetPosition(1) - bar.foreground.GetPosition(0));
+    }
+
+    [Fact]
     public void Armed_the_indicator_pulses_between_3_and_3_75_times_its_size_and_disarmed_it_shrinks_to_nothing()
     {
         var bar = MakeBar();

@@ -67,6 +67,12 @@ public sealed class HPBar : Behaviour
     /// <summary>How full the reload bar is, 0..1.</summary>
     public float armIndicatorFill { get; private set; }
 
+    // What the segments were last drawn from; none before the first frame after Init.
+    private Drawing? drawn;
+    private bool indicatorVanished;
+
+    private readonly record struct Drawing(Vector3 start, Vector3 view, Vector3 size, float fraction, float armScale, float fill, bool reloadShown);
+
     /// <summary>The colour of a health fraction in 0..1: green above 0.66, yellow above 0.33, red up to 0.33.</summary>
     public static Color ColorOf(float fraction) => fraction > HighThreshold ? HighColor : fraction > LowThreshold ? MidColor : LowColor;
 
@@ -97,6 +103,8 @@ public sealed class HPBar : Behaviour
     public void Init(Transform tr)
     {
         owner = tr;
+        drawn = null;
+        indicatorVanished = false;
         SetWidth(background, barSize.Y - 0.1f);
         SetWidth(foreground, barSize.Y);
         shownFraction = 1f;
@@ -151,19 +159,25 @@ public sealed class HPBar : Behaviour
         if (!owner || Camera.main is not { } camera) return;
         var view = camera.transform.forward;
         var start = owner!.position + offset - 0.5f * barSize;
+        if (armIndicator && !(indicatorVanished && armTargetScale == 0f)) Pulse(armIndicator!.transform, view);
+        var drawing = new Drawing(start, view, barSize, shownFraction, armTargetScale, armIndicatorFill, showReloadBar);
+        // A bar in a battle of thousands mostly stands still under a still camera: what it drew stands.
+        if (drawing == drawn) return;
+        drawn = drawing;
         SetSegment(background, start, start + barSize);
         SetSegment(foreground, start - view, start - view + barSize * shownFraction);
-        if (armIndicator) Pulse(armIndicator!.transform, view);
         if (showReloadBar && reloadBar) FollowReload(reloadBar!, start);
     }
 
     private void Pulse(Transform indicator, Vector3 view)
     {
+        indicatorVanished = false;
         if (armTargetScale == 0f && indicator.localScale.X < VanishedScale)
         {
             // Shrunk away, it shows nothing: thousands of bars in a battle turned and scaled their
             // indicators in every frame for nothing. Armed again, it turns before it grows.
             if (indicator.localScale != Vector3.Zero) indicator.localScale = Vector3.Zero;
+            indicatorVanished = true;
             return;
         }
         indicator.forward = -view;
