@@ -24,10 +24,12 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
     // pixel, since a sharp highlight is smaller than the faces it falls on.
     private static readonly byte CornerLitUpTo = (byte)MathF.Round(Sortie.Engine.Material.DefaultSmoothness * 255f);
 
-    private readonly MeshProgram single = MeshProgram.Single(perPixel: false);
-    private readonly MeshProgram? instanced = MeshProgram.Instanced(perPixel: false);
-    private readonly MeshProgram glossySingle = MeshProgram.Single(perPixel: true);
-    private readonly MeshProgram? glossyInstanced = MeshProgram.Instanced(perPixel: true);
+    private readonly MeshProgram single = MeshProgram.Single(Lighting.Corners);
+    private readonly MeshProgram? instanced = MeshProgram.Instanced(Lighting.Corners);
+    private readonly MeshProgram plainSingle = MeshProgram.Single(Lighting.PlainCorners);
+    private readonly MeshProgram? plainInstanced = MeshProgram.Instanced(Lighting.PlainCorners);
+    private readonly MeshProgram glossySingle = MeshProgram.Single(Lighting.PerPixel);
+    private readonly MeshProgram? glossyInstanced = MeshProgram.Instanced(Lighting.PerPixel);
     private readonly InstanceBuffers instanceBuffers = new();
     // Each distinct look gets a number this frame; items sort by mesh, then look number.
     private readonly Dictionary<Look, int> lookNumbers = new(64);
@@ -50,6 +52,8 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
         var eye = camera.transform.position;
         single.SetScene(lightDirection, lightColor, ambient, eye);
         instanced?.SetScene(lightDirection, lightColor, ambient, eye);
+        plainSingle.SetScene(lightDirection, lightColor, ambient, eye);
+        plainInstanced?.SetScene(lightDirection, lightColor, ambient, eye);
         glossySingle.SetScene(lightDirection, lightColor, ambient, eye);
         glossyInstanced?.SetScene(lightDirection, lightColor, ambient, eye);
         Collect(camera);
@@ -71,6 +75,8 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
     {
         single.Dispose();
         instanced?.Dispose();
+        plainSingle.Dispose();
+        plainInstanced?.Dispose();
         glossySingle.Dispose();
         glossyInstanced?.Dispose();
         instanceBuffers.Dispose();
@@ -98,11 +104,17 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
                 lookNumbers.Add(look, number);
             }
             items[count] = new MeshItem(mesh, look, texture, Matrix4x4.Transpose(offset * renderer.transform.localToWorldMatrix));
-            order[count] = (ulong)mesh << 32 | (uint)number;
+            order[count] = (ulong)DrawStage(mesh, look) << 62 | (ulong)mesh << 32 | (uint)number;
             drawOrder[count] = count;
             count++;
         }
     }
+
+    // Opaque planes (the ground) after the rest of the opaque meshes: the pixels of theirs that what
+    // stands on them covers then fail the depth test before they are shaded, and on a software
+    // rasteriser the textured ground is the dearest pixel of the frame. See-through looks last, over what they show.
+    private static int DrawStage(int mesh, Look look) =>
+        (look.Color & 0xFF) < 0xFF ? 2 : mesh == (int)PrimitiveShape.Plane ? 1 : 0;
 
     // A shape's number, or a filter mesh's number after the shapes, with the offset placed before the object's transform.
     private bool TryGetMesh(MeshRenderer renderer, out int mesh, out Matrix4x4 offset)
@@ -149,7 +161,8 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
         var emission = ColorConvert.UnpackRgb(look.Emission);
         var smoothness = look.Smoothness / 255f;
         var glossy = look.Smoothness > CornerLitUpTo;
-        var many = glossy ? glossyInstanced : instanced;
+        var untextured = first.Texture.Id == plain.Id;
+        var many = glossy ? glossyInstanced : untextured ? plainInstanced : instanced;
         if (many is not null && length >= InstancingThreshold)
         {
             if (transforms.Length < length) transforms = new Matrix4x4[Math.Max(length, transforms.Length * 2)];
@@ -159,7 +172,7 @@ internal sealed class MeshBatcher(MeshCache meshes, MeshUploads uploads, GpuText
             instanceBuffers.Draw(mesh, many.Material, transforms.AsSpan(0, length));
             return 1;
         }
-        var one = glossy ? glossySingle : single;
+        var one = glossy ? glossySingle : untextured ? plainSingle : single;
         one.SetLooks(color, first.Texture, emission, smoothness, look.Unlit);
         for (var i = 0; i < length; i++) Raylib.DrawMesh(mesh, one.Material, items[drawOrder[start + i]].Model);
         return length;

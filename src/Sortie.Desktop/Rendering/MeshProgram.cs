@@ -111,6 +111,32 @@ internal sealed unsafe class MeshProgram : IDisposable
         }
         """;
 
+    // Untextured looks (the base map is the plain white one) get their whole colour at the corners:
+    // the rasteriser then only interpolates it, with no texture read per pixel.
+    private const string PlainMain = Light + """
+        uniform vec4 colDiffuse;
+        out vec4 colour;
+        void main()
+        {
+            vec3 worldPosition;
+            vec3 worldNormal;
+            gl_Position = place(worldPosition, worldNormal);
+            vec3 shade = unlit > 0.5 ? vec3(1.0) : diffuse(worldNormal);
+            vec3 glow = unlit > 0.5 ? vec3(0.0) : highlight(worldPosition, worldNormal) + emission;
+            colour = vec4(colDiffuse.rgb * shade + glow, colDiffuse.a);
+        }
+        """;
+
+    private const string PlainFragment = """
+        #version 330
+        in vec4 colour;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colour;
+        }
+        """;
+
     private const string PixelLitMain = """
         out vec3 worldPosition;
         out vec3 worldNormal;
@@ -172,13 +198,13 @@ internal sealed unsafe class MeshProgram : IDisposable
 
     public Material Material => material;
 
-    /// <summary>Lit at the corners, or at every pixel when <paramref name="perPixel"/> (for a highlight smaller than the faces).</summary>
-    public static MeshProgram Single(bool perPixel) => Load(SinglePlacement, perPixel, instanced: false);
+    /// <summary>Lit at the corners, or at every pixel for a highlight smaller than the faces; the plain form for looks without a texture.</summary>
+    public static MeshProgram Single(Lighting lighting) => Load(SinglePlacement, lighting, instanced: false);
 
     /// <summary>Null when the GL stack has no instancing or refused the shader: draw copies one by one then.</summary>
-    public static MeshProgram? Instanced(bool perPixel)
+    public static MeshProgram? Instanced(Lighting lighting)
     {
-        var program = Load(InstancedPlacement, perPixel, instanced: true);
+        var program = Load(InstancedPlacement, lighting, instanced: true);
         if (program.IsCustom) return program;
         program.Dispose();
         return null;
@@ -214,11 +240,14 @@ internal sealed unsafe class MeshProgram : IDisposable
         Raylib.MemFree(material.Maps);
     }
 
-    private static MeshProgram Load(string placement, bool perPixel, bool instanced)
+    private static MeshProgram Load(string placement, Lighting lighting, bool instanced)
     {
-        var shader = perPixel
-            ? Raylib.LoadShaderFromMemory(placement + PixelLitMain, PixelLitFragment)
-            : Raylib.LoadShaderFromMemory(placement + CornerLitMain, CornerLitFragment);
+        var shader = lighting switch
+        {
+            Lighting.PerPixel => Raylib.LoadShaderFromMemory(placement + PixelLitMain, PixelLitFragment),
+            Lighting.PlainCorners => Raylib.LoadShaderFromMemory(placement + PlainMain, PlainFragment),
+            _ => Raylib.LoadShaderFromMemory(placement + CornerLitMain, CornerLitFragment),
+        };
         var custom = shader.Id != Rlgl.GetShaderIdDefault();
         if (custom && instanced)
         {
@@ -236,4 +265,17 @@ internal sealed unsafe class MeshProgram : IDisposable
     private void Send(int location, Vector3 value) => Raylib.SetShaderValue(material.Shader, location, value, ShaderUniformDataType.Vec3);
 
     private void Send(int location, float value) => Raylib.SetShaderValue(material.Shader, location, value, ShaderUniformDataType.Float);
+}
+
+/// <summary>Where a mesh program works out the light.</summary>
+internal enum Lighting
+{
+    /// <summary>At the corners, the colour interpolated and multiplied by the base map at every pixel.</summary>
+    Corners,
+
+    /// <summary>At the corners, for looks without a base map: only the colour is interpolated.</summary>
+    PlainCorners,
+
+    /// <summary>At every pixel, for a highlight smaller than the faces.</summary>
+    PerPixel,
 }
