@@ -97,6 +97,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         if (collider.body is { } body)
         {
             body.shapeCount--;
+            body.RefreshPoseWatch();
             body.ShapesChanged();
         }
         hasHoles = true;
@@ -108,12 +109,17 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// </summary>
     private void Attach(Collider collider, Rigidbody? body)
     {
-        if (collider.body is { } before) before.shapeCount--;
+        if (collider.body is { } before)
+        {
+            before.shapeCount--;
+            before.RefreshPoseWatch();
+        }
         collider.body = body;
         if (body is null) return;
         // A kinematic body without colliders was left out of the step when code moved it; with one
         // it follows its pose again, from now: the step may already be past reading the bodies.
         if (body.shapeCount++ > 0 || !ReferenceEquals(body.world, this)) return;
+        body.RefreshPoseWatch();
         Activate(body);
         body.SyncFromTransform();
     }
@@ -122,7 +128,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         if (ReferenceEquals(body.world, this)) return;
         body.world = this;
-        body.StartWatchingPose();
+        body.RefreshPoseWatch();
         Activate(body);
     }
 
@@ -136,7 +142,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         }
         body.world = null;
         body.worldSlot = -1;
-        body.StopWatchingPose();
+        body.RefreshPoseWatch();
     }
 
     /// <summary>Puts a collider of this world into the list the next synchronisation looks at.</summary>

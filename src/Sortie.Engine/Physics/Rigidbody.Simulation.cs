@@ -48,6 +48,9 @@ public sealed partial class Rigidbody
     /// <summary>The colliders in the body's world that move with it.</summary>
     internal int shapeCount;
 
+    // Whether the transform tells the body of its pose changes.
+    private bool watchingPose;
+
     /// <summary>
     /// Whether a pose set by code concerns the fixed step. A kinematic body without colliders
     /// touches nothing, so where code puts it matters only once it turns dynamic, which brings it
@@ -55,6 +58,16 @@ public sealed partial class Rigidbody
     /// and taking every turn of their turrets into the step made it the largest cost of a battle.
     /// </summary>
     private bool stepFollowsPose => !kinematic || shapeCount > 0;
+
+    /// <summary>Starts or stops hearing of the transform's pose changes, as the body's world, kind and colliders now ask.</summary>
+    internal void RefreshPoseWatch()
+    {
+        var wanted = world is not null && stepFollowsPose;
+        if (wanted == watchingPose) return;
+        watchingPose = wanted;
+        if (wanted) StartWatchingPose();
+        else StopWatchingPose();
+    }
 
     /// <summary>1 along the world axes the body may move along, 0 along frozen ones.</summary>
     internal Vector3 linearFreeAxes => new(
@@ -102,25 +115,24 @@ public sealed partial class Rigidbody
     {
         if (moved.soleWatchingBody is { world: { } soleWorld } sole)
         {
-            if (sole.stepFollowsPose) soleWorld.Activate(sole);
+            soleWorld.Activate(sole);
             return;
         }
         var components = moved.gameObject.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Rigidbody { world: { } world, stepFollowsPose: true } body) world.Activate(body);
+            if (components[i] is Rigidbody { world: { } world, watchingPose: true } body) world.Activate(body);
         }
     }
 
-    /// <summary>Counts a body that joined a world among those its transform tells of pose changes.</summary>
-    internal void StartWatchingPose()
+    private void StartWatchingPose()
     {
         var watched = transform;
         watched.bodiesWatching++;
         watched.soleWatchingBody = watched.bodiesWatching == 1 ? this : null;
     }
 
-    internal void StopWatchingPose()
+    private void StopWatchingPose()
     {
         var watched = transform;
         watched.bodiesWatching--;
@@ -129,7 +141,7 @@ public sealed partial class Rigidbody
         var components = watched.gameObject.components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Rigidbody { world: not null } body && !ReferenceEquals(body, this)) watched.soleWatchingBody = body;
+            if (components[i] is Rigidbody { watchingPose: true } body && !ReferenceEquals(body, this)) watched.soleWatchingBody = body;
         }
     }
 

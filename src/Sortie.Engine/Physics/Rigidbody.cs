@@ -74,6 +74,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (kinematic == value) return;
             kinematic = value;
+            RefreshPoseWatch();
             ClearMoves();
             if (value)
             {
