@@ -28,7 +28,7 @@ internal sealed partial class PhysicsWorld
         Synchronise();
         StartBodies(dt);
         SweepColliders(dt);
-        broadPhase.FindPairs(candidates);
+        broadPhase.FindPairs(this, candidates);
 
         pairs.BeginStep();
         solver.Begin();

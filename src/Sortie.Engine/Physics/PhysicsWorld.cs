@@ -30,6 +30,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     private readonly ContactPairs pairs = new();
     private readonly ContactDispatcher dispatcher = new();
     private bool hasHoles;
+    private int firstColliderGap = int.MaxValue;
 
     private PhysicsWorld() { }
 
@@ -90,6 +91,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         if (!ReferenceEquals(collider.world, this)) return;
         colliders[collider.worldSlot] = null;
+        firstColliderGap = Math.Min(firstColliderGap, collider.worldSlot);
         UnlistFromLayer(collider);
         collider.transform.collidersWatching--;
         collider.world = null;
@@ -176,20 +178,22 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         if (collider.awaitsSync && collider.RefreshShape() && collider.body is null) collider.movedByCode = true;
     }
 
+    // The broad phase drops the colliders that left as it gathers them for the sweep.
     private void Compact()
     {
         if (!hasHoles) return;
         hasHoles = false;
-        int kept = 0;
-        for (int i = 0; i < colliders.Count; i++)
+        // Shots come and go at the end of the list: the colliders before its first gap stay where they are.
+        int kept = Math.Min(firstColliderGap, colliders.Count);
+        for (int i = kept; i < colliders.Count; i++)
         {
             if (colliders[i] is not { } collider) continue;
             collider.worldSlot = kept;
             colliders[kept++] = collider;
         }
         colliders.RemoveRange(kept, colliders.Count - kept);
+        firstColliderGap = int.MaxValue;
         KeepBodies(rested: false);
-        broadPhase.RemoveLeavers(this);
     }
 
     /// <summary>Closes the gaps in the step's list of bodies; with <paramref name="rested"/> the resting ones leave it too.</summary>

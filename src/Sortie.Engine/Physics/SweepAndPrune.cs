@@ -23,6 +23,7 @@ internal sealed class SweepAndPrune
     private readonly List<Collider> sorted = new(256);
     private float[] lows = new float[256];
     private float[] highs = new float[256];
+    private bool[] hasBody = new bool[256];
     // The places in sorted order of the colliders that have a body, ascending.
     private int[] withBody = new int[64];
     private int withBodyCount;
@@ -32,11 +33,7 @@ internal sealed class SweepAndPrune
     public void Reserve(int more)
     {
         sorted.Capacity += more;
-        if (lows.Length < sorted.Capacity)
-        {
-            lows = new float[sorted.Capacity];
-            highs = new float[sorted.Capacity];
-        }
+        EnsureRoom(sorted.Capacity);
         if (withBody.Length < sorted.Capacity) Array.Resize(ref withBody, sorted.Capacity);
     }
 
@@ -47,31 +44,21 @@ internal sealed class SweepAndPrune
         sorted.Add(collider);
     }
 
-    /// <summary>Drops the colliders that left <paramref name="world"/>.</summary>
-    public void RemoveLeavers(PhysicsWorld world)
-    {
-        int kept = 0;
-        for (int i = 0; i < sorted.Count; i++)
-        {
-            var collider = sorted[i];
-            if (ReferenceEquals(collider.world, world)) sorted[kept++] = collider;
-            else collider.inBroadPhase = false;
-        }
-        sorted.RemoveRange(kept, sorted.Count - kept);
-    }
-
-    /// <summary>Finds every pair with overlapping swept boxes that <see cref="PairFilter.ShouldTest"/> lets through.</summary>
-    public void FindPairs(List<CandidatePair> pairs)
+    /// <summary>
+    /// Finds every pair with overlapping swept boxes that <see cref="PairFilter.ShouldTest"/> lets
+    /// through; the colliders that left <paramref name="world"/> leave the sweep first.
+    /// </summary>
+    public void FindPairs(PhysicsWorld world, List<CandidatePair> pairs)
     {
         pairs.Clear();
-        ChooseAxis();
+        Gather(world);
         SortAlongAxis();
         int nextWithBody = 0;
         for (int i = 0; i < sorted.Count; i++)
         {
             if (nextWithBody < withBodyCount && withBody[nextWithBody] == i) nextWithBody++;
             float end = highs[i];
-            if (sorted[i].body is not null) PairWithAll(i, end, pairs);
+            if (hasBody[i]) PairWithAll(i, end, pairs);
             else PairWithBodies(i, nextWithBody, end, pairs);
         }
     }
@@ -103,53 +90,88 @@ internal sealed class SweepAndPrune
         && a.sweepMin.Y <= b.sweepMax.Y && a.sweepMax.Y >= b.sweepMin.Y
         && a.sweepMin.Z <= b.sweepMax.Z && a.sweepMax.Z >= b.sweepMin.Z;
 
-    private void ChooseAxis()
+    /// <summary>
+    /// One walk over the colliders of the sweep, each read once: drops those that left the world,
+    /// chooses the axis and takes the ends of the boxes along it and whether each has a body.
+    /// Each walk over thousands of colliders, each in its own corner of the heap, cost about as much
+    /// as the sweep itself.
+    /// </summary>
+    private void Gather(PhysicsWorld world)
     {
-        int count = sorted.Count;
-        if (count < 2) return;
+        EnsureRoom(sorted.Count);
         var sum = Vector3.Zero;
         var sumOfSquares = Vector3.Zero;
-        for (int i = 0; i < count; i++)
+        int kept = 0;
+        for (int i = 0; i < sorted.Count; i++)
         {
-            var center = (sorted[i].sweepMin + sorted[i].sweepMax) * 0.5f;
+            var collider = sorted[i];
+            if (!ReferenceEquals(collider.world, world))
+            {
+                collider.inBroadPhase = false;
+                continue;
+            }
+            if (kept != i) sorted[kept] = collider;
+            var min = collider.sweepMin;
+            var max = collider.sweepMax;
+            var center = (min + max) * 0.5f;
             sum += center;
             sumOfSquares += center * center;
+            lows[kept] = min[axis];
+            highs[kept] = max[axis];
+            hasBody[kept] = collider.body is not null;
+            kept++;
         }
-        var variance = sumOfSquares / count - sum / count * (sum / count);
+        sorted.RemoveRange(kept, sorted.Count - kept);
+        if (kept < 2) return;
+        var variance = sumOfSquares / kept - sum / kept * (sum / kept);
         int widest = variance.X >= variance.Y && variance.X >= variance.Z ? 0 : variance.Y >= variance.Z ? 1 : 2;
-        if (widest != axis && variance[widest] > variance[axis] * AxisSwitchRatio) axis = widest;
+        if (widest == axis || !(variance[widest] > variance[axis] * AxisSwitchRatio)) return;
+        axis = widest;
+        for (int i = 0; i < kept; i++)
+        {
+            lows[i] = sorted[i].sweepMin[axis];
+            highs[i] = sorted[i].sweepMax[axis];
+        }
     }
 
-    /// <summary>Sorts by the low ends (stable: equal ends keep their order) and fills the arrays the sweep reads.</summary>
+    private void EnsureRoom(int count)
+    {
+        if (lows.Length >= count) return;
+        var size = Math.Max(count, lows.Length * 2);
+        lows = new float[size];
+        highs = new float[size];
+        hasBody = new bool[size];
+    }
+
+    /// <summary>Sorts by the low ends (stable: equal ends keep their order), the other arrays alongside, and lists the places of the colliders with a body.</summary>
     private void SortAlongAxis()
     {
         int count = sorted.Count;
-        if (lows.Length < count)
-        {
-            lows = new float[Math.Max(count, lows.Length * 2)];
-            highs = new float[lows.Length];
-        }
-        for (int i = 0; i < count; i++) lows[i] = sorted[i].sweepMin[axis];
         for (int i = 1; i < count; i++)
         {
-            var item = sorted[i];
             float key = lows[i];
+            if (!(lows[i - 1] > key)) continue;
+            var item = sorted[i];
+            float high = highs[i];
+            bool withOne = hasBody[i];
             int j = i - 1;
             while (j >= 0 && lows[j] > key)
             {
                 sorted[j + 1] = sorted[j];
                 lows[j + 1] = lows[j];
+                highs[j + 1] = highs[j];
+                hasBody[j + 1] = hasBody[j];
                 j--;
             }
             sorted[j + 1] = item;
             lows[j + 1] = key;
+            highs[j + 1] = high;
+            hasBody[j + 1] = withOne;
         }
         withBodyCount = 0;
         for (int i = 0; i < count; i++)
         {
-            var collider = sorted[i];
-            highs[i] = collider.sweepMax[axis];
-            if (collider.body is null) continue;
+            if (!hasBody[i]) continue;
             if (withBodyCount == withBody.Length) Array.Resize(ref withBody, withBody.Length * 2);
             withBody[withBodyCount++] = i;
         }

@@ -4,14 +4,23 @@ namespace Sortie.Engine.Tests;
 
 public sealed class SweepAndPruneTests : IDisposable
 {
-    public SweepAndPruneTests() => Debug.enabled = false;
+    private readonly TestScope scope = new();
+    private readonly PhysicsWorld world;
 
-    public void Dispose() => Debug.enabled = true;
+    public SweepAndPruneTests()
+    {
+        Debug.enabled = false;
+        scope.Defer(() => Debug.enabled = true);
+        world = PhysicsWorld.Of(scope.StartEngine(0.02f).Engine);
+    }
+
+    public void Dispose() => scope.Dispose();
 
     /// <summary>
     /// A crowd of colliders without a body packed close together, with a few bodies of each kind
     /// among them, as a battle has: the sweep must find exactly the pairs a test of every pair
-    /// against every other finds, before and after the crowd moves and the spread changes axis.
+    /// against every other finds, before and after the crowd moves and the spread changes axis,
+    /// and after some of them left the world.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -33,15 +42,21 @@ public sealed class SweepAndPruneTests : IDisposable
         var found = new List<CandidatePair>();
 
         // Narrow along z, then spread far along x, so that the sweep changes its axis.
-        foreach (var spread in (Vector3[])[new Vector3(10f, 2f, 40f), new Vector3(200f, 2f, 40f)])
+        foreach (var spread in (Vector3[])[new Vector3(10f, 2f, 40f), new Vector3(200f, 2f, 40f), new Vector3(200f, 2f, 40f)])
         {
             foreach (var collider in colliders) Place(collider, random, spread);
-            broadPhase.FindPairs(found);
+            broadPhase.FindPairs(world, found);
 
             var expected = EveryOverlappingPair(colliders);
             Assert.NotEmpty(expected);
             Assert.Equal(found.Count, found.Distinct().Count());
             Assert.Equal(expected.OrderBy(Key), found.OrderBy(Key));
+            // A tenth leaves the world before the next sweep.
+            foreach (var leaving in colliders.Where((_, i) => i % 10 == 5).ToList())
+            {
+                leaving.world = null;
+                colliders.Remove(leaving);
+            }
         }
     }
 
@@ -57,7 +72,7 @@ public sealed class SweepAndPruneTests : IDisposable
         a.sweepMax = b.sweepMax = Vector3.One;
         var found = new List<CandidatePair>();
 
-        broadPhase.FindPairs(found);
+        broadPhase.FindPairs(world, found);
 
         Assert.Empty(found);
     }
@@ -96,11 +111,12 @@ public sealed class SweepAndPruneTests : IDisposable
         return body;
     }
 
-    private static Collider NewCollider(Rigidbody? body, bool trigger)
+    private Collider NewCollider(Rigidbody? body, bool trigger)
     {
         var collider = GameObject.CreateDetached("Collider").AddComponent<BoxCollider>();
         collider.isTrigger = trigger;
         collider.body = body;
+        collider.world = world;
         return collider;
     }
 }
