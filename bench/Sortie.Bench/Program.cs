@@ -14,7 +14,6 @@ const int MeasuredFrames = 3000;
 
 Debug.enabled = false;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-CorePinning.KeepToOneCore();
 // The game's labels lay their text out with the shipped font, as in the window.
 TextLabel.fontMetrics = UIFontMetrics.Load(GameFolder.Content);
 
