@@ -4,11 +4,14 @@ namespace Sortie.Engine;
 public abstract class Component : Object
 {
     private GameObject? owner;
+    // Kept beside the owner: thousands of components read their transform every frame, and each
+    // read through the object was one more load from elsewhere in the heap.
+    private Transform? ownTransform;
 
     public GameObject gameObject =>
         owner ?? throw new InvalidOperationException($"This {GetType().Name} is not attached to a GameObject; create components with AddComponent.");
 
-    public Transform transform => gameObject.transform;
+    public Transform transform => ownTransform ?? gameObject.transform;
 
     /// <summary>The name of the object this component is on.</summary>
     public override string name
@@ -29,7 +32,12 @@ public abstract class Component : Object
 
     internal override GameEngine? owningEngine => owner?.owningEngine;
 
-    internal void AttachTo(GameObject go) => owner = go;
+    internal void AttachTo(GameObject go)
+    {
+        owner = go;
+        // A transform is attached while its object is still being made, before the object holds it.
+        ownTransform = this as Transform ?? go.transform;
+    }
 
     internal override void MarkDestroyed() => IsDestroyed = true;
 
