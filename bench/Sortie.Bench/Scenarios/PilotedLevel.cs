@@ -27,23 +27,22 @@ public static class PilotedLevel
     {
         GameState.Progress.mission = mission;
         new GameObject("Input").AddComponent<TouchInputManager>();
-        var holder = new GameObject("Game");
+        var game = new GameObject("Game").AddComponent<GameBehaviour>();
         var (rig, camera) = CameraRigBuilder.Build();
-        EffectsRig.Build(holder.transform, rig);
-        var sound = AudioRig.Build(holder.transform, camera.gameObject);
-        HapticsRig.Build(holder.transform);
+        EffectsRig.Build(game.transform, rig);
+        var sound = AudioRig.Build(game.transform, camera.gameObject);
+        HapticsRig.Build(game.transform);
         // The sounds are made in the background; the flight is measured with them in use and the music on.
-        // The game comes after them, on the same frame in every run and with the random source
-        // started again: the level, the physics step's phase and the clock then match from run to run.
+        // The run starts on the same frame in every run, with the random source started again: the
+        // physics step's phase, the clock and the flight then match from run to run.
         while (sound.sounds is null || sound.music is not { isPlaying: true } || Time.frameCount < SoundWaitFrames)
         {
-            if (sound.sounds is null) Thread.Sleep(1);
+            Thread.Sleep(1);
             host.Step();
         }
-        BenchSession.SeedRandom();
-        var game = holder.AddComponent<GameBehaviour>();
         if (!host.RunUntil(() => game.mission is not null, 60))
             throw new InvalidOperationException($"The game created no level for mission {mission}.");
+        BenchSession.SeedRandom();
         var level = (Level)game.mission!;
         level.StartMission();
         AutoplayPilot.Attach(new AutoplayOptions { missions = 1 }, output: null);
