@@ -59,9 +59,11 @@ static string ReportFlight(string name, Func<int> register, bool battleOnly)
     host.RunFrames(WarmupFrames);
     var units = PilotedLevel.ActiveUnits(level);
     // Measured while the run is undecided: a finished level no longer moves its units.
+    // The count taken after each step also decides whether the next is measured.
+    var inPlay = units;
     var result = FrameMeter.Measure(host, 0, MeasuredFrames, events,
-        () => level.result == Level.Result.Pending && (!battleOnly || PilotedLevel.ActiveUnits(level) > 0),
-        () => PilotedLevel.ActiveUnits(level));
+        () => level.result == Level.Result.Pending && (!battleOnly || inPlay > 0),
+        () => inPlay = PilotedLevel.ActiveUnits(level));
     Print(name, $"units={units}", result);
     Console.WriteLine(
         $"scenario={name} quiet_frames={result.QuietFrames} quiet_alloc_bytes_per_frame={result.QuietBytesPerFrame:F1} " +

@@ -14,7 +14,7 @@ internal sealed class LayerColliders
     // Rounding in the exact tests must never leave a hit outside its box.
     private const float Margin = 1e-3f;
 
-    private static readonly ColliderBox Unknown = new(new Vector3(float.NegativeInfinity), new Vector3(float.PositiveInfinity));
+    private static readonly ColliderBox Unknown = new(Vector3.Zero, new Vector3(float.PositiveInfinity));
 
     private readonly List<Collider> colliders = new(8);
     private readonly List<ColliderBox> boxes = new(8);
@@ -52,30 +52,13 @@ internal sealed class LayerColliders
 
     public void Forget(int slot) => boxes[slot] = Unknown;
 
-    public void Take(int slot, Vector3 min, Vector3 max) => boxes[slot] = new ColliderBox(min - new Vector3(Margin), max + new Vector3(Margin));
+    public void Take(int slot, Vector3 min, Vector3 max) => boxes[slot] = new ColliderBox((min + max) * 0.5f, (max - min) * 0.5f + new Vector3(Margin));
 }
 
 /// <summary>A collider's world box, as a ray looks at it before the collider's exact shape.</summary>
-internal readonly record struct ColliderBox(Vector3 min, Vector3 max)
+internal readonly record struct ColliderBox(Vector3 center, Vector3 extents)
 {
     /// <summary>Whether the ray from <paramref name="origin"/> along <paramref name="direction"/> meets the box within <paramref name="maxDistance"/>.</summary>
-    public bool Crosses(Vector3 origin, Vector3 direction, float maxDistance)
-    {
-        float enter = 0f, exit = maxDistance;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = origin[axis], d = direction[axis], low = min[axis], high = max[axis];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < low || o > high) return false;
-                continue;
-            }
-            float near = (low - o) / d, far = (high - o) / d;
-            if (near > far) (near, far) = (far, near);
-            if (near > enter) enter = near;
-            if (far < exit) exit = far;
-            if (enter > exit) return false;
-        }
-        return true;
-    }
+    public bool Crosses(Vector3 origin, Vector3 direction, float maxDistance) =>
+        Slabs.Intersect(origin - center, direction, extents, out float enter, out _, out _) && enter <= maxDistance;
 }

@@ -98,8 +98,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         collider.worldSlot = -1;
         if (collider.body is { } body)
         {
-            body.shapeCount--;
-            body.RefreshPoseWatch();
+            body.LoseCollider();
             body.ShapesChanged();
         }
         hasHoles = true;
@@ -111,17 +110,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     /// </summary>
     private void Attach(Collider collider, Rigidbody? body)
     {
-        if (collider.body is { } before)
-        {
-            before.shapeCount--;
-            before.RefreshPoseWatch();
-        }
+        collider.body?.LoseCollider();
         collider.body = body;
-        if (body is null) return;
+        if (body is null || !body.GainCollider() || !ReferenceEquals(body.world, this)) return;
         // A kinematic body without colliders was left out of the step when code moved it; with one
         // it follows its pose again, from now: the step may already be past reading the bodies.
-        if (body.shapeCount++ > 0 || !ReferenceEquals(body.world, this)) return;
-        body.RefreshPoseWatch();
         Activate(body);
         body.SyncFromTransform();
     }

@@ -45,8 +45,8 @@ public sealed partial class Rigidbody
 
     internal bool isAwakeDynamic => !kinematic && !sleeping;
 
-    /// <summary>The colliders in the body's world that move with it.</summary>
-    internal int shapeCount;
+    // The colliders in the body's world that move with it.
+    private int shapeCount;
 
     // Whether the transform tells the body of its pose changes.
     private bool watchingPose;
@@ -58,6 +58,20 @@ public sealed partial class Rigidbody
     /// and taking every turn of their turrets into the step made it the largest cost of a battle.
     /// </summary>
     private bool stepFollowsPose => !kinematic || shapeCount > 0;
+
+    /// <summary>Counts a collider of the body's world that moves with it; true for its first.</summary>
+    internal bool GainCollider()
+    {
+        shapeCount++;
+        RefreshPoseWatch();
+        return shapeCount == 1;
+    }
+
+    internal void LoseCollider()
+    {
+        shapeCount--;
+        RefreshPoseWatch();
+    }
 
     /// <summary>Starts or stops hearing of the transform's pose changes, as the body's world, kind and colliders now ask.</summary>
     internal void RefreshPoseWatch()
